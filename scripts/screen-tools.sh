@@ -1,0 +1,21 @@
+# Sourced by the scripts that open the real window on a virtual screen.
+
+# Installs the virtual screen and the pointer tool where that is allowed. Elsewhere it says what is missing, and the
+# window tests skip themselves. In CI nothing may be skipped.
+require_screen_tools() {
+  local packages=(xvfb xdotool openssl libx11-6 libxext6 libxcursor1 libxi6 libxfixes3 libxrandr2 libxss1 libxtst6)
+  if command -v Xvfb >/dev/null && command -v xdotool >/dev/null; then
+    return
+  fi
+
+  if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null; then
+    apt-get update -qq
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${packages[@]}"
+    return
+  fi
+
+  echo "The window tests need Xvfb and xdotool (Debian: apt-get install ${packages[*]})." >&2
+  if [ "${CI:-}" = true ]; then
+    exit 1
+  fi
+}
