@@ -1,0 +1,102 @@
+using Norvex.Members;
+
+namespace Norvex.Format;
+
+/// <summary>Assigns members depth first. It does not recurse, so no chain of references can overflow the stack.</summary>
+internal sealed class GraphFiller(Dictionary<string, Proxy> repo)
+{
+    private const int NameStart = 6;
+
+    private readonly Dictionary<string, Proxy>.AlternateLookup<ReadOnlySpan<char>> _blocks =
+        repo.GetAlternateLookup<ReadOnlySpan<char>>();
+
+    /// <summary>Fills all that the root reaches, and returns the objects in the order in which they were finished.</summary>
+    public List<IPackable> ResolveObject(Proxy root)
+    {
+        var readies = new List<IPackable>(repo.Count);
+        root.IsLocked = true;
+        for (var block = root; block is not null;)
+        {
+            if (ReflectMembers(block) is { } unfilled)
+            {
+                unfilled.IsLocked = true;
+                unfilled.Referrer = block;
+                block = unfilled;
+            }
+            else
+            {
+                readies.Add(block.Instance!);
+                block.Referrer?.Accept(block.Instance!);
+                block = block.Referrer;
+            }
+        }
+
+        return readies;
+    }
+
+    /// <summary>Reads on to the block's end, or to a reference whose block has to be filled first; returns that block.</summary>
+    private Proxy? ReflectMembers(Proxy block)
+    {
+        Proxy? unfilled = null;
+        while (unfilled is null && (block.OpenList is not null || !block.lines.AtEnd))
+            unfilled = block.OpenList is null ? ReadMemberLine(block) : ReadReferenceItem(block);
+        return unfilled;
+    }
+
+    private Proxy? ReadMemberLine(Proxy block)
+    {
+        var line = block.lines.Next();
+        if (TagOf(line) is not { } tag)
+            return null;
+
+        var colon = line.IndexOf(':');
+        if (colon < NameStart)
+            throw new FormatException($"Malformed member line [{line}]");
+        if (block.type!.FindPublic(line[NameStart..colon]) is not { } member)
+            return null;
+        if (!member.Reads(tag))
+            throw new FormatException($"{member} cannot be read from a [{tag}] line.");
+
+        var value = LineCursor.From(line, colon + 2);
+        if (member is not ReferenceMember reference)
+        {
+            ((ValueMember)member).Read(block.Instance!, value, ref block.lines);
+            return null;
+        }
+
+        block.OpenMember = reference;
+        block.OpenList = reference.NewList();
+        return block.OpenList is null ? Follow(block, value) : null;
+    }
+
+    private Proxy? ReadReferenceItem(Proxy block)
+    {
+        if (block.lines.TryNextItem(out var id))
+            return Follow(block, id);
+
+        block.OpenMember!.Set(block.Instance!, block.OpenList!);
+        block.OpenList = null;
+        return null;
+    }
+
+    private Proxy? Follow(Proxy block, ReadOnlySpan<char> id)
+    {
+        if (!_blocks.TryGetValue(id, out var target) || target.Instance is null)
+            throw new FormatException($"{block.OpenMember} refers to {id}, which has no block or an unknown class.");
+        if (!target.IsLocked)
+            return target;
+
+        block.Accept(target.Instance);
+        return null;
+    }
+
+    private static PackerUtil.Signature? TagOf(ReadOnlySpan<char> line) => line switch
+    {
+        ['[', 'v', 'a', 'r', ..] => PackerUtil.Signature.var,
+        ['[', 'r', 'e', 'f', ..] => PackerUtil.Signature.@ref,
+        ['[', 'e', 'n', 'm', ..] => PackerUtil.Signature.enm,
+        ['[', 'l', 's', 't', ..] => PackerUtil.Signature.lst,
+        ['[', 'd', 'c', 't', ..] => PackerUtil.Signature.dct,
+        _ => null,
+    };
+}

@@ -1,0 +1,36 @@
+namespace Norvex.Format;
+
+/// <summary>Walks the lines of a stretch of text without copying them.</summary>
+internal struct LineCursor(string text, int position, int end)
+{
+    public int Position { get; private set; } = position;
+
+    public int End { get; set; } = end;
+
+    public readonly bool AtEnd => Position >= End;
+
+    /// <summary>The part of a line from <paramref name="start"/> on; nothing when the line is shorter.</summary>
+    public static ReadOnlySpan<char> From(ReadOnlySpan<char> line, int start) => start < line.Length ? line[start..] : [];
+
+    /// <summary>The next line without carriage returns at its ends; empty at the end of the stretch.</summary>
+    public ReadOnlySpan<char> Next()
+    {
+        var rest = text.AsSpan(Position, End - Position);
+        var length = rest.IndexOf('\n');
+        Position = length < 0 ? End : Position + length + 1;
+        return (length < 0 ? rest : rest[..length]).Trim('\r');
+    }
+
+    /// <summary>Takes the next line only if it is an item of a list or dictionary.</summary>
+    public bool TryNextItem(out ReadOnlySpan<char> item)
+    {
+        var start = Position;
+        var line = Next();
+        item = From(line, PackerUtil.ItemPrefix.Length);
+        if (line is [_, '-', ..])
+            return true;
+
+        Position = start;
+        return false;
+    }
+}
