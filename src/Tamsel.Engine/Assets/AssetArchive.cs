@@ -1,0 +1,132 @@
+using System.IO.Compression;
+using System.Text;
+using System.Text.Json;
+using Tamsel.Engine.Tasks;
+
+namespace Tamsel.Engine.Assets;
+
+/// <summary>
+/// An opened bundle: one zip file with a name of its own and named assets in a fixed order. Names are matched whatever their
+/// case, and one name always gives the same object.
+/// </summary>
+public sealed class AssetArchive
+{
+    /// <summary>Holds the archive's name and then the asset names, one a line.</summary>
+    internal const string IndexEntry = "index";
+
+    private readonly Dictionary<string, int> _positions = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<int, Asset> _loaded = [];
+    private readonly string[] _names;
+    private ZipArchive? _zip;
+
+    private AssetArchive(byte[] bytes)
+    {
+        _zip = new ZipArchive(new MemoryStream(bytes, writable: false));
+        var lines = Encoding.UTF8.GetString(Read(_zip, IndexEntry)).Split('\n');
+        (Name, _names) = (lines[0], lines[1..]);
+        for (var i = 0; i < _names.Length; i++)
+            _positions[_names[i]] = i;
+    }
+
+    public string Name { get; }
+
+    public IReadOnlyList<string> AssetNames => _names;
+
+    public bool IsUnloaded => _zip is null;
+
+    /// <summary>Reads the whole file, so that it is not kept locked.</summary>
+    /// <exception cref="AssetException">The file is missing or damaged.</exception>
+    public static AssetArchive Open(string path)
+    {
+        try
+        {
+            return FromBytes(File.ReadAllBytes(path), Path.GetFileName(path));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetException($"The bundle '{Path.GetFileName(path)}' cannot be read: {error.Message}");
+        }
+    }
+
+    /// <summary>Like <see cref="Open"/>, but always ends in a later frame.</summary>
+    public static async Task<AssetArchive> OpenAsync(string path)
+    {
+        await Wait.NextFrame();
+        return Open(path);
+    }
+
+    public static AssetArchive FromBytes(byte[] bytes, string fileName = "in memory")
+    {
+        try
+        {
+            return new AssetArchive(bytes);
+        }
+        catch (Exception error) when (error is InvalidDataException or IOException or ArgumentException)
+        {
+            throw new AssetException($"The bundle '{fileName}' is damaged: {error.Message}");
+        }
+    }
+
+    public bool Contains(string name) => _positions.ContainsKey(name);
+
+    /// <summary>The asset of that name, or none when there is no such asset or it is no <typeparamref name="T"/>.</summary>
+    public T? Load<T>(string name) where T : class => Load(name) as T;
+
+    /// <exception cref="AssetException">The asset is damaged, or the archive was unloaded.</exception>
+    public Asset? Load(string name)
+    {
+        var zip = _zip ?? throw new AssetException($"The bundle '{Name}' was unloaded.");
+        if (!_positions.TryGetValue(name, out var position))
+            return null;
+        if (_loaded.TryGetValue(position, out var asset))
+            return asset;
+
+        try
+        {
+            return ReadAsset(zip, position);
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            _loaded.Remove(position);
+            throw new AssetException($"'{name}' of the bundle '{Name}' cannot be loaded: {error.Message}", error);
+        }
+    }
+
+    /// <summary>The file is in memory, so the task is over at once.</summary>
+    public async Task<T?> LoadAsync<T>(string name) where T : class => await Task.FromResult(Load<T>(name));
+
+    public Task<Asset?> LoadAsync(string name) => LoadAsync<Asset>(name);
+
+    /// <summary>Lets go of the file. Assets that are already loaded stay usable.</summary>
+    public void Unload()
+    {
+        _zip = null;
+        _loaded.Clear();
+    }
+
+    public override string ToString() => Name;
+
+    internal static string DataEntry(int position) => $"{position}.json";
+
+    internal static string BytesEntry(int position) => $"{position}.bin";
+
+    private static byte[] Read(ZipArchive zip, string entryName)
+    {
+        var entry = zip.GetEntry(entryName) ?? throw new InvalidDataException($"It has no entry '{entryName}'.");
+        using var stream = entry.Open();
+        var bytes = new byte[entry.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    private Asset ReadAsset(ZipArchive zip, int position)
+    {
+        using var document = JsonDocument.Parse(Read(zip, DataEntry(position)));
+        var reader = new AssetReader(this);
+        var asset = _loaded[position] = reader.Create(document.RootElement);
+        asset.Location = new AssetLocation(Name, _names[position]);
+        if (asset is BinaryAsset binary)
+            binary.Source = () => Read(zip, BytesEntry(position));
+        return reader.Fill(asset, document.RootElement);
+    }
+}

@@ -1,0 +1,93 @@
+using Tamsel.Engine.Assets;
+using Tamsel.Engine.Audio;
+using Tamsel.Engine.Logging;
+using Tamsel.Engine.Objects;
+using Tamsel.Engine.Platform;
+using Tamsel.Engine.Scenes;
+using Tamsel.Engine.Storage;
+using Tamsel.Engine.Tasks;
+using Tamsel.Engine.Tweening;
+
+namespace Tamsel.Engine;
+
+/// <summary>One running engine. The thread that creates it is the main thread, and whoever owns it steps its frames.</summary>
+public sealed class EngineHost : IDisposable
+{
+    private static EngineHost? _current;
+
+    private readonly SynchronizationContext? _outerContext = SynchronizationContext.Current;
+    private readonly DataFolderLock _folderLock;
+
+    /// <exception cref="DataFolderException">The data folder cannot be written, or another game is using it.</exception>
+    public EngineHost(EngineOptions options)
+    {
+        if (_current is not null)
+            throw new InvalidOperationException("An engine is already running.");
+
+        Options = options;
+        _folderLock = new DataFolderLock(options.DataFolder);
+        Preferences = new PreferenceFile(Path.Combine(options.DataFolder, "preferences.json"));
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        _current = this;
+    }
+
+    /// <summary>Raised once before the engine shuts down, while everything still works.</summary>
+    public event Action? Quitting;
+
+    public static EngineHost Current => _current ?? throw new InvalidOperationException("No engine is running.");
+
+    /// <summary>False in tools that only build or read content.</summary>
+    public static bool IsRunning => _current is not null;
+
+    public EngineOptions Options { get; }
+
+    public AudioMixer Mixer { get; } = new();
+
+    /// <summary>Set by <see cref="RequestQuit"/>; the owner of the frame loop ends it then.</summary>
+    public bool QuitRequested { get; private set; }
+
+    internal MainThreadContext MainThread { get; } = new();
+    internal FrameClock Clock { get; } = new();
+    internal WaitQueue Waits { get; } = new();
+    internal RoutineRunner Routines { get; } = new();
+    internal TweenRunner Tweens { get; } = new();
+    internal ComponentRunner Components { get; } = new();
+    internal SceneStack Scenes { get; } = new();
+    internal AssetSources Assets { get; } = new();
+    internal DeviceState Device { get; } = new();
+    internal PreferenceFile Preferences { get; }
+
+    /// <summary>Runs one frame that took <paramref name="seconds"/> of real time.</summary>
+    public void Step(float seconds)
+    {
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        Clock.Advance(seconds);
+        Scenes.RunQueuedLoads();
+        MainThread.Pump();
+        Components.RunStartSteps();
+        Waits.Drain();
+        Components.RunFrameSteps();
+        Routines.Step();
+        Tweens.Step();
+        MainThread.Pump();
+        Components.RunStartSteps();
+        Components.DestroyDoomed();
+    }
+
+    /// <summary>Runs an action on the main thread in the next frame. Any thread may call this.</summary>
+    public void Post(Action action) => MainThread.Post(_ => action(), null);
+
+    public void RequestQuit() => QuitRequested = true;
+
+    public void Dispose()
+    {
+        if (_current != this)
+            return;
+
+        EngineLog.Guard(Quitting);
+        EngineLog.Guard(Preferences.Save);
+        _folderLock.Dispose();
+        SynchronizationContext.SetSynchronizationContext(_outerContext);
+        _current = null;
+    }
+}

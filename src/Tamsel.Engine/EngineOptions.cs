@@ -1,0 +1,17 @@
+namespace Tamsel.Engine;
+
+/// <summary>What an <see cref="EngineHost"/> needs to know of its surroundings.</summary>
+public sealed record EngineOptions
+{
+    /// <summary>Where saves, preferences and downloads live.</summary>
+    public required string DataFolder { get; init; }
+
+    /// <summary>The read-only files that ship with the program.</summary>
+    public string ShippedFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "Content");
+
+    /// <summary>The calendar clock.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>Whether the program runs as an authoring tool rather than for a player.</summary>
+    public bool IsAuthoring { get; init; }
+}

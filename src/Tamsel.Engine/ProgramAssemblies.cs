@@ -1,0 +1,28 @@
+using System.Reflection;
+
+namespace Tamsel.Engine;
+
+/// <summary>The assemblies that make up the program. The runtime loads assemblies late, so they are listed explicitly.</summary>
+public static class ProgramAssemblies
+{
+    private static Assembly[] _assemblies = [typeof(ProgramAssemblies).Assembly];
+
+    public static IReadOnlyList<Assembly> All => _assemblies;
+
+    public static IEnumerable<Type> Types => _assemblies.SelectMany(assembly => assembly.GetTypes());
+
+    public static void Add(params IEnumerable<Assembly> assemblies)
+    {
+        lock (typeof(ProgramAssemblies))
+            _assemblies = [.. _assemblies.Union(assemblies)];
+    }
+
+    /// <summary>The program's own non-generic type of that full name, if there is one.</summary>
+    public static Type? FindType(string fullName)
+    {
+        // These characters would let a name reach into other assemblies through type arguments.
+        if (fullName.Length == 0 || fullName.AsSpan().ContainsAny("[],&*\\"))
+            return null;
+        return _assemblies.Select(assembly => assembly.GetType(fullName)).FirstOrDefault(type => type is not null);
+    }
+}

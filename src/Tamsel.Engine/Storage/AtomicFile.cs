@@ -1,0 +1,48 @@
+using System.Text;
+
+namespace Tamsel.Engine.Storage;
+
+/// <summary>The one way to write a file: whatever happens, the old content or the new one is there, never a mixture.</summary>
+public static class AtomicFile
+{
+    /// <summary>Writes UTF-8 without a byte-order mark.</summary>
+    public static void WriteText(string path, string text, bool ownerOnly = false) =>
+        WriteBytes(path, Encoding.UTF8.GetBytes(text), ownerOnly);
+
+    public static void WriteBytes(string path, ReadOnlySpan<byte> bytes, bool ownerOnly = false)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+
+        // One name per thread keeps concurrent writers apart without piling up the leftovers of killed runs.
+        var temporary = $"{path}.{Environment.CurrentManagedThreadId}.tmp";
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, BufferSize = 0 };
+        if (ownerOnly && !OperatingSystem.IsWindows())
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+        try
+        {
+            using (var stream = new FileStream(temporary, options))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch when (File.Exists(temporary))
+        {
+            File.Delete(temporary);
+            throw;
+        }
+    }
+
+    /// <summary>Renames an unreadable file, keeping any that were set aside before, and returns its new path.</summary>
+    public static string SetAside(string path)
+    {
+        var aside = path + ".damaged";
+        for (var number = 2; Path.Exists(aside); number++)
+            aside = $"{path}.damaged{number}";
+        File.Move(path, aside);
+        return aside;
+    }
+}

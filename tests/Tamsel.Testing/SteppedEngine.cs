@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using Tamsel.Engine;
+using Tamsel.Engine.Logging;
+
+namespace Tamsel.Testing;
+
+/// <summary>
+/// An engine without a window, on a clock that the test steps. A failure in the engine log that the test has not taken with
+/// <see cref="TakeErrors"/> fails the test when the engine is disposed.
+/// </summary>
+public class SteppedEngine : IDisposable
+{
+    private readonly ScratchFolder? _scratch;
+    private readonly List<string> _errors = [];
+
+    public SteppedEngine(string? dataFolder = null, string? shippedFolder = null, SteppedClock? clock = null, bool authoring = false)
+    {
+        Clock = clock ?? new SteppedClock();
+        var options = new EngineOptions
+        {
+            DataFolder = dataFolder ?? (_scratch = new ScratchFolder()).Path,
+            Clock = Clock,
+            IsAuthoring = authoring,
+        };
+        Host = new EngineHost(shippedFolder is null ? options : options with { ShippedFolder = shippedFolder });
+        EngineLog.Written += Record;
+    }
+
+    public EngineHost Host { get; }
+
+    public SteppedClock Clock { get; }
+
+    public float FrameSeconds { get; set; } = 1f / 60;
+
+    /// <summary>Every text written to the engine log.</summary>
+    public List<string> Log { get; } = [];
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.Now += TimeSpan.FromSeconds(FrameSeconds);
+            Host.Step(FrameSeconds);
+        }
+    }
+
+    public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds - 1e-3f));
+
+    /// <summary>Steps until the condition holds, and fails when it does not within that much of the engine's time.</summary>
+    public void RunUntil(Func<bool> condition, float seconds = 30,
+        [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        for (; !condition(); seconds -= FrameSeconds)
+        {
+            if (seconds <= 0)
+                Assert.Fail($"Never happened: {what}\n{string.Join('\n', _errors)}");
+            Step();
+        }
+    }
+
+    /// <summary>Steps until the task ends, then throws its failure or returns.</summary>
+    public void Await(Task task, float seconds = 30)
+    {
+        RunUntil(() => task.IsCompleted, seconds, "the end of the task");
+        task.GetAwaiter().GetResult();
+    }
+
+    public T Await<T>(Task<T> task, float seconds = 30)
+    {
+        Await((Task)task, seconds);
+        return task.Result;
+    }
+
+    /// <summary>Like <see cref="RunUntil"/>, for work outside the engine, such as a real socket: the limit is wall time.</summary>
+    public void RunUntilReally(Func<bool> condition, float seconds = 60)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(watch.Elapsed.TotalSeconds < seconds, $"Timed out.\n{string.Join('\n', _errors)}");
+            Thread.Sleep(1);
+            Step();
+        }
+    }
+
+    /// <summary>The failures logged since the last call; they no longer fail the test.</summary>
+    public List<string> TakeErrors()
+    {
+        List<string> taken = [.. _errors];
+        _errors.Clear();
+        return taken;
+    }
+
+    public virtual void Dispose()
+    {
+        Host.Dispose();
+        EngineLog.Written -= Record;
+        _scratch?.Dispose();
+        GC.SuppressFinalize(this);
+        if (_errors.Count > 0)
+            Assert.Fail($"Unexpected errors were logged:\n{string.Join('\n', _errors)}");
+    }
+
+    protected void AddError(string text) => _errors.Add(text);
+
+    private void Record(string text, string stackTrace, LogType type)
+    {
+        Log.Add(text);
+        if (type.IsFailure())
+            AddError($"{text}\n{stackTrace}".TrimEnd());
+    }
+}
