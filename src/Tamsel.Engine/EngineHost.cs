@@ -1,5 +1,7 @@
 using Tamsel.Engine.Assets;
 using Tamsel.Engine.Audio;
+using Tamsel.Engine.Drawing;
+using Tamsel.Engine.Input;
 using Tamsel.Engine.Logging;
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.Platform;
@@ -7,6 +9,7 @@ using Tamsel.Engine.Scenes;
 using Tamsel.Engine.Storage;
 using Tamsel.Engine.Tasks;
 using Tamsel.Engine.Tweening;
+using Tamsel.Engine.UI;
 
 namespace Tamsel.Engine;
 
@@ -43,6 +46,8 @@ public sealed class EngineHost : IDisposable
 
     public AudioMixer Mixer { get; } = new();
 
+    public PointerInput Pointer { get; } = new();
+
     /// <summary>Set by <see cref="RequestQuit"/>; the owner of the frame loop ends it then.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -53,6 +58,7 @@ public sealed class EngineHost : IDisposable
     internal TweenRunner Tweens { get; } = new();
     internal ComponentRunner Components { get; } = new();
     internal SceneStack Scenes { get; } = new();
+    internal Stage Stage { get; } = new();
     internal AssetSources Assets { get; } = new();
     internal DeviceState Device { get; } = new();
     internal PreferenceFile Preferences { get; }
@@ -62,9 +68,11 @@ public sealed class EngineHost : IDisposable
     {
         SynchronizationContext.SetSynchronizationContext(MainThread);
         Clock.Advance(seconds);
+        Stage.Labels.BeginFrame();
         Scenes.RunQueuedLoads();
         MainThread.Pump();
         Components.RunStartSteps();
+        Pointer.PlayFrame();
         Waits.Drain();
         Components.RunFrameSteps();
         Routines.Step();
@@ -72,7 +80,11 @@ public sealed class EngineHost : IDisposable
         MainThread.Pump();
         Components.RunStartSteps();
         Components.DestroyDoomed();
+        LayoutPass.RunAll();
     }
+
+    /// <summary>Replaces the list's contents with the picture of the last frame.</summary>
+    public void Draw(DrawList list) => Stage.Draw(list);
 
     /// <summary>Runs an action on the main thread in the next frame. Any thread may call this.</summary>
     public void Post(Action action) => MainThread.Post(_ => action(), null);

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Tamsel.Engine.Assets;
+
+namespace Tamsel.Engine.Drawing;
+
+/// <summary>How a renderer paints: a tint, a picture, and how far that picture is rolled up.</summary>
+public sealed class Material : Asset
+{
+    public Color Color = Color.White;
+
+    /// <summary>False for a material that ignores <see cref="Color"/> and so cannot flash.</summary>
+    public bool HasColor = true;
+
+    /// <summary>The picture of a mesh or particle renderer. Sprite renderers bring their own.</summary>
+    public Sprite? Texture;
+
+    /// <summary>Y rolls the picture up like a blind: 0 is closed, -0.5 is open.</summary>
+    public Vector2 TextureOffset;
+
+    /// <summary>Paints the picture's shape in the flat colour.</summary>
+    public bool Silhouette;
+
+    internal bool IsCopy { get; private init; }
+
+    public Material Copy() => new()
+    {
+        Name = Name,
+        Color = Color,
+        HasColor = HasColor,
+        Texture = Texture,
+        TextureOffset = TextureOffset,
+        Silhouette = Silhouette,
+        IsCopy = true,
+    };
+}
