@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tamsel.Engine;
 using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.Scenes;
