@@ -1,0 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
+using Tamsel.Engine.Objects;
+
+namespace Tamsel.Kernel.Callbacks;
+
+/// <summary>Decides whether the object behind a callback may still be called.</summary>
+internal static class Liveness
+{
+    public static bool IsAlive([NotNullWhen(true)] object? target) =>
+        target is not (null or Component { IsDestroyed: true } or Entity { IsDestroyed: true });
+}
