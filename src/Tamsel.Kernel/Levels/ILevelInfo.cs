@@ -11,6 +11,8 @@ public interface ILevelInfo : IPackable
 
     int Difficulty { get; set; }
 
+    List<VirtualGoodMeta>? Rewards { get; set; }
+
     /// <summary>Seeds the level's random choices, such as its icons.</summary>
     int Seed { get; set; }
 
