@@ -66,7 +66,7 @@ public sealed class Routine : IFinishing
     }
 }
 
-/// <summary>Steps the running routines in the order in which they first paused, so a nested one runs before its caller.</summary>
+/// <summary>Steps the running routines; one that waits for another goes on in the frame in which that ends.</summary>
 internal sealed class RoutineRunner
 {
     private readonly List<Routine> _routines = [];
@@ -98,8 +98,11 @@ internal sealed class RoutineRunner
     public void Step()
     {
         var clock = EngineHost.Current.Clock;
-        for (var i = 0; i < _routines.Count; i++)
-            _routines[i].ResumeIfDue(clock);
-        _routines.RemoveAll(static routine => routine.IsFinished);
+        do
+        {
+            for (var i = 0; i < _routines.Count; i++)
+                _routines[i].ResumeIfDue(clock);
+        }
+        while (_routines.RemoveAll(static routine => routine.IsFinished) > 0);
     }
 }

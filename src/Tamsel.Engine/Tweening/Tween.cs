@@ -113,7 +113,7 @@ public abstract class Tween : IFinishing
             Kill();
 
         // Before its start and after its end a tween leaves the value to its neighbours in a sequence.
-        var staysBefore = time < _delay && (!_started || _time < _delay);
+        var staysBefore = IsBefore(time) && (!_started || IsBefore(_time));
         var staysOver = _started && IsOver(_time) && IsOver(time);
         _time = time;
         if (IsFinished || staysBefore || staysOver)
@@ -139,6 +139,8 @@ public abstract class Tween : IFinishing
     private protected virtual void Rewind()
     {
     }
+
+    private bool IsBefore(float time) => time < _delay - WaitQueue.Tolerance;
 
     private bool IsOver(float time) => time >= TotalSeconds - WaitQueue.Tolerance;
 

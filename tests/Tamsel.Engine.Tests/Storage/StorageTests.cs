@@ -1,0 +1,92 @@
+using System.Globalization;
+using Tamsel.Engine.Logging;
+using Tamsel.Engine.Platform;
+using Tamsel.Engine.Storage;
+using Tamsel.Testing;
+
+namespace Tamsel.Engine.Tests.Storage;
+
+public sealed class StorageTests : IDisposable
+{
+    private readonly ScratchFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Preferences_the_device_id_and_secrets_survive_an_exit()
+    {
+        string id;
+        using (new SteppedEngine(_folder.Path))
+        {
+            Preferences.SetString("text", "a\nb");
+            Preferences.SetInt("int", -3);
+            Preferences.SetFloat("float", 0.1f);
+            SecretStore.Set("token", "secret");
+            id = Device.Id;
+        }
+
+        using var again = new SteppedEngine(_folder.Path);
+        Assert.Equal(("a\nb", -3, 0.1f), (Preferences.GetString("text"), Preferences.GetInt("int"), Preferences.GetFloat("float")));
+        Assert.Equal(7, Preferences.GetInt("text", 7));
+        Assert.Equal((id, "secret"), (Device.Id, SecretStore.Get("token")));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(_folder["secrets/token"]));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("[1]")]
+    [InlineData("""{"a":{"Colour":"1"}}""")]
+    public void Damaged_preferences_are_set_aside(string damage)
+    {
+        File.WriteAllText(_folder["preferences.json"], damage);
+        using var engine = new SteppedEngine(_folder.Path);
+        Assert.False(Preferences.Has("a"));
+        Assert.Equal(damage, File.ReadAllText(_folder["preferences.json.damaged"]));
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_folder_is_refused()
+    {
+        using var first = new SteppedEngine(_folder.Path);
+        var error = Assert.ThrowsAny<Exception>(() => Isolation.Run(StartEngine, _folder.Path));
+        Assert.StartsWith("Another game is already using", error.Message);
+
+        static void StartEngine(string folder) => new SteppedEngine(folder).Dispose();
+    }
+
+    [Fact]
+    public void A_failed_write_leaves_no_temporary_file()
+    {
+        Directory.CreateDirectory(_folder["taken"]);
+        Assert.ThrowsAny<SystemException>(() => AtomicFile.WriteText(_folder["taken"], "text"));
+        Assert.Empty(Directory.GetFiles(_folder.Path));
+    }
+
+    [Fact]
+    public void The_log_file_is_bounded_and_plain_and_failures_are_echoed()
+    {
+        var echo = new StringWriter();
+        using (new LogFile(_folder["log"], new SteppedClock(), echo, maxBytes: 1000))
+        {
+            for (var i = 0; i < 200; i++)
+                EngineLog.Info("filler");
+            EngineLog.Error("<color=red>last</color> word");
+        }
+
+        Assert.InRange(Directory.GetFiles(_folder.Path).Sum(file => new FileInfo(file).Length), 1000, 2200);
+        Assert.EndsWith("Error: last word\n", File.ReadAllText(_folder["log"]));
+        Assert.Equal("last word", echo.ToString().Trim());
+    }
+
+    [Theory]
+    [InlineData("", "US", "en")]
+    [InlineData("de", "US", "de")]
+    [InlineData("sr-Latn-RS", "RS", "sr")]
+    [InlineData("es-419", "US", "es")]
+    public void Country_and_language_fall_back(string culture, string country, string language)
+    {
+        CultureInfo.CurrentCulture = new CultureInfo(culture);
+        Assert.Equal((country, language), (Device.Country, Device.Language));
+    }
+}
