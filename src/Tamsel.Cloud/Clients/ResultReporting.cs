@@ -1,0 +1,18 @@
+using tolv.cloud.common;
+using tolv.common;
+
+namespace Tamsel.Cloud.Clients;
+
+/// <summary>How every client turns the result of its post into a status.</summary>
+internal static class ResultReporting
+{
+    /// <summary>Gives the result's status, and logs it if it is a failure.</summary>
+    public static OperationStatus Report<T>(this Result<T> result)
+    {
+        if (result.Success)
+            return OperationStatus.SuccessStatus();
+
+        Logger.WriteError(result.ErrorMessage ?? "");
+        return OperationStatus.FailureStatus(result.ErrorCode, result.ErrorMessage);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Norvex;
+using Tamsel.Engine;
+using tolv.cloud.common;
+using Logger = tolv.common.Logger;
+
+namespace Tamsel.Cloud.Transport;
+
+/// <summary>Posts a JSON request to a cloud function and takes the reply as text, bytes, a packed record or user data.</summary>
+public abstract partial class CloudCaller(Packer packer)
+{
+    public const int RELOAD_ATTEMPTS = 0;
+
+    /// <summary>The error code of a time-out and of a connection lost while its secure channel was set up.</summary>
+    public const int SlowConnectionCode = 9001;
+
+    /// <summary>Tells "the cloud holds nothing for this user" from the failures of <see cref="PostUserData"/>.</summary>
+    public const string NoUserDataMessage = "The data field is missing or empty.";
+
+    private const string PackedTextMark = "%Norvex";
+
+    /// <summary>Takes the reply as text. Every error becomes a failed result.</summary>
+    public async Task<Result> Post(string functionUrl, string payload, int attemptIndex = 0)
+    {
+        var result = await Attempt(functionUrl, payload, attemptIndex, exchange => exchange.ReadText(), logRequest: true);
+        return result.Success ? Result.Succeed("success", result.Data) : Result.Fail(result.ErrorMessage, result.ErrorCode);
+    }
+
+    /// <summary>Takes the reply as bytes. Every error becomes a failed result.</summary>
+    public Task<Result<byte[]>> PostBundle(string functionUrl, string payload, int attemptIndex = 0) =>
+        Attempt(functionUrl, payload, attemptIndex, exchange => exchange.ReadBytes(), logRequest: false);
+
+    /// <summary>Takes the reply as a packed record. Transport, unpacking and cast errors reach the caller.</summary>
+    public async Task<Result<T>> Post<T>(string functionUrl, string payload, int attemptIndex = 0)
+    {
+        using var exchange = await HttpExchange.PostJson(functionUrl, payload);
+        if (!exchange.Succeeded)
+            return Result<T>.Fail(exchange.StatusError);
+
+        var text = await exchange.ReadText();
+        return text.StartsWith(PackedTextMark, StringComparison.Ordinal)
+            ? Result<T>.Succeed(Unpack<T>(text))
+            : Result<T>.Fail(exchange.Reply.ToString());
+    }
+
+    /// <summary>Takes one member of a JSON reply as the Base64 of a packed record. Every error becomes a failed result.</summary>
+    public async Task<Result<T>> PostUserData<T>(string functionUrl, string entryName, string payload)
+    {
+        Logger.WriteInfo("[Http<T>] -> " + functionUrl);
+        try
+        {
+            using var exchange = await HttpExchange.PostJson(functionUrl, payload);
+            if (!exchange.Succeeded)
+                return Result<T>.Fail(exchange.StatusError);
+
+            var reply = JsonNode.Parse(await exchange.ReadText()) as JsonObject
+                ?? throw new JsonException("The reply is not a JSON object.");
+            var encoded = reply[entryName]?.ToString();
+            return string.IsNullOrEmpty(encoded)
+                ? Result<T>.Fail(NoUserDataMessage)
+                : Result<T>.Succeed(Unpack<T>(Encoding.UTF8.GetString(Convert.FromBase64String(encoded))));
+        }
+        catch (Exception error)
+        {
+            return Result<T>.Fail(error.Message);
+        }
+    }
+
+    /// <summary>A packer that knows the cloud records and whatever else the program may keep in the cloud.</summary>
+    protected static Packer NewPacker() => new(ProgramAssemblies.All.Union([typeof(Manifest_App).Assembly]));
+
+    private static async Task<Result<T>> Attempt<T>(
+        string url, string payload, int attemptIndex, Func<HttpExchange, Task<T>> read, bool logRequest)
+    {
+        if (logRequest)
+        {
+            Logger.WriteInfo("[Http] -> " + url);
+            Logger.WriteLog(MaskToken(payload));
+        }
+
+        try
+        {
+            using var exchange = await HttpExchange.PostJson(url, payload);
+            return exchange.Succeeded ? Result<T>.Succeed(await read(exchange)) : Result<T>.Fail(exchange.StatusError);
+        }
+        catch (Exception error) when (attemptIndex < RELOAD_ATTEMPTS && (IsSecureChannelFailure(error) || IsTimeout(error)))
+        {
+            Logger.WriteWarning($"Re-attempting to Post ({attemptIndex}): {url}, {MaskToken(payload)}");
+            return await Attempt(url, payload, attemptIndex + 1, read, logRequest);
+        }
+        catch (Exception error) when (IsSecureChannelFailure(error))
+        {
+            return Result<T>.Fail(
+                "The network connection was too slow, causing the server to close the connection.", SlowConnectionCode);
+        }
+        catch (Exception error) when (IsTimeout(error))
+        {
+            Logger.WriteError("Request timed out.");
+            return Result<T>.Fail("Request timed out.", SlowConnectionCode);
+        }
+        catch (Exception error)
+        {
+            Logger.WriteError("Exception: " + error.Message);
+            return Result<T>.Fail(error.Message);
+        }
+    }
+
+    private static bool IsSecureChannelFailure(Exception error) =>
+        error is HttpRequestException { HttpRequestError: HttpRequestError.SecureConnectionError };
+
+    // No caller can cancel an exchange, so a cancellation is always one of the time limits.
+    private static bool IsTimeout(Exception error) => error is OperationCanceledException;
+
+    private static string MaskToken(string payload) => TokenValue().Replace(payload, "\"***\"");
+
+    [GeneratedRegex("""(?<="LocalAccessToken"\s*:\s*)"(?:[^"\\]|\\.)*" """, RegexOptions.IgnorePatternWhitespace)]
+    private static partial Regex TokenValue();
+
+    private T? Unpack<T>(string text) => packer.Unpack(text) is { } record ? (T)record : default;
+}

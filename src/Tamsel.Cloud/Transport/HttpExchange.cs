@@ -1,0 +1,64 @@
+using System.Text;
+using Tamsel.Engine.Platform;
+using Tamsel.Kernel.Cloud;
+
+namespace Tamsel.Cloud.Transport;
+
+/// <summary>One request and its reply, with a client of their own and one time limit over both.</summary>
+public sealed class HttpExchange : IDisposable
+{
+    private readonly HttpClient _client = Http.CreateClient();
+
+    // The client's own limit would stop counting once the head of the reply has arrived.
+    private readonly CancellationTokenSource _deadline = new(CloudSettings.Current.ExchangeTimeout);
+    private readonly HttpRequestMessage _request;
+    private HttpResponseMessage? _reply;
+
+    private HttpExchange(HttpRequestMessage request)
+    {
+        _request = request;
+        _client.Timeout = Timeout.InfiniteTimeSpan;
+    }
+
+    public HttpResponseMessage Reply => _reply!;
+
+    public bool Succeeded => Reply.IsSuccessStatusCode;
+
+    /// <summary>The failure message for a reply whose status is not a success.</summary>
+    public string StatusError => $"Error: {Reply.StatusCode} - {Reply.ReasonPhrase}";
+
+    public static StringContent JsonBody(string json) => new(json, Encoding.UTF8, "application/json");
+
+    /// <inheritdoc cref="Send"/>
+    public static Task<HttpExchange> PostJson(string url, string json) =>
+        Send(new HttpRequestMessage(HttpMethod.Post, url) { Content = JsonBody(json) });
+
+    /// <summary>Sends the request, which it then owns, and completes when the head of the reply has arrived.</summary>
+    public static async Task<HttpExchange> Send(HttpRequestMessage request)
+    {
+        var exchange = new HttpExchange(request);
+        try
+        {
+            exchange._reply = await exchange._client.SendAsync(
+                request, HttpCompletionOption.ResponseHeadersRead, exchange._deadline.Token);
+            return exchange;
+        }
+        catch
+        {
+            exchange.Dispose();
+            throw;
+        }
+    }
+
+    public Task<string> ReadText() => Reply.Content.ReadAsStringAsync(_deadline.Token);
+
+    public Task<byte[]> ReadBytes() => Reply.Content.ReadAsByteArrayAsync(_deadline.Token);
+
+    public void Dispose()
+    {
+        _reply?.Dispose();
+        _request.Dispose();
+        _deadline.Dispose();
+        _client.Dispose();
+    }
+}

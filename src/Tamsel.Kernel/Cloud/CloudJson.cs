@@ -1,0 +1,24 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Tamsel.Kernel.Cloud;
+
+/// <summary>The JSON form of every cloud record: declared order, nulls written, enumerations as numbers, one line.</summary>
+public static class CloudJson
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        // The text is never placed in a web page, and Base64 and embedded JSON should travel as they are.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    /// <summary>Writes the members of the value's run-time type, whatever type the caller holds it as.</summary>
+    public static string Write(object? value) => JsonSerializer.Serialize(value, Options);
+
+    /// <exception cref="JsonException">The text is not the JSON form of a <typeparamref name="T"/>.</exception>
+    public static T? Read<T>(string json) => JsonSerializer.Deserialize<T>(json, Options);
+
+    /// <inheritdoc cref="Read{T}(string)"/>
+    public static T? Read<T>(ReadOnlySpan<byte> utf8Json) => JsonSerializer.Deserialize<T>(utf8Json, Options);
+}

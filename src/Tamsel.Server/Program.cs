@@ -1,0 +1,64 @@
+using System.CommandLine;
+using System.CommandLine.Invocation;
+using System.Net.Sockets;
+using Tamsel.Server;
+using Tamsel.StandIns.Cloud;
+
+const int BadOption = 2;
+
+var urls = new Option<string>("--urls")
+{
+    Description = "Where to listen; separate several URLs with semicolons.",
+    DefaultValueFactory = _ => CloudServer.DefaultUrl,
+};
+var dataDir = new Option<DirectoryInfo>("--data-dir")
+{
+    Description = "The folder for the players' progress and the published metrics.",
+    Required = true,
+};
+var bundles = new Option<DirectoryInfo>("--bundles") { Description = "The folder of the .bundle files to offer." };
+var manifest = new Option<FileInfo>("--manifest") { Description = "A packed app manifest to serve in place of the default one." };
+
+var command = new RootCommand("Serves Tamsel's cloud functions.")
+{
+    urls, dataDir, bundles.AcceptExistingOnly(), manifest.AcceptExistingOnly(),
+};
+command.SetAction(Serve);
+
+var parsed = command.Parse(args);
+if (parsed.Errors is [var first, ..] && parsed.Action is ParseErrorAction)
+    return Fail(first.Message);
+
+return await parsed.InvokeAsync();
+
+async Task<int> Serve(ParseResult options, CancellationToken stop)
+{
+    try
+    {
+        var data = options.GetRequiredValue(dataDir);
+        data.Create();
+        var functions = new CloudFunctions(new CloudFunctionOptions(data.FullName)
+        {
+            BundleFolder = options.GetValue(bundles)?.FullName,
+            ManifestFile = options.GetValue(manifest)?.FullName,
+            CollectMetrics = true,
+        });
+
+        await using var app = CloudServer.Build(options.GetRequiredValue(urls), functions);
+        await app.StartAsync(stop);
+        Console.WriteLine($"Listening on {string.Join(", ", app.Urls)}");
+        await app.WaitForShutdownAsync(stop);
+        return 0;
+    }
+    catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException
+        or FormatException or InvalidOperationException or SocketException)
+    {
+        return Fail(error.Message);
+    }
+}
+
+static int Fail(string message)
+{
+    Console.Error.WriteLine(message);
+    return BadOption;
+}

@@ -1,0 +1,116 @@
+using System.Buffers.Text;
+using System.Diagnostics.CodeAnalysis;
+using System.Net;
+using System.Text.Json;
+using Tamsel.Cloud;
+using Tamsel.Kernel.Cloud;
+using tolv.cloud.common;
+
+namespace Tamsel.StandIns.Cloud;
+
+/// <summary>The six cloud functions and the two IP look-ups, free of any transport. Safe to call from many threads.</summary>
+public sealed class CloudFunctions(CloudFunctionOptions options)
+{
+    public const int MaxBodyBytes = 1024 * 1024;
+    public const string IpCountry = "ip_country";
+    public const string IpInfo = "ip_info";
+
+    private static readonly FunctionReply WrongMethod = FunctionReply.Refuse(HttpStatusCode.MethodNotAllowed, "Wrong method.");
+    private static readonly FunctionReply BadToken = BadRequest("The token must be 64 upper-case hexadecimal digits.");
+
+    private readonly FunctionReply _manifest = CannedReplies.Manifest(options);
+    private readonly FunctionReply _hello = CannedReplies.Hello();
+    private readonly ProgressStore _progress = new(Path.Combine(options.DataFolder, "progress"));
+    private readonly Lock _metricsFile = new();
+
+    /// <summary>Answers one request. A bad request is refused; only a failure of the storage is thrown.</summary>
+    public FunctionReply Call(string method, string function, ReadOnlySpan<byte> body) => function switch
+    {
+        CloudFunctionNames.Manifest => Post<Request_Data>(method, body, _ => _manifest),
+        CloudFunctionNames.Download => Post<Request_Data>(method, body, Download),
+        CloudFunctionNames.SayHello => Post<Request_Hello>(method, body, _ => _hello),
+        CloudFunctionNames.UserPull => Post<Request_UserData>(method, body, Pull),
+        CloudFunctionNames.UserPush => Post<Request_UserData>(method, body, Push),
+        CloudFunctionNames.MetricsPub => Post<Request_MetricsPub>(method, body, Publish),
+        IpCountry => Get(method, CannedReplies.IpCountry),
+        IpInfo => Get(method, CannedReplies.IpInfo),
+        _ => FunctionReply.Refuse(HttpStatusCode.NotFound, "No such function."),
+    };
+
+    private static FunctionReply Get(string method, FunctionReply reply) => method == HttpMethod.Get.Method ? reply : WrongMethod;
+
+    private static FunctionReply Post<TRequest>(string method, ReadOnlySpan<byte> body, Func<TRequest, FunctionReply> function)
+        where TRequest : RequestBase
+    {
+        if (method != HttpMethod.Post.Method)
+            return WrongMethod;
+        if (body.Length > MaxBodyBytes)
+            return FunctionReply.Refuse(HttpStatusCode.RequestEntityTooLarge, "The body is larger than 1 MiB.");
+
+        return Parse<TRequest>(body) is { } request ? function(request) : BadRequest("The body is not this function's record.");
+    }
+
+    private static TRequest? Parse<TRequest>(ReadOnlySpan<byte> body) where TRequest : RequestBase
+    {
+        try
+        {
+            return CloudJson.Read<TRequest>(body);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static FunctionReply BadRequest(string reason) => FunctionReply.Refuse(HttpStatusCode.BadRequest, reason);
+
+    private static bool IsBundleName([NotNullWhen(true)] string? name) =>
+        name is { Length: > 0 } && name.All(letter => char.IsAsciiLetterOrDigit(letter) || letter is '_' or '-');
+
+    private static bool IsToken([NotNullWhen(true)] string? token) =>
+        token is { Length: 64 } && token.All(char.IsAsciiHexDigitUpper);
+
+    private FunctionReply Download(Request_Data request)
+    {
+        if (!IsBundleName(request.FileName))
+            return BadRequest("A file name consists of letters, digits, '_' and '-'.");
+
+        // An empty file counts as absent: the game would store it as a good download.
+        var path = options.BundleFolder is { } folder ? Path.Combine(folder, request.FileName + ".bundle") : null;
+        return File.Exists(path) && File.ReadAllBytes(path) is { Length: > 0 } bytes
+            ? FunctionReply.Bytes(bytes)
+            : FunctionReply.Refuse(HttpStatusCode.NotFound, "No such bundle.");
+    }
+
+    private FunctionReply Pull(Request_UserData request) =>
+        IsToken(request.LocalAccessToken)
+            ? FunctionReply.Json(CloudJson.Write(new { progression = _progress.Read(request.LocalAccessToken) }))
+            : BadToken;
+
+    private FunctionReply Push(Request_UserData request)
+    {
+        if (!IsToken(request.LocalAccessToken))
+            return BadToken;
+        if (request.UserDataStr is not { } progress || !Base64.IsValid(progress, out var length) || length == 0)
+            return BadRequest("The user data must be Base64 and not empty.");
+
+        _progress.Write(request.LocalAccessToken, progress);
+        return FunctionReply.Text("OK");
+    }
+
+    private FunctionReply Publish(Request_MetricsPub request)
+    {
+        if (options.CollectMetrics)
+        {
+            // Written anew, so that the entry is one line however the sender laid it out.
+            var line = CloudJson.Write(request) + "\n";
+            lock (_metricsFile)
+            {
+                Directory.CreateDirectory(options.DataFolder);
+                File.AppendAllText(Path.Combine(options.DataFolder, "metrics.jsonl"), line);
+            }
+        }
+
+        return CannedReplies.Acknowledgement;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Net;
+using System.Net.Http.Headers;
+using Tamsel.Cloud.Routing;
+using Tamsel.Engine.Logging;
+
+namespace Tamsel.StandIns.Cloud;
+
+/// <summary>The game's one HTTP handler: takes every request, whatever its host, to the function that its path ends in.</summary>
+public sealed class CloudHandler : HttpMessageHandler
+{
+    private readonly ServerLink _link = new();
+    private readonly Func<HttpRequestMessage, string, CancellationToken, Task<HttpResponseMessage>> _callFunction;
+
+    /// <summary>Answers inside this process. No socket is opened, and a call has completed when it returns.</summary>
+    public CloudHandler(CloudFunctionOptions options)
+    {
+        var functions = new CloudFunctions(options);
+        _callFunction = (request, function, cancellation) => CallInProcess(functions, request, function, cancellation);
+    }
+
+    /// <summary>Sends every request to a server.</summary>
+    public CloudHandler(ServerAddress server) =>
+        _callFunction = (request, function, cancellation) =>
+        {
+            request.RequestUri = server.UrlOf(function);
+            return _link.Send(request, cancellation);
+        };
+
+    protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+    {
+        var url = request.RequestUri ?? throw new InvalidOperationException("The request has no URL.");
+
+        // A developer who asks for the emulator means the server on that port, wherever the game's own calls go.
+        return Emulator.IsEmulatorUrl(url)
+            ? _link.Send(request, cancellationToken)
+            : _callFunction(request, url.AbsolutePath.Split('/')[^1], cancellationToken);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+            _link.Dispose();
+
+        base.Dispose(disposing);
+    }
+
+    private static async Task<HttpResponseMessage> CallInProcess(
+        CloudFunctions functions, HttpRequestMessage request, string function, CancellationToken cancellation)
+    {
+        var body = request.Content is null ? [] : await request.Content.ReadAsByteArrayAsync(cancellation);
+        FunctionReply reply;
+        try
+        {
+            reply = functions.Call(request.Method.Method, function, body);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Exception(error);
+            reply = FunctionReply.Refuse(HttpStatusCode.InternalServerError, "The storage failed.");
+        }
+
+        var content = new ByteArrayContent(reply.Body);
+        content.Headers.ContentType = MediaTypeHeaderValue.Parse(reply.ContentType);
+        return new HttpResponseMessage(reply.Status) { RequestMessage = request, Content = content };
+    }
+}

@@ -1,0 +1,177 @@
+using System.Net;
+using System.Text;
+using System.Text.Json.Nodes;
+using Norvex;
+using Tamsel.Cloud.Routing;
+using Tamsel.Cloud.Transport;
+using Tamsel.Engine.Platform;
+using Tamsel.Kernel.Cloud;
+using Tamsel.StandIns.Cloud;
+using Tamsel.Testing;
+using tolv.cloud.common;
+using tolv.net.client;
+using tolv.pubsub.app;
+using static Tamsel.Cloud.CloudFunctionNames;
+
+namespace Tamsel.Cloud.Tests;
+
+public sealed class CloudFunctionTests
+{
+    private const string Home = "us-central1";
+    private static readonly string Alice = new('A', 64);
+    private static readonly string Bob = new('B', 64);
+
+    private readonly HttpBase _caller = new();
+
+    [IsolatedTheory]
+    [InlineData(Road.InProcess, 0)]
+    [InlineData(Road.Server, 5)]
+    public async Task Every_client_gets_its_answer(Road road, int metricsLevel)
+    {
+        await using var cloud = await RunningCloud.Start(road);
+        var bundle = new byte[300_000];
+        new Random(1).NextBytes(bundle);
+        File.WriteAllBytes(cloud.Folder["bundles/con_lang-de.bundle"], bundle);
+
+        var (manifest, _) = await Service_Handle_Manifest.FromCloud(default, false, Home);
+        Assert.Equal(metricsLevel, manifest!.MxLvl);
+        Assert.Equal(CloudFactory.CreateBundlesConfig().Defs, manifest.GetAllFiles());
+
+        var (download, _) = await Service_Handle_Download.FromCloud(new() { Filename = "con_lang-de" }, false, Home);
+        Assert.Equal(bundle, download.Data);
+
+        Assert.NotNull((await Service_Handle_SayHello.FromCloud(default, false, RegionData.Default)).Manifest);
+
+        var message = new Service_Pub.Config { header = new Header { Msg = "two\nlines" }, keyValues = [new KeyValue(4, "x")] };
+        Assert.True((await Service_Handle_Metrics_Pub.FromCloud(message, false, Home)).Success);
+        var kept = cloud.StoredFiles.SelectMany(File.ReadAllLines).Select(line => CloudJson.Read<Request_MetricsPub>(line)!.Msg);
+        Assert.Equal(road == Road.Server ? ["two\nlines"] : [], kept);
+
+        using var client = Http.CreateClient();
+        Assert.Equal("US", await client.GetStringAsync(CloudSettings.Current.IpCountryUrl));
+        var info = JsonNode.Parse(await client.GetStringAsync(CloudSettings.Current.IpInfoUrl))!.AsObject();
+        Assert.Equal(["ip", "city", "region", "country", "loc", "org"], info.Select(member => member.Key));
+    }
+
+    [IsolatedTheory]
+    [InlineData(Road.InProcess)]
+    [InlineData(Road.Server)]
+    public async Task Each_token_pulls_what_it_last_pushed_and_is_never_stored(Road road)
+    {
+        await using var cloud = await RunningCloud.Start(road);
+
+        await Push(Alice, "first");
+        await Push(Alice, "second");
+        Assert.Equal(CloudCaller.NoUserDataMessage, (await Pull(Bob)).ErrorMessage);
+        await Push(Bob, "other");
+
+        Assert.Equal("second", (await Pull(Alice)).Data!.ReleaseVersion);
+        Assert.Equal("other", (await Pull(Bob)).Data!.ReleaseVersion);
+        Assert.All(cloud.StoredFiles, file => Assert.DoesNotContain(Alice, file + File.ReadAllText(file)));
+    }
+
+    [IsolatedTheory]
+    [InlineData(Road.InProcess)]
+    [InlineData(Road.Server)]
+    public async Task Bad_requests_are_refused_and_change_nothing(Road road)
+    {
+        await using var cloud = await RunningCloud.Start(road);
+        File.WriteAllText(cloud.Folder["x.bundle"], "outside the bundle folder");
+        File.WriteAllText(cloud.Folder["bundles/empty.bundle"], "");
+        await Push(Alice, "kept");
+        (string Function, string? Body, int Status)[] cases =
+        [
+            (Download, """{"FileName":"../x"}""", 400),
+            (Download, """{"FileName":"empty\n"}""", 400),
+            (Download, "{}", 400),
+            (Download, """{"FileName":"absent"}""", 404),
+            (Download, """{"FileName":"empty"}""", 404),
+            (UserPull, UserData(null, ""), 400),
+            (UserPush, UserData(Alice.ToLowerInvariant(), "QUJD"), 400),
+            (UserPush, UserData(Alice[1..], "QUJD"), 400),
+            (UserPush, UserData(Alice, null), 400),
+            (UserPush, UserData(Alice, " "), 400),
+            (UserPush, UserData(Alice, "not Base64!"), 400),
+            (UserPush, UserData(Alice, new string('A', CloudFunctions.MaxBodyBytes)), 413),
+            (MetricsPub, """{"KeyValues":[{}]}""", 400),
+            (Manifest, "{", 400),
+            (SayHello, "null", 400),
+            (Manifest, null, 405),
+            (CloudFunctions.IpCountry, "{}", 405),
+            ("function_unknown", "{}", 404),
+        ];
+
+        using var client = Http.CreateClient();
+        foreach (var (index, (function, body, status)) in cases.Index())
+        {
+            using var reply = body is null
+                ? await client.GetAsync(UrlOf(function))
+                : await client.PostAsync(UrlOf(function), new StringContent(body));
+            Assert.Equal((index, (HttpStatusCode)status), (index, reply.StatusCode));
+        }
+
+        Assert.Equal("kept", (await Pull(Alice)).Data!.ReleaseVersion);
+        Assert.Single(cloud.StoredFiles);
+    }
+
+    [IsolatedFact]
+    public async Task Concurrent_pushes_never_show_a_mixed_or_cut_record()
+    {
+        await using var cloud = await RunningCloud.Start(Road.Server);
+        var records = Enumerable.Range(1, 12).Select(n => new string((char)('a' + n), 20_000 * n)).ToList();
+
+        await Task.WhenAll(records.Select(async record =>
+        {
+            await Push(Alice, record);
+            Assert.Contains((await Pull(Alice)).Data!.ReleaseVersion, records);
+        }));
+
+        Assert.Single(cloud.StoredFiles);
+    }
+
+    [IsolatedFact]
+    public async Task The_emulator_url_reaches_its_port_while_other_calls_stay_in_process_and_complete_at_once()
+    {
+        await using var cloud = await RunningCloud.Start(Road.Server);
+        Http.Handler = new CloudHandler(new CloudFunctionOptions(cloud.Folder["own"]));
+
+        var own = Service_Handle_Manifest.FromCloud(default, isLocal: false, Home, cloud.Port);
+        Assert.True(own.IsCompletedSuccessfully);
+        Assert.Equal(0, (await own).Manifest!.MxLvl);
+        Assert.Equal(5, (await Service_Handle_Manifest.FromCloud(default, isLocal: true, Home, cloud.Port)).Manifest!.MxLvl);
+    }
+
+    [Fact]
+    public void A_manifest_file_is_served_without_its_byte_order_mark_and_a_useless_one_is_refused_at_the_start()
+    {
+        using var folder = new ScratchFolder();
+        var options = new CloudFunctionOptions(folder.Path) { ManifestFile = folder["manifest.txt"] };
+        var packed = Pack(new Manifest_App { RewK = "unit", DefBundlesConfig = CloudFactory.CreateBundlesConfig() });
+
+        File.WriteAllText(options.ManifestFile, packed, new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Assert.Equal(Encoding.UTF8.GetBytes(packed), new CloudFunctions(options).Call("POST", Manifest, "{}"u8).Body);
+
+        foreach (var useless in new[] { "{}", Pack(new Manifest_App()) })
+        {
+            File.WriteAllText(options.ManifestFile, useless);
+            Assert.Throws<InvalidDataException>(() => new CloudFunctions(options));
+        }
+    }
+
+    private static string Pack(Manifest_App record) => new Packer(typeof(Manifest_App).Assembly).Pack(record);
+
+    private static string UrlOf(string function) => GeoRouting.GetUrl(function, Home);
+
+    private static string UserData(string? token, string? data) =>
+        CloudJson.Write(new Request_UserData { UserId = "user", LocalAccessToken = token, UserDataStr = data });
+
+    // Any packed record can play the part of the progress.
+    private async Task Push(string token, string label)
+    {
+        var data = Convert.ToBase64String(Encoding.UTF8.GetBytes(Pack(new Manifest_App { ReleaseVersion = label })));
+        Assert.True((await _caller.Post(UrlOf(UserPush), UserData(token, data))).Success);
+    }
+
+    private Task<Result<Manifest_App>> Pull(string token) =>
+        _caller.PostUserData<Manifest_App>(UrlOf(UserPull), "progression", UserData(token, ""));
+}
