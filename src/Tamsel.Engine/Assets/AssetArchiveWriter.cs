@@ -40,16 +40,17 @@ public sealed class AssetArchiveWriter(string name)
             {
                 Put(zip, AssetArchive.DataEntry(position), ToJson(assetName, asset));
                 if (asset is BinaryAsset binary)
-                    Put(zip, AssetArchive.BytesEntry(position), binary.Bytes);
+                    Put(zip, AssetArchive.BytesEntry(position), binary.Bytes, compress: binary is TextAsset);
             }
         }
 
         return buffer.ToArray();
     }
 
-    private static void Put(ZipArchive zip, string entryName, byte[] bytes)
+    // Pictures and sounds do not shrink, and would only take longer to load.
+    private static void Put(ZipArchive zip, string entryName, byte[] bytes, bool compress = true)
     {
-        var entry = zip.CreateEntry(entryName, CompressionLevel.Fastest);
+        var entry = zip.CreateEntry(entryName, compress ? CompressionLevel.Fastest : CompressionLevel.NoCompression);
         entry.LastWriteTime = FixedTime;
         using var stream = entry.Open();
         stream.Write(bytes);

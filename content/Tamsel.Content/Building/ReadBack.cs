@@ -1,0 +1,40 @@
+using Tamsel.Engine;
+using Tamsel.Engine.Assets;
+
+namespace Tamsel.Content.Building;
+
+/// <summary>Starts an engine on the finished output and loads every asset, so that no player is the first to try.</summary>
+internal static class ReadBack
+{
+    public static void Run(string outputFolder, IEnumerable<string> bundleFiles, Problems problems)
+    {
+        var dataFolder = Directory.CreateTempSubdirectory("tamsel-read-back-");
+        try
+        {
+            var options = new EngineOptions { DataFolder = dataFolder.FullName, ShippedFolder = outputFolder };
+            using var engine = new EngineHost(options);
+            LoadAll(BuiltIn.Archive, BuiltIn.FileName, problems);
+            foreach (var file in bundleFiles)
+                LoadAll(AssetArchive.Open(Path.Combine(outputFolder, file)), file, problems);
+        }
+        finally
+        {
+            dataFolder.Delete(recursive: true);
+        }
+    }
+
+    private static void LoadAll(AssetArchive archive, string file, Problems problems)
+    {
+        foreach (var name in archive.AssetNames)
+        {
+            try
+            {
+                archive.Load(name);
+            }
+            catch (AssetException error)
+            {
+                problems.Add(file, error.Message);
+            }
+        }
+    }
+}

@@ -1,0 +1,16 @@
+using Tamsel.Content.Authoring;
+
+namespace Tamsel.Content.Bundles;
+
+/// <summary>Everything that the game ships with, in the order in which it is written.</summary>
+public static class Authors
+{
+    public static IReadOnlyList<IAuthor> All { get; } =
+    [
+        new Lettering(),
+        new ExecutableArt(),
+        new IconSetBundles(),
+        new ThumbnailBundle(),
+        new AudioBundle(),
+    ];
+}
