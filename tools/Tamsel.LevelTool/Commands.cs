@@ -21,7 +21,8 @@ public sealed class Commands(TextWriter output)
         foreach (var (chapter, levels) in designs)
         {
             folder.Save(chapter, levels);
-            output.WriteLine($"{chapter.Name}: {levels.Count} levels, {levels.Average(level => level.Entry.Solution.Count):0} moves each");
+            var moves = levels.Average(level => level.Entry.Solution.Count);
+            output.WriteLine($"{chapter.Name}: {levels.Count} levels of {moves:0} moves on average");
         }
 
         return Check(root);
@@ -31,7 +32,8 @@ public sealed class Commands(TextWriter output)
     {
         var faults = new LevelFolder(root).Check(Chapter.All);
         faults.ForEach(output.WriteLine);
-        output.WriteLine(faults.Count == 0 ? $"All {Chapter.All.Sum(chapter => chapter.Length)} levels can be won." : $"Faults: {faults.Count}");
+        var total = Chapter.All.Sum(chapter => chapter.Length);
+        output.WriteLine(faults.Count == 0 ? $"All {total} levels can be won." : $"Faults: {faults.Count}");
         return faults.Count == 0 ? 0 : 1;
     }
 
@@ -46,7 +48,8 @@ public sealed class Commands(TextWriter output)
         }
 
         var board = new Board(grid, rules);
-        output.WriteLine($"A hasty player wins {Playtest.WinRate(board, rules, PlaytestAttempts, new Random(0)):P0} of the attempts.");
+        var winRate = Playtest.WinRate(board, rules, PlaytestAttempts, new Random(0));
+        output.WriteLine($"A hasty player wins {winRate:P0} of the attempts.");
         var moves = new Solver(rules.SolutionAllowance, SolverWidth).Solve(board);
         output.WriteLine(moves is null ? "No solution was found." : string.Join(' ', moves.Select(board.Field.ToGridMove)));
         return moves is null ? 1 : 0;

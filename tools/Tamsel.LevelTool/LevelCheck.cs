@@ -65,6 +65,9 @@ public static class LevelCheck
         if (board.Wasted > allowed.Wasted)
             return $"the solution wastes {board.Wasted} turns where {allowed.Wasted} are allowed";
 
-        return solution.Count > allowed.Moves ? $"the solution takes {solution.Count} moves where {allowed.Moves} fit the time" : null;
+        if (solution.Count > allowed.Moves)
+            return $"the solution takes {solution.Count} moves where {allowed.Moves} fit the time";
+
+        return null;
     }
 }

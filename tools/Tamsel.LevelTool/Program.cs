@@ -4,7 +4,11 @@ using Tamsel.LevelTool.Play;
 
 var commands = new Commands(Console.Out);
 
-var folder = new Argument<string>("folder") { Description = "The folder of the chapters.", DefaultValueFactory = _ => "content/levels" };
+var folder = new Argument<string>("folder")
+{
+    Description = "The folder of the chapters.",
+    DefaultValueFactory = _ => "content/levels",
+};
 var check = new Command("check", "Replay every level's solution and name each level that fails.") { folder };
 check.SetAction(given => commands.Check(given.GetRequiredValue(folder)));
 

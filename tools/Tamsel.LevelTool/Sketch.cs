@@ -28,7 +28,7 @@ public static class Sketch
         return grid;
     }
 
-    /// <summary>Draws the rows from the first shelf to the last. Levels that only number their groups otherwise look alike.</summary>
+    /// <summary>Draws the rows that have shelves. Levels that differ only in their group numbers look alike.</summary>
     public static string Draw(LevelGrid grid)
     {
         var runs = grid.Runs();

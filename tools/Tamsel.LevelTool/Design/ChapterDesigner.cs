@@ -6,7 +6,7 @@ using Tamsel.LevelTool.Play;
 
 namespace Tamsel.LevelTool.Design;
 
-/// <summary>Fills a chapter: for each level it deals boards, playtests them, and keeps the solvable one nearest the curve.</summary>
+/// <summary>Fills a chapter: deals and playtests boards for each level, and keeps the solvable one nearest the curve.</summary>
 public sealed class ChapterDesigner(Chapter chapter, int seed)
 {
     private const int SolverWidth = 24;
@@ -90,7 +90,7 @@ public sealed class ChapterDesigner(Chapter chapter, int seed)
         return _used[^1];
     }
 
-    /// <summary>Three in a row that do not clear, in a back row or across touching shelves, would only puzzle the player.</summary>
+    /// <summary>Three in a row that do not clear, in a back row or across touching shelves, would only confuse.</summary>
     private static bool LooksMatched(LevelGrid grid)
     {
         var state = new State { slot_infos = grid.Slots };

@@ -48,7 +48,7 @@ public sealed class Dealer(Brief brief, Random random)
         return state;
     }
 
-    /// <summary>Takes triplets out of the front row as the ease asks, then out of the back row down to the brief's size.</summary>
+    /// <summary>Takes triplets from the front row as the ease asks, then from the back row down to the brief's size.</summary>
     private void MakeRoom(LevelGrid grid, double ease)
     {
         for (var spare = (int)(ease * grid.Items(0).Count() / 14); spare > 0; spare--)

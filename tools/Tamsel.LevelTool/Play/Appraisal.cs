@@ -30,7 +30,7 @@ internal sealed class Appraisal
             _shelfTotal += _shelves[shelf] = Worth(board, shelf);
     }
 
-    /// <summary>The worth of the board that a move on the appraised one has led to. Only the move's shelves are seen anew.</summary>
+    /// <summary>The worth of the board after one move. Only the move's own shelves are looked at anew.</summary>
     public float After(Move move, in Board next)
     {
         var (origin, target) = (next.Field.ShelfOf(move.From), next.Field.ShelfOf(move.To));
