@@ -26,8 +26,19 @@ public static class CloudServer
 
     private static async Task Answer(CloudFunctions functions, string function, HttpContext context)
     {
-        // One byte more than the limit is enough for the functions to refuse the body.
-        var body = await ReadAtMost(context.Request, CloudFunctions.MaxBodyBytes + 1);
+        ReadOnlyMemory<byte> body;
+        try
+        {
+            // One byte more than the limit is enough for the functions to refuse the body.
+            body = await ReadAtMost(context.Request, CloudFunctions.MaxBodyBytes + 1);
+        }
+        catch (BadHttpRequestException error)
+        {
+            // A huge or broken body is the sender's fault, and must not fill the log with stack traces.
+            context.Response.StatusCode = error.StatusCode;
+            return;
+        }
+
         var reply = functions.Call(context.Request.Method, function, body.Span);
 
         context.Response.StatusCode = (int)reply.Status;

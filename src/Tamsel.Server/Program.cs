@@ -51,7 +51,7 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
         return 0;
     }
     catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException
-        or FormatException or InvalidOperationException or SocketException)
+        or FormatException or ArgumentException or InvalidOperationException or SocketException)
     {
         return Fail(error.Message);
     }
