@@ -10,7 +10,8 @@ internal sealed class IndexKey(object key)
 
     private object? Key => _held is WeakReference weak ? weak.Target : _held;
 
-    public override bool Equals(object? obj) => ReferenceEquals(this, obj) || (obj is IndexKey other && Key?.Equals(other.Key) == true);
+    public override bool Equals(object? obj) =>
+        ReferenceEquals(this, obj) || (obj is IndexKey other && Key?.Equals(other.Key) == true);
 
     public override int GetHashCode() => _hash;
 }

@@ -65,7 +65,10 @@ public abstract class CatalogEnumerator<T> : ITCatalog
     {
         _elements.Add(entry);
         if (entry.Index != Catalog<T>.Unindexed && !_byIndex.TryAdd(entry.Index, entry))
-            throw new InvalidOperationException($"Catalog {typeof(Catalog<T>)} contains multiple clashing indices: [{entry.Index}");
+        {
+            throw new InvalidOperationException(
+                $"Catalog {typeof(Catalog<T>)} contains multiple clashing indices: [{entry.Index}");
+        }
     }
 
     // A stored record can ask for an entry by index before anything has touched a static field of the catalog.

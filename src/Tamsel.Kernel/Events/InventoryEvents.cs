@@ -1,5 +1,3 @@
-using tolv.vessa.common;
-
 namespace Tamsel.Kernel.Events;
 
 /// <summary>Changes in what the player owns.</summary>

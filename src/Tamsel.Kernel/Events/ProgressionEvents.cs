@@ -1,5 +1,3 @@
-using tolv.vessa.common;
-
 namespace Tamsel.Kernel.Events;
 
 /// <summary>The events of the progression module.</summary>

@@ -5,6 +5,7 @@ namespace Tamsel.Levels.Generation;
 
 /// <summary>Deals random standard and daily levels. It does not check that they can be won.</summary>
 /// <param name="random">Makes the runs repeatable; without it every run draws fresh numbers.</param>
+[ProceduralAlgorithm("Basic procedural algorithm.")]
 public sealed class LevelAlgorithm_Plover(Random? random = null) : IProceduralLevelGenerationAlgorithm
 {
     private const int FirstFactorWithBackRow = 4;

@@ -1,0 +1,40 @@
+using Tamsel.Engine;
+using Tamsel.Kernel.Services;
+using Tamsel.Testing;
+using tolv.utils.TightInjector;
+
+namespace Tamsel.Kernel.Tests.Installation;
+
+public sealed class InjectorTests
+{
+    private interface IKey : IInjectable;
+
+    [IsolatedFact]
+    public void AClassThatCannotBeMadeIsSkippedAndTheOthersAreWired()
+    {
+        ProgramAssemblies.Add(typeof(InjectorTests).Assembly);
+        var injector = new Injector();
+
+        injector.Inject();
+
+        Assert.Null(injector.Resolve<Broken>());
+        Assert.Null(injector.Resolve<IKey>());
+        var key = Assert.IsType<Key>(injector.Resolve<Key>());
+        Assert.Equal((key, null), injector.Resolve<Door>()!.Received);
+    }
+
+    private sealed class Broken : IInjectable
+    {
+        public Broken() => throw new InvalidOperationException("Broken on purpose.");
+    }
+
+    private sealed class Door : IInjectable
+    {
+        public (IKey?, Broken?) Received { get; private set; }
+
+        [Inject]
+        private void Inject(IKey? key, Broken? broken) => Received = (key, broken);
+    }
+
+    private sealed class Key : IKey;
+}
