@@ -2,6 +2,7 @@ using System.Reflection;
 using Tamsel.Engine;
 using Tamsel.Kernel.Services;
 using Tamsel.Kernel.Utilities;
+using tolv.common;
 
 namespace tolv.utils.TightInjector;
 
@@ -54,7 +55,7 @@ public sealed class Injector
         catch (Exception error)
         {
             // One class that cannot be made must not take the others with it: start-up needs the security services.
-            Console.WriteLine($"Injector skipped {type}: {error.Message}");
+            Logger.WriteWarning($"Injector skipped {type}: {error.Message}");
         }
     }
 
