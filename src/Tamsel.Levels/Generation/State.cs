@@ -1,3 +1,5 @@
+using Chance = Tamsel.Kernel.Chance.Random;
+
 namespace Tamsel.Levels.Generation;
 
 /// <summary>A feature that the generator may choose for a level. The numbers are written into level files.</summary>
@@ -38,10 +40,6 @@ public sealed class State(Random? random = null)
     }
 
     /// <summary>A weighted choice drawn from the run's own source, so that a seeded run can be repeated.</summary>
-    internal T Choose<T>((T Value, double Weight)[] choices)
-    {
-        var threshold = Random.NextDouble() * choices.Sum(choice => choice.Weight);
-        var total = 0.0;
-        return choices.First(choice => (total += choice.Weight) >= threshold).Value;
-    }
+    internal T Choose<T>((T Value, double Weight)[] choices) where T : class =>
+        Chance.ByProbability([.. choices.Select(choice => (new Func<T>(() => choice.Value), choice.Weight))], Random)!;
 }

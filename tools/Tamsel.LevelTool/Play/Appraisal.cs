@@ -5,7 +5,8 @@ namespace Tamsel.LevelTool.Play;
 /// <summary>How promising a board looks: few items, room to move, and triplets that are nearly complete.</summary>
 internal sealed class Appraisal
 {
-    private const float ItemCost = 8;
+    // A clear must outweigh the room that is lost when it closes a sold-out shelf, or the search puts it off for ever.
+    private const float ItemCost = 16;
     private const float BackItemCost = 1.5f;
     private const float CoveringItemCost = 0.8f;
     private const float FreeHolderWorth = 1.5f;
