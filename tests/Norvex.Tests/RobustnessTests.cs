@@ -4,7 +4,8 @@ namespace Norvex.Tests;
 
 public class RobustnessTests
 {
-    private static readonly Gen<string> Line = Gen.Char[" :[]-=>%_aZ9é\t☃"].Array[0, 12].Select(letters => new string(letters));
+    private static readonly Gen<string> Line =
+        Gen.Char[" :[]-=>%_aZ9é\t☃"].Array[0, 12].Select(letters => new string(letters));
 
     // Floats, doubles and decimals are drawn within the digits that the format keeps.
     private static readonly Gen<Scalars> AnyScalars =
@@ -52,7 +53,8 @@ public class RobustnessTests
     [Fact]
     public void A_mutated_text_gives_a_graph_or_nothing_or_an_ordinary_error()
     {
-        string[] splinters = ["", "\n", "\r", ":", "-", "=> ", "[", "]", " - ", "`1[", "[lst] ", "Norvex.Tests.Trap", "9999999999"];
+        string[] splinters =
+            ["", "\n", "\r", ":", "-", "=> ", "[", "]", " - ", "`1[", "[lst] ", "Norvex.Tests.Trap", "9999999999"];
         var edits = Gen.Select(Gen.Int[0, 99_999], Gen.Int[0, 20], Gen.Int[0, splinters.Length - 1]).Array[1, 4];
 
         Gen.Select(AnyGraph, edits).Sample((root, mutations) =>

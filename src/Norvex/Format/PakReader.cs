@@ -24,8 +24,7 @@ public sealed class PakReader : IParseReader
         foreach (var packable in readies)
             packable.OnUnpack();
 
-        // By reference: records with equal values are still distinct objects.
-        container.OnLoaded(new HashSet<IPackable>(readies, ReferenceEqualityComparer.Instance));
+        container.OnLoaded(new LoadedSet(readies));
         return container;
     }
 

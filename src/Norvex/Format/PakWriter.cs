@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Text;
 using Norvex.Members;
 
 namespace Norvex.Format;
@@ -13,7 +12,7 @@ public sealed class PakWriter(Func<NXGuid> newId) : IParseWriter
 
     public PakWriter() : this(NXGuid.NewGuid) { }
 
-    internal StringBuilder Text { get; } = new();
+    internal TextBuffer Text { get; } = new();
 
     public string Write(IPackContainer container)
     {
@@ -27,7 +26,7 @@ public sealed class PakWriter(Func<NXGuid> newId) : IParseWriter
             WriteGraph(container);
         }
 
-        return Text.ToString();
+        return Text.Take();
     }
 
     /// <summary>Gives the object an id if it has none, and sees to it that its block is written.</summary>

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
+using Norvex.Format;
 
 namespace Norvex.Members;
 
@@ -9,7 +9,8 @@ internal abstract class Scalar
 {
     private static CultureInfo Invariant => CultureInfo.InvariantCulture;
 
-    public static bool Is(Type type) => Type.GetTypeCode(type) is (>= TypeCode.Boolean and <= TypeCode.Decimal) or TypeCode.String;
+    public static bool Is(Type type) =>
+        Type.GetTypeCode(type) is (>= TypeCode.Boolean and <= TypeCode.Decimal) or TypeCode.String;
 
     public static Scalar For(Type type) => Type.GetTypeCode(type) switch
     {
@@ -41,7 +42,7 @@ internal abstract class Scalar
 
     private sealed class Text : Scalar<string>
     {
-        public override StringBuilder Write(StringBuilder text, string value, Member member) =>
+        public override TextBuffer Write(TextBuffer text, string value, Member member) =>
             text.Append(OneLine(value, member));
 
         public override string Parse(ReadOnlySpan<char> text) => text.ToString();
@@ -49,14 +50,15 @@ internal abstract class Scalar
 
     private sealed class Truth : Scalar<bool>
     {
-        public override StringBuilder Write(StringBuilder text, bool value, Member member) => text.Append(value);
+        public override TextBuffer Write(TextBuffer text, bool value, Member member) =>
+            text.Append(value ? bool.TrueString : bool.FalseString);
 
         public override bool Parse(ReadOnlySpan<char> text) => bool.Parse(text);
     }
 
     private sealed class Character : Scalar<char>
     {
-        public override StringBuilder Write(StringBuilder text, char value, Member member) =>
+        public override TextBuffer Write(TextBuffer text, char value, Member member) =>
             text.Append(OneLine([value], member));
 
         public override char Parse(ReadOnlySpan<char> text) => char.Parse(text.ToString());
@@ -64,12 +66,7 @@ internal abstract class Scalar
 
     private sealed class Number<T>(NumberStyles styles, string format) : Scalar<T> where T : INumberBase<T>
     {
-        public override StringBuilder Write(StringBuilder text, T value, Member member)
-        {
-            Span<char> digits = stackalloc char[32];
-            value.TryFormat(digits, out var length, format, NumberFormatInfo.InvariantInfo);
-            return text.Append(digits[..length]);
-        }
+        public override TextBuffer Write(TextBuffer text, T value, Member member) => text.AppendNumber(value, format);
 
         public override T Parse(ReadOnlySpan<char> text) => T.Parse(text, styles, NumberFormatInfo.InvariantInfo);
     }
@@ -78,7 +75,7 @@ internal abstract class Scalar
     {
         private readonly Scalar _number = For(Enum.GetUnderlyingType(typeof(T)));
 
-        public override StringBuilder Write(StringBuilder text, T value, Member member) =>
+        public override TextBuffer Write(TextBuffer text, T value, Member member) =>
             text.Append(_number.FormatBoxed(value, member));
 
         public override T Parse(ReadOnlySpan<char> text) => (T)_number.ParseBoxed(text);
@@ -87,7 +84,7 @@ internal abstract class Scalar
     /// <summary>Any other element of a collection: written as it prints, never read back.</summary>
     private sealed class Opaque<T> : Scalar<T>
     {
-        public override StringBuilder Write(StringBuilder text, T value, Member member) =>
+        public override TextBuffer Write(TextBuffer text, T value, Member member) =>
             text.Append(OneLine(Convert.ToString(value, Invariant), member));
 
         public override T Parse(ReadOnlySpan<char> text) => throw new FormatException($"A {typeof(T)} cannot be read from text.");
@@ -97,11 +94,11 @@ internal abstract class Scalar
 /// <summary>A text form that neither boxes nor allocates.</summary>
 internal abstract class Scalar<T> : Scalar
 {
-    public abstract StringBuilder Write(StringBuilder text, T value, Member member);
+    public abstract TextBuffer Write(TextBuffer text, T value, Member member);
 
     public abstract T Parse(ReadOnlySpan<char> text);
 
     public sealed override object ParseBoxed(ReadOnlySpan<char> text) => Parse(text)!;
 
-    protected sealed override string FormatBoxed(object value, Member member) => Write(new(), (T)value, member).ToString();
+    protected sealed override string FormatBoxed(object value, Member member) => Write(new(), (T)value, member).Take();
 }

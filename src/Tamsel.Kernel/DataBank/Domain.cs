@@ -11,7 +11,7 @@ public static class DataBankDomainEvents
     internal static void RaiseCreated(IDataBank bank) => e_databank_created?.Invoke(bank);
 }
 
-/// <summary>The latest bank of each storeable type, and the events of all banks. It knows banks made since its first use.</summary>
+/// <summary>The events of all banks, and the latest bank of each storeable type made since its first use.</summary>
 public static class Domain
 {
     private static readonly Dictionary<Type, IDataBank> _databanks = [];
