@@ -1,0 +1,7 @@
+namespace Tamsel.Game.Flow;
+
+/// <summary>Where the graph texts are kept.</summary>
+public static class FlowTexts
+{
+    public static string FileNameOf<T>() where T : KContainer => $"{typeof(T).Name}.txt";
+}
