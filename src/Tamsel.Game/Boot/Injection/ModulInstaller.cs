@@ -1,0 +1,11 @@
+using Tamsel.Engine.Objects;
+
+namespace Tamsel.Game.Boot.Injection;
+
+/// <summary>Binds and creates the modules that its scene names.</summary>
+public sealed class ModulInstaller : Component
+{
+    public List<InstallableBinding> installables = [];
+
+    protected override void OnCreate() => ModulInjector.BindAndInject(installables);
+}

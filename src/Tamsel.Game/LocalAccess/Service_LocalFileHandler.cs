@@ -1,0 +1,97 @@
+using Norvex;
+using Tamsel.Engine.Logging;
+using Tamsel.Engine.Storage;
+using Tamsel.Game.Boot;
+using Tamsel.Kernel.Installation;
+using Tamsel.Kernel.Modules;
+using Tamsel.Kernel.Settings;
+using tolv.security.client;
+
+namespace Tamsel.Game.LocalAccess;
+
+/// <summary>Reads and writes the keyed files, encrypted if the runtime settings say so.</summary>
+public sealed partial class Service_LocalFileHandler : ModulServiceBase, IService_LocalFileHandler
+{
+    private readonly Dictionary<LocalAccessKeys, IPackContainer?> cache = [];
+    private IService_PlayerPrefsHandler playerPrefs = null!;
+    private bool encrypted;
+
+    private static AppRuntimeSettings Settings => RuntimeSettings.GetSettings<AppRuntimeSettings>();
+
+    private static Service_EncryptionHandler Encryption => TolvSecurityServices.GetService<Service_EncryptionHandler>()!;
+
+    [Install]
+    public void Install(IService_PlayerPrefsHandler playerPrefs)
+    {
+        this.playerPrefs = playerPrefs;
+        encrypted = Settings.encryptProgression;
+    }
+
+    public bool HasKey(LocalAccessKeys key) => File.Exists(GetPath(key));
+
+    public bool Exists(string filename) => File.Exists(GetPath(filename));
+
+    public bool IsThisFirstLaunch() => !File.Exists(Settings.MetaPath);
+
+    public T? Get<T>(LocalAccessKeys key) where T : class, IPackContainer
+    {
+        if (cache.TryGetValue(key, out var cached))
+            return (T?)cached;
+        return HasKey(key) ? (T?)Bootstrapper._packer.Unpack(ReadPacked(key)) : null;
+    }
+
+    public T? GetOrSetAside<T>(LocalAccessKeys key) where T : class, IPackContainer
+    {
+        if (cache.ContainsKey(key) || !HasKey(key))
+            return Get<T>(key);
+
+        try
+        {
+            return (T)StrictUnpacking.Unpack(ReadPacked(key));
+        }
+        catch (Exception error)
+        {
+            // Damaged text can fail in the cipher, the reader or a record's own hooks, each with errors of its own.
+            SetAside(key, error.Message);
+            return null;
+        }
+    }
+
+    public void SetAside(LocalAccessKeys key, string reason)
+    {
+        cache.Remove(key);
+        var aside = AtomicFile.SetAside(GetPath(key));
+        EngineLog.Warning($"The file '{key}' cannot be read and was set aside as '{Path.GetFileName(aside)}': {reason}");
+    }
+
+    public void Set<T>(LocalAccessKeys key, T value) where T : class, IPackContainer
+    {
+        cache[key] = value;
+        AtomicFile.WriteText(GetPath(key), ToStoredText(value));
+    }
+
+    public void Amend<T>(LocalAccessKeys key, Action<T> action) where T : class, IPackContainer, new()
+    {
+        var record = GetOrSetAside<T>(key) ?? new T();
+        action(record);
+        Set(key, record);
+    }
+
+    private static string GetPath(LocalAccessKeys key) => GetPath(key.ToString());
+
+    private static string GetPath(string filename) => $"{AppFolders.Data}/{filename}";
+
+    private string ReadPacked(LocalAccessKeys key)
+    {
+        var text = File.ReadAllText(GetPath(key));
+        return encrypted ? Decrypt(text) : text;
+    }
+
+    private string Decrypt(string text) => Encryption.Decrypt(text, playerPrefs.GetLocalAccessToken());
+
+    private string ToStoredText(IPackContainer record)
+    {
+        var packed = Bootstrapper._packer.Pack(record);
+        return encrypted ? Encryption.Encrypt(packed, playerPrefs.GetLocalAccessToken()) : packed;
+    }
+}
