@@ -1,0 +1,56 @@
+using Tamsel.Game.LocalAccess;
+using Tamsel.Kernel.Installation;
+using Tamsel.Kernel.Settings;
+using tolv.net.client;
+using HttpBase = Tamsel.Cloud.Transport.HttpBase;
+
+namespace Tamsel.Game.Activation;
+
+/// <summary>Fetches the app manifest from the device's regional server, or reads the copy that the last fetch left.</summary>
+public sealed class Service_ManifestHandler : HttpBase, IService_ManifestHandler
+{
+    private IConfigurationModul _configModul = null!;
+    private IService_PlayerPrefsHandler _playerPrefs = null!;
+    private IService_LocalFileHandler _localFile = null!;
+    private IService_Geo_Server _geoServer = null!;
+    private AppRuntimeSettings _appSettings = null!;
+
+    [Install]
+    public void Install(
+        IConfigurationModul config,
+        IService_PlayerPrefsHandler playerPrefs,
+        IService_LocalFileHandler localFile,
+        INetworkModul network,
+        IRegionModul region,
+        IService_Geo_Server geoServer)
+    {
+        _configModul = config;
+        _playerPrefs = playerPrefs;
+        _localFile = localFile;
+        _geoServer = geoServer;
+        _appSettings = RuntimeSettings.GetSettings<AppRuntimeSettings>();
+    }
+
+    public Task<bool> Validate() => Task.FromResult(true);
+
+    public async Task<Manifest_App?> FromCloud()
+    {
+        var config = new Service_Handle_Manifest.Config
+        {
+            BucketName = _configModul.BucketName,
+            DeploymentPhase = _configModul.DeploymentPhase,
+            ProjectId = _configModul.ProjectId,
+            VersionOverride = _configModul.VersionOverride,
+            Generation = _appSettings.generation,
+        };
+        var server = await _geoServer.GetServer();
+        _playerPrefs.Set(LocalAccessKeys.network_csregion, server);
+
+        var (manifest, _) = await Service_Handle_Manifest.FromCloud(config, isLocal: false, server);
+        if (manifest is not null)
+            _localFile.Set(LocalAccessKeys.local_manifest, manifest);
+        return manifest;
+    }
+
+    public async Task<Manifest_App?> FromLocal() => _localFile.GetOrSetAside<Manifest_App>(LocalAccessKeys.local_manifest);
+}
