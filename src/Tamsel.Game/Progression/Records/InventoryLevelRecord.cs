@@ -1,0 +1,45 @@
+using Norvex;
+using Tamsel.Game.Progression.Records;
+using Tamsel.Kernel.Levels;
+using tolv.vessa.databank.interop;
+
+namespace Vessa;
+
+/// <inheritdoc cref="IInventoryLevelRecord"/>
+public class InventoryLevelRecord : RecordBase, IInventoryLevelRecord
+{
+    public InventoryLevelRecord() { }
+
+    public InventoryLevelRecord(ILevelPointer levelPointer) => LevelPointer = levelPointer;
+
+    /// <summary>A fresh record starts at the first level of the levelfront it was asked for.</summary>
+    [Pack]
+    public ILevelPointer LevelPointer
+    {
+        get => field ??= LevelPointerExtensions.FromString(null, _overrideID!);
+        set;
+    }
+
+    [Pack] public int StatusInt { get; set; }
+    [Pack] public string? DateAttempted { get; set; }
+    [Pack] public string? DateCompleted { get; set; }
+
+    public int LevelIndex
+    {
+        get => LevelPointer.LevelIndex;
+        set => LevelPointer.LevelIndex = value;
+    }
+
+    public LevelRecordStatus Status
+    {
+        get => (LevelRecordStatus)StatusInt;
+        set => StatusInt = (int)value;
+    }
+
+    public LevelfrontType Levelfront => LevelPointer.Group.LevelfrontType;
+
+    public override string StorageKey => IInventoryLevelRecord.GetKey(Levelfront);
+
+    public override DataBankFlags Flags =>
+        DataBankFlags.only_one | DataBankFlags.always_shelved | DataBankFlags.uniqueness_is_storagekey;
+}
