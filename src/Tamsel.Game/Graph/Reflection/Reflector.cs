@@ -65,6 +65,10 @@ public static partial class Reflector
     public static Dictionary<string, PropertyInfo> ReflectPropertiesToDict(Type type, Type? attr) =>
         ReflectPropertiesToDict(type, attr?.FullName);
 
+    /// <summary>Like <see cref="ReflectProperties{T}(Type)"/>, but an attribute of a derived class does not count.</summary>
+    internal static List<PropertyInfo> ReflectPropertiesMarkedExactly<T>(Type type) where T : Attribute =>
+        OncePerAttribute(type.GetProperties(AnyInstance), attribute => attribute.GetType() == typeof(T));
+
     private static IEnumerable<Type> TypesOf(Assembly assembly, string? exception, bool includeAbstract) =>
         assembly.GetTypes().Where(type => type.FullName != exception && (includeAbstract || !type.IsAbstract));
 
