@@ -1,0 +1,48 @@
+using Tamsel.Cloud.Routing;
+using Tamsel.Game.Regions;
+using Tamsel.Game.Users;
+using Tamsel.Kernel.Cloud.Metrics;
+using Tamsel.Kernel.Installation;
+using Tamsel.Kernel.Modules;
+using Tamsel.Kernel.Settings;
+using tolv.cloud.common;
+using tolv.net.client;
+using tolv.pubsub.app;
+
+namespace Tamsel.Game.Metrics;
+
+/// <summary>Publishes under the installation's id and country. A refusal is only logged; a transport error is thrown.</summary>
+public sealed class Service_Metrics_Pub : ModulServiceBase, IService_Metrics_Pub
+{
+    private IRegionModul _region = null!;
+    private IService_User_Token _userToken = null!;
+    private IConfigurationModul _configuration = null!;
+
+    [Install]
+    public void Install(IRegionModul region, IService_User_Token userToken, IConfigurationModul configuration) =>
+        (_region, _userToken, _configuration) = (region, userToken, configuration);
+
+    public MetricEnvelope Open() => new();
+
+    public async Task Post(string? eventName, string? message, KeyValue[] keyValues)
+    {
+        var region = await _region.GetRegionInfo();
+        var header = new Header
+        {
+            AId = _configuration.GetSetting<AppRuntimeSettings>().bundleId,
+            UId = _userToken.GetToken(),
+            CCo = region.countryCode,
+            Eve = eventName,
+            Msg = message,
+        };
+        var config = new Service_Pub.Config { header = header, keyValues = keyValues };
+        await Service_Handle_Metrics_Pub.FromCloud(config, isLocal: false, region, GeoRouting.HomeServers);
+        MetricsModul.Log(".. pub");
+    }
+
+    public async Task Post(MetricEnvelope[] envelopes)
+    {
+        foreach (var envelope in envelopes)
+            await Post(envelope.Eve, envelope.Msg, [.. envelope.Kvs]);
+    }
+}

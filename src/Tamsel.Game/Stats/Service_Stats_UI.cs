@@ -1,0 +1,25 @@
+using Tamsel.Game.Ads;
+using Tamsel.Kernel.Events;
+using Tamsel.Kernel.Installation;
+
+namespace Tamsel.Game.Stats;
+
+/// <summary>Counts visits to the settings and the store.</summary>
+public sealed class Service_Stats_UI : StatsServiceBase, IService_Stats_UI
+{
+    private IUIModul _ui = null!;
+
+    [Install]
+    public void Install(IService_Stats_Buffer buffer, IAdsModul ads, IUIModul ui) => (Buffer, _ui) = (buffer, ui);
+
+    public override async Task Start()
+    {
+        await base.Start();
+        _ui.Listen(UIEvents.SettingsVisited, OnSettingsVisited);
+        _ui.Listen(UIEvents.StoreVisited, OnStoreVisited);
+    }
+
+    private void OnSettingsVisited() => Count("ui_visited_settings");
+
+    private void OnStoreVisited() => Count("ui_visited_store");
+}
