@@ -35,8 +35,11 @@ internal sealed class ClassCatalog(IEnumerable<Assembly> assemblies) : ReadOnlyC
 
     private static bool IsPackable(Type type) => type.IsAssignableTo(typeof(IPackable));
 
-    // A generic class may construct its arguments, so they too are held to what is harmless.
-    private static bool IsAllowedArgument(Type type) => type.IsValueType || type == typeof(string) || IsPackable(type);
+    // An argument that the generic class can construct is held to what is harmless; any other may be a class of the catalog.
+    private bool IsAllowedArgument(Type type, Type parameter) =>
+        type.IsValueType || type == typeof(string) || IsPackable(type)
+        || (Contains(type.Assembly)
+            && !parameter.GenericParameterAttributes.HasFlag(GenericParameterAttributes.DefaultConstructorConstraint));
 
     private Type? TakeType(ref ReadOnlySpan<char> rest, int depth)
     {
@@ -54,10 +57,12 @@ internal sealed class ClassCatalog(IEnumerable<Assembly> assemblies) : ReadOnlyC
         if (depth == MaxNesting || !IsPackable(definition))
             return null;
 
-        var arguments = new Type[definition.GetGenericArguments().Length];
+        var parameters = definition.GetGenericArguments();
+        var arguments = new Type[parameters.Length];
         for (var i = 0; i < arguments.Length; i++)
         {
-            if (!Take(ref rest, i == 0 ? '[' : ',') || TakeType(ref rest, depth + 1) is not { } type || !IsAllowedArgument(type))
+            if (!Take(ref rest, i == 0 ? '[' : ',') || TakeType(ref rest, depth + 1) is not { } type
+                || !IsAllowedArgument(type, parameters[i]))
                 return null;
             arguments[i] = type;
         }
