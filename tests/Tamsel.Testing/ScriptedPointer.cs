@@ -7,7 +7,7 @@ using Tamsel.Engine.UI;
 
 namespace Tamsel.Testing;
 
-/// <summary>A mouse for the stepped engine. It reports what a window would, so real hit-testing decides what it reaches.</summary>
+/// <summary>A mouse for the stepped engine. It reports what a window would, so real hit-testing decides what it hits.</summary>
 public static class ScriptedPointer
 {
     public static void Hover(this SteppedEngine engine, Vector2 screen)

@@ -12,6 +12,6 @@ public readonly record struct Brush(Matrix3x2 Transform, Color Color, Rect Clip,
 
 /// <summary>One thing to paint: a piece of a sprite, a text, or a flat rectangle when it has neither.</summary>
 /// <param name="Source">The piece of the sprite, in its pixels from the bottom left.</param>
-/// <param name="IsSlice">The piece has neighbours that it must meet without a seam.</param>
+/// <param name="SliceScale">For a slice, which must meet its neighbours without a seam: units per pixel of the border.</param>
 public readonly record struct DrawCommand(
-    Brush Brush, Rect Area, Sprite? Sprite = null, Rect Source = default, bool IsSlice = false, TextBlock? Text = null);
+    Brush Brush, Rect Area, Sprite? Sprite = null, Rect Source = default, float SliceScale = 0, TextBlock? Text = null);

@@ -38,7 +38,7 @@ public sealed class DrawList
         for (int y = 0; y < 3; y++)
         {
             for (int x = 0; x < 3; x++)
-                Add(new DrawCommand(brush, Cell(toX, toY, x, y), sprite, Cell(fromX, fromY, x, y), IsSlice: true));
+                Add(new DrawCommand(brush, Cell(toX, toY, x, y), sprite, Cell(fromX, fromY, x, y), unitsPerPixel));
         }
     }
 

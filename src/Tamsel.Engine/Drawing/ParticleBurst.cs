@@ -4,7 +4,7 @@ using Tamsel.Engine.Tasks;
 
 namespace Tamsel.Engine.Drawing;
 
-/// <summary>Throws particles out from its entity, once per <see cref="Play"/>. A <see cref="ParticleRenderer"/> shows them.</summary>
+/// <summary>Throws particles out from its entity when played. A <see cref="ParticleRenderer"/> shows them.</summary>
 public sealed class ParticleBurst : Component
 {
     // Not the shared source: decoration must not change what a seeded run of the game draws from that.

@@ -21,9 +21,6 @@ public sealed class PointerInput
     private Vector2 _position;
     private bool _isPresent, _isDown, _isFinger, _isOnUi;
 
-    /// <summary>Whether reports still wait for a frame.</summary>
-    public bool HasBacklog => _reports.Count > 0;
-
     internal UiPointer Ui { get; } = new();
 
     internal List<Touch> Touches { get; } = new(1);

@@ -73,7 +73,8 @@ public static class CanvasPass
 
         var local = entity.LocalToParent;
         toScreen = local * toScreen;
-        brush = brush with { Transform = local * brush.Transform, Color = brush.Color.WithAlpha(brush.Color.A * AlphaOf(entity)) };
+        var color = brush.Color.WithAlpha(brush.Color.A * AlphaOf(entity));
+        brush = brush with { Transform = local * brush.Transform, Color = color };
         brush = entity.Get<Button>()?.Restyle(brush) ?? brush;
 
         if (entity.Get<LayoutRect>() is { } rect)

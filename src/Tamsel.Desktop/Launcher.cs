@@ -1,0 +1,50 @@
+using Tamsel.Engine;
+using Tamsel.Engine.Assets;
+using Tamsel.Engine.Drawing;
+using Tamsel.Engine.Logging;
+using Tamsel.Engine.Scenes;
+using Tamsel.Engine.Sdl;
+using Tamsel.Engine.Storage;
+using Tamsel.Engine.Tasks;
+
+namespace Tamsel.Desktop;
+
+/// <summary>Puts engine, window and game together and runs them until the player leaves.</summary>
+internal static class Launcher
+{
+    public const string Title = "Tamsel";
+
+    private const string FirstScene = "Startup";
+    private const string IconPath = "Art/home/window_icon";
+
+    private static int Main(string[] arguments) => CommandLine.Run(arguments, Run);
+
+    private static int Run(LaunchOptions options)
+    {
+        try
+        {
+            Play(options);
+            return 0;
+        }
+        catch (Exception error) when (error is DataFolderException or WindowException or AssetException)
+        {
+            return CommandLine.Fail(error.Message);
+        }
+    }
+
+    private static void Play(LaunchOptions options)
+    {
+        // The host comes first: a second game on the same folder must not write to the first one's log.
+        var host = new EngineHost(new EngineOptions { DataFolder = options.DataFolder });
+        using var log = new LogFile(Path.Combine(options.DataFolder, "tamsel.log"), host.Options.Clock, Console.Error);
+        using (host)
+        {
+            using var window = new GameWindow(Title);
+            if (BuiltIn.Load<Sprite>(IconPath) is { } icon)
+                window.SetIcon(icon);
+
+            SceneLoader.LoadAsync(FirstScene).Forget();
+            FrameLoop.Run(host, window);
+        }
+    }
+}

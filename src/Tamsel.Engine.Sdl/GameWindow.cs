@@ -1,0 +1,132 @@
+using SDL;
+using SkiaSharp;
+using Tamsel.Engine.Drawing;
+using Tamsel.Engine.Logging;
+using static SDL.SDL3;
+
+namespace Tamsel.Engine.Sdl;
+
+/// <summary>The resizable desktop window. <see cref="FrameLoop"/> runs an engine in it.</summary>
+public sealed unsafe class GameWindow : IDisposable
+{
+    private const float ShareOfScreenHeight = 0.85f;
+    private const float DefaultRefreshRate = 60;
+
+    private readonly SDL_Window* _window;
+    private readonly SDL_Renderer* _renderer;
+    private readonly Painter _painter;
+    private DrawList _shown = new(), _next = new();
+    private bool _mustRepaint = true;
+
+    /// <exception cref="WindowException">There is no display, or it gives no window.</exception>
+    public GameWindow(string title)
+    {
+        StartVideo(title);
+        int height = (int)(UsableHeight() * ShareOfScreenHeight);
+        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY |
+            SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        _window = WindowException.Check(
+            SDL_CreateWindow(title, height * Viewport.Width / Viewport.Height, height, flags), "The window cannot be opened");
+        _renderer = WindowException.Check(SDL_CreateRenderer(_window, (byte*)null), "The window cannot be drawn in");
+        _painter = new Painter(_renderer);
+
+        SDL_SetRenderVSync(_renderer, 1);
+        SDL_SetWindowMinimumSize(_window, Viewport.Width / 6, Viewport.Height / 6);
+        SDL_ShowWindow(_window);
+        EngineLog.Info($"Drawing with {SDL_GetRendererName(_renderer)} on {SDL_GetCurrentVideoDriver()}.");
+    }
+
+    /// <summary>Frames that differed from the one before, or had to be painted again.</summary>
+    public long FramesPainted { get; private set; }
+
+    /// <summary>Of the display that the window is on.</summary>
+    internal float RefreshRate
+    {
+        get
+        {
+            var mode = SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(_window));
+            return mode != null && mode->refresh_rate > 0 ? mode->refresh_rate : DefaultRefreshRate;
+        }
+    }
+
+    public void SetIcon(Sprite icon)
+    {
+        using var picture = SpritePicture.Decode(icon, SKAlphaType.Unpremul);
+        if (picture == null)
+            return;
+
+        var surface = SDL_CreateSurfaceFrom(
+            picture.Width, picture.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, picture.GetPixels(), picture.RowBytes);
+        SDL_SetWindowIcon(_window, surface);
+        SDL_DestroySurface(surface);
+    }
+
+    public void Dispose()
+    {
+        _painter.Dispose();
+        SDL_DestroyRenderer(_renderer);
+        SDL_DestroyWindow(_window);
+        SDL_Quit();
+    }
+
+    internal void HandleEvents(EngineHost host)
+    {
+        SDL_Event message;
+        while (SDL_PollEvent(&message))
+        {
+            if (message.Type is SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED)
+                host.RequestQuit();
+            if (message.Type is SDL_EventType.SDL_EVENT_RENDER_DEVICE_RESET)
+                _painter.DropTextures();
+            _mustRepaint |= message.Type is SDL_EventType.SDL_EVENT_WINDOW_EXPOSED or SDL_EventType.SDL_EVENT_WINDOW_RESTORED
+                or SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED or SDL_EventType.SDL_EVENT_RENDER_DEVICE_RESET;
+
+            // Events count in points, which on a dense screen are larger than the pixels that are painted.
+            int width, height;
+            SDL_GetWindowSize(_window, &width, &height);
+            PointerEvents.Report(message, new Letterbox(width, height), host.Pointer);
+        }
+    }
+
+    /// <returns>False when the window already shows this frame, or cannot be seen.</returns>
+    internal bool Show(EngineHost host)
+    {
+        if ((SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0)
+            return false;
+
+        host.Draw(_next);
+        if (!_mustRepaint && !_painter.CanSharpen && _next.ShowsSameAs(_shown))
+            return false;
+
+        (_shown, _next, _mustRepaint) = (_next, _shown, false);
+        _painter.Paint(_shown);
+        SDL_RenderPresent(_renderer);
+        FramesPainted++;
+        return true;
+    }
+
+    private static void StartVideo(string title)
+    {
+        SDL_SetHint(SDL_HINT_APP_NAME, title);
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
+        SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
+        SDL_SetHint(SDL_HINT_VIDEO_X11_NET_WM_BYPASS_COMPOSITOR, "0");
+
+        // With XInput 2, SDL misses the release of a button outside the window, and the dragged item sticks to the cursor.
+        SDL_SetHint("SDL_VIDEO_X11_XINPUT2", "0");
+
+        // Left to itself, SDL falls back to a driver that draws to nowhere. SDL_VIDEO_DRIVER still overrides this.
+        bool hasWayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") != null;
+        if (OperatingSystem.IsLinux())
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, hasWayland ? "wayland,x11" : "x11");
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+            throw new WindowException($"There is no display to open the window on ({SDL_GetError()}).");
+    }
+
+    private static int UsableHeight()
+    {
+        SDL_Rect bounds;
+        return SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &bounds) ? bounds.h : Viewport.Height / 2;
+    }
+}

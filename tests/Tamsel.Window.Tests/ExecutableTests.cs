@@ -1,0 +1,64 @@
+using Tamsel.Testing;
+using Tamsel.Window.Tests.Support;
+
+namespace Tamsel.Window.Tests;
+
+public sealed class ExecutableTests : IDisposable
+{
+    private readonly ScratchFolder _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--data-dir", "--data-dir")]
+    [InlineData("--set consent", "NAME=VALUE")]
+    [InlineData("--set a=1 --set =2", "'=2'")]
+    [InlineData("--server ftp://example.org", "http")]
+    public void A_bad_option_gives_one_line_and_exit_code_2(string arguments, string mention)
+    {
+        using var game = Start(arguments.Split(' '));
+
+        Assert.Equal(2, game.WaitForExit());
+        Assert.Contains(mention, Assert.Single(game.Errors));
+        Assert.Empty(game.Output);
+    }
+
+    [Theory]
+    [InlineData("--help", "--data-dir")]
+    [InlineData("--version", "1.")]
+    public void Help_and_version_need_no_display(string option, string mention)
+    {
+        using var game = Start(option);
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains(game.Output, line => line.Contains(mention));
+    }
+
+    [ScreenFact]
+    public void Without_a_display_there_is_one_line_and_a_failure()
+    {
+        using var game = Start("--data-dir", _data.Path);
+
+        Assert.Equal(1, game.WaitForExit());
+        Assert.Contains("no display", Assert.Single(game.Errors));
+    }
+
+    [ScreenFact]
+    public void A_second_game_on_the_same_folder_stops_and_leaves_the_first_running()
+    {
+        using var screen = new VirtualScreen();
+        using var first = screen.Launch("tamsel", ["--data-dir", _data.Path]);
+
+        using var second = Start("--data-dir", _data.Path);
+
+        Assert.Equal(1, second.WaitForExit());
+        Assert.Contains("already using", Assert.Single(second.Errors));
+        Assert.False(first.Process.HasExited);
+        first.Close();
+        Assert.Equal(0, first.Process.WaitForExit());
+    }
+
+    private static ChildProcess Start(params string[] arguments) =>
+        ChildProcess.OfAssembly("tamsel", arguments, "DISPLAY", "WAYLAND_DISPLAY");
+}

@@ -1,0 +1,61 @@
+using Tamsel.Engine;
+using Tamsel.Engine.Audio;
+using Tamsel.Engine.Input;
+using Tamsel.Engine.Logging;
+using Tamsel.Engine.Objects;
+using Tamsel.Engine.Sdl;
+using Tamsel.Engine.Storage;
+using Tamsel.Engine.Tasks;
+
+namespace Tamsel.Window.Tests;
+
+/// <summary>Shows the <see cref="Showcase"/> in a real window and prints what happens to it.</summary>
+internal static class ShowcaseProgram
+{
+    public const string Name = "Tamsel.Window.Tests";
+    public const float ToneLevel = 0.5f;
+
+    private static void Main(string[] arguments)
+    {
+        EngineLog.Written += (text, _, type) => (type.IsFailure() ? Console.Error : Console.Out).WriteLine(text);
+        using var host = new EngineHost(new EngineOptions { DataFolder = arguments[0] });
+        using var window = new GameWindow("Tamsel");
+
+        var showcase = new Showcase();
+        showcase.Button.Clicked += () =>
+        {
+            Console.WriteLine("click");
+            Preferences.SetInt("clicks", Preferences.GetInt("clicks") + 1);
+            AudioSource.PlayOnce(Tone());
+            showcase.Animate();
+        };
+        new Entity("reporter").Add(new Reporter(window));
+        FrameLoop.Run(host, window);
+    }
+
+    private static AudioClip Tone()
+    {
+        const int Rate = AudioMixer.SampleRate, Frames = Rate / 4;
+        var file = new MemoryStream();
+        using var wave = new BinaryWriter(file);
+        wave.Write("RIFF\0\0\0\0WAVEfmt "u8);
+        foreach (int field in new[] { 16, 1 | (1 << 16), Rate, 2 * Rate, 2 | (16 << 16) })
+            wave.Write(field);
+        wave.Write("data"u8);
+        wave.Write(2 * Frames);
+        for (int i = 0; i < Frames; i++)
+            wave.Write((short)(ToneLevel * short.MaxValue * MathF.Sin(MathF.Tau * 440 * i / Rate)));
+        return new AudioClip { Bytes = file.ToArray() };
+    }
+
+    private sealed class Reporter(GameWindow window) : Component
+    {
+        protected override void OnFrame()
+        {
+            if (GameTime.Frame % 30 == 2)
+                Console.WriteLine($"frame {GameTime.Frame} {window.FramesPainted} {(int)(GameTime.RealElapsed * 1000)}");
+            if (Touches.Current is [{ Phase: TouchPhase.Began or TouchPhase.Ended } touch])
+                Console.WriteLine($"{touch.Phase} {(int)touch.Position.X} {(int)touch.Position.Y}");
+        }
+    }
+}

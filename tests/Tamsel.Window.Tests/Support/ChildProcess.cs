@@ -1,0 +1,70 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Tamsel.Window.Tests.Support;
+
+/// <summary>A program started by a test, with its output by lines. Disposing of it ends the program.</summary>
+public sealed class ChildProcess : IDisposable
+{
+    private readonly Process _process;
+
+    /// <param name="environment">NAME=VALUE sets a variable, NAME alone removes it.</param>
+    public ChildProcess(string program, IEnumerable<string> arguments, params IEnumerable<string> environment)
+    {
+        var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var parts in environment.Select(entry => entry.Split('=', 2)))
+            start.Environment[parts[0]] = parts.ElementAtOrDefault(1);
+
+        _process = Process.Start(start)!;
+        _process.OutputDataReceived += (_, line) => Keep(Output, line.Data);
+        _process.ErrorDataReceived += (_, line) => Keep(Errors, line.Data);
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public ConcurrentQueue<string> Output { get; } = new();
+    public ConcurrentQueue<string> Errors { get; } = new();
+    public bool HasExited => _process.HasExited;
+
+    /// <summary>Starts an assembly that lies beside the tests, such as "tamsel".</summary>
+    public static ChildProcess OfAssembly(string name, IEnumerable<string> arguments, params IEnumerable<string> environment)
+    {
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        string[] command = [Path.Combine(AppContext.BaseDirectory, name + ".dll"), .. arguments];
+
+        // A test run started in a script's background ignores SIGINT, and would pass that on.
+        return OperatingSystem.IsLinux()
+            ? new ChildProcess("env", ["--default-signal=INT", dotnet, .. command], environment)
+            : new ChildProcess(dotnet, command, environment);
+    }
+
+    public int WaitForExit()
+    {
+        Assert.True(_process.WaitForExit(Patience.Limit), $"The program did not end.\n{this}");
+
+        // Only the wait without a limit also waits for the last lines.
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public void Signal(string name)
+    {
+        using var kill = new ChildProcess("sh", ["-c", $"kill -s {name} {_process.Id}"]);
+        Assert.Equal(0, kill.WaitForExit());
+    }
+
+    public override string ToString() => string.Join('\n', Output.Concat(Errors));
+
+    public void Dispose()
+    {
+        _process.Kill();
+        _process.WaitForExit();
+        _process.Dispose();
+    }
+
+    private static void Keep(ConcurrentQueue<string> lines, string? line)
+    {
+        if (line != null)
+            lines.Enqueue(line);
+    }
+}

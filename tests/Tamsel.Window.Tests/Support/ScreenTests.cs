@@ -1,0 +1,13 @@
+namespace Tamsel.Window.Tests.Support;
+
+/// <summary>A fact that needs the <see cref="VirtualScreen"/>. It skips itself where that is missing, except in CI.</summary>
+public sealed class ScreenFactAttribute : FactAttribute
+{
+    public ScreenFactAttribute() => Skip = VirtualScreen.ReasonToSkip;
+}
+
+/// <summary>A theory that needs the <see cref="VirtualScreen"/>.</summary>
+public sealed class ScreenTheoryAttribute : TheoryAttribute
+{
+    public ScreenTheoryAttribute() => Skip = VirtualScreen.ReasonToSkip;
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using SkiaSharp;
+using Tamsel.Engine.Sdl;
+
+namespace Tamsel.Window.Tests.Support;
+
+/// <summary>A program's window on the virtual screen. Points are given in the game's 1080 x 1920 space.</summary>
+public sealed class ScreenWindow : IDisposable
+{
+    private readonly VirtualScreen _screen;
+    private string _id = "";
+
+    internal ScreenWindow(VirtualScreen screen, ChildProcess process)
+    {
+        (_screen, Process) = (screen, process);
+        Patience.Eventually(() =>
+        {
+            if (process.HasExited)
+                throw new InvalidOperationException($"The program ended with {process.WaitForExit()}.\n{process}");
+            _id = Assert.Single(screen.Xdotool("search", "--onlyvisible", "--name", "^Tamsel$"));
+        });
+
+        int[] size = [.. screen.Xdotool("getwindowgeometry", _id)[^1].Split(' ')[^1].Split('x').Select(int.Parse)];
+        Box = new Letterbox(size[0], size[1]);
+        screen.Xdotool("windowmove", "--sync", _id, 0, 0, "windowfocus", _id);
+    }
+
+    public ChildProcess Process { get; }
+
+    public Letterbox Box { get; private set; }
+
+    public void Resize(int width, int height)
+    {
+        _screen.Xdotool("windowsize", "--sync", _id, width, height);
+        Box = new Letterbox(width, height);
+    }
+
+    public void MoveTo(Vector2 point) => _screen.Xdotool(Move(point));
+
+    public void Press(Vector2 point) => _screen.Xdotool([.. Move(point), "mousedown", 1]);
+
+    public void Release(Vector2 point) => _screen.Xdotool([.. Move(point), "mouseup", 1]);
+
+    /// <summary>With no time between a press and its release, or between two clicks.</summary>
+    public void Click(Vector2 point, int times = 1) =>
+        _screen.Xdotool([.. Move(point), "click", "--repeat", times, "--delay", 0, 1]);
+
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        Press(from);
+        MoveTo((from + to) / 2);
+        Release(to);
+    }
+
+    /// <summary>Gives the keyboard focus to the screen's background.</summary>
+    public void TakeFocusAway() => WindowManager.FocusRoot(_screen.Display);
+
+    /// <summary>Does what the close button of a window manager does.</summary>
+    public void Close() => WindowManager.AskToClose(_screen.Display, nint.Parse(_id));
+
+    public SKBitmap Capture() => _screen.Capture(Box.Width, Box.Height);
+
+    public SKColor ColorAt(Vector2 point)
+    {
+        using var picture = Capture();
+        return picture.At(point);
+    }
+
+    public void Dispose() => Process.Dispose();
+
+    private object[] Move(Vector2 point)
+    {
+        var pixel = Vector2.Transform(point, Box.ToWindow);
+        return ["mousemove", (int)pixel.X, (int)pixel.Y];
+    }
+}

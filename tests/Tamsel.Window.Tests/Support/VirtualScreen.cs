@@ -1,0 +1,75 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using SkiaSharp;
+using Tamsel.Testing;
+
+namespace Tamsel.Window.Tests.Support;
+
+/// <summary>An X display of the test's own, without a window manager.</summary>
+public sealed class VirtualScreen : IDisposable
+{
+    public const int Width = 1280;
+    public const int Height = 1200;
+
+    private readonly ScratchFolder _frameBuffer = new();
+    private readonly ChildProcess _server;
+
+    public VirtualScreen()
+    {
+        _server = new ChildProcess("Xvfb",
+            ["-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-fbdir", _frameBuffer.Path, "-nocursor", "-noreset"]);
+        Patience.Eventually(() => Assert.False(_server.Output.IsEmpty, $"Xvfb did not start.\n{_server}"));
+        Display = ":" + _server.Output.First();
+    }
+
+    public static string? ReasonToSkip =>
+        Environment.GetEnvironmentVariable("CI") == "true" || (IsInstalled("Xvfb") && IsInstalled("xdotool"))
+            ? null
+            : "Needs Xvfb and xdotool.";
+
+    public string Display { get; }
+
+    /// <summary>Starts an assembly on this screen, with no sound unless the environment says otherwise.</summary>
+    public ScreenWindow Launch(string assembly, IEnumerable<string> arguments, params IEnumerable<string> environment) =>
+        new(this, ChildProcess.OfAssembly(
+            assembly, arguments, [$"DISPLAY={Display}", "WAYLAND_DISPLAY", "SDL_AUDIO_DRIVER=dummy", .. environment]));
+
+    /// <summary>Runs xdotool and returns what it printed; nothing when it failed.</summary>
+    public string[] Xdotool(params IEnumerable<object> arguments)
+    {
+        using var tool = new ChildProcess("xdotool", arguments.Select(argument => $"{argument}"), $"DISPLAY={Display}");
+        return tool.WaitForExit() == 0 ? [.. tool.Output] : [];
+    }
+
+    /// <summary>The top left part of the screen, read from the server's frame buffer, which is an XWD file.</summary>
+    public SKBitmap Capture(int width, int height)
+    {
+        const int HeaderSizeField = 0, RowBytesField = 12, ColorCountField = 19, ColorSize = 12;
+        byte[] file = File.ReadAllBytes(_frameBuffer["Xvfb_screen0"]);
+        int Field(int index) => BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(4 * index));
+
+        var picture = new SKBitmap(width, height, SKColorType.Bgra8888, SKAlphaType.Opaque);
+        var pixels = MemoryMarshal.Cast<byte, uint>(picture.GetPixelSpan());
+        for (int y = 0; y < height; y++)
+        {
+            int start = Field(HeaderSizeField) + Field(ColorCountField) * ColorSize + y * Field(RowBytesField);
+            var row = MemoryMarshal.Cast<byte, uint>(file.AsSpan(start, 4 * width));
+            for (int x = 0; x < width; x++)
+                pixels[y * width + x] = row[x] | 0xFF000000;
+        }
+
+        return picture;
+    }
+
+    public void Dispose()
+    {
+        // Asked politely, the server removes its socket.
+        _server.Signal("TERM");
+        _server.WaitForExit();
+        _server.Dispose();
+        _frameBuffer.Dispose();
+    }
+
+    private static bool IsInstalled(string tool) => (Environment.GetEnvironmentVariable("PATH") ?? "")
+        .Split(Path.PathSeparator).Any(folder => File.Exists(Path.Combine(folder, tool)));
+}
