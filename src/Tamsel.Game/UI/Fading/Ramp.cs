@@ -1,0 +1,19 @@
+using Tamsel.Engine.Tasks;
+
+namespace Tamsel.Game.UI.Fading;
+
+/// <summary>Moves a value evenly, one step a frame.</summary>
+internal static class Ramp
+{
+    /// <summary>Takes its first step within the call, and ends exactly on <paramref name="to"/>.</summary>
+    public static async Task Run(float from, float to, float seconds, Action<float> write)
+    {
+        for (var elapsed = 0f; elapsed < seconds;)
+        {
+            elapsed += GameTime.Delta;
+            write(float.Lerp(from, to, Math.Min(elapsed / seconds, 1)));
+            await Wait.NextFrame();
+        }
+        write(to);
+    }
+}

@@ -1,0 +1,69 @@
+using Norvex;
+using Tamsel.Game.UI.Popups;
+
+namespace Tamsel.Game.UI.Presenters;
+
+/// <summary>Presents a popup view of the class <typeparamref name="T"/>.</summary>
+public abstract class PopupPresenter<T> : UIPresenterBase, IPopupPresenter where T : IVessaPopup
+{
+    public virtual Type PopupType => typeof(T);
+
+    public Action? e_popup_closed { get; set; }
+
+    public Action? Callback_ok { get; set; }
+
+    public Action? Callback_cancel { get; set; }
+
+    public abstract Task OpenPopup(IVessaPopup popupInstance);
+
+    /// <summary>Shows the view so that any failure, a view of the wrong class too, fails the task.</summary>
+    protected static Task Open<TView>(IVessaPopup popupInstance, Action<TView> show)
+    {
+        try
+        {
+            ArgumentNullException.ThrowIfNull(popupInstance);
+            show((TView)popupInstance);
+            return Task.CompletedTask;
+        }
+        catch (Exception error)
+        {
+            return Task.FromException(error);
+        }
+    }
+}
+
+/// <summary>Presents a popup with a title, a message and two buttons.</summary>
+public abstract class DialoguePresenter<T> : PopupPresenter<T>, ISystemPopupPresenter where T : IVessaPopup
+{
+    [Pack] public string? Title { get; set; }
+
+    [Pack] public string? Message { get; set; }
+
+    [Pack] public string? OkButtonStr { get; set; }
+
+    [Pack] public string? CancelButtonStr { get; set; }
+
+    protected void Fill(string? title, string? message, string? ok, string? cancel, Action? onOk, Action? onCancel) =>
+        (Title, Message, OkButtonStr, CancelButtonStr, Callback_ok, Callback_cancel) = (title, message, ok, cancel, onOk, onCancel);
+
+    protected Task OpenDialogue(IVessaPopup popupInstance, object? data) => Open<GenericPopup>(popupInstance,
+        view => view.Show(Title, Message, OkButtonStr, CancelButtonStr, Callback_ok, Callback_cancel, data));
+}
+
+/// <summary>Presents a dialogue that also names an item and gives its amount.</summary>
+public abstract class ItemPresenter<T> : DialoguePresenter<T> where T : IVessaPopup
+{
+    [Pack] public string? ItemHeader { get; set; }
+
+    [Pack] public string? ItemBody { get; set; }
+
+    protected void Fill(string? title, string? message, string? itemHeader, string? itemBody,
+        string? ok, string? cancel, Action? onOk, Action? onCancel)
+    {
+        Fill(title, message, ok, cancel, onOk, onCancel);
+        (ItemHeader, ItemBody) = (itemHeader, itemBody);
+    }
+
+    protected Task OpenItem(IVessaPopup popupInstance, object? data) => Open<ItemPopup>(popupInstance, view =>
+        view.Show(Title, Message, ItemHeader, ItemBody, OkButtonStr, CancelButtonStr, Callback_ok, Callback_cancel, data));
+}
