@@ -5,6 +5,9 @@ namespace Tamsel.Engine.Assets;
 /// <summary>Knows which archive holds the asset of an address.</summary>
 public interface IAssetLocator
 {
+    /// <summary>The addresses that it knows, where it can list them.</summary>
+    IEnumerable<string> Addresses => [];
+
     AssetArchive? Locate(string address);
 }
 
@@ -12,6 +15,9 @@ public interface IAssetLocator
 public static class AssetAddresses
 {
     public static IList<IAssetLocator> Locators => EngineHost.Current.Assets.Locators;
+
+    /// <summary>Every address that a locator lists, and the names of the built-in assets.</summary>
+    public static IEnumerable<string> All => Locators.SelectMany(locator => locator.Addresses).Union(BuiltIn.Archive.AssetNames);
 
     /// <summary>None when no locator knows the address or the asset is no <typeparamref name="T"/>.</summary>
     public static async Task<T?> LoadAsync<T>(string address) where T : class

@@ -1,6 +1,8 @@
 using Norvex;
 using Tamsel.Engine.Assets;
 using Tamsel.Game.Configuration.Packs;
+using Tamsel.Game.Configuration.PlayerSettings;
+using Tamsel.Game.Network;
 using Tamsel.Game.Resources;
 using Tamsel.Kernel.Cloud;
 using Tamsel.Kernel.Events;

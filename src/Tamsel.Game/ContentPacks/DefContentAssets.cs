@@ -1,6 +1,7 @@
 using Norvex;
 using Tamsel.Engine.Drawing;
 using Tamsel.Game.ContentPacks;
+using Tamsel.Game.Regions;
 using Tamsel.Game.Resources.References;
 
 namespace Vessa;

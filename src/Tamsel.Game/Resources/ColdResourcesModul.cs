@@ -2,6 +2,7 @@ using Norvex;
 using Tamsel.Engine.Assets;
 using Tamsel.Engine.Scenes;
 using Tamsel.Game.Resources.Bundles;
+using Tamsel.Game.Resources.Loading;
 using Tamsel.Game.Versions;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Levels;

@@ -1,6 +1,7 @@
 using Norvex;
 using Tamsel.Engine.Scenes;
 using Tamsel.Game.Resources.Bundles;
+using Tamsel.Game.Resources.Reading;
 using Tamsel.Game.Versions;
 using Tamsel.Kernel.States;
 using tolv.cloud.common;

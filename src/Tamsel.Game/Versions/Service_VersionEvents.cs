@@ -1,3 +1,4 @@
+using Tamsel.Game.Progression;
 using Tamsel.Kernel.Levels;
 using Tamsel.Kernel.Modules;
 using tolv.cloud.common;

@@ -1,6 +1,12 @@
 using Tamsel.Engine.Logging;
+using Tamsel.Game.Activation;
+using Tamsel.Game.Conditions;
+using Tamsel.Game.GracefulDeath;
+using Tamsel.Game.LocalAccess;
+using Tamsel.Game.Progression;
 using Tamsel.Game.Resources;
 using Tamsel.Game.Resources.Bundles;
+using Tamsel.Game.Users;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Levels;

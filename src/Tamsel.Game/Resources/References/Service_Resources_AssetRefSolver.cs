@@ -1,3 +1,4 @@
+using Tamsel.Game.Resources.Locating;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Modules;
 
