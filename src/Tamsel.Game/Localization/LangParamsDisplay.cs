@@ -8,7 +8,7 @@ using Tamsel.Kernel.Levels;
 
 namespace Tamsel.Game.Localization;
 
-/// <summary>Joins a localised label with a figure of the player's progress. It must come before its label on the entity.</summary>
+/// <summary>Joins a localised label with a figure of the progress. It must come before its label on the entity.</summary>
 public sealed class LangParamsDisplay : Component, IEventListener
 {
     private static IProgressionModul progression = null!;
@@ -30,7 +30,8 @@ public sealed class LangParamsDisplay : Component, IEventListener
         type == ParamType.level ? $"{progression.GetLevelRecord(LevelfrontType.standard)?.LevelIndex + 1}" : "";
 
     [Install]
-    public void Install(IEngagementModul engagement, IProgressionModul progression) => LangParamsDisplay.progression = progression;
+    public void Install(IEngagementModul engagement, IProgressionModul progression) =>
+        LangParamsDisplay.progression = progression;
 
     protected override void OnActivate()
     {

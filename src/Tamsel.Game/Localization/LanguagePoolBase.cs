@@ -26,7 +26,7 @@ public abstract class LanguagePoolBase : DeployableServiceBase, IService_Localiz
     public override async Task Deploy()
     {
         await base.Deploy();
-        _bundlesConfig = await _resources.GetPack<BundlesConfig>("Assets/Content/def_config/BundlesConfig.nxcon");
+        _bundlesConfig = await _resources.GetPack<BundlesConfig>(BundlesConfig.Address);
         _supportedLanguages = [defaultLanguage];
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tamsel.Engine.Assets;
 using Tamsel.Engine.Logging;
 using Tamsel.Game.Configuration.Packs;
 using Tamsel.Game.LocalAccess;
@@ -80,7 +81,7 @@ public sealed class Service_Localization_LanguagePool : LanguagePoolBase
     private async Task<LangSchema?> ReadSchema(Lang language)
     {
         if (await ReadPack(language) is { } pack)
-            return pack.schema?.Target is { } text ? (LangSchema?)SharedPacker.Instance.Unpack(text.Text) : null;
+            return (TextAsset?)pack.schema is { } text ? (LangSchema?)SharedPacker.Instance.Unpack(text.Text) : null;
         EngineLog.Error("Could not find asset. Available assets:");
         return null;
     }

@@ -1,9 +1,11 @@
+using Tamsel.Engine.Assets;
 using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Logging;
 using Tamsel.Game.LocalAccess;
 using Tamsel.Game.Network;
 using Tamsel.Game.Regions;
 using Tamsel.Game.Resources;
+using Tamsel.Game.Resources.Locating;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Levels;
 using Tamsel.Kernel.Packing;
@@ -55,14 +57,14 @@ public sealed class Service_Localization_LanguagePool2 : LanguagePoolBase
             Logger.WriteError($"<color=red>Language bundle not found</color>: [{bundleName}]");
             Trace("Language bundle not found");
         }
-        else if (pack.schema?.Target is not { } text || PackHandler.Unpack<LangSchema>(text.Text) is not { } schema)
+        else if ((TextAsset?)pack.schema is not { } text || PackHandler.Unpack<LangSchema>(text.Text) is not { } schema)
         {
             Logger.WriteError($"<color=red>Language schema not assigned</color>: for [{bundleName}]");
             Trace("Language schema not assigned");
         }
         else
         {
-            Apply(lang, schema, pack.fontOverride?.Target);
+            Apply(lang, schema, pack.fontOverride);
         }
     }
 

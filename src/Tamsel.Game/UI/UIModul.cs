@@ -22,7 +22,7 @@ public sealed partial class UIModul : ModulBase<UIModul, UIModul.UIModulState, N
     public void Install(IFlowModul flow, IAdsModul ads, IResourcesModul resources)
     {
         this.resources = resources;
-        flow.eb_stateChanged.Subscribe(OnGameStateChanged);
+        flow.eb_stateChanged?.Subscribe(OnGameStateChanged);
         ads.Listen<AdResponseEvent.Info>(AdsEvents.AdShowRequest, OnAdShowRequested);
         ads.Listen<AdResponseEvent.Info>(AdsEvents.AdFullScreenContentClosed, OnAdClosed);
         ads.Listen<AdResponseEvent.Info>(AdsEvents.AdFullScreenContentFailed, OnAdClosed);

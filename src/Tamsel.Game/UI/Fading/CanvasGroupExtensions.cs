@@ -24,7 +24,8 @@ public static class CanvasGroupExtensions
     }
 
     /// <summary>Shows <paramref name="from"/> in the first frame, and stops early if the group is destroyed.</summary>
-    internal static async Task Sweep(this AlphaGroup group, float from, float to, float duration, CancellationToken token = default)
+    internal static async Task Sweep(this AlphaGroup group, float from, float to, float duration,
+        CancellationToken token = default)
     {
         for (var elapsed = 0f; elapsed < duration && group.IsAlive();)
         {

@@ -53,7 +53,7 @@ public sealed class MinistorePopup : GenericPopup
     public async Task Populate()
     {
         var content = await _resources.GetPack<DefContentAssets>("Assets/Content/def_content/Assets.nxcon");
-        var goods = await _resources.GetPack<VGConfig>("Assets/Content/def_data/VGConfig.nxcon");
+        var goods = await _resources.GetPack<VGConfig>(VGConfig.Address);
         if (content is null || goods is null)
             throw new InvalidOperationException("The mini store's icons or prices are missing.");
         if (IsDestroyed)

@@ -71,7 +71,8 @@ public abstract class EndOfLevelPopup : ResultsPopup
 
     protected abstract Task ShowAsync(PopupData results);
 
-    protected void ResetGoods(GameScore score) => ResetRow(slider_goods_packed, text_goods_packed, Packed(score), score.all_items);
+    protected void ResetGoods(GameScore score) =>
+        ResetRow(slider_goods_packed, text_goods_packed, Packed(score), score.all_items);
 
     protected Task FillGoods(GameScore score) => AnimateSlider(entry_goods, slider_goods_packed, Packed(score));
 

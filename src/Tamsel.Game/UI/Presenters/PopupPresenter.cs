@@ -43,16 +43,28 @@ public abstract class DialoguePresenter<T> : PopupPresenter<T>, ISystemPopupPres
 
     [Pack] public string? CancelButtonStr { get; set; }
 
-    protected void Fill(string? title, string? message, string? ok, string? cancel, Action? onOk, Action? onCancel) =>
-        (Title, Message, OkButtonStr, CancelButtonStr, Callback_ok, Callback_cancel) = (title, message, ok, cancel, onOk, onCancel);
+    protected void Fill(string? title, string? message, string? ok, string? cancel, Action? onOk, Action? onCancel)
+    {
+        (Title, Message, OkButtonStr, CancelButtonStr) = (title, message, ok, cancel);
+        (Callback_ok, Callback_cancel) = (onOk, onCancel);
+    }
 
     protected Task OpenDialogue(IVessaPopup popupInstance, object? data) => Open<GenericPopup>(popupInstance,
         view => view.Show(Title, Message, OkButtonStr, CancelButtonStr, Callback_ok, Callback_cancel, data));
 }
 
 /// <summary>Presents a dialogue that also names an item and gives its amount.</summary>
-public abstract class ItemPresenter<T> : DialoguePresenter<T> where T : IVessaPopup
+public abstract class ItemPresenter<T> : PopupPresenter<T>, ISystemPopupPresenter where T : IVessaPopup
 {
+    // Not inherited from the plain dialogue: a base class's members would be packed after the item's.
+    [Pack] public string? Title { get; set; }
+
+    [Pack] public string? Message { get; set; }
+
+    [Pack] public string? OkButtonStr { get; set; }
+
+    [Pack] public string? CancelButtonStr { get; set; }
+
     [Pack] public string? ItemHeader { get; set; }
 
     [Pack] public string? ItemBody { get; set; }
@@ -60,8 +72,8 @@ public abstract class ItemPresenter<T> : DialoguePresenter<T> where T : IVessaPo
     protected void Fill(string? title, string? message, string? itemHeader, string? itemBody,
         string? ok, string? cancel, Action? onOk, Action? onCancel)
     {
-        Fill(title, message, ok, cancel, onOk, onCancel);
-        (ItemHeader, ItemBody) = (itemHeader, itemBody);
+        (Title, Message, ItemHeader, ItemBody) = (title, message, itemHeader, itemBody);
+        (OkButtonStr, CancelButtonStr, Callback_ok, Callback_cancel) = (ok, cancel, onOk, onCancel);
     }
 
     protected Task OpenItem(IVessaPopup popupInstance, object? data) => Open<ItemPopup>(popupInstance, view =>

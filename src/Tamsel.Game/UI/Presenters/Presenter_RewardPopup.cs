@@ -34,7 +34,8 @@ public sealed class Presenter_RewardPopup : ItemPresenter<RewardPopup>
         _ => "default",
     });
 
-    public string AssembleMessage(string basetext) => string.Format(CultureInfo.InvariantCulture, basetext, GetTypeText(Data.type));
+    public string AssembleMessage(string basetext) =>
+        string.Format(CultureInfo.InvariantCulture, basetext, GetTypeText(Data.type));
 
     public override Task OpenPopup(IVessaPopup popupInstance) => Open<RewardPopup>(popupInstance, view =>
         view.Show(Title, Message, ItemHeader, ItemBody, OkButtonStr, CancelButtonStr, Callback_ok, Callback_cancel, Data));
