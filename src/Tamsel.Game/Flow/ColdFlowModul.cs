@@ -1,4 +1,5 @@
 using Tamsel.Game.Graph;
+using Tamsel.Game.Progression;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Levels;

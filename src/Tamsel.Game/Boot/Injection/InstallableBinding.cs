@@ -1,7 +1,7 @@
 using Norvex;
 using Tamsel.Engine.Objects;
 
-namespace Tamsel.Game.Boot.Injection;
+namespace Vessa;
 
 /// <summary>A binding given in data, as the full names of a class and of the interface to bind it under.</summary>
 [Serializable]

@@ -3,6 +3,7 @@ using Tamsel.Engine;
 using Tamsel.Engine.Tasks;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Utilities;
+using Vessa;
 using Logger = Vessa.Logger;
 
 namespace Tamsel.Game.Boot.Injection;

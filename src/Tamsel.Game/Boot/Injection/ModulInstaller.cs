@@ -1,4 +1,5 @@
 using Tamsel.Engine.Objects;
+using Vessa;
 
 namespace Tamsel.Game.Boot.Injection;
 

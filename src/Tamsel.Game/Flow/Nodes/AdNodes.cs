@@ -1,3 +1,4 @@
+using Tamsel.Game.Ads;
 using Tamsel.Game.Graph;
 using Tamsel.Game.Graph.Nodes;
 using Tamsel.Kernel.Installation;

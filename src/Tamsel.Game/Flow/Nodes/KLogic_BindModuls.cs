@@ -1,4 +1,5 @@
 using Norvex;
+using Tamsel.Game.Boot.Injection;
 using Tamsel.Game.Graph;
 using Tamsel.Game.Graph.Nodes;
 
@@ -9,12 +10,7 @@ public sealed class KLogic_BindModuls : KLogic
 {
     [Pack] public List<InstallableBinding> InstallableBindings { get; set; } = [];
 
-    [In]
-    public void In()
-    {
-        ModulInstaller.BindAll(InstallableBindings);
-        ModulInjector.InjectModuls().Forget();
-    }
+    [In] public void In() => ModulInjector.BindAndInject(InstallableBindings);
 
     [Out] public void Out() { }
 }

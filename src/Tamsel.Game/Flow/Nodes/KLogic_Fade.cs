@@ -2,6 +2,7 @@ using Norvex;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Graph;
 using Tamsel.Game.Graph.Nodes;
+using Tamsel.Game.UI.Fading;
 
 namespace Vessa;
 

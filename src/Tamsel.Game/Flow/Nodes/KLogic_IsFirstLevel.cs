@@ -1,7 +1,11 @@
 using Norvex;
 using Tamsel.Engine.Tasks;
+using Tamsel.Game.Configuration.Packs;
 using Tamsel.Game.Graph;
 using Tamsel.Game.Graph.Nodes;
+using Tamsel.Game.Progression;
+using Tamsel.Game.Progression.Records;
+using Tamsel.Game.Resources;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Levels;
 

@@ -2,6 +2,8 @@ using Norvex;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Graph;
 using Tamsel.Game.Graph.Nodes;
+using Tamsel.Game.UI;
+using Tamsel.Game.UI.Presenters;
 using Tamsel.Kernel.Installation;
 
 /// <summary>Presents a screen and exits once it is shown.</summary>

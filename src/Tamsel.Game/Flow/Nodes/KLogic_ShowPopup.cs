@@ -3,6 +3,10 @@ using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Graph;
 using Tamsel.Game.Graph.Nodes;
+using Tamsel.Game.Resources;
+using Tamsel.Game.UI;
+using Tamsel.Game.UI.Popups;
+using Tamsel.Game.UI.Presenters;
 using Tamsel.Kernel.Installation;
 
 /// <summary>Shows a message and exits at the player's answer.</summary>

@@ -1,6 +1,7 @@
 using Norvex;
 using Tamsel.Game.Graph;
 using Tamsel.Game.Graph.Nodes;
+using Tamsel.Game.Runtime;
 using Tamsel.Kernel.Installation;
 
 namespace Proto;

@@ -1,5 +1,7 @@
 using Tamsel.Game.Graph;
 using Tamsel.Game.Graph.Nodes;
+using Tamsel.Game.Progression;
+using Tamsel.Game.Users;
 using Tamsel.Kernel.Installation;
 
 namespace Vessa;

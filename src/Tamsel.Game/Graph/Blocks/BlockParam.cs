@@ -40,14 +40,17 @@ public sealed class BlockParam : Packable
     {
         var kind = (PrimitiveType)PrimitiveTypeInt;
         if (Enum.IsDefined(kind))
-            property.SetValue(block, kind == PrimitiveType.String ? ValueStr : Parse(kind, ValueStr ?? "", property.PropertyType));
+            property.SetValue(block, Parse(kind, property.PropertyType));
     }
 
-    private static object Parse(PrimitiveType kind, string text, Type type) => kind switch
+    private object? Parse(PrimitiveType kind, Type type) => kind switch
     {
-        PrimitiveType.Int => int.Parse(text, CultureInfo.InvariantCulture),
-        PrimitiveType.Float => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture),
-        PrimitiveType.Bool => bool.Parse(text),
-        _ => Enum.TryParse(type, text, out var member) ? member : throw new FormatException($"{type.Name} has no member '{text}'."),
+        PrimitiveType.String => ValueStr,
+        PrimitiveType.Int => int.Parse(ValueStr ?? "", CultureInfo.InvariantCulture),
+        PrimitiveType.Float => float.Parse(ValueStr ?? "", NumberStyles.Float, CultureInfo.InvariantCulture),
+        PrimitiveType.Bool => bool.Parse(ValueStr ?? ""),
+        _ => Enum.TryParse(type, ValueStr, out var member)
+            ? member
+            : throw new FormatException($"{type.Name} has no member '{ValueStr}'."),
     };
 }

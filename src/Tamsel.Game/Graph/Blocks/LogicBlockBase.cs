@@ -1,4 +1,6 @@
 using Tamsel.Engine.Objects;
+using Tamsel.Game.Resources;
+using Tamsel.Game.Runtime;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Utilities;
@@ -64,7 +66,7 @@ public abstract class LogicBlockBase : ILogicBlock, ISystemPoolable, IEventListe
 
     public RuntimeId GetObjectID() => _id ??= this.CreateObjectId();
 
-    /// <summary>Runs an out-port's method and exits there. The port is known by name: pass a method group, not a lambda.</summary>
+    /// <summary>Runs an out-port's method and exits there. Ports go by name: pass a method group, not a lambda.</summary>
     protected void ExitAt(Action method)
     {
         method();

@@ -38,7 +38,8 @@ public class KChannel
 
     public void OpenChannel(IKContainer container) { }
 
-    public void Call<T>(IKContainer caller) where T : KPort => portsDict.GetValueOrDefault(typeof(T).Name)?.kChannelMethod?.Invoke();
+    public void Call<T>(IKContainer caller) where T : KPort =>
+        portsDict.GetValueOrDefault(typeof(T).Name)?.kChannelMethod?.Invoke();
 }
 
 /// <summary>The smallest channel, for trying out graph tools.</summary>

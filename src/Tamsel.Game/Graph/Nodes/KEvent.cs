@@ -1,4 +1,5 @@
 using Norvex;
+using Tamsel.Game.Engagement;
 using Tamsel.Game.Flow;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;

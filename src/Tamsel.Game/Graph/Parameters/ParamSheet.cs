@@ -33,7 +33,8 @@ public static class ParamSheet
 {
     private static readonly Dictionary<Type, Type> wrapperBindings = [];
 
-    public static void BindWrapper(Type type) => wrapperBindings.TryAdd(type, typeof(ParamConnectionWrapper<>).MakeGenericType(type));
+    public static void BindWrapper(Type type) =>
+        wrapperBindings.TryAdd(type, typeof(ParamConnectionWrapper<>).MakeGenericType(type));
 
     public static void BindWrapper<T>() => BindWrapper(typeof(T));
 

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 
 namespace Tamsel.Game.Graph.Reflection;
 
-/// <summary>Finds types by what they derive from, and members by their attributes. <c>exception</c> names a type to skip.</summary>
+/// <summary>Finds types by their bases and members by their attributes. <c>exception</c> names a type to leave out.</summary>
 public static partial class Reflector
 {
     private const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
@@ -28,7 +28,8 @@ public static partial class Reflector
             .Where(type => type.IsSubclassOf(typeof(T)))
             .ToDictionary(type => fullname ? type.FullName! : type.Name);
 
-    public static List<Type> CollectTypesList<T>(Assembly targetAssembly, string? exception = null, bool includeAbstract = false) =>
+    public static List<Type> CollectTypesList<T>(
+        Assembly targetAssembly, string? exception = null, bool includeAbstract = false) =>
         [.. CollectTypes<T>(targetAssembly, exception, includeAbstract).Values];
 
     public static List<string> CollectTypeNames<T>(
@@ -36,7 +37,7 @@ public static partial class Reflector
         [.. CollectTypes<T>(targetAssembly, exception, includeAbstract, fullname).Keys];
 
     public static List<string> CollectInterfaceNamesThatExtend<T>(Assembly targetAssembly) =>
-        [.. targetAssembly.GetTypes().Where(type => type.IsInterface && type.IsAssignableTo(typeof(T))).Select(type => type.Name)];
+        [.. targetAssembly.GetTypes().Where(t => t.IsInterface && t.IsAssignableTo(typeof(T))).Select(t => t.Name)];
 
     public static T? GetAttribute<T>(MemberInfo member) where T : Attribute => member.GetCustomAttributes<T>().FirstOrDefault();
 

@@ -46,7 +46,7 @@ public sealed class _kContainer() : _kImportable
 public sealed class _kContainerOwner() : EditorRecord
 {
     public _kContainerOwner(Type owner) : this() =>
-        parameters = [.. Reflector.ReflectProperties(owner, typeof(Param)).Distinct().Select(property => new _paramType(property))];
+        parameters = [.. Reflector.ReflectProperties(owner, typeof(Param)).Distinct().Select(p => new _paramType(p))];
 
     [Pack] public List<_paramType>? parameters { get; set; }
 }
@@ -69,7 +69,8 @@ public sealed class _kSceneContainer() : _kImportable
 /// <summary>One object of a scene.</summary>
 public sealed class _kSceneObject() : _kImportable
 {
-    public _kSceneObject(string uniqueName, int state, IEnumerable<string> states, string packableType, string objectGuid) : this()
+    public _kSceneObject(string uniqueName, int state, IEnumerable<string> states, string packableType, string objectGuid)
+        : this()
     {
         (UniqueName, State, PackableType, ObjectGuid) = (uniqueName, state, packableType, objectGuid);
         States = [.. states];

@@ -29,7 +29,7 @@ public sealed class _kParamStructure() : _kImportable, IParamStructureElementHol
     {
         if (!path.Add(type))
             return [];
-        var elements = Reflector.ReflectProperties(type, typeof(PackAttribute)).ConvertAll(property => ReflectProp(property, path));
+        var elements = Reflector.ReflectProperties(type, typeof(PackAttribute)).ConvertAll(p => ReflectProp(p, path));
         path.Remove(type);
         return elements;
     }
