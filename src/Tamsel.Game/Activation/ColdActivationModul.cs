@@ -1,6 +1,7 @@
 using Tamsel.Engine.Logging;
 using Tamsel.Engine.Storage;
 using Tamsel.Engine.Tasks;
+using Tamsel.Game.Progression;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Modules;

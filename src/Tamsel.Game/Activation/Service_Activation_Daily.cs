@@ -1,4 +1,8 @@
+using Tamsel.Game.Gameplay;
 using Tamsel.Game.LocalAccess;
+using Tamsel.Game.Progression;
+using Tamsel.Game.Resources;
+using Tamsel.Game.UI;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Levels;
 using Tamsel.Kernel.Settings;

@@ -1,7 +1,9 @@
+using Tamsel.Game.Progression;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Levels;
 using Tamsel.Kernel.Modules;
 using Tamsel.Kernel.Settings;
+using Vessa;
 
 namespace Tamsel.Game.Activation;
 

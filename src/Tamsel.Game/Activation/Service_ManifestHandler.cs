@@ -1,4 +1,7 @@
+using Tamsel.Game.Configuration;
 using Tamsel.Game.LocalAccess;
+using Tamsel.Game.Network;
+using Tamsel.Game.Regions;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Settings;
 using tolv.net.client;

@@ -1,11 +1,28 @@
 using Tamsel.Engine.Logging;
 using Tamsel.Game.Activation;
+using Tamsel.Game.Ads;
+using Tamsel.Game.Audio;
 using Tamsel.Game.Conditions;
+using Tamsel.Game.Configuration;
 using Tamsel.Game.Developer;
+using Tamsel.Game.Economy;
+using Tamsel.Game.Engagement;
 using Tamsel.Game.Flow;
+using Tamsel.Game.Gameplay;
 using Tamsel.Game.GracefulDeath;
 using Tamsel.Game.LocalAccess;
+using Tamsel.Game.Localization;
+using Tamsel.Game.Metrics;
+using Tamsel.Game.Network;
+using Tamsel.Game.Progression;
+using Tamsel.Game.Regions;
+using Tamsel.Game.Resources;
 using Tamsel.Game.Runtime;
+using Tamsel.Game.Stats;
+using Tamsel.Game.Store;
+using Tamsel.Game.UI;
+using Tamsel.Game.Users;
+using Tamsel.Game.Versions;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.States;
 using Vessa;
@@ -26,7 +43,7 @@ public sealed partial class BootModul
         }
 
         protected abstract string Name { get; }
-        protected abstract IBindingKeyValuePair[] Moduls { get; }
+        public abstract IBindingKeyValuePair[] Moduls { get; }
 
         public virtual Task Deploy() => Task.CompletedTask;
 
@@ -51,7 +68,7 @@ public sealed partial class BootModul
     {
         protected override string Name => "Cold";
 
-        protected override IBindingKeyValuePair[] Moduls =>
+        public override IBindingKeyValuePair[] Moduls =>
         [
             Installer.Pair<IDevModul, DevModul>(),
             Installer.Pair<IGameModul, GameModul>(),
@@ -73,7 +90,7 @@ public sealed partial class BootModul
     {
         protected override string Name => "Default";
 
-        protected override IBindingKeyValuePair[] Moduls =>
+        public override IBindingKeyValuePair[] Moduls =>
         [
             Installer.Pair<IEconomyModul, EconomyModul>(),
             Installer.Pair<IDevModul, DevModul>(),

@@ -1,5 +1,6 @@
 using Tamsel.Engine.Tweening;
 using Tamsel.Engine.UI;
+using Tamsel.Game.UI;
 
 namespace Tamsel.Game.Boot;
 

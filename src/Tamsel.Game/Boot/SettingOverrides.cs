@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Tamsel.Engine.Assets;
 using Tamsel.Kernel.Levels;
 using Vessa;
 
@@ -17,6 +18,7 @@ public sealed class SettingOverrides(params Type[] settingsTypes)
         var member = settingsTypes
             .SelectMany(type => type.GetMembers(BindingFlags.Public | BindingFlags.Instance))
             .Where(member => member is FieldInfo { IsInitOnly: false } or PropertyInfo { SetMethod.IsPublic: true })
+            .Where(member => member.DeclaringType != typeof(Asset))
             .FirstOrDefault(member => member.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
         if (member is null)
             return false;

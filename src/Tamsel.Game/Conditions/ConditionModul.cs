@@ -1,3 +1,5 @@
+using Tamsel.Game.Ads;
+using Tamsel.Game.UI;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Levels;
@@ -24,7 +26,6 @@ public sealed class ConditionModul
         Installer.Pair<IService_Condition_Tutorial, Service_Condition_Tutorial>(),
     ];
 
-    // The bus complains of an event that nobody has ever listened to.
     private void OnGameScreenAwoke()
     {
     }

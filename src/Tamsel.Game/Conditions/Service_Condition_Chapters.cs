@@ -1,8 +1,13 @@
+using Tamsel.Game.Configuration.Packs;
 using Tamsel.Game.LocalAccess;
+using Tamsel.Game.Progression;
+using Tamsel.Game.Resources;
+using Tamsel.Game.Resources.Bundles;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Levels;
 using Tamsel.Kernel.Modules;
+using Vessa;
 using static Tamsel.Game.Conditions.IService_Condition_Chapters;
 
 namespace Tamsel.Game.Conditions;

@@ -1,7 +1,11 @@
 using System.Globalization;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Activation;
+using Tamsel.Game.Engagement;
 using Tamsel.Game.LocalAccess;
+using Tamsel.Game.Progression;
+using Tamsel.Game.Resources;
+using Tamsel.Game.UI;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Levels;

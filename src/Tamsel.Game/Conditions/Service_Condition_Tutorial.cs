@@ -1,3 +1,5 @@
+using Tamsel.Game.Engagement;
+using Tamsel.Game.Progression;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Levels;

@@ -1,4 +1,6 @@
 using Tamsel.Engine.Tasks;
+using Tamsel.Game.Gameplay;
+using Tamsel.Game.Resources;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Levels;
 using Tamsel.Kernel.Modules;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.UI;
+using Tamsel.Game.UI;
 
 namespace Tamsel.Game.Developer;
 

@@ -1,3 +1,6 @@
+using Tamsel.Game.Localization;
+using Tamsel.Game.UI;
+using Tamsel.Game.UI.Popups;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Modules;

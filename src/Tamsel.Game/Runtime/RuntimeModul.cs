@@ -1,6 +1,7 @@
 using Tamsel.Engine.Assets;
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.Scenes;
+using Tamsel.Game.Resources;
 using Tamsel.Game.Runtime.Spatial;
 using Tamsel.Kernel.Contexts;
 using Tamsel.Kernel.Events;

@@ -1,3 +1,4 @@
+using Tamsel.Game.Resources;
 using Tamsel.Kernel.Contexts;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;

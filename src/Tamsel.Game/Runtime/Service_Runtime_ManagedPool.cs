@@ -1,3 +1,4 @@
+using Tamsel.Game.Resources;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Modules;

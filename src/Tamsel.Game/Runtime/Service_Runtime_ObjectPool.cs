@@ -1,5 +1,6 @@
 using Tamsel.Engine.Assets;
 using Tamsel.Engine.Objects;
+using Tamsel.Game.Resources;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Modules;

@@ -1,5 +1,4 @@
 using Norvex;
-using Tamsel.Engine.Objects;
 
 namespace Vessa;
 
@@ -7,6 +6,6 @@ namespace Vessa;
 [Serializable]
 public sealed class InstallableBinding : Packable
 {
-    [Pack][field: Authored] public string? bindToType { get; set; }
-    [Pack][field: Authored] public string? bindFromType { get; set; }
+    [Pack] public string? bindToType { get; set; }
+    [Pack] public string? bindFromType { get; set; }
 }

@@ -1,0 +1,115 @@
+using System.Net;
+using Tamsel.Engine.Platform;
+using Tamsel.Engine.Scenes;
+using Tamsel.Game.Activation;
+using Tamsel.Game.LocalAccess;
+using Tamsel.Game.Tests.Support;
+using Tamsel.Kernel.Events;
+using Tamsel.Testing;
+
+namespace Tamsel.Game.Tests.Activation;
+
+public sealed class LaunchTests : IDisposable
+{
+    private const string FirstLaunch = "first launch 0";
+
+    private readonly ScratchFolder _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    [Fact]
+    public void Launches_are_counted_and_a_stored_manifest_serves_when_the_cloud_does_not()
+    {
+        Assert.Equal($"{FirstLaunch}, manifest", Launch("online"));
+        Assert.Equal("returning launch 1, manifest", Launch("offline"));
+        Assert.Equal("returning launch 2, manifest", Launch("dead"));
+        Assert.Equal("returning launch 3, manifest", Launch("refusing"));
+        Assert.Equal("returning launch 4, manifest", Launch("online"));
+    }
+
+    [Theory]
+    [InlineData("offline")]
+    [InlineData("dead")]
+    public void A_first_launch_without_the_cloud_goes_on_without_a_manifest(string cloud) =>
+        Assert.Equal($"{FirstLaunch}, none", Launch(cloud));
+
+    [Fact]
+    public void A_damaged_manifest_is_set_aside()
+    {
+        Launch("online");
+        File.WriteAllBytes(_data["local_manifest"], new byte[300]);
+
+        Assert.Equal("returning launch 1, none", Launch("offline"));
+        Assert.True(File.Exists(_data["local_manifest.damaged"]));
+    }
+
+    [IsolatedFact]
+    public void A_launch_is_the_first_until_it_has_started_and_by_then_its_stamps_are_on_disk()
+    {
+        using var game = new WiredGame(dataFolder: _data.Path);
+        game.Activate();
+        Assert.True(game.Files.IsThisFirstLaunch());
+
+        game.Await(game.Get<IActivationModul>().Start());
+
+        Assert.False(game.Files.IsThisFirstLaunch());
+        var created = game.Prefs.GetString(LocalAccessKeys.date_created)!;
+        Assert.StartsWith("2027-03-10T12:00:00.", created);
+        var onDisk = string.Concat(Directory.GetFiles(_data.Path, "pref*").Select(File.ReadAllText));
+        Assert.Contains(created, onDisk);
+        Assert.Contains("init_count", onDisk);
+    }
+
+    [IsolatedTheory]
+    [InlineData("Development", true)]
+    [InlineData("Testing", false)]
+    public void Only_a_development_build_is_labelled(string phase, bool labelled)
+    {
+        using var game = new WiredGame("productionPhase=" + phase);
+        game.Activate();
+        Assert.Equal(labelled, SceneLoader.Find<DevLabel>() is not null);
+    }
+
+    private static string LaunchOnce(string dataFolder, string cloud)
+    {
+        using var game = new WiredGame(dataFolder: dataFolder);
+        if (cloud == "offline")
+            Device.Reachability = Reachability.NotReachable;
+        if (cloud != "online")
+            Http.Handler = new BrokenCloud(answers: cloud == "refusing");
+        var activation = game.Get<IActivationModul>();
+        var heard = new LaunchListener(activation);
+
+        game.Activate();
+        game.Await(activation.Start());
+
+        Assert.Equal(activation.IsFirstRun, heard.Kind == "first");
+        Assert.True(game.Files.HasKey(LocalAccessKeys.local_progression));
+        Assert.DoesNotContain(game.Log, line => line.Contains(game.Prefs.GetLocalAccessToken()));
+        var manifest = activation.Manifest is null ? "none" : "manifest";
+        return $"{heard.Kind} launch {game.Prefs.GetInt(LocalAccessKeys.init_count)}, {manifest}";
+    }
+
+    private string? Launch(string cloud) => (string?)Isolation.Run(LaunchOnce, _data.Path, cloud);
+
+    private sealed class BrokenCloud(bool answers) : HttpMessageHandler
+    {
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellation) =>
+            answers ? new HttpResponseMessage(HttpStatusCode.InternalServerError) : throw new HttpRequestException("Refused.");
+    }
+
+    private sealed class LaunchListener : IEventListener
+    {
+        public LaunchListener(IActivationModul activation)
+        {
+            activation.Listen(ActivationEvents.FirstLaunch, OnFirst);
+            activation.Listen(ActivationEvents.ReturningLaunch, OnReturning);
+        }
+
+        public string Kind { get; private set; } = "";
+
+        private void OnFirst() => Kind += "first";
+
+        private void OnReturning() => Kind += "returning";
+    }
+}

@@ -1,0 +1,117 @@
+using Tamsel.Engine.Assets;
+using Tamsel.Engine.Objects;
+using Tamsel.Engine.Platform;
+using Tamsel.Engine.Storage;
+using Tamsel.Game.Activation;
+using Tamsel.Game.Boot;
+using Tamsel.Game.Runtime;
+using Tamsel.Kernel.Contexts;
+using Tamsel.Kernel.Installation;
+using Tamsel.Kernel.Settings;
+using Tamsel.StandIns.Cloud;
+using Tamsel.Testing;
+using tolv.common;
+using Logger = tolv.common.Logger;
+
+namespace Tamsel.Game.Tests.Boot;
+
+public sealed class BootTests : IDisposable
+{
+    private const string PhaseKey = "runtime_phase";
+
+    private readonly SteppedEngine _engine = new();
+    private readonly SolverSpy _solver = new();
+
+    public void Dispose() => _engine.Dispose();
+
+    [IsolatedTheory]
+    [InlineData("Default", null, typeof(ActivationModul), null)]
+    [InlineData("Cold", null, typeof(ColdActivationModul), "Cold")]
+    [InlineData("Default", "Cold", typeof(ColdActivationModul), "Cold")]
+    [InlineData("Cold", "Default", typeof(ActivationModul), "Default")]
+    [InlineData("Cold", "1", typeof(ActivationModul), "1")]
+    public void A_stored_phase_holds_over_the_setting(string onFirstRun, string? stored, Type activation, string? storedAfter)
+    {
+        if (stored is not null)
+            Preferences.SetString(PhaseKey, stored);
+
+        Boot(onFirstRun);
+
+        Assert.IsType(activation, Installer.Resolve<IActivationModul>());
+        Assert.Equal(storedAfter, Preferences.Has(PhaseKey) ? Preferences.GetString(PhaseKey) : null);
+        Assert.Same(Installer.Resolve<IRuntimeModul>(), _solver.Runtime);
+    }
+
+    [IsolatedTheory]
+    [InlineData("default")]
+    [InlineData("7")]
+    public void A_stored_text_that_names_no_phase_ends_the_start_with_a_logged_error(string stored)
+    {
+        Preferences.SetString(PhaseKey, stored);
+
+        Boot("Default");
+
+        Assert.Single(_engine.TakeErrors());
+        Assert.IsType<BootModul>(Assert.Single(CoreDomain.LoadedModuls.GetAll()));
+    }
+
+    [IsolatedTheory]
+    [InlineData(Reachability.LocalNetwork)]
+    [InlineData(Reachability.NotReachable)]
+    public void The_context_tree_is_built_before_the_phase_deploys_anything(Reachability reachability)
+    {
+        Device.Reachability = reachability;
+        List<string> steps = [];
+        Installer.progress += (_, text) => steps.Add(text);
+        _solver.Built += () => steps.Add("tree");
+
+        Boot("Default");
+
+        Assert.Contains("tree", steps);
+        Assert.DoesNotContain(steps.TakeWhile(step => step != "tree"), step => step.StartsWith("Deploying.. ActivationModul"));
+    }
+
+    [IsolatedFact]
+    public void A_failed_installation_shows_in_both_logs()
+    {
+        List<string> frameworkErrors = [];
+        Logger.EventBus = new ShellEventBus { c_log = (line, level) => frameworkErrors.AddRange(level == LogLevel.ERROR ? [line] : []) };
+
+        Boot("Cold");
+        _engine.Step(3);
+
+        Assert.StartsWith(nameof(NotImplementedException), Assert.Single(_engine.TakeErrors()));
+        Assert.StartsWith("<color=red>[Runtime Exception]</color> -> NotImplementedException", Assert.Single(frameworkErrors));
+        Assert.True(File.Exists(Path.Combine(AppFolders.Data, "cold.tamsel")));
+    }
+
+    /// <summary>Runs the frame in which the entry behaviour starts, and no more.</summary>
+    private void Boot(string phaseOnFirstRun)
+    {
+        GameAssemblies.Register();
+        Http.Handler = new CloudHandler(new CloudFunctionOptions(Path.Combine(AppFolders.Data, "cloud")));
+        var builtIn = new AssetArchiveWriter(BuiltIn.ArchiveName);
+        builtIn.Add(nameof(AppRuntimeSettings), new AppRuntimeSettings());
+        builtIn.Add(nameof(AppBootSettings), new AppBootSettings());
+        BuiltIn.Archive = AssetArchive.FromBytes(builtIn.ToBytes());
+        Assert.True(Bootstrapper.SettingOverrides.TryAdd("phaseOnFirstRun", phaseOnFirstRun));
+
+        var context = new Entity("Context");
+        context.Add(_solver);
+        new Entity("Bootstrapper").Add(new Bootstrapper { context = context, launcherCanvas = new LauncherCanvas() });
+        _engine.Step();
+    }
+
+    private sealed class SolverSpy : Component, IContextBuildSolver
+    {
+        public event Action? Built;
+
+        public IContextBuildHost? Runtime { get; private set; }
+
+        public void InitializeContextBuild(IContextBuildHost runtime)
+        {
+            Runtime = runtime;
+            Built?.Invoke();
+        }
+    }
+}

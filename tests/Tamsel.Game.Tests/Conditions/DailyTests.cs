@@ -1,0 +1,87 @@
+using System.Globalization;
+using Tamsel.Game.Conditions;
+using Tamsel.Game.LocalAccess;
+using Tamsel.Game.Progression;
+using Tamsel.Game.Tests.Support;
+using Tamsel.Game.UI;
+using Tamsel.Kernel.Events;
+using Tamsel.Kernel.Levels;
+using Tamsel.Testing;
+
+namespace Tamsel.Game.Tests.Conditions;
+
+public sealed class DailyTests
+{
+    [IsolatedTheory]
+    [InlineData("", "", true, true)]
+    [InlineData("2027-03-10 08:00", "", true, false)]
+    [InlineData("2027-03-09 23:59", "", true, true)]
+    [InlineData("2027-03-10 08:00", "2027-03-09 08:00", true, true)]
+    [InlineData("2026-03-10 08:00", "2026-03-10 08:05", true, true)]
+    [InlineData("2027-03-09 23:59", "2027-03-10 00:01", false, false)]
+    [InlineData("no date", "no date either", true, true)]
+    public void The_record_decides_the_offer_and_the_popup(string attempted, string completed, bool offered, bool popup)
+    {
+        using var game = Returning(attempted, completed);
+        game.Prefs.Set(LocalAccessKeys.date_last_launched_app, "no date");
+        Assert.Equal((offered, popup), AwakeStartScreen(game));
+    }
+
+    [IsolatedFact]
+    public void A_completed_daily_is_offered_again_after_midnight()
+    {
+        using var game = Returning("2027-03-10 08:00", "2027-03-10 08:05");
+        game.Clock.Now = new DateTimeOffset(2027, 3, 10, 23, 59, 59, TimeSpan.Zero);
+        Assert.Equal((false, false), AwakeStartScreen(game));
+
+        game.Clock.Now += TimeSpan.FromSeconds(1);
+        Assert.Equal((true, true), AwakeStartScreen(game));
+    }
+
+    [IsolatedTheory]
+    [InlineData("standard,daily", 0)]
+    [InlineData("standard", 1)]
+    public void There_is_no_daily_on_the_first_launch_or_without_its_levelfront(string levelfronts, int launch)
+    {
+        using var game = new WiredGame("levelfronts=" + levelfronts);
+        game.Activate();
+        game.Prefs.Set(LocalAccessKeys.init_count, launch);
+        Assert.Equal((false, false), AwakeStartScreen(game));
+    }
+
+    [IsolatedFact]
+    public void The_daily_level_follows_the_local_calendar()
+    {
+        var clock = new SteppedClock(default, TimeZoneInfo.CreateCustomTimeZone("East", TimeSpan.FromHours(2), null, null));
+        using var engine = new SteppedEngine(clock: clock);
+        (string Utc, int Group, int Level)[] days =
+        [
+            ("2027-03-02 21:59Z", 0, 60), ("2027-03-02 22:00Z", 1, 61), ("2027-12-31 21:59Z", 5, 364), ("2027-12-31 22:00Z", 0, 0),
+            ("2028-02-29 12:00Z", 0, 59), ("2028-03-02 12:00Z", 1, 61), ("2028-12-31 12:00Z", 5, 365),
+        ];
+
+        Assert.All(days, day =>
+        {
+            clock.Now = DateTimeOffset.Parse(day.Utc, CultureInfo.InvariantCulture);
+            var pointer = new Service_Game_Daily().GetCurrentLevelPointer();
+            Assert.Equal(($"seq_daily_default_{day.Group}", day.Level), (pointer.Group.ToString(), pointer.LevelIndex));
+        });
+    }
+
+    private static WiredGame Returning(string attempted, string completed)
+    {
+        var game = new WiredGame();
+        game.Activate();
+        game.Prefs.Set(LocalAccessKeys.init_count, 1);
+        var record = game.Get<IProgressionModul>().GetLevelRecord(LevelfrontType.daily)!;
+        (record.DateAttempted, record.DateCompleted) = (attempted, completed);
+        return game;
+    }
+
+    private static (bool Offered, bool Popup) AwakeStartScreen(WiredGame game)
+    {
+        game.Get<IUIModul>().Invoke(UIEvents.StartScreenAwoke);
+        var daily = game.Get<IService_Condition_Daily>();
+        return (daily.IsDailyValidated, daily.IsDailyPopupNeeded);
+    }
+}

@@ -1,0 +1,159 @@
+using Tamsel.Engine.Storage;
+using Tamsel.Game.Boot;
+using Tamsel.Game.Configuration.PlayerSettings;
+using Tamsel.Game.LocalAccess;
+using Tamsel.Kernel.Settings;
+using Tamsel.Testing;
+
+namespace Tamsel.Game.Tests.LocalAccess;
+
+public sealed class KeyedFileTests : IDisposable
+{
+    private const LocalAccessKeys Key = LocalAccessKeys.user_settings;
+
+    private readonly ScratchFolder _shipped = new();
+    private readonly SteppedEngine _engine;
+    private readonly AppRuntimeSettings _settings = new();
+    private readonly Service_PlayerPrefsHandler _prefs = new();
+
+    public KeyedFileTests()
+    {
+        _engine = new SteppedEngine(shippedFolder: _shipped.Path);
+        GameAssemblies.Register();
+        RuntimeSettings.AddSettings(_settings);
+    }
+
+    private static string FilePath => Path.Combine(AppFolders.Data, "user_settings");
+
+    public void Dispose()
+    {
+        _engine.Dispose();
+        _shipped.Dispose();
+    }
+
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_record_outlives_the_run(bool encrypted)
+    {
+        _settings.encryptProgression = encrypted;
+        var files = NewRun();
+        Assert.Null(files.Get<UserSettingsRegister>(Key));
+        var written = Music("quiet");
+
+        files.Set(Key, written);
+
+        Assert.Same(written, files.Get<UserSettingsRegister>(Key));
+        Assert.Equal(encrypted, !File.ReadAllText(FilePath).Contains("quiet"));
+        Assert.Equal("quiet", MusicOf(NewRun().Get<UserSettingsRegister>(Key)));
+        Assert.Equal("quiet", MusicOf(NewRun().GetOrSetAside<UserSettingsRegister>(Key)));
+    }
+
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void However_the_settings_file_is_damaged_the_next_launch_gets_its_defaults(bool encrypted)
+    {
+        _settings.encryptProgression = encrypted;
+        SettingsOfNewRun().Default();
+        var whole = File.ReadAllBytes(FilePath);
+
+        foreach (var damaged in Enumerable.Range(0, whole.Length).Select(length => whole[..length]).Append(new byte[whole.Length]))
+        {
+            File.WriteAllBytes(FilePath, damaged);
+            SettingsOfNewRun().Default();
+            Assert.Equal("True", SettingsOfNewRun().GetSetting(UserSettings.SoundFx));
+        }
+    }
+
+    [IsolatedFact]
+    public void A_file_that_cannot_be_read_is_kept_under_another_name()
+    {
+        NewRun().Set(Key, Music("quiet"));
+        var plain = File.ReadAllText(FilePath);
+        _settings.encryptProgression = true;
+
+        Assert.Throws<FormatException>(() => NewRun().Get<UserSettingsRegister>(Key));
+        Assert.Null(NewRun().GetOrSetAside<UserSettingsRegister>(Key));
+
+        Assert.False(NewRun().HasKey(Key));
+        Assert.Equal(plain, File.ReadAllText(FilePath + ".damaged"));
+        Assert.Contains(_engine.Log, line => line.Contains("user_settings.damaged"));
+    }
+
+    [IsolatedFact]
+    public void A_write_that_fails_leaves_the_old_file()
+    {
+        var files = NewRun();
+        files.Set(Key, Music("old"));
+
+        Assert.Throws<InvalidOperationException>(() => files.Set(Key, Music("cannot\nbe packed")));
+        Directory.CreateDirectory($"{FilePath}.{Environment.CurrentManagedThreadId}.tmp");
+        Assert.NotNull(Record.Exception(() => files.Set(Key, Music("cannot be written"))));
+
+        Assert.Equal("old", MusicOf(NewRun().Get<UserSettingsRegister>(Key)));
+    }
+
+    [IsolatedFact]
+    public void A_switch_is_kept_from_its_first_setting_until_the_defaults_return()
+    {
+        SettingsOfNewRun().SetSetting(UserSettings.Music, false);
+        SettingsOfNewRun().SetSetting(UserSettings.Vibrations, false);
+        Assert.Equal("False", SettingsOfNewRun().GetSetting(UserSettings.Music));
+
+        SettingsOfNewRun().Default();
+
+        Assert.Equal(
+            ["usersettings_music=True", "usersettings_vibrations=False", "usersettings_soundFx=True"],
+            NewRun().Get<UserSettingsRegister>(Key)!.Entries.Select(entry => $"{entry.Key}={entry.Value}"));
+    }
+
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stream_file_is_read_by_its_form_whatever_the_switch_says(bool writtenEncrypted)
+    {
+        _settings.encryptProgression = writtenEncrypted;
+        NewRun().AmendStream<UserSettingsRegister>(Key, register => register.SetSetting(UserSettings.Music, "shipped"));
+        Assert.Equal([" >> No such file in streaming assets: user_settings"], _engine.TakeErrors());
+        _engine.Step();
+
+        _settings.encryptProgression = !writtenEncrypted;
+
+        Assert.Equal("shipped", MusicOf(NewRun().GetStream<UserSettingsRegister>(Key)));
+        Assert.Null(NewRun().GetStreamBundle("absent"));
+    }
+
+    [IsolatedFact]
+    public void A_token_among_the_plain_preferences_moves_to_the_secrets()
+    {
+        _prefs.Set(LocalAccessKeys.local_access_token, "EARLIER");
+
+        Assert.Equal("EARLIER", _prefs.GetLocalAccessToken());
+        Assert.Null(_prefs.GetString(LocalAccessKeys.local_access_token));
+        Assert.Equal("EARLIER", _prefs.GetLocalAccessToken());
+    }
+
+    private static string? MusicOf(UserSettingsRegister? register) => register?.GetSetting(UserSettings.Music);
+
+    private static UserSettingsRegister Music(string value)
+    {
+        var register = new UserSettingsRegister();
+        register.SetSetting(UserSettings.Music, value);
+        return register;
+    }
+
+    private Service_LocalFileHandler NewRun()
+    {
+        var files = new Service_LocalFileHandler();
+        files.Install(_prefs);
+        return files;
+    }
+
+    private Service_Configuration_UserSettings SettingsOfNewRun()
+    {
+        var settings = new Service_Configuration_UserSettings();
+        settings.Install(NewRun());
+        return settings;
+    }
+}
