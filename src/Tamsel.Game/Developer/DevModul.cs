@@ -27,8 +27,7 @@ public sealed class DevModul : ModulBase<DevModul, NULLState<DevModul>, NULLServ
 
     private static void ShowOnOverlay(string condition, string? stackTrace)
     {
-        var overlay = CrashCanvas.Instance;
-        if (!overlay.IsAlive())
+        if (CrashCanvas.Get is not { } overlay)
             return;
 
         overlay.FeedException(condition, stackTrace);

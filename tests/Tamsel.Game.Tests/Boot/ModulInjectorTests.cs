@@ -7,6 +7,7 @@ using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Modules;
 using Tamsel.Testing;
+using Vessa;
 
 namespace Tamsel.Game.Tests.Boot;
 

@@ -16,7 +16,6 @@ public sealed class CrashOverlayTests
         modul.HandleLog("before there is an overlay", "", LogType.Error);
         var overlay = Entity.CreateDetached("Crash");
         overlay.Add<Canvas>();
-        overlay.Add<AlphaGroup>();
         var line = overlay.CreateChild("Line");
         line.Add<LayoutRect>();
         overlay.Add(new CrashCanvas { lineTemplate = line.Add<TextLabel>() });
