@@ -24,9 +24,11 @@ public abstract class LevelModulBase<T> : ModulBase<T, NULLState<T>, NULLService
 {
     protected IResourcesModul Resources { get; set; } = null!;
 
-    public Task<ILevelData> GetLevelData(ILevelPointer levelPointer) => Task.FromException<ILevelData>(new NotImplementedException());
+    public Task<ILevelData> GetLevelData(ILevelPointer levelPointer) =>
+        Task.FromException<ILevelData>(new NotImplementedException());
 
-    public Task<ILevelInfo> GetLevelInfo(ILevelPointer levelPointer) => Task.FromException<ILevelInfo>(new NotImplementedException());
+    public Task<ILevelInfo> GetLevelInfo(ILevelPointer levelPointer) =>
+        Task.FromException<ILevelInfo>(new NotImplementedException());
 }
 
 /// <summary>The level module of the default phase.</summary>

@@ -37,7 +37,7 @@ internal sealed class LevelReader(IResourcesModul resources, IProgressionModul p
             LevelData = data,
             LevelInfo = info,
             Levelfront = address.Group.LevelfrontType,
-            LevelsExtent = bundleInfo.Levels.Count,
+            LevelsExtent = bundleInfo.levelInfos.Count,
             Pointer = address,
         };
     }

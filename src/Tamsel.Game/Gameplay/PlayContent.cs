@@ -1,10 +1,8 @@
+using Tamsel.Game.ContentPacks;
 using Tamsel.Kernel.Levels;
 using Tamsel.Levels;
 
 namespace Tamsel.Game.Gameplay;
-
-/// <summary>Marks a content pack that a level can play with.</summary>
-public interface IContentAssets;
 
 /// <summary>Everything that one level is played with.</summary>
 public interface IPlayContent

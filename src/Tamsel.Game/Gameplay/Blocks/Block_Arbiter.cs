@@ -64,9 +64,11 @@ public sealed class Block_Arbiter : LogicBlockBase
     {
         var config = new Config(
             drop: Choose<IArbAgent_Drop>(DropValidityCheck, new AA_Drop_Fixed(), new AA_Drop_MakeSpace()),
-            match: Choose<IArbAgent_Match>(MatchCheck, new AA_Match_ThreeAdjacent(), new AA_Match_FullShelf(), new AA_Match_SameShelf()),
+            match: Choose<IArbAgent_Match>(
+                MatchCheck, new AA_Match_ThreeAdjacent(), new AA_Match_FullShelf(), new AA_Match_SameShelf()),
             timer: Choose<IArbAgent_Timer>(TimerCheck, new AA_Timer_None(), new AA_Timer_Countdown()),
-            turner: Choose<IArbAgent_Turner>(TurnerCheck, new AA_Turner_None(), new AA_Turner_Default(), new AA_Turner_SameShelf()),
+            turner: Choose<IArbAgent_Turner>(
+                TurnerCheck, new AA_Turner_None(), new AA_Turner_Default(), new AA_Turner_SameShelf()),
             end: Choose<IArbAgent_End>(EndCheck, new AA_End_Default()),
             drag: Choose<IArbAgent_Drag>(DragCheck, new AA_Drag_Default(), new AA_Drag_MakeSpace()),
             soldOut: Choose<IArbAgent_SoldOut>(SoldOut, new AA_SoldOut_None(), new AA_SoldOut_Default()),

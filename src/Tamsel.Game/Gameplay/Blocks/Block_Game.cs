@@ -27,9 +27,10 @@ public sealed class Block_Game : LogicBlockBase
     public void Install(
         IAudioModul audio, IService_Runtime_ManagedPool pool, IUIModul ui, IProgressionModul progression, IFlowModul flow,
         IEngagementModul engagement, IGameModul game, IService_Engagement_IncentiveBuffer incentive,
-        IService_InterstitialAdsHandler interstitial, IService_RewardedAdsHandler rewarded, IService_Runtime_ObjectPool objectPool) =>
-        _createSession = arbiter =>
-            new Logic_Game(arbiter, audio, pool, ui, progression, flow, engagement, game, incentive, interstitial, rewarded, objectPool);
+        IService_InterstitialAdsHandler interstitial, IService_RewardedAdsHandler rewarded,
+        IService_Runtime_ObjectPool objectPool) =>
+        _createSession = arbiter => new Logic_Game(
+            arbiter, audio, pool, ui, progression, flow, engagement, game, incentive, interstitial, rewarded, objectPool);
 
     [In]
     public void In()

@@ -31,13 +31,13 @@ public sealed class Fx_Firework : EffectBase
     public async Task Play(Entity item)
     {
         var duration = asset.duration;
-        item.ScaleTo(item.LocalScale * 1.5f, duration * 0.5f).WithEase(Ease.OutCirc);
+        _ = item.ScaleTo(item.LocalScale * 1.5f, duration * 0.5f).WithEase(Ease.OutCirc);
         await Wait.Seconds(duration * 0.3f);
         if (Entity.Get<ParticleBurst>() is not { } particles)
             return;
 
         particles.Play();
-        item.ScaleTo(Vector3.Zero, duration * 0.5f).WithEase(Ease.InCirc);
+        _ = item.ScaleTo(Vector3.Zero, duration * 0.5f).WithEase(Ease.InCirc);
         await Wait.Seconds(duration * 0.7f);
     }
 }

@@ -67,7 +67,7 @@ public sealed class Shelf : Component
 
     public void Deactivate() => Active = false;
 
-    /// <summary>Activates the shelf after its lock or shutter has opened, unless it is clearing or has closed again since.</summary>
+    /// <summary>Activates the shelf once its lock or shutter is open, unless it is clearing or has closed again.</summary>
     public void Reopen()
     {
         if (!IsClearing && Shutter is not { IsOpen: false })
@@ -95,10 +95,11 @@ public sealed class Shelf : Component
 
         await Wait.Until(() => IsDestroyed || !IsFull());
         _rowMovePending = true;
-        var items = BackRow.Select(holder => (Sprite: holder.sprite_item, holder.sprite_item.Color, holder.sprite_item.Entity.Position))
+        var items = BackRow.Select(holder => holder.sprite_item)
+            .Select(sprite => (Sprite: sprite, sprite.Color, sprite.Entity.Position))
             .ToArray();
         foreach (var (back, front) in BackRow.Zip(FrontRow))
-            back.sprite_item.Entity.MoveTo(front.Entity.Position, RowFlightSeconds).WithEase(Ease.OutElastic);
+            _ = back.sprite_item.Entity.MoveTo(front.Entity.Position, RowFlightSeconds).WithEase(Ease.OutElastic);
 
         for (var elapsed = 0f; elapsed < RowBrightenSeconds;)
         {

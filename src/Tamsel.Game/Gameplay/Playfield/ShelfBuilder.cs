@@ -54,13 +54,8 @@ internal sealed class ShelfBuilder(DefContentAssets templates, Vector3 origin)
         panel.Require<Shutter>().Init(shelf.BlendWidth, SymbolPosition(shelf, panel));
     }
 
-    private static Entity Place<T>(AssetRef<T> template, Vector3 position, Shelf? shelf = null) where T : Component
-    {
-        var entity = template.Instantiate().Entity;
-        entity.Position = position;
-        entity.SetParent(shelf?.Entity);
-        return entity;
-    }
+    private static Entity Place<T>(AssetRef<T> template, Vector3 position, Shelf? shelf = null) where T : Component =>
+        template.Instantiate(position, parent: shelf?.Entity).Entity;
 
     private static Vector3 SymbolPosition(Shelf shelf, Entity panel) => new(
         (shelf.FrontRow[0].Entity.Position.X + shelf.FrontRow[^1].Entity.Position.X) / 2,

@@ -1,3 +1,4 @@
+using Tamsel.Game.Gameplay.Playfield;
 using Tamsel.Game.Runtime;
 using Tamsel.Kernel.Installation;
 using static Tamsel.Game.Gameplay.Rules.IArbAgent_Drop;

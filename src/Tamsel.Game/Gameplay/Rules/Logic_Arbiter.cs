@@ -1,3 +1,4 @@
+using Tamsel.Game.Gameplay.Playfield;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Audio;
 using Tamsel.Game.Gameplay.Rules.Boosts;
@@ -206,5 +207,5 @@ public sealed class Logic_Arbiter : IArbiter
 
     private void OnGameEnded(GameEndResult result) => e_game_ended?.Invoke(result);
 
-    private void Play(string sound) => _audio.Play(sound, PlayInstructions.None);
+    private void Play(string sound) => _audio.Play(sound, IAudioModul.PlayInstructions.None);
 }

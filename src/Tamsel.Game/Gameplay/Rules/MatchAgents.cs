@@ -90,7 +90,7 @@ public abstract class TripleMatchAgent : MatchAgent
 
     protected void RemoveGroup(ItemHolder[] matching)
     {
-        _objectPool.Return<FxAsset_Firework>(PoolRecordStatus.Available);
+        _objectPool.Return<FxAsset_Firework>(IService_Runtime_ObjectPool.PoolRecordStatus.Available);
         foreach (var holder in matching)
             holder.RemoveItem();
         DeductCount(matching.Length);

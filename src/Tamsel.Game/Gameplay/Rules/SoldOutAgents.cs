@@ -1,3 +1,4 @@
+using Tamsel.Game.Gameplay.Playfield;
 using Tamsel.Engine.Tasks;
 using Tamsel.Levels;
 using static Tamsel.Game.Gameplay.Rules.IArbAgent_SoldOut;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Gameplay.Playfield;
 using static Tamsel.Game.Gameplay.Rules.IArbAgent_Turner;

@@ -5,6 +5,7 @@ using Tamsel.Game.Engagement;
 using Tamsel.Game.Gameplay.Playfield;
 using Tamsel.Game.Gameplay.Rules;
 using Tamsel.Game.Progression;
+using Tamsel.Game.UI.Popups;
 using Tamsel.Game.UI.Presenters;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Levels;
@@ -91,14 +92,14 @@ public sealed partial class Logic_Game
                 match.GetInitialItemCount(), match.GetCurrentCount(), turner.GetTurnTick(), turner.GetRemainingTicks()),
             lives = _progression.GetItemCount(Life),
             balance = (int)player.Balance.GetPrice(CurrencyType.cuAD).Value,
-            xp = player.XP,
+            xp = player.Xp,
         };
     }
 
     private async Task RunEnd(GameEndResult end, PopupData snapshot)
     {
         _screen.CloseUI().Forget();
-        _objectPool.Flush(typeof(FxAsset_Firework));
+        _objectPool.Flush<FxAsset_Firework>();
         switch (end.result)
         {
             case GameResult.Win:
@@ -127,8 +128,9 @@ public sealed partial class Logic_Game
 
         var data = snapshot with { fillXP = _engagement.GetService<IService_Engagement_XP>().IsXPFull };
         await _ui.RequestPopupPresentation(new Presenter_EOL_Win().Set(OnContinue, OnExitAfterWin, data));
+        var completion = new MilestoneLevelCompletion.Info { LevelInfo = _game.PlayContent.LevelInfo, weight = weight };
         if (CompletionOf(Levelfront) is { } milestone)
-            _engagement.Invoke(milestone, new MilestoneLevelCompletion.Info { LevelInfo = _game.PlayContent.LevelInfo, weight = weight });
+            _engagement.Invoke(milestone, completion);
     }
 
     private async Task WindDownLoss(GameEndReason reason, PopupData snapshot)
@@ -139,7 +141,7 @@ public sealed partial class Logic_Game
         await _progression.SaveAsync();
 
         var data = snapshot with { lives = _progression.GetItemCount(Life) };
-        var dialogue = data.lives > 0 ? DialogueType.Default : DialogueType.NoLives;
+        var dialogue = data.lives > 0 ? EOL_Lose_popup.DialogueType.Default : EOL_Lose_popup.DialogueType.NoLives;
         await _ui.RequestPopupPresentation(new Presenter_EOL_Lose().Set(dialogue, reason, OnRestart, OnExitAfterLose, data));
     }
 

@@ -11,6 +11,8 @@ using Tamsel.Game.Progression;
 using Tamsel.Game.Runtime;
 using Tamsel.Game.UI;
 using Tamsel.Kernel.Levels;
+using Tamsel.Kernel.Values;
+using static Tamsel.Game.Audio.IAudioModul;
 
 namespace Tamsel.Game.Gameplay.Session;
 
@@ -18,6 +20,9 @@ namespace Tamsel.Game.Gameplay.Session;
 public sealed partial class Logic_Game
 {
     private const float CarryHeight = 0.4f;
+
+    private const PlayInstructions Music =
+        PlayInstructions.Fade_In | PlayInstructions.Loop | PlayInstructions.One_Instance | PlayInstructions.As_Music;
 
     private readonly Screen_Game _screen = Screen_Game.Instance;
     private readonly ItemHolder _floating = Screen_Game.Instance.ItemHolder;
@@ -37,13 +42,14 @@ public sealed partial class Logic_Game
     public Logic_Game(
         Logic_Arbiter arbiter, IAudioModul audio, IService_Runtime_ManagedPool pool, IUIModul ui, IProgressionModul progression,
         IFlowModul flow, IEngagementModul engagement, IGameModul game, IService_Engagement_IncentiveBuffer incentiveBuffer,
-        IService_InterstitialAdsHandler interstitial, IService_RewardedAdsHandler rewarded, IService_Runtime_ObjectPool objectPool)
+        IService_InterstitialAdsHandler interstitial, IService_RewardedAdsHandler rewarded,
+        IService_Runtime_ObjectPool objectPool)
     {
-        (_arbiter, _pool, _ui, _progression, _flow, _engagement, _game) = (arbiter, pool, ui, progression, flow, engagement, game);
+        (_arbiter, _pool, _ui, _progression) = (arbiter, pool, ui, progression);
+        (_flow, _engagement, _game) = (flow, engagement, game);
         (_incentiveBuffer, _interstitial, _rewarded, _objectPool) = (incentiveBuffer, interstitial, rewarded, objectPool);
 
-        audio.Play(
-            "mus_loop", PlayInstructions.Fade_In | PlayInstructions.Loop | PlayInstructions.One_Instance | PlayInstructions.As_Music);
+        audio.Play("mus_loop", Music);
         arbiter.e_turn_has_passed = OnTurnHasPassed;
         arbiter.e_game_ended = OnGameEnded;
         _screen.OpenTimer(arbiter.GetAgent<IArbAgent_Timer>());
@@ -59,7 +65,7 @@ public sealed partial class Logic_Game
     public void Begin()
     {
         if (_progression.GetLevelRecord(Levelfront) is { } record)
-            record.DateAttempted = GameTime.Now.ToStamp();
+            record.DateAttempted = GameTime.Now.ToFormattedString();
         _progression.SaveAsync().Forget();
     }
 

@@ -47,7 +47,7 @@ public sealed class PreBuilder_Lock : PrefabBuilder
     protected override void Adapt(Entity proto)
     {
         ConstructHierarchyData(proto);
-        proto.Add<Lock>();
+        proto.Add<Playfield.Lock>();
         var asset = proto.Add(new LockAsset
         {
             shutter = RequireSingle("shutter").Require<MeshRenderer>(),

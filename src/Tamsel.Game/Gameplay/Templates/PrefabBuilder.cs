@@ -7,7 +7,7 @@ namespace Tamsel.Game.Gameplay.Templates;
 /// <summary>Turns a template that holds only art into one that carries its gameplay components.</summary>
 public interface IPrefabBuilder
 {
-    Entity Build(Entity template, Type type);
+    Entity Build(Template template, Type type);
 }
 
 /// <summary>Names the asset type that an adapter builds.</summary>
@@ -21,17 +21,17 @@ public sealed class CustomPrefabAdapterAttribute(Type type) : Attribute
 public abstract class PrefabBuilder : IPrefabBuilder
 {
     // Keyed by the source as well, because the main shelf and the freezer are built for the same asset type.
-    private static readonly Dictionary<(Type, Entity), Entity> Protos = [];
+    private static readonly Dictionary<(Type, Template), Entity> Protos = [];
 
     private Dictionary<string, HashSet<Entity>> _hierarchyData = [];
 
-    public virtual Entity Build(Entity template, Type type)
+    public virtual Entity Build(Template template, Type type)
     {
         if (Protos.TryGetValue((type, template), out var proto))
             return proto;
 
         proto = Instantiate.From(template);
-        proto.Name = "[proto] " + template.Name;
+        proto.Name = "[proto] " + template.Root.Name;
         try
         {
             Adapt(proto);
@@ -56,7 +56,8 @@ public abstract class PrefabBuilder : IPrefabBuilder
     public Entity? GetSingle(string name) => _hierarchyData.GetValueOrDefault(name) is { Count: 1 } named ? named.First() : null;
 
     /// <summary>None unless the name is shared.</summary>
-    public HashSet<Entity>? GetMultiple(string name) => _hierarchyData.GetValueOrDefault(name) is { Count: > 1 } named ? named : null;
+    public HashSet<Entity>? GetMultiple(string name) =>
+        _hierarchyData.GetValueOrDefault(name) is { Count: > 1 } named ? named : null;
 
     public T? Get<T>(string name) where T : class => GetSingle(name)?.Get<T>();
 

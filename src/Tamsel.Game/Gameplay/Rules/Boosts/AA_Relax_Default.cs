@@ -15,7 +15,15 @@ public sealed class AA_Relax_Default() : ConsumedBoost("relax"), IArbAgent_Relax
             Timer.Stop();
         if (Turner.IsRunImplementer)
             Turner.Stop();
-        await Screen_Game.Instance.ScreenUI.topBarFader.FadeToZero(1);
-        Consume();
+
+        try
+        {
+            await Screen_Game.Instance.ScreenUI.topBarFader.FadeToZero(1);
+        }
+        finally
+        {
+            // The boost has had its effect even if leaving the level cuts the fade short.
+            Consume();
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Tamsel.Game.Gameplay.Playfield;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Gameplay.Session;
 using Tamsel.Game.Progression;
