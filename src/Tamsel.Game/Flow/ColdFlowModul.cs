@@ -1,3 +1,4 @@
+using Tamsel.Game.Gameplay;
 using Tamsel.Game.Graph;
 using Tamsel.Game.Progression;
 using Tamsel.Kernel.Events;

@@ -13,7 +13,7 @@ public sealed class KLogic_Fade : KLogic
 
     public IFadeProvider.FadeType FadeType => (IFadeProvider.FadeType)FadeTypeInt;
 
-    private static ScreenFader Fader => ScreenFader.Instance!;
+    private static ScreenFader Fader => ScreenFader.Instance;
 
     [In] public void SetIn() => Set(alpha: 1);
 

@@ -1,4 +1,6 @@
 using Norvex;
+using Tamsel.Game.Gameplay;
+using Tamsel.Game.Gameplay.Rules;
 using Tamsel.Game.Graph;
 using Tamsel.Game.Graph.Nodes;
 using Tamsel.Game.Runtime;
@@ -43,10 +45,10 @@ public sealed class KLogic_TickRuleSetter : KLogic
 
     private bool TrySetRule()
     {
-        var arbiter = _pool.Peek<Logic_Arbiter>("arbiter");
-        if (arbiter?.GetAgent<IArbAgent_Timer>() is not { } timer || arbiter.GetAgent<IArbAgent_Turner>() is not { } turner)
+        if (_pool.Peek<Logic_Arbiter>(GameplayKeys.Arbiter) is not { } arbiter)
             return false;
 
+        var (timer, turner) = (arbiter.GetAgent<IArbAgent_Timer>(), arbiter.GetAgent<IArbAgent_Turner>());
         var timed = Rule is TickRule.Timed or TickRule.TimedAndStepped;
         var stepped = Rule is TickRule.Stepped or TickRule.TimedAndStepped;
         if ((timed && timer is AA_Timer_None) || (stepped && turner is AA_Turner_None))

@@ -1,4 +1,5 @@
 using Tamsel.Engine.Objects;
+using Tamsel.Game.Gameplay;
 using Tamsel.Game.Resources;
 using Tamsel.Game.Runtime;
 using Tamsel.Kernel.Events;

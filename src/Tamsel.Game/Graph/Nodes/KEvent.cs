@@ -1,6 +1,7 @@
 using Norvex;
 using Tamsel.Game.Engagement;
 using Tamsel.Game.Flow;
+using Tamsel.Game.Gameplay;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
 

@@ -1,5 +1,6 @@
 using Norvex;
 using Tamsel.Game.Flow;
+using Tamsel.Game.Gameplay;
 using Tamsel.Game.Graph.Extensions;
 using Tamsel.Game.Graph.Parameters;
 using Tamsel.Game.Graph.Reflection;

@@ -1,0 +1,76 @@
+using Tamsel.Engine.Assets;
+using Tamsel.Game.Flow;
+using Tamsel.Game.Gameplay;
+using Tamsel.Game.Graph;
+using Tamsel.Game.Graph.Authoring;
+using Tamsel.Game.Progression;
+using Tamsel.Game.Tests.Graph;
+using Tamsel.Kernel.Levels;
+using Tamsel.Testing;
+using Vessa;
+
+namespace Tamsel.Game.Tests.Flow;
+
+public sealed class FlowModulTests
+{
+    [IsolatedFact]
+    public void The_graphs_are_woken_when_both_are_loaded_and_each_later_state_triggers_the_barrier()
+    {
+        var (main, ui) = (new GraphBuilder<KContainer_MainFlow>(), new GraphBuilder<KContainer_UIFlow>());
+        var start = main.State("Default");
+        start.On(new KEvent_Awake(), "main awake");
+        var launch = start.Watch(new KLogic_TransitionState { StateName = "Launch" }, "Out");
+        start.Add(new KEvent_ResourcesReady()).Connect("Triggered", launch);
+        main.State("Launch").On(new KEvent_Awake(), "launched");
+        ui.State("Default").On(new KEvent_Awake(), "ui awake");
+        using var rig = new GraphRig();
+        rig.Ship(main);
+        rig.Ship(ui);
+
+        rig.Start<FlowModul>();
+        Assert.Equal("main awake, ui awake", Probe.Take());
+        Assert.IsType<KContainer_MainFlow>(rig.Flow.FlowContainer);
+
+        rig.Flow.eb_stateChanged!.Subscribe(() =>
+        {
+            Probe.Visits.Add("barrier");
+            return Task.FromResult(true);
+        });
+        Vorlok.Fire<KEvent_ResourcesReady>();
+        Assert.Equal("barrier", Probe.Take());
+        rig.Step();
+        Assert.Equal("launched, ui awake", Probe.Take());
+
+        Vorlok.GetContainer<KContainer_UIFlow>().SetState("Default");
+        Assert.Equal("barrier", Probe.Take());
+    }
+
+    [IsolatedFact]
+    public void A_missing_graph_fails_the_start_by_name()
+    {
+        using var rig = new GraphRig();
+        rig.Texts.Remove("KContainer_UIFlow.txt");
+
+        Assert.Contains("KContainer_UIFlow.txt", Assert.Throws<AssetException>(rig.Start<FlowModul>).Message);
+    }
+
+    [IsolatedTheory]
+    [InlineData(false, "2_1_default_0_0")]
+    [InlineData(true, "2_1_default_0_4")]
+    public void The_cold_flow_plays_the_recorded_level_or_the_first(bool hasRecord, string expected)
+    {
+        using var rig = new GraphRig();
+        var recorded = new LevelPointer(BundleCategory.seq, LevelfrontType.cold, "default", 0, 4);
+        var record = hasRecord ? new InventoryLevelRecord { LevelPointer = recorded } : null;
+        GraphRig.Script<IProgressionModul>().Answer("GetLevelRecord", _ => record);
+        GraphRig.Script<IGameModul>().Answer("Listen", _ => null).Answer("PlayLevel", arguments =>
+        {
+            Probe.Visits.Add($"{arguments[0]}");
+            return Task.CompletedTask;
+        });
+
+        rig.Start<ColdFlowModul>();
+
+        Assert.Equal(expected, Probe.Take());
+    }
+}
