@@ -3,6 +3,8 @@ using Tamsel.Engine.Assets;
 using Tamsel.Engine.Scenes;
 using Tamsel.Game.Resources.Bundles;
 using Tamsel.Game.Resources.Loading;
+using Tamsel.Game.UI.Elements;
+using Tamsel.Game.UI.Elements.Kits;
 using Tamsel.Game.Versions;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Levels;

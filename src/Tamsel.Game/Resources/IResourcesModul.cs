@@ -1,6 +1,8 @@
 using Norvex;
 using Tamsel.Engine.Scenes;
 using Tamsel.Game.Resources.Bundles;
+using Tamsel.Game.UI.Elements;
+using Tamsel.Game.UI.Elements.Kits;
 using Tamsel.Game.Versions;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Levels;

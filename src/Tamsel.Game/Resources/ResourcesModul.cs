@@ -13,13 +13,14 @@ using Tamsel.Game.Resources.Loading;
 using Tamsel.Game.Resources.Locating;
 using Tamsel.Game.Resources.Reading;
 using Tamsel.Game.Resources.References;
+using Tamsel.Game.UI.Elements;
+using Tamsel.Game.UI.Elements.Kits;
 using Tamsel.Game.Versions;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Levels;
 using Tamsel.Kernel.Modules;
 using Tamsel.Kernel.Settings;
-using Tamsel.Levels.Generation;
 using tolv.cloud.common;
 
 namespace Tamsel.Game.Resources;

@@ -1,4 +1,5 @@
 using Tamsel.Engine.Objects;
+using Tamsel.Game.UI.Elements;
 
 namespace Tamsel.Game.UI;
 

@@ -6,6 +6,7 @@ using Tamsel.Game.Configuration;
 using Tamsel.Game.LocalAccess;
 using Tamsel.Game.Network;
 using Tamsel.Game.Resources.Bundles;
+using Tamsel.Game.UI;
 using Tamsel.Kernel.Cloud;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Settings;

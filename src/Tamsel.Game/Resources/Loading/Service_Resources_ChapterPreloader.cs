@@ -4,6 +4,7 @@ using Tamsel.Game.Configuration;
 using Tamsel.Game.Engagement;
 using Tamsel.Game.LocalAccess;
 using Tamsel.Game.Resources.Bundles;
+using Tamsel.Game.UI;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Levels;

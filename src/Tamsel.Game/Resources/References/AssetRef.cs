@@ -2,6 +2,7 @@ using System.Numerics;
 using Norvex;
 using Tamsel.Engine;
 using Tamsel.Engine.Objects;
+using Tamsel.Game.Gameplay.Templates;
 using Tamsel.Game.Resources.Memory;
 using Tamsel.Kernel.Installation;
 

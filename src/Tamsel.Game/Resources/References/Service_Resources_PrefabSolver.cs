@@ -2,6 +2,7 @@ using System.Reflection;
 using Tamsel.Engine;
 using Tamsel.Engine.Assets;
 using Tamsel.Engine.Objects;
+using Tamsel.Game.Gameplay.Templates;
 using Tamsel.Kernel.Modules;
 
 namespace Tamsel.Game.Resources.References;

@@ -1,5 +1,7 @@
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.UI;
+using Tamsel.Game.Gameplay.Session;
+using Tamsel.Game.UI.Widgets;
 
 namespace Tamsel.Game.UI.Popups;
 

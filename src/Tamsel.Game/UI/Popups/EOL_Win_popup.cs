@@ -1,4 +1,5 @@
 using Tamsel.Engine.Tasks;
+using Tamsel.Game.Gameplay.Session;
 
 namespace Tamsel.Game.UI.Popups;
 

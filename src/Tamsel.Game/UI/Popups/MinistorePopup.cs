@@ -6,6 +6,7 @@ using Tamsel.Game.Ads;
 using Tamsel.Game.Progression;
 using Tamsel.Game.Resources;
 using Tamsel.Game.Store;
+using Tamsel.Game.UI.Panels;
 using Tamsel.Kernel.Installation;
 using tolv.vessa.common;
 using Vessa;

@@ -3,6 +3,7 @@ using Tamsel.Engine.Objects;
 using Tamsel.Engine.Tasks;
 using Tamsel.Engine.Tweening;
 using Tamsel.Engine.UI;
+using Tamsel.Game.Gameplay.Session;
 
 namespace Tamsel.Game.UI.Popups;
 

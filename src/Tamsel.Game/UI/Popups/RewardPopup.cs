@@ -1,3 +1,4 @@
+using Tamsel.Game.UI.Widgets;
 using tolv.vessa.common;
 
 namespace Tamsel.Game.UI.Popups;

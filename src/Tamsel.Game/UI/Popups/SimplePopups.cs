@@ -1,5 +1,6 @@
 using Tamsel.Engine.Drawing;
 using Tamsel.Engine.UI;
+using Tamsel.Game.UI.Widgets;
 
 namespace Tamsel.Game.UI.Popups;
 

@@ -1,5 +1,6 @@
 using Tamsel.Engine.Tasks;
 using Tamsel.Engine.UI;
+using Tamsel.Game.Gameplay.Session;
 using tolv.vessa.common;
 
 namespace Tamsel.Game.UI.Popups;

@@ -1,3 +1,4 @@
+using Tamsel.Game.Gameplay.Rules;
 using Tamsel.Game.UI.Popups;
 
 namespace Tamsel.Game.UI.Presenters;

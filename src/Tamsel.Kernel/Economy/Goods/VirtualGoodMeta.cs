@@ -11,6 +11,7 @@ public interface IVirtualGoodMeta : IPackable, IEquatable<IVirtualGoodMeta>
 }
 
 /// <summary>Two metas are the same good when their ids are equal and, where both name one, their classes.</summary>
+[Serializable]
 public class VirtualGoodMeta : Packable, IVirtualGoodMeta
 {
     public VirtualGoodMeta() { }
