@@ -1,6 +1,7 @@
 using Norvex;
 using Tamsel.Engine.Drawing;
 using Tamsel.Game.ContentPacks;
+using Tamsel.Game.Gameplay.Playfield;
 using Tamsel.Game.Regions;
 using Tamsel.Game.Resources.References;
 

@@ -84,7 +84,8 @@ public sealed partial class ResourcesModul
             await Wait.Until(() => _network.IsConnected);
 
             // The register is stored only after a load, so a first launch has none.
-            versionRegister = _localAccess.Files.Get<VersionRegister>(LocalAccessKeys.version_register) ?? versionRegister;
+            versionRegister =
+                _localAccess.Files.GetOrSetAside<VersionRegister>(LocalAccessKeys.version_register) ?? versionRegister;
         }
     }
 

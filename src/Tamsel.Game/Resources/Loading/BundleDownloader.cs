@@ -85,7 +85,7 @@ public abstract class BundleDownloader : HttpBase, IEventListener
                 return reply;
 
             Logger.WriteError("Download failed due to timeout. Showing network failure popup.");
-            await SystemCanvas.Open_NetworkFailureAsync();
+            await SystemCanvas.Instance.Open_NetworkFailureAsync();
         }
     }
 

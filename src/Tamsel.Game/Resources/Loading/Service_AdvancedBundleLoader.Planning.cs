@@ -34,7 +34,7 @@ public sealed partial class Service_AdvancedBundleLoader
     // An entry whose file is gone does not count, so that the bundle is fetched again.
     private FileInfo[] InitLocallyAvailable() =>
     [
-        .. (Files.Get<LocalFileRegister>(LocalAccessKeys.bundles_locally_available)?.Bundles ?? [])
+        .. (Files.GetOrSetAside<LocalFileRegister>(LocalAccessKeys.bundles_locally_available)?.Bundles ?? [])
             .Where(file => BundleNames.IsPlainFileName(file.Name) && File.Exists(BundleNames.DownloadedPath(file.BundleName))),
     ];
 
