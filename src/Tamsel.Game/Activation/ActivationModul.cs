@@ -11,6 +11,7 @@ using Tamsel.Game.Network;
 using Tamsel.Game.Progression;
 using Tamsel.Game.Regions;
 using Tamsel.Game.Resources;
+using Tamsel.Game.UI.Widgets;
 using Tamsel.Game.Users;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;

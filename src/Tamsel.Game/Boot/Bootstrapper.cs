@@ -6,6 +6,7 @@ using Tamsel.Engine.Storage;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.LocalAccess;
 using Tamsel.Game.Runtime;
+using Tamsel.Game.UI.Widgets;
 using Tamsel.Kernel.Contexts;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Packing;

@@ -1,6 +1,7 @@
 using Tamsel.Engine.Tweening;
 using Tamsel.Engine.UI;
 using Tamsel.Game.UI;
+using Tamsel.Game.UI.Widgets;
 
 namespace Tamsel.Game.Boot;
 

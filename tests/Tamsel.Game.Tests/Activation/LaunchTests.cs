@@ -4,6 +4,7 @@ using Tamsel.Engine.Scenes;
 using Tamsel.Game.Activation;
 using Tamsel.Game.LocalAccess;
 using Tamsel.Game.Tests.Support;
+using Tamsel.Game.UI.Widgets;
 using Tamsel.Kernel.Events;
 using Tamsel.Testing;
 

@@ -2,7 +2,6 @@ using Tamsel.Engine;
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Boot.Injection;
-using Tamsel.Game.Tests.Support;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Modules;
@@ -37,16 +36,10 @@ public sealed class ModulInjectorTests : IDisposable
     public void Loads_are_reported_a_frame_apart_and_every_module_is_started()
     {
         Place(Binding(typeof(First).FullName), Binding(typeof(Second).FullName));
-        List<(float, int)> reports = [];
-        var reporter = Stub.Of<IProgress<float>>(("Report", arguments =>
-        {
-            reports.Add(((float)arguments[0]!, GameTime.Frame));
-            return null;
-        }
-        ));
+        var reports = new Reports();
         var frame = GameTime.Frame;
 
-        _engine.Await(ModulInjector.LoadAndDeploy(reporter));
+        _engine.Await(ModulInjector.LoadAndDeploy(reports));
 
         Assert.Equal([(0.5f, frame), (1f, frame + 1)], reports);
         Assert.True(ModulInjector.Resolve<Second>().IsStarted);
@@ -57,6 +50,11 @@ public sealed class ModulInjectorTests : IDisposable
     // Going through a copy shows that the bindings count as authored data.
     private static void Place(params InstallableBinding[] bindings) =>
         Instantiate.From(Entity.CreateDetached("Installer").Add(new ModulInstaller { installables = [.. bindings] }));
+
+    private sealed class Reports : List<(float Fraction, int Frame)>, IProgress<float>
+    {
+        public void Report(float value) => Add((value, GameTime.Frame));
+    }
 
     private sealed class First : ModulBase<First, NULLState<First>, NULLService, NULLEvent>;
 

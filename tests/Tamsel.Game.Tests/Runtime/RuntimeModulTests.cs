@@ -1,6 +1,7 @@
 using Tamsel.Engine.Assets;
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.Scenes;
+using Tamsel.Engine.Tasks;
 using Tamsel.Game.Gameplay.Contexts;
 using Tamsel.Game.Resources;
 using Tamsel.Game.Runtime;
@@ -48,12 +49,13 @@ public sealed class RuntimeModulTests : IDisposable, IEventListener
     [IsolatedFact]
     public void Each_bundle_is_announced_before_the_next_one_loads()
     {
-        Runtime.Install(Stub.Of<IResourcesModul>(("LoadContent", arguments =>
+        Task LoadSlowly(object?[] arguments)
         {
             Hear("load " + Assert.Single((string[])arguments[0]!));
             return Wait.NextFrame();
         }
-        )));
+
+        Runtime.Install(Stub.Of<IResourcesModul>(("LoadContent", LoadSlowly)));
         Runtime.Listen<string>(RuntimeEvents.ContentLoaded, Hear);
 
         _game.Await(Runtime.LoadContent(ContextTypes.Master, ["a", "b"]));
