@@ -29,7 +29,7 @@ internal sealed class Showcase
     {
         var camera = new Entity("camera") { Position = new Vector3(0, 0, -10) };
         camera.Add(new Camera { Background = ToColor(Wall) });
-        var blind = new Material { Texture = Plate(Cream), TextureOffset = new Vector2(0, -0.25f) };
+        var blind = new Material { Texture = Plate(Cream), TextureOffset = new Vector2(0, -0.5f) };
         InWorld("blind", BlindCenter).Add(new MeshRenderer { SharedMaterial = blind, Size = new Vector2(3) });
 
         var spark = new Material { Texture = Plate(Green), Silhouette = true, Color = ToColor(Gold) };

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Tamsel.Content.Authoring;
 using Tamsel.Engine.Assets;
+using Tamsel.Game.Boot;
 
 namespace Tamsel.Content.Building;
 
@@ -23,6 +24,7 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, IRead
             return new BuildResult(WasUpToDate: true, []);
 
         stamp.Clear();
+        GameAssemblies.Register();
         var problems = new Problems();
         var content = new ContentSet(_source, new BuildCache(CacheFolder), problems);
         foreach (var author in authors)

@@ -8,14 +8,18 @@ internal static class ReadBack
 {
     public static void Run(string outputFolder, IEnumerable<string> bundleFiles, Problems problems)
     {
+        var bundles = bundleFiles.ToDictionary(file => file, file => AssetArchive.Open(Path.Combine(outputFolder, file)));
+        foreach (var (file, archive) in bundles)
+            PackCheck.Run(archive, file, problems);
+
         var dataFolder = Directory.CreateTempSubdirectory("tamsel-read-back-");
         try
         {
             var options = new EngineOptions { DataFolder = dataFolder.FullName, ShippedFolder = outputFolder };
             using var engine = new EngineHost(options);
             LoadAll(BuiltIn.Archive, BuiltIn.FileName, problems);
-            foreach (var file in bundleFiles)
-                LoadAll(AssetArchive.Open(Path.Combine(outputFolder, file)), file, problems);
+            foreach (var (file, archive) in bundles)
+                LoadAll(archive, file, problems);
         }
         finally
         {

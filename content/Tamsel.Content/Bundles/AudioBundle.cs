@@ -1,5 +1,6 @@
 using Tamsel.Content.Authoring;
 using Tamsel.Engine.Audio;
+using Vessa;
 
 namespace Tamsel.Content.Bundles;
 
@@ -9,7 +10,10 @@ internal sealed class AudioBundle : IAuthor
     public void Write(ContentSet content)
     {
         var bundle = content.Bundle("con_audio");
-        foreach (var (name, wav) in content.Clips)
-            bundle.Add($"Clips/{name}.wav", new AudioClip { Bytes = wav });
+        var playlist = content.Clips.Select(clip => new AudioInfo(clip.Name)
+        {
+            clip = bundle.Ref(bundle.Add($"Clips/{clip.Name}.wav", new AudioClip { Bytes = clip.Wav })),
+        });
+        bundle.AddPack(Packs.Index, new AudioAssets { audioInfo = [.. playlist] });
     }
 }

@@ -12,5 +12,13 @@ public static class Authors
         new IconSetBundles(),
         new ThumbnailBundle(),
         new AudioBundle(),
+        new LanguageBundles(),
+        new LevelBundles(),
+        new SettingsAssets(),
+        new ConfigBundles(),
+        new DataBundle(),
+        new ContentBundle(),
+        new FlowBundle(),
+        new BakedInList(),
     ];
 }

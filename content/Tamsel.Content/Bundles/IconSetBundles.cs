@@ -1,4 +1,5 @@
 using Tamsel.Content.Authoring;
+using Vessa;
 
 namespace Tamsel.Content.Bundles;
 
@@ -7,19 +8,31 @@ internal sealed class IconSetBundles : IAuthor
 {
     private const int GoodsPerSet = 10;
 
+    // A good is drawn a little wider than its place; the drawings leave room for that.
+    private const float GoodSize = 0.96f;
+
     public static IReadOnlyList<string> OwnedFromTheStart { get; } = ["fruit_0", "fruit_1", "japan_0", "japan_1"];
 
-    public static IReadOnlyList<string> HandedOut { get; } = ["cute_0", "bakery_0"];
+    /// <summary>Each further set, and the number of standard levels won at which the player receives it.</summary>
+    public static IReadOnlyDictionary<string, int> HandedOut { get; } = new OrderedDictionary<string, int>
+    {
+        ["cute_0"] = 12,
+        ["bakery_0"] = 60,
+    };
 
     public static string BundleNameOf(string set) => "con_iconset_" + set;
 
     public void Write(ContentSet content)
     {
-        foreach (var set in OwnedFromTheStart.Concat(HandedOut))
+        foreach (var set in OwnedFromTheStart.Concat(HandedOut.Keys))
         {
-            var goods = content.Bundle(BundleNameOf(set)).Art.AllIn("goods/" + set);
+            var bundle = content.Bundle(BundleNameOf(set));
+            var goods = bundle.Art.AllIn("goods/" + set);
             if (goods.Count != GoodsPerSet)
                 content.Problems.Add($"art/goods/{set}", $"A set has {GoodsPerSet} goods, and this one has {goods.Count}.");
+
+            var icons = goods.Select(good => new IconInfo { size = GoodSize, sprite = bundle.Ref(good) });
+            bundle.AddPack(Packs.Index, new IconAssets { icons = [.. icons] });
         }
     }
 }

@@ -42,7 +42,7 @@ public abstract class Renderer : Component
     private protected void DrawPanel(DrawList list, Sprite sprite, Rect area, in Matrix3x2 toScreen)
     {
         var brush = BrushFor(SharedMaterial, Color, toScreen);
-        float rolled = -2 * (SharedMaterial?.TextureOffset.Y ?? 0);
+        float rolled = -(SharedMaterial?.TextureOffset.Y ?? 0);
         if (rolled >= 1)
             return;
         if (rolled > 0)

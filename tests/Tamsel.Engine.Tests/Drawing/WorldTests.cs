@@ -54,7 +54,7 @@ public class WorldTests : CanvasTest
     [Theory]
     [InlineData(0, 0, 100, 200)]
     [InlineData(44.4f, 0, 468, 200)]
-    [InlineData(11.1f, -0.25f, 192, 100)]
+    [InlineData(11.1f, -0.5f, 192, 100)]
     public void A_panel_widens_with_its_weight_and_rolls_up_with_its_offset(float weight, float offset, int width, int height)
     {
         var material = new Material { Texture = Picture(border: 20), TextureOffset = new Vector2(0, offset) };
@@ -66,7 +66,7 @@ public class WorldTests : CanvasTest
         Assert.Equal(new Vector2(490, 1060 - height), Vector2.Round(pieces[0].Min));
         Assert.Equal(new Vector2(20), Vector2.Round(pieces[0].Size));
         Assert.Equal(new Vector2(490 + width, 1060), Vector2.Round(pieces[^1].Max));
-        material.TextureOffset = new Vector2(0, -0.5f);
+        material.TextureOffset = new Vector2(0, -1);
         Assert.Empty(Engine.Drawn());
     }
 
