@@ -1,5 +1,6 @@
 using Tamsel.Engine.Storage;
 using Tamsel.Engine.Tasks;
+using Tamsel.Game.Configuration;
 using Tamsel.Game.Progression;
 using Tamsel.Game.Stats;
 using Tamsel.Kernel.Cloud.Metrics;

@@ -1,4 +1,5 @@
 using Tamsel.Game.Ads;
+using Tamsel.Game.Configuration;
 using Tamsel.Game.Progression;
 using Tamsel.Game.Stats;
 using Tamsel.Kernel.Cloud.Metrics;

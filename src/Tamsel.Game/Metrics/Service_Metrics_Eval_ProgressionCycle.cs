@@ -1,4 +1,5 @@
 using Tamsel.Game.Ads;
+using Tamsel.Game.Configuration;
 using Tamsel.Game.Progression;
 using Tamsel.Game.Runtime;
 using Tamsel.Game.Stats;

@@ -1,7 +1,9 @@
 using Tamsel.Game.Activation;
 using Tamsel.Game.Ads;
 using Tamsel.Game.Engagement;
+using Tamsel.Game.Gameplay;
 using Tamsel.Game.Progression;
+using Tamsel.Game.Resources;
 using Tamsel.Game.Runtime;
 using Tamsel.Game.Stats;
 using Tamsel.Kernel.Cloud.Metrics;

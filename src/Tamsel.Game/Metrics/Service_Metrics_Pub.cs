@@ -1,4 +1,5 @@
 using Tamsel.Cloud.Routing;
+using Tamsel.Game.Configuration;
 using Tamsel.Game.Regions;
 using Tamsel.Game.Users;
 using Tamsel.Kernel.Cloud.Metrics;

@@ -1,11 +1,12 @@
 using Tamsel.Cloud.Transport;
-using Tamsel.Kernel.Packing;
 using Tamsel.Engine.Logging;
 using Tamsel.Game.GracefulDeath;
 using Tamsel.Game.LocalAccess;
+using Tamsel.Game.Resources;
 using Tamsel.Kernel.Cloud;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Modules;
+using Tamsel.Kernel.Packing;
 using Tamsel.Kernel.Settings;
 using tolv.cloud.common;
 

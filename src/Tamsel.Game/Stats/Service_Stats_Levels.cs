@@ -1,6 +1,7 @@
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Ads;
 using Tamsel.Game.Engagement;
+using Tamsel.Game.Gameplay;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Levels;

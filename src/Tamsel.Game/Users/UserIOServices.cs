@@ -1,12 +1,13 @@
 using Tamsel.Cloud.Transport;
-using Tamsel.Kernel.Packing;
 using Tamsel.Engine.Logging;
 using Tamsel.Engine.Platform;
+using Tamsel.Game.Configuration;
 using Tamsel.Game.LocalAccess;
 using Tamsel.Game.Network;
 using Tamsel.Kernel.Cloud;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
+using Tamsel.Kernel.Packing;
 using tolv.cloud.common;
 
 namespace Tamsel.Game.Users;
