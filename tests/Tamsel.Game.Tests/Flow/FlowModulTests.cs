@@ -5,6 +5,7 @@ using Tamsel.Game.Graph;
 using Tamsel.Game.Graph.Authoring;
 using Tamsel.Game.Progression;
 using Tamsel.Game.Tests.Graph;
+using Tamsel.Game.Tests.Support;
 using Tamsel.Kernel.Levels;
 using Tamsel.Testing;
 using Vessa;
@@ -62,8 +63,8 @@ public sealed class FlowModulTests
         using var rig = new GraphRig();
         var recorded = new LevelPointer(BundleCategory.seq, LevelfrontType.cold, "default", 0, 4);
         var record = hasRecord ? new InventoryLevelRecord { LevelPointer = recorded } : null;
-        GraphRig.Script<IProgressionModul>().Answer("GetLevelRecord", _ => record);
-        GraphRig.Script<IGameModul>().Answer("Listen", _ => null).Answer("PlayLevel", arguments =>
+        Stub.Install<IProgressionModul>().Answer("GetLevelRecord", _ => record);
+        Stub.Install<IGameModul>().Answer("Listen", _ => null).Answer("PlayLevel", arguments =>
         {
             Probe.Visits.Add($"{arguments[0]}");
             return Task.CompletedTask;

@@ -12,10 +12,12 @@ using Tamsel.Game.Graph.Nodes;
 using Tamsel.Game.Progression;
 using Tamsel.Game.Progression.Records;
 using Tamsel.Game.Tests.Graph;
+using Tamsel.Game.Tests.Support;
 using Tamsel.Game.UI;
 using Tamsel.Game.UI.Fading;
 using Tamsel.Game.UI.Popups;
 using Tamsel.Game.UI.Presenters;
+using Tamsel.Game.UI.Screens;
 using Tamsel.Game.Users;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
@@ -73,7 +75,7 @@ public sealed class LogicNodeTests : IDisposable
     public void A_tick_rule_is_set_only_when_the_arbiter_has_working_agents_for_it()
     {
         Logic_Arbiter? arbiter = null;
-        GraphRig.Script<IAudioModul>();
+        Stub.Install<IAudioModul>();
         _rig.Pool.Answer("Peek", _ => arbiter).Answer("Insert", arguments => arbiter = (Logic_Arbiter)arguments[1]!);
         Assert.Equal("Invalid, Out", SetRule(0));
 
@@ -108,7 +110,7 @@ public sealed class LogicNodeTests : IDisposable
     public void A_screen_is_requested_in_a_later_frame_and_the_node_exits_once_it_is_shown()
     {
         var shown = new TaskCompletionSource();
-        GraphRig.Script<IUIModul>().Answer("RequestScreenPresentation", arguments =>
+        Stub.Install<IUIModul>().Answer("RequestScreenPresentation", arguments =>
         {
             Probe.Visits.Add(arguments[0]!.GetType().Name);
             return shown.Task;
@@ -131,7 +133,7 @@ public sealed class LogicNodeTests : IDisposable
     {
         var (icon, popups) = (new Sprite(), new List<Presenter_Any<GenericPopupWithIcon>>());
         _rig.Resources.Answer("GetAsset", arguments => Task.FromResult("icon.png".Equals(arguments[0]) ? icon : null));
-        GraphRig.Script<IUIModul>().Answer("RequestPopupPresentation", arguments =>
+        Stub.Install<IUIModul>().Answer("RequestPopupPresentation", arguments =>
         {
             popups.Add((Presenter_Any<GenericPopupWithIcon>)arguments[0]!);
             return Task.CompletedTask;
@@ -153,7 +155,7 @@ public sealed class LogicNodeTests : IDisposable
     [IsolatedFact]
     public void Only_an_untried_first_level_of_a_bundle_is_a_first_level()
     {
-        var progression = GraphRig.Script<IProgressionModul>();
+        var progression = Stub.Install<IProgressionModul>();
         var node = Probes.LoadAlone(new KLogic_IsFirstLevel { LevelfrontTypeInt = (int)LevelfrontType.daily }, "True", "False");
         (int? PerBundle, int? Index, LevelRecordStatus Status, string Exit)[] cases =
         [
@@ -200,10 +202,10 @@ public sealed class LogicNodeTests : IDisposable
     [IsolatedFact]
     public void Log_and_user_data_nodes_pass_the_flow_on_and_ad_nodes_swallow_it()
     {
-        GraphRig.Script<IUserModul>().Answer("get_UserName", _ => "").Answer("get_Token", _ => null);
-        GraphRig.Script<IProgressionModul>();
-        GraphRig.Script<IService_InterstitialAdsHandler>();
-        GraphRig.Script<IService_RewardedAdsHandler>();
+        Stub.Install<IUserModul>().Answer("get_UserName", _ => "").Answer("get_Token", _ => null);
+        Stub.Install<IProgressionModul>();
+        Stub.Install<IService_InterstitialAdsHandler>();
+        Stub.Install<IService_RewardedAdsHandler>();
         KNode[] passing =
             [new KLogic_Log(), new KLogic_LogProto { Message = "hi" }, new KLogic_PullUserData(), new KLogic_PushUserData()];
 

@@ -10,6 +10,7 @@ using Tamsel.Game.Graph;
 using Tamsel.Game.Graph.Authoring;
 using Tamsel.Game.Resources;
 using Tamsel.Game.Runtime;
+using Tamsel.Game.Tests.Support;
 using Tamsel.Game.UI;
 using Tamsel.Kernel.Installation;
 using Tamsel.Testing;
@@ -25,12 +26,12 @@ public sealed class GraphRig : SteppedEngine
         GameAssemblies.Register();
         ProgramAssemblies.Add(typeof(GraphRig).Assembly);
 
-        Bind<IEngagementModul>(Engagement);
-        Bind<IGameModul>(new GameModul());
-        Script<IRuntimeModul>().Answer("GetService", _ => Pool);
-        Script<IUIModul>();
-        Pool = Script<IService_Runtime_ManagedPool>();
-        Resources = Script<IResourcesModul>().Answer("GetAsset", arguments => Task.FromResult(
+        Stub.Bind<IEngagementModul>(Engagement);
+        Stub.Bind<IGameModul>(new GameModul());
+        Stub.Install<IRuntimeModul>().Answer("GetService", _ => Pool);
+        Stub.Install<IUIModul>();
+        Pool = Stub.Install<IService_Runtime_ManagedPool>();
+        Resources = Stub.Install<IResourcesModul>().Answer("GetAsset", arguments => Task.FromResult(
             Texts.TryGetValue((string)arguments[1]!, out var text) ? new TextAsset(text) : null));
         Ship(new GraphBuilder<KContainer_MainFlow>());
         Ship(new GraphBuilder<KContainer_UIFlow>());
@@ -41,9 +42,9 @@ public sealed class GraphRig : SteppedEngine
 
     public EngagementModul Engagement { get; } = new();
 
-    public ScriptedModul Pool { get; }
+    public Stub Pool { get; }
 
-    public ScriptedModul Resources { get; }
+    public Stub Resources { get; }
 
     public IFlowModul Flow => Installer.Resolve<IFlowModul>();
 
@@ -57,36 +58,7 @@ public sealed class GraphRig : SteppedEngine
 
     public static T Load<T>(GraphBuilder<T> graph) where T : KContainer, new() => Vorlok.CreateVorlokContainer<T>(graph.Pack());
 
-    /// <summary>Installs a stand-in for a module, in place of any earlier one.</summary>
-    public static ScriptedModul Script<T>() where T : class
-    {
-        var modul = DispatchProxy.Create<T, ScriptedModul>();
-        Bind(modul);
-        return (ScriptedModul)(object)modul;
-    }
-
     public void Ship<T>(GraphBuilder<T> graph) where T : KContainer, new() => Texts[graph.FileName] = graph.Pack();
 
     public void Start<TFlow>() => Await(Installer.Install([Installer.Pair<IFlowModul, TFlow>()], false, new ModulEnlist()));
-
-    // The installer would create the module itself, and with it everything that the module depends on.
-    private static void Bind<T>(T modul)
-    {
-        var installed = typeof(Installer).GetField("installed", BindingFlags.Static | BindingFlags.NonPublic)!;
-        ((IDictionary)installed.GetValue(null)!)[typeof(T)] = modul;
-    }
-}
-
-/// <summary>Implements any interface, and fails at a call for which it has no answer.</summary>
-public class ScriptedModul : DispatchProxy, IBindable
-{
-    private readonly Dictionary<string, Func<object?[], object?>> _answers = [];
-
-    public ScriptedModul Answer(string method, Func<object?[], object?> answer)
-    {
-        _answers[method] = answer;
-        return this;
-    }
-
-    protected override object? Invoke(MethodInfo? targetMethod, object?[]? args) => _answers[targetMethod!.Name](args!);
 }
