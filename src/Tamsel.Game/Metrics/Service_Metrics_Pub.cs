@@ -30,7 +30,7 @@ public sealed class Service_Metrics_Pub : ModulServiceBase, IService_Metrics_Pub
         var region = await _region.GetRegionInfo();
         var header = new Header
         {
-            AId = _configuration.GetSetting<AppRuntimeSettings>().bundleId,
+            AId = _configuration.GetSetting<AppRuntimeSettings>()!.bundleId,
             UId = _userToken.GetToken(),
             CCo = region.countryCode,
             Eve = eventName,
