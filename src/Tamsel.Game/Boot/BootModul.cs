@@ -15,7 +15,8 @@ namespace Tamsel.Game.Boot;
 public interface IBootModul : IVessaModul<NULLService, NULLEvent>;
 
 /// <summary>Routes the logs, makes the shared packer, and runs the boot phase that installs everything else.</summary>
-public sealed partial class BootModul : ModulBase<BootModul, BootModul.BootState, NULLService, NULLEvent>, IBootModul, IPersistentInstall
+public sealed partial class BootModul
+    : ModulBase<BootModul, BootModul.BootState, NULLService, NULLEvent>, IBootModul, IPersistentInstall
 {
     private const string PhaseKey = nameof(LocalAccessKeys.runtime_phase);
 

@@ -55,7 +55,8 @@ public sealed class Bootstrapper : Component, IProgressionReporter
 
     private async Task Boot()
     {
-        Preferences.SetString(nameof(LocalAccessKeys.date_last_launched_app), GameTime.UtcNow.ToString(CultureInfo.CurrentCulture));
+        var now = GameTime.UtcNow.ToString(CultureInfo.CurrentCulture);
+        Preferences.SetString(nameof(LocalAccessKeys.date_last_launched_app), now);
         Preferences.Save();
         InitSettings();
         InitUI();

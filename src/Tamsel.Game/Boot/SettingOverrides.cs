@@ -63,7 +63,7 @@ public sealed class SettingOverrides(params Type[] settingsTypes)
 
     private static LevelfrontInfo[]? ParseLevelfronts(string text)
     {
-        var named = Array.ConvertAll(text.Split(',', StringSplitOptions.TrimEntries), name => ParseName(typeof(LevelfrontType), name));
+        var named = Array.ConvertAll(text.Split(','), name => ParseName(typeof(LevelfrontType), name.Trim()));
         return named.Contains(null)
             ? null
             : [.. named.Select(levelfront => new LevelfrontInfo { enabled = true, levelfront = (LevelfrontType)levelfront! })];

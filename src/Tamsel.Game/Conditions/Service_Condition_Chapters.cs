@@ -12,7 +12,7 @@ using static Tamsel.Game.Conditions.IService_Condition_Chapters;
 
 namespace Tamsel.Game.Conditions;
 
-/// <summary>Answers the chapter preloader's questions. A chapter is one group of levels; a missing pack counts as empty.</summary>
+/// <summary>Answers the chapter preloader's questions. A chapter is a group of levels; a missing pack counts as empty.</summary>
 public sealed class Service_Condition_Chapters : DeployableServiceBase, IService_Condition_Chapters, IEventListener
 {
     private const string LevelfrontId = "default";

@@ -7,7 +7,7 @@ using Tamsel.Kernel.Modules;
 
 namespace Tamsel.Game.GracefulDeath;
 
-/// <summary>Opens the network-failure popup. Its texts are fixed, because the languages may be the content that is missing.</summary>
+/// <summary>Opens the network-failure popup. Its texts are fixed: the languages may be the missing content.</summary>
 public sealed class GracefulDeathModul
     : ModulBase<GracefulDeathModul, NULLState<GracefulDeathModul>, NULLService, NULLEvent>, IGracefulDeathModul
 {

@@ -6,7 +6,8 @@ namespace Tamsel.Game.LocalAccess;
 
 /// <summary>Binds the preference handler and the file handler.</summary>
 public sealed class LocalAccessModul
-    : ModulBase<LocalAccessModul, NULLState<LocalAccessModul>, ILocalAccessService, NULLEvent>, ILocalAccessModul, IBindingProvider
+    : ModulBase<LocalAccessModul, NULLState<LocalAccessModul>, ILocalAccessService, NULLEvent>,
+        ILocalAccessModul, IBindingProvider
 {
     public IService_LocalFileHandler Files => GetService<IService_LocalFileHandler>();
     public IService_PlayerPrefsHandler PlayerPrefs => GetService<IService_PlayerPrefsHandler>();

@@ -95,7 +95,7 @@ public sealed class LaunchTests : IDisposable
 
     private sealed class BrokenCloud(bool answers) : HttpMessageHandler
     {
-        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellation) =>
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken token) =>
             answers ? new HttpResponseMessage(HttpStatusCode.InternalServerError) : throw new HttpRequestException("Refused.");
     }
 

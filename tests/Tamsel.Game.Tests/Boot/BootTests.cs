@@ -74,14 +74,15 @@ public sealed class BootTests : IDisposable
     [IsolatedFact]
     public void A_failed_installation_shows_in_both_logs()
     {
-        List<string> frameworkErrors = [];
-        Logger.EventBus = new ShellEventBus { c_log = (line, level) => frameworkErrors.AddRange(level == LogLevel.ERROR ? [line] : []) };
+        List<(string Line, LogLevel Level)> frameworkLog = [];
+        Logger.EventBus = new ShellEventBus { c_log = (line, level) => frameworkLog.Add((line, level)) };
 
         Boot("Cold");
         _engine.Step(3);
 
         Assert.StartsWith(nameof(NotImplementedException), Assert.Single(_engine.TakeErrors()));
-        Assert.StartsWith("<color=red>[Runtime Exception]</color> -> NotImplementedException", Assert.Single(frameworkErrors));
+        var forwarded = Assert.Single(frameworkLog, entry => entry.Level == LogLevel.ERROR).Line;
+        Assert.StartsWith("<color=red>[Runtime Exception]</color> -> NotImplementedException", forwarded);
         Assert.True(File.Exists(Path.Combine(AppFolders.Data, "cold.tamsel")));
     }
 

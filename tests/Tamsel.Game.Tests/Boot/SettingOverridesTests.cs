@@ -7,7 +7,8 @@ namespace Tamsel.Game.Tests.Boot;
 
 public sealed class SettingOverridesTests
 {
-    private readonly SettingOverrides _overrides = new(typeof(AppRuntimeSettings), typeof(AppBootSettings), typeof(CloudSettings));
+    private readonly SettingOverrides _overrides =
+        new(typeof(AppRuntimeSettings), typeof(AppBootSettings), typeof(CloudSettings));
 
     [Fact]
     public void Each_value_reaches_the_settings_that_own_it()
@@ -22,8 +23,10 @@ public sealed class SettingOverridesTests
         var runtime = _overrides.ApplyTo(new AppRuntimeSettings());
         var boot = _overrides.ApplyTo(new AppBootSettings());
 
-        Assert.Equal((DataStorageTarget.Cloud, true, 3), (runtime.progressionStorage, runtime.encryptProgression, runtime.generation));
-        Assert.Equal([LevelfrontType.streak, LevelfrontType.daily], Enum.GetValues<LevelfrontType>().Where(boot.IsLevelfrontEnabled));
+        Assert.Equal(
+            (DataStorageTarget.Cloud, true, 3), (runtime.progressionStorage, runtime.encryptProgression, runtime.generation));
+        Assert.Equal(
+            [LevelfrontType.streak, LevelfrontType.daily], Enum.GetValues<LevelfrontType>().Where(boot.IsLevelfrontEnabled));
         Assert.Equal(
             new CloudSettings { SilenceTimeout = TimeSpan.FromSeconds(0.5), ProjectId = "other" },
             _overrides.ApplyTo(new CloudSettings()));

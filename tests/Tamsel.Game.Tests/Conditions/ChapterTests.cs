@@ -30,7 +30,8 @@ public sealed class ChapterTests
     [InlineData("WhicheverComesLast", 0.5f, 20, 10, 15, false)]
     [InlineData("WhicheverComesLast", 0.5f, 20, 10, 25, true)]
     [InlineData("None", 0f, 0, 10, 9, false)]
-    public async Task The_rule_says_when_a_chapter_is_ending(string rule, float share, int reached, int capacity, int level, bool ending)
+    public async Task The_rule_says_when_a_chapter_is_ending(
+        string rule, float share, int reached, int capacity, int level, bool ending)
     {
         _system!.chapterRule.Add(new Sys_ChapterRule
         {
@@ -88,10 +89,11 @@ public sealed class ChapterTests
     private async Task<Service_Condition_Chapters> At(int level, int capacity)
     {
         _levels?.Get(Standard, "default").groupCapacity = capacity;
+        var current = new LevelPointer(BundleCategory.seq, Standard, "default", 0, level);
         var chapters = new Service_Condition_Chapters();
         chapters.Install(
             Stub.Of<IResourcesModul>(("GetPack", arguments => PackAt((string)arguments[0]!))),
-            Stub.Of<IProgressionModul>(("CurrentLevel", _ => new LevelPointer(BundleCategory.seq, Standard, "default", 0, level))),
+            Stub.Of<IProgressionModul>(("CurrentLevel", _ => current)),
             Stub.Of<IService_LocalFileHandler>(("GetOrSetAside", _ => _register)));
         await chapters.Deploy();
         return chapters;

@@ -58,7 +58,8 @@ public sealed class KeyedFileTests : IDisposable
         SettingsOfNewRun().Default();
         var whole = File.ReadAllBytes(FilePath);
 
-        foreach (var damaged in Enumerable.Range(0, whole.Length).Select(length => whole[..length]).Append(new byte[whole.Length]))
+        var cuts = Enumerable.Range(0, whole.Length).Select(length => whole[..length]);
+        foreach (var damaged in cuts.Append(new byte[whole.Length]))
         {
             File.WriteAllBytes(FilePath, damaged);
             SettingsOfNewRun().Default();

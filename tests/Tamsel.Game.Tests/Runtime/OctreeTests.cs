@@ -8,7 +8,8 @@ public sealed class OctreeTests
 {
     private readonly Service_Runtime_Cluster _cluster = new();
 
-    public OctreeTests() => _cluster.DeclareField(Stub.Of<IClusterField>(("get_FieldSize", _ => new P2Size(P2._8, P2._4, P2._4))));
+    public OctreeTests() =>
+        _cluster.DeclareField(Stub.Of<IClusterField>(("get_FieldSize", _ => new P2Size(P2._8, P2._4, P2._4))));
 
     [Theory]
     [InlineData(P2._1, 7, 1, 2)]

@@ -67,7 +67,7 @@ public sealed class RuntimeModulTests : IDisposable, IEventListener
     public void An_instance_is_a_live_copy_kept_in_the_current_vault()
     {
         var lamp = new Template(Entity.CreateDetached("Lamp"));
-        Runtime.Install(Stub.Of<IResourcesModul>(("GetAsset", arguments => Task.FromResult(arguments[0] is "lamp" ? lamp : null))));
+        Runtime.Install(Stub.Of<IResourcesModul>(("GetAsset", given => Task.FromResult(given[0] is "lamp" ? lamp : null))));
         Runtime.Invoke(RuntimeEvents.PhaseStarted);
 
         Assert.Null(_game.Await(Runtime.CreateInstance<Entity>("id", "nowhere")));

@@ -22,7 +22,8 @@ namespace Tamsel.Game.Tests.Support;
 internal sealed class WiredGame : SteppedEngine
 {
     /// <param name="settings">Overrides in the form NAME=VALUE, separated by blanks.</param>
-    public WiredGame(string settings = "", string? dataFolder = null, string? shippedFolder = null) : base(dataFolder, shippedFolder)
+    public WiredGame(string settings = "", string? dataFolder = null, string? shippedFolder = null)
+        : base(dataFolder, shippedFolder)
     {
         GameAssemblies.Register();
         Http.Handler = new CloudHandler(new CloudFunctionOptions(InDataFolder("cloud")));
