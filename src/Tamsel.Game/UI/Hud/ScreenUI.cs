@@ -3,6 +3,7 @@ using Tamsel.Engine.Objects;
 using Tamsel.Engine.Tasks;
 using Tamsel.Engine.UI;
 using Tamsel.Game.Ads;
+using Tamsel.Game.Gameplay;
 using Tamsel.Game.Gameplay.Session;
 using Tamsel.Game.Progression;
 using Tamsel.Game.Runtime;
@@ -88,7 +89,7 @@ public sealed class ScreenUI : Component
 
     private static void EndAfterAd(Action<Logic_Game> end) => _ads.GetService<IService_InterstitialAdsHandler>().ShowAd(_ =>
     {
-        if (_pool?.Peek<Logic_Game>("game") is { } session)
+        if (_pool?.Peek<Logic_Game>(GameplayKeys.Game) is { } session)
             end(session);
     });
 

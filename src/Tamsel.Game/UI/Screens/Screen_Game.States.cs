@@ -1,3 +1,4 @@
+using Tamsel.Game.Gameplay;
 using Tamsel.Game.Gameplay.Session;
 using Tamsel.Kernel.States;
 
@@ -15,7 +16,7 @@ public sealed partial class Screen_Game
         if (permanentlyDeactivated)
             return;
 
-        _touch = _pool.Peek<Logic_Touch>("touch") ?? new Logic_Touch(gameCamera, interactiveLayer);
+        _touch = _pool.Peek<Logic_Touch>(GameplayKeys.Touch) ?? new Logic_Touch(gameCamera, interactiveLayer);
         _fsm.RunState<Active>();
     }
 
@@ -45,7 +46,7 @@ public sealed partial class Screen_Game
     {
         private Logic_Touch TouchLogic => target._touch!;
 
-        private Logic_Game? Session => target._pool.Peek<Logic_Game>("game");
+        private Logic_Game? Session => target._pool.Peek<Logic_Game>(GameplayKeys.Game);
 
         public override Task Begin()
         {

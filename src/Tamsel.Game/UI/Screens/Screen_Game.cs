@@ -1,6 +1,7 @@
 using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.Tasks;
+using Tamsel.Game.Gameplay;
 using Tamsel.Game.Gameplay.Playfield;
 using Tamsel.Game.Gameplay.Rules;
 using Tamsel.Game.Progression;
@@ -49,7 +50,8 @@ public sealed partial class Screen_Game : Component
     public ItemHolder ItemHolder => _itemHolder!;
 
     private Logic_Arbiter Arbiter =>
-        arbiter ??= _pool.Peek<Logic_Arbiter>("arbiter") ?? throw new InvalidOperationException("The level has no arbiter.");
+        arbiter ??= _pool.Peek<Logic_Arbiter>(GameplayKeys.Arbiter)
+            ?? throw new InvalidOperationException("The level has no arbiter.");
 
     [Install]
     public void Install(

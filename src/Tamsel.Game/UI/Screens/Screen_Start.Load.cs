@@ -1,8 +1,10 @@
 using System.Globalization;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Audio;
+using Tamsel.Game.Gameplay;
 using Tamsel.Game.Gameplay.Rules;
 using Tamsel.Game.Gameplay.Rules.Boosts;
+using Tamsel.Game.Progression.Records;
 using Tamsel.Game.UI.Widgets;
 using tolv.cloud.common;
 using tolv.vessa.common;
@@ -13,8 +15,6 @@ namespace Tamsel.Game.UI.Screens;
 
 public sealed partial class Screen_Start
 {
-    private const int FullXp = 100;
-
     private static readonly TimeSpan CountdownShownUnder = TimeSpan.FromHours(12);
 
     private static IReadOnlyList<AudioInfo>? playlist;
@@ -56,13 +56,13 @@ public sealed partial class Screen_Start
         var record = _progression.GetParamsRecord();
         text_coins.Text = record.Balance.GetPrice(CurrencyType.cuAD).Value.ToString(CultureInfo.CurrentCulture);
         text_lives.Text = _progression.GetItemCount("life").ToString(CultureInfo.InvariantCulture);
-        slider_new_item.MaxValue = FullXp;
+        slider_new_item.MaxValue = IInventoryParamsRecord.MaxXp;
         slider_new_item.Value = record.Xp;
     }
 
     private void ShowWorkingBoostsOnly()
     {
-        if (_pool.Peek<Logic_Arbiter>("arbiter") is not { } arbiter)
+        if (_pool.Peek<Logic_Arbiter>(GameplayKeys.Arbiter) is not { } arbiter)
             return;
 
         foreach (var boost in arbiter.Agents.Values.OfType<IArbAgent_Boost>())

@@ -138,12 +138,7 @@ public sealed partial class Screen_Start : VessaScreenBase<Screen_Start, StartSc
         ChooseSplash().Forget();
     }
 
-    private Task PlayStandard()
-    {
-        var record = _progression.GetLevelRecord(LevelfrontType.standard)
-            ?? throw new InvalidOperationException("The player has no record of the standard levels.");
-        return _game.PlayLevel(record.LevelPointer);
-    }
+    private Task PlayStandard() => _game.PlayLevel(_progression.GetLevelRecord(LevelfrontType.standard).LevelPointer);
 
     private async Task Leave(Func<Task> startLevel)
     {

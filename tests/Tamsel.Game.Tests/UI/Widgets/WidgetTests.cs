@@ -1,0 +1,162 @@
+using System.Globalization;
+using System.Numerics;
+using Tamsel.Engine;
+using Tamsel.Engine.Drawing;
+using Tamsel.Engine.Objects;
+using Tamsel.Engine.Tasks;
+using Tamsel.Engine.UI;
+using Tamsel.Game.UI.Elements;
+using Tamsel.Game.UI.Widgets;
+using Tamsel.Kernel.Installation;
+using Tamsel.Testing;
+
+namespace Tamsel.Game.Tests.UI.Widgets;
+
+public sealed class WidgetTests : IDisposable
+{
+    private readonly SteppedEngine _engine = new();
+    private readonly Entity _root = Mockup.Root();
+
+    public WidgetTests() => _root.SetActive(true);
+
+    public void Dispose() => _engine.Dispose();
+
+    [IsolatedTheory]
+    [InlineData(0.5, "00:00:00", false)]
+    [InlineData(25 * 3600, "01:00:00", true)]
+    public void A_countdown_begun_before_the_first_frame_shows_until_it_ends(double seconds, string text, bool stillRuns)
+    {
+        var clock = _root.Add(new ButtonClock { timeStrip = _root.Rect(), timeText = _root.Part<TextLabel>() });
+        clock.CountdownFrom(TimeSpan.FromSeconds(seconds));
+        _engine.Run(0.9f);
+        Assert.Equal((true, text), (clock.timeStrip.IsActive, clock.timeText.Text));
+
+        _engine.Run(0.2f);
+        Assert.Equal(stillRuns, clock.timeStrip.IsActive);
+    }
+
+    [IsolatedFact]
+    public void A_ping_pong_used_before_its_first_frame_keeps_the_authored_colour()
+    {
+        var image = _root.Rect().Add(new Image { Color = Color.Blue });
+        var pingPong = _root.Add(new ColorPingPong { targetImage = image, pauseDuration = 0.5f });
+        pingPong.Stop();
+        pingPong.Run();
+        pingPong.Run();
+
+        foreach (var (seconds, red) in new[] { (1f, 1f), (1.2f, 0f), (1.3f, 1f) })
+        {
+            _engine.Run(seconds);
+            Assert.Equal(red, image.Color.R, tolerance: 0.01f);
+        }
+
+        pingPong.Stop();
+        _engine.Run(0.5f);
+        Assert.Equal(Color.Blue, image.Color);
+    }
+
+    [IsolatedFact]
+    public void Images_blink_and_turn_round_the_colour_wheel()
+    {
+        var blinking = _root.Part<Image>();
+        blinking.Entity.Add(new BlinkingImage { playOnAwake = true }).StartBlinking();
+        var turning = _root.Rect().Add(new Image { Color = Color.Green });
+        _root.Add(new ColorSequencer { image = turning });
+
+        _engine.Run(4f / 3);
+        Assert.Equal(2f / 3, blinking.Alpha, tolerance: 0.05f);
+        Assert.True(turning.Color is { R: < 0.05f, G: < 0.05f, B: 1 }, $"{turning.Color}");
+
+        _engine.Run(1.2f);
+        Assert.Equal(0, blinking.Alpha, tolerance: 0.05f);
+        _engine.Run(2);
+        Assert.Equal(1, blinking.Alpha, tolerance: 0.05f);
+    }
+
+    [IsolatedTheory]
+    [InlineData(3, 0.3f)]
+    [InlineData(50, 0.5f)]
+    public void A_fill_runs_at_ten_units_a_second_and_ends_at_the_edge_of_the_range(float target, float seconds)
+    {
+        var slider = _root.Rect().Add(new BasicSlider { MaxValue = 5, WholeNumbers = true });
+        slider.StartRoutine(slider.DoValue(target));
+        _engine.RunUntil(() => !slider.isFilling);
+
+        Assert.Equal(MathF.Min(target, 5), slider.Value);
+        Assert.Equal(seconds, GameTime.Elapsed, tolerance: 0.05f);
+    }
+
+    [IsolatedFact]
+    public void A_snap_ends_a_slide_to_the_centre()
+    {
+        var rig = new Entity("camera") { LocalPosition = new Vector3(0, 0, -10) }.Add<UICam>();
+        _engine.Await(rig.To(Side.TOP, new Vector2(300, 500)));
+        Assert.Equal(new Vector3(0, 500, -10), rig.Entity.LocalPosition);
+
+        var slide = rig.ToCenter();
+        Assert.True(rig.ToCenter().IsCompleted);
+        _engine.Step(3);
+        rig.SnapTo(Side.LEFT, new Vector2(300, 500));
+        _engine.Run(0.5f);
+
+        Assert.Equal((true, false), (slide.IsCompleted, rig.isBusy));
+        Assert.Equal(new Vector3(-300, 0, -10), rig.Entity.LocalPosition);
+    }
+
+    [IsolatedFact]
+    public void The_loading_bar_follows_its_reporter_while_it_lives()
+    {
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        var reporter = new Entity("boot").Add<Reporter>();
+        var slider = _root.Part<Slider>();
+        var bar = slider.Entity.Add(new ProgressionSlider
+        {
+            reporter = reporter.Entity,
+            actionText = _root.Part<TextLabel>(),
+            progressText = _root.Part<TextLabel>(),
+        });
+        Assert.Equal(("Loading ..", "0%"), (bar.actionText.Text, bar.progressText.Text));
+
+        reporter.Report(0.5f, "Deploying");
+        bar.Entity.DestroyNow();
+        reporter.Report(1, "Completed");
+
+        Assert.Equal((0.5f, "Deploying", "50.00%"), (slider.Value, bar.actionText.Text, bar.progressText.Text));
+    }
+
+    [IsolatedTheory]
+    [InlineData(EdgeConstraint.None, 901, 1202)]
+    [InlineData(EdgeConstraint.X, 481, 1202)]
+    [InlineData(EdgeConstraint.XY, 481, 902)]
+    public void A_marker_over_a_world_point_stays_inside_the_canvas_on_request(EdgeConstraint edges, float x, float y)
+    {
+        var camera = new Entity("camera") { Position = new Vector3(0, 0, -10) }.Add<Camera>();
+        var marker = _root.Rect();
+
+        marker.ToUI(camera, null, _root.Require<Canvas>(), new Vector3(9, 12, 0), new Vector2(1, 2), new Vector2(10, 99), edges);
+
+        Assert.True(Vector3.Distance(new Vector3(x, y, 0), marker.LocalPosition) < 0.01f, $"{marker.LocalPosition}");
+    }
+
+    [IsolatedFact]
+    public void Moves_and_turns_touch_only_the_chosen_axes()
+    {
+        var entity = new Entity("item") { Position = new Vector3(1, 2, 3) };
+        entity.SetPosition(new Vector3(7, 8, 9), Coord.X | Coord.Y);
+        entity.TweenPosition(new Vector3(0, 0, 5), 0.5f, Coord.Z);
+        entity.TweenY(4, 0.25f);
+        _engine.Run(0.6f);
+        Assert.Equal(new Vector3(7, 4, 5), entity.Position);
+
+        entity.SetLookAt(new Vector3(9, 50, 5), Coord.Y);
+        entity.SetRotation(new Vector3(10, 20, 30), Coord.Z);
+        Assert.True(Vector3.Distance(new Vector3(0, 90, 30), entity.GetEulerAngles()) < 0.01f, $"{entity.GetEulerAngles()}");
+    }
+
+    private sealed class Reporter : Component, IProgressionReporter
+    {
+        public event Action<float, string>? e_progressChanged;
+
+        public void Report(float fraction, string action) => e_progressChanged?.Invoke(fraction, action);
+    }
+}
