@@ -1,3 +1,4 @@
+using Tamsel.Game.UI.Presenters;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Levels;
 using Tamsel.Kernel.Modules;

@@ -1,0 +1,117 @@
+using Tamsel.Engine.Tasks;
+using Tamsel.Game.Progression;
+using Tamsel.Game.Progression.Records;
+using Tamsel.Game.Resources;
+using Tamsel.Game.UI;
+using Tamsel.Game.UI.Presenters;
+using Tamsel.Kernel.Events;
+using Tamsel.Kernel.Installation;
+using Tamsel.Kernel.Levels;
+using Tamsel.Kernel.Modules;
+using tolv.vessa.common;
+using Vessa;
+using RewardType = tolv.vessa.common.RewardType;
+
+namespace Tamsel.Game.Engagement;
+
+/// <summary>Queues the rewards for completed levels and for a full experience bar. Each is paid at its popup's OK.</summary>
+public sealed class Service_Engagement_Reward : DeployableServiceBase, IService_Engagement_Reward, IEventListener
+{
+    private const string RewardSet = "con_iconset_cute_0";
+
+    private static readonly (Func<RewardWeight> band, double chance)[] _fullBarOdds =
+        [(() => RewardWeight.Perfect, 0.5), (() => RewardWeight.Very_High, 0.3), (() => RewardWeight.High, 0.2)];
+
+    private IProgressionModul _progression = null!;
+    private IUIFacade _ui = null!;
+    private IResourcesModul _resources = null!;
+    private IService_Engagement_IncentiveBuffer _buffer = null!;
+    private DefContentAssets _content = null!;
+    private DataAssets _data = null!;
+
+    [Install]
+    public void Install(
+        IEngagementModul modul, IProgressionModul progression, IUIModul ui, IResourcesModul resources,
+        IService_Engagement_IncentiveBuffer buffer)
+    {
+        (_progression, _ui, _resources, _buffer) = (progression, ui, resources, buffer);
+        modul.Listen<MilestoneLevelCompletion.Info>(MilestoneEvents.StandardLevelCompleted, OnStandardCompleted);
+        modul.Listen<MilestoneLevelCompletion.Info>(MilestoneEvents.DailyLevelCompleted, OnDailyCompleted);
+        modul.Listen<XPEvent.Info>(MilestoneEvents.XPFull, OnXPFull);
+    }
+
+    public override async Task Deploy()
+    {
+        _content = await _resources.RequirePack<DefContentAssets>(ContentAddress.Pack("def_content"));
+        _data = await _resources.RequirePack<DataAssets>(ContentAddress.Pack("def_data"));
+    }
+
+    public async Task<Reward> RequestReward(
+        LevelfrontType levelfront, IEngagementEvent activity, RewardWeight weight, object? data) =>
+        MakeLevelReward(levelfront, activity, weight);
+
+    public async Task RequestAndShowReward(LevelfrontType levelfront, IEngagementEvent activity, RewardWeight weight, object? data)
+    {
+        var reward = MakeLevelReward(levelfront, activity, weight);
+        var presenter = new Presenter_RewardPopup();
+        presenter.Set(reward, () => Consume(reward), null);
+        await _ui.RequestPopupPresentation(presenter);
+    }
+
+    public Reward FetchSet(RewardWeight weight) => Rewards.IconSet(RewardSet, _data.GetIconset(RewardSet)?.sprite);
+
+    private void OnStandardCompleted(MilestoneLevelCompletion.Info info) =>
+        QueueLevelReward(LevelfrontType.standard, MilestoneEvents.StandardLevelCompleted, info.weight);
+
+    private void OnDailyCompleted(MilestoneLevelCompletion.Info info) =>
+        QueueLevelReward(LevelfrontType.daily, MilestoneEvents.DailyLevelCompleted, info.weight);
+
+    private void OnXPFull(XPEvent.Info info)
+    {
+        var reward = Rewards.Boost(Kernel.Chance.Random.ByProbability(_fullBarOdds), _content);
+        _buffer.PushIncentive<Presenter_XPFull>().Set(reward, () => Consume(reward), null);
+    }
+
+    private void QueueLevelReward(LevelfrontType levelfront, IEngagementEvent completion, float weight)
+    {
+        var reward = MakeLevelReward(levelfront, completion, RewardWeights.BandOf(weight));
+        _buffer.PushIncentive<Presenter_RewardPopup>().Set(reward, () => Consume(reward), null);
+    }
+
+    private Reward MakeLevelReward(LevelfrontType levelfront, IEngagementEvent activity, RewardWeight band)
+    {
+        if (activity is MilestoneLevelCompletion or MilestoneLevelCollectionCompletion or MilestoneSequenceCompletion)
+        {
+            _progression.GetLevelRecord(levelfront).DateCompleted = RecordDates.Now();
+            _progression.SaveAsync().Forget();
+        }
+
+        return (activity, levelfront) switch
+        {
+            (MilestoneLevelCompletion, LevelfrontType.daily) => Rewards.Boost(band, _content),
+            (MilestoneLevelCompletion, LevelfrontType.standard) => Rewards.Coins(band, _content),
+            _ => default,
+        };
+    }
+
+    private void Consume(Reward reward)
+    {
+        switch (reward.type)
+        {
+            case RewardType.vg or RewardType.life:
+                _progression.EditItemCount(reward.id, reward.amount, DataOperation.Add);
+                break;
+            case RewardType.set:
+                _progression.GetSetsRecord().AddElem<IconSetGroup>(reward.id);
+                break;
+            case RewardType.currency:
+                ((ProgressionModul)_progression).EditBalance(CurrencyType.cuAD, reward.amount, DataOperation.Add);
+                break;
+            case RewardType.xp:
+                _progression.GetParamsRecord().Xp += reward.amount;
+                break;
+        }
+
+        _progression.SaveAsync().Forget();
+    }
+}

@@ -1,0 +1,88 @@
+using tolv.common;
+using Tamsel.Engine.Tasks;
+using Tamsel.Game.Progression.Storage;
+using Tamsel.Kernel.Events;
+using Tamsel.Kernel.Settings;
+using Tamsel.Kernel.States;
+using tolv.vessa.databank.interop;
+
+namespace Tamsel.Game.Progression;
+
+// Where the bank is loaded from and saved to.
+public sealed partial class ProgressionModul
+{
+    private void ChooseStorage()
+    {
+        Fsm.Bind(new Offline(this));
+        Fsm.Bind(new Connected(this));
+        Fsm.Bind(new DeviceOnly(this));
+
+        if (RuntimeSettings.GetSettings<AppRuntimeSettings>().progressionStorage != DataStorageTarget.Cloud)
+        {
+            Fsm.RunState<DeviceOnly>();
+            return;
+        }
+
+        if (network.IsConnected)
+            OnConnectionRegained();
+        else
+            OnConnectionLost();
+        network.Listen(NetworkEvents.ConnectionRegained, OnConnectionRegained);
+        network.Listen(NetworkEvents.ConnectionLost, OnConnectionLost);
+    }
+
+    private void OnConnectionRegained() => Fsm.RunState<Connected>();
+
+    private void OnConnectionLost() => Fsm.RunState<Offline>();
+
+    /// <summary>A way of keeping the bank. Each of them keeps it on the device.</summary>
+    public abstract class ProgressionModulState(ProgressionModul modul, string mode) : TinyState<ProgressionModul>(modul)
+    {
+        public override Task Begin()
+        {
+            Logger.WriteLog($"<color=orange>Progression running in {mode} mode.</color>");
+            return Task.CompletedTask;
+        }
+
+        public virtual Task<IDataBank?> LoadAsync() => target.GetService<IService_ProgressionIO_Local>().LoadAsync();
+
+        public virtual Task SaveAsync(IDataBank dataBank) =>
+            target.GetService<IService_ProgressionIO_Local>().SaveAsync(dataBank);
+    }
+
+    /// <summary>The cloud is not used.</summary>
+    public sealed class DeviceOnly(ProgressionModul modul) : ProgressionModulState(modul, "Device Only");
+
+    /// <summary>The cloud is wanted but out of reach.</summary>
+    public sealed class Offline(ProgressionModul modul) : ProgressionModulState(modul, "Offline");
+
+    /// <summary>The cloud holds the bank as well.</summary>
+    public sealed class Connected(ProgressionModul modul) : ProgressionModulState(modul, "Online")
+    {
+        private IService_ProgressionIO_Remote Cloud => target.GetService<IService_ProgressionIO_Remote>();
+
+        public override async Task<IDataBank?> LoadAsync()
+        {
+            var stored = await base.LoadAsync();
+            if (stored is not null && SyncLedger.IsAhead)
+            {
+                Cloud.SaveAsync(stored).Forget();
+                return stored;
+            }
+
+            var pulled = await Cloud.LoadAsync();
+            if (pulled is null || (stored is not null && SyncLedger.Reach(stored) > SyncLedger.Reach(pulled)))
+                return stored;
+
+            await base.SaveAsync(pulled);
+            SyncLedger.MarkSynced();
+            return pulled;
+        }
+
+        public override async Task SaveAsync(IDataBank dataBank)
+        {
+            await base.SaveAsync(dataBank);
+            await Cloud.SaveAsync(dataBank);
+        }
+    }
+}

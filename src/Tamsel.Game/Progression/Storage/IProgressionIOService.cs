@@ -1,0 +1,21 @@
+using tolv.vessa.databank.interop;
+
+namespace Tamsel.Game.Progression.Storage;
+
+/// <summary>A place that keeps the whole progress bank.</summary>
+public interface IProgressionIOService : IProgressionService
+{
+    /// <summary>The kept bank, or null when there is none or it cannot be had.</summary>
+    Task<IDataBank?> LoadAsync();
+
+    Task SaveAsync(IDataBank dataBank);
+}
+
+/// <summary>Keeps the bank in a file on the device.</summary>
+public interface IService_ProgressionIO_Local : IProgressionIOService;
+
+/// <summary>Keeps the bank in the cloud. A failed exchange is logged and does not reach the caller.</summary>
+public interface IService_ProgressionIO_Remote : IProgressionIOService;
+
+/// <summary>Base for further storage services.</summary>
+public abstract class ServiceProgressionIOBase;

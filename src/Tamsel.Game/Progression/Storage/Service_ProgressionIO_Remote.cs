@@ -1,0 +1,93 @@
+using Tamsel.Cloud.Transport;
+using System.Text;
+using Norvex;
+using Tamsel.Engine.Logging;
+using Tamsel.Game.Network;
+using Tamsel.Game.Progression.Records;
+using Tamsel.Game.Users;
+using Tamsel.Kernel.Cloud;
+using Tamsel.Kernel.Installation;
+using Tamsel.Kernel.Packing;
+using tolv.cloud.common;
+using tolv.vessa.databank;
+using tolv.vessa.databank.interop;
+
+namespace Tamsel.Game.Progression.Storage;
+
+/// <summary>Pulls the bank from the cloud and pushes it there, one push at a time.</summary>
+public sealed class Service_ProgressionIO_Remote : HttpBase, IService_ProgressionIO_Remote
+{
+    private const int EmptyCloud = -1;
+
+    private IUserModul _user = null!;
+    private IDataBank? _waiting;
+    private Task _pushes = Task.CompletedTask;
+
+    // How far the cloud's bank had come at the last pull that was answered.
+    private int? _cloudReach;
+
+    public Task<bool> Validate() => Task.FromResult(true);
+
+    [Install]
+    public void Install(IUserModul user) => _user = user;
+
+    public async Task<IDataBank?> LoadAsync()
+    {
+        var result = await PostUserData<DataBank<IProgressionStoreable>>(
+            NetworkModul.GetPullUserDataEndpoint(), "progression", Request(""));
+
+        if (result.Data is not null)
+            _cloudReach = SyncLedger.Reach(result.Data);
+        else if (result.ErrorMessage == NoUserDataMessage)
+            _cloudReach = EmptyCloud;
+        else
+            EngineLog.Error(result.ErrorMessage ?? "");
+        return result.Data;
+    }
+
+    /// <summary>Saves made during a push are sent together once it has ended.</summary>
+    public Task SaveAsync(IDataBank dataBank)
+    {
+        _waiting = dataBank;
+        if (_pushes.IsCompleted)
+            _pushes = PushWhileWaiting();
+        return _pushes;
+    }
+
+    private async Task PushWhileWaiting()
+    {
+        while (_waiting is { } bank)
+        {
+            _waiting = null;
+            if (!SyncLedger.IsUnproven || await OutreachesCloud(bank))
+                await Push(bank);
+        }
+    }
+
+    private async Task<bool> OutreachesCloud(IDataBank bank)
+    {
+        if (_cloudReach is null)
+            await LoadAsync();
+        return SyncLedger.Reach(bank) > _cloudReach;
+    }
+
+    private async Task Push(IDataBank bank)
+    {
+        var encoded = Convert.ToBase64String(Encoding.UTF8.GetBytes(SharedPacker.Instance.Pack((IPackContainer)bank)));
+        SyncLedger.MarkPushing();
+        var result = await Post(NetworkModul.GetPushUserDataEndpoint(), Request(encoded));
+        if (result.Success)
+            SyncLedger.MarkPushed();
+        else
+            EngineLog.Error($"{result.ErrorMessage}\n{result.ResponseBody}");
+    }
+
+    private string Request(string userData) => new Request_UserData
+    {
+        ProjectId = CloudSettings.Current.ProjectId,
+        BucketName = CloudSettings.Current.ProductBucketName,
+        UserId = _user.UserName,
+        LocalAccessToken = _user.Token,
+        UserDataStr = userData,
+    }.ToJson();
+}

@@ -1,0 +1,66 @@
+using Tamsel.Engine.Storage;
+using Tamsel.Game.Progression.Records;
+using Tamsel.Kernel.Levels;
+using tolv.vessa.databank;
+using tolv.vessa.databank.interop;
+using Vessa;
+
+namespace Tamsel.Game.Progression.Storage;
+
+/// <summary>Remembers, across launches, how the bank on the device relates to the one in the cloud.</summary>
+internal static class SyncLedger
+{
+    private const string Key = "progression_sync";
+
+    private enum Relation
+    {
+        Unproven = 0,
+        Unpushed = 1,
+        Pushing = 2,
+        Synced = 3,
+    }
+
+    /// <summary>The device's bank is new or was taken from the backup, so the cloud may well hold more.</summary>
+    public static bool IsUnproven => Current == Relation.Unproven;
+
+    /// <summary>The device's bank continues the cloud's, which has not received the last save.</summary>
+    public static bool IsAhead => Current is Relation.Unpushed or Relation.Pushing;
+
+    private static Relation Current
+    {
+        get => (Relation)Preferences.GetInt(Key);
+        set => Preferences.SetInt(Key, (int)value);
+    }
+
+    public static void MarkUnproven() => Commit(Relation.Unproven);
+
+    /// <summary>Call this before the file is written: a crash in between must not leave a newer file marked as synced.</summary>
+    public static void MarkSaving()
+    {
+        if (!IsUnproven)
+            Commit(Relation.Unpushed);
+    }
+
+    public static void MarkPushing() => Commit(Relation.Pushing);
+
+    /// <summary>Counts only if nothing has been saved since the push began.</summary>
+    public static void MarkPushed()
+    {
+        if (Current == Relation.Pushing)
+            MarkSynced();
+    }
+
+    public static void MarkSynced() => Commit(Relation.Synced);
+
+    /// <summary>How far a bank has come: the measure by which two banks of unknown relation are compared.</summary>
+    public static int Reach(IDataBank bank) => ((DataBank<IProgressionStoreable>)bank)
+        .RetrieveRecord<InventoryLevelRecord>(IInventoryLevelRecord.GetKey(LevelfrontType.standard)).LevelIndex;
+
+    private static void Commit(Relation relation)
+    {
+        if (Current == relation)
+            return;
+        Current = relation;
+        Preferences.Save();
+    }
+}
