@@ -30,9 +30,9 @@ public sealed class Service_Condition_Chapters : DeployableServiceBase, IService
 
     public override async Task Deploy()
     {
-        _levelConfig = await _resources.GetPack<LevelConfig>("Assets/Content/def_data/LevelConfig.nxcon");
-        _sysConfig = await _resources.GetPack<SysConfig>("Assets/Content/def_sysconfig/SysConfig.nxcon");
-        _bundlesConfig = await _resources.GetPack<BundlesConfig>("Assets/Content/def_config/BundlesConfig.nxcon");
+        _levelConfig = await _resources.GetPack<LevelConfig>(LevelConfig.Address);
+        _sysConfig = await _resources.GetPack<SysConfig>(SysConfig.Address);
+        _bundlesConfig = await _resources.GetPack<BundlesConfig>(BundlesConfig.Address);
     }
 
     public bool IsChapterEnding(LevelfrontType levelfront)

@@ -62,7 +62,8 @@ public sealed class ColdResourcesModul
 
     public Task UnloadAllContent() => throw new NotImplementedException();
 
-    public Task<Scene?> LoadScene(string address, SceneLoadMode mode) => Task.FromException<Scene?>(new NotImplementedException());
+    public Task<Scene?> LoadScene(string address, SceneLoadMode mode) =>
+        Task.FromException<Scene?>(new NotImplementedException());
 
     public string[] GetDependencies(LevelfrontType levelfrontType) => throw new NotImplementedException();
 

@@ -24,7 +24,8 @@ public static class BundleNames
     public static string Sequence(LevelfrontType levelfront, string id, int index) =>
         string.Create(CultureInfo.InvariantCulture, $"seq_{levelfront}_{id}_{index}");
 
-    public static string Sequence(IGroupPointer group) => Sequence(group.LevelfrontType, group.LevelfrontId, group.LevelfrontIndex);
+    public static string Sequence(IGroupPointer group) =>
+        Sequence(group.LevelfrontType, group.LevelfrontId, group.LevelfrontIndex);
 
     /// <summary>The name that a bundle stands in for: "def_ui" for the variant "def_ui_b", otherwise its own.</summary>
     public static string Slot(string name) => IsDefault(name) ? string.Join('_', name.Split('_').Take(2)) : name;

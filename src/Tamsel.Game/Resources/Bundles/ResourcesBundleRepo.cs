@@ -63,7 +63,8 @@ public sealed class ResourcesBundleRepo : IBundleRepo
 
     public bool IsRegistered(string bundleName) => _registeredBundles.Contains(bundleName);
 
-    public bool IsRegisteredDependency(string bundleName) => _registeredDependencies.Values.Any(list => list.Contains(bundleName));
+    public bool IsRegisteredDependency(string bundleName) =>
+        _registeredDependencies.Values.Any(list => list.Contains(bundleName));
 
     public bool IsRegisteredSeq(string seqName) => _registeredDependencies.ContainsKey(seqName);
 
@@ -97,7 +98,8 @@ public sealed class ResourcesBundleRepo : IBundleRepo
             AssetsRegistry[shortForm] = entry;
     }
 
-    private IAssetInfo? EntryOwning(string address) => GetAssetInfo(address) is { } entry && entry.Address == address ? entry : null;
+    private IAssetInfo? EntryOwning(string address) =>
+        GetAssetInfo(address) is { } entry && entry.Address == address ? entry : null;
 
     private void RegisterDependencies(string address, TextAsset text)
     {

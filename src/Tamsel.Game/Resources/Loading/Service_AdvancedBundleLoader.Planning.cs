@@ -22,7 +22,8 @@ public sealed partial class Service_AdvancedBundleLoader
         [LevelfrontType.cold, LevelfrontType.daily, LevelfrontType.standard, LevelfrontType.streak, LevelfrontType.collection];
 
     private static FileInfo[] DefaultFiles(IVersionRegister register) => Array.ConvertAll(
-        DefaultTypes, type => register.GetVersion(type) ?? throw new InvalidOperationException($"The version register lacks {type}."));
+        DefaultTypes,
+        type => register.GetVersion(type) ?? throw new InvalidOperationException($"The version register lacks {type}."));
 
     private FileInfo[] InitBakedIn()
     {

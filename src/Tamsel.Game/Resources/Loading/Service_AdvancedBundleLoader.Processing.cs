@@ -42,8 +42,8 @@ public sealed partial class Service_AdvancedBundleLoader
             var name = file.BundleName;
             if (IsLoadedAtOnce(name))
             {
-                var bundle = await _pool.Load(file);
-                if (bundle is not null && BundleNames.IsSequence(name) && await FetchDependencies(name) is { success: false } failure)
+                var isLoadedChapter = await _pool.Load(file) is not null && BundleNames.IsSequence(name);
+                if (isLoadedChapter && await FetchDependencies(name) is { success: false } failure)
                     return failure;
             }
             else if (BundleNames.IsContent(name))
@@ -72,7 +72,7 @@ public sealed partial class Service_AdvancedBundleLoader
 
     /// <summary>Content bundles wait for their first read, and chapters for being played.</summary>
     private bool IsLoadedAtOnce(string name) =>
-        BundleNames.IsDefault(name) || BundleNames.IsBaked(name) || (BundleNames.IsSequence(name) && _pool.CurrentSeq.Contains(name));
+        BundleNames.IsSequence(name) ? _pool.CurrentSeq.Contains(name) : BundleNames.IsDefault(name) || BundleNames.IsBaked(name);
 
     private bool HasFailedToLoad(string name) => IsLoadedAtOnce(name) && !_locator.IsLoaded(name);
 

@@ -111,7 +111,7 @@ public sealed partial class Service_AdvancedBundleLoader : BundleDownloader, ISe
 
     private async Task<BundleLoadResult> FinishRoad(IVersionRegister versionRegister, bool success)
     {
-        if (DefaultFiles(versionRegister).Select(file => file.BundleName).FirstOrDefault(name => !_locator.IsLoaded(name)) is { } lost)
+        if (Array.Find(DefaultFiles(versionRegister), file => !_locator.IsLoaded(file.BundleName))?.Name is { } lost)
         {
             EngineLog.Error($"The default bundle {lost}{BundleNames.Extension} did not load.");
             await _death.Prompt(RuntimeErrorCode.cant_download_because_no_internet, null);

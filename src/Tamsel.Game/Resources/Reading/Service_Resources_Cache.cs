@@ -92,7 +92,8 @@ public sealed class Service_Resources_Cache : ModulServiceBase, IService_Resourc
         }
     }
 
-    private static void LogMiss(string reason, string address) => Logger.WriteLine($"<color=yellow>{reason}: [{address}]</color>");
+    private static void LogMiss(string reason, string address) =>
+        Logger.WriteLine($"<color=yellow>{reason}: [{address}]</color>");
 
     private async Task<Asset?> AssetOf(IAssetInfo entry)
     {
