@@ -1,4 +1,5 @@
 using Tamsel.Game.Ads;
+using Tamsel.Game.Ads.Pacing;
 using Tamsel.Game.UI;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
