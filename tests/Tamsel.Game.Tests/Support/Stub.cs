@@ -18,9 +18,9 @@ public class Stub : DispatchProxy, IBindable
     }
 
     /// <summary>Installs a stub for a module or service, in place of any earlier one.</summary>
-    public static Stub Install<T>() where T : class
+    public static Stub Install<T>(params (string Member, Func<object?[], object?> Answer)[] answers) where T : class
     {
-        var stub = Of<T>();
+        var stub = Of<T>(answers);
         Bind(stub);
         return (Stub)(object)stub;
     }

@@ -10,6 +10,7 @@ using Tamsel.Game.Graph.Blocks;
 using Tamsel.Game.Progression;
 using Tamsel.Game.Runtime;
 using Tamsel.Game.UI;
+using Tamsel.Game.UI.Screens;
 using Tamsel.Kernel.Installation;
 
 /// <summary>Starts the level's session, once the playfield and the touch input exist.</summary>

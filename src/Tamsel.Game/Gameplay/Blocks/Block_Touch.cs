@@ -2,6 +2,7 @@ using Tamsel.Game.Gameplay;
 using Tamsel.Game.Gameplay.Session;
 using Tamsel.Game.Graph;
 using Tamsel.Game.Graph.Blocks;
+using Tamsel.Game.UI.Screens;
 
 /// <summary>Creates the game scene's touch input. The gesture exits are declared for graphs but never taken.</summary>
 public sealed class Block_Touch : LogicBlockBase

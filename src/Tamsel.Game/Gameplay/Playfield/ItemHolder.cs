@@ -5,6 +5,7 @@ using Tamsel.Engine.Objects;
 using Tamsel.Engine.Tweening;
 using Tamsel.Game.Gameplay.Rules;
 using Tamsel.Game.Gameplay.Session;
+using Tamsel.Game.UI.Screens;
 using Tamsel.Levels;
 
 namespace Tamsel.Game.Gameplay.Playfield;

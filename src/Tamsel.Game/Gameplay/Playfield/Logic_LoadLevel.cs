@@ -2,6 +2,7 @@ using Tamsel.Engine.Drawing;
 using Tamsel.Game.Gameplay.Rules;
 using Tamsel.Game.Resources;
 using Tamsel.Game.Runtime;
+using Tamsel.Game.UI.Screens;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Levels;
 using Tamsel.Levels;

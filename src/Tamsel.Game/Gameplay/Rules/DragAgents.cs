@@ -1,6 +1,7 @@
 using Tamsel.Game.Gameplay.Playfield;
 using Tamsel.Game.Gameplay.Session;
 using Tamsel.Game.Runtime;
+using Tamsel.Game.UI.Screens;
 using Tamsel.Kernel.Installation;
 using static Tamsel.Game.Gameplay.Rules.IArbAgent_Drag;
 

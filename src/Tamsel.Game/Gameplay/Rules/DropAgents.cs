@@ -1,4 +1,5 @@
 using Tamsel.Game.Gameplay.Playfield;
+using Tamsel.Game.UI.Screens;
 using static Tamsel.Game.Gameplay.Rules.IArbAgent_Drop;
 
 namespace Tamsel.Game.Gameplay.Rules;

@@ -1,8 +1,9 @@
-using Tamsel.Game.Gameplay.Playfield;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Audio;
+using Tamsel.Game.Gameplay.Playfield;
 using Tamsel.Game.Gameplay.Rules.Boosts;
 using Tamsel.Game.UI;
+using Tamsel.Game.UI.Screens;
 using Tamsel.Kernel.Installation;
 using static Tamsel.Game.Gameplay.Rules.IArbAgent_Drag;
 using static Tamsel.Game.Gameplay.Rules.IArbAgent_Drop;

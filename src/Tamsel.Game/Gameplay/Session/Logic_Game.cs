@@ -10,6 +10,7 @@ using Tamsel.Game.Gameplay.Rules;
 using Tamsel.Game.Progression;
 using Tamsel.Game.Runtime;
 using Tamsel.Game.UI;
+using Tamsel.Game.UI.Screens;
 using Tamsel.Kernel.Levels;
 using Tamsel.Kernel.Values;
 using static Tamsel.Game.Audio.IAudioModul;

@@ -6,6 +6,7 @@ using Tamsel.Engine.Tweening;
 using Tamsel.Engine.UI;
 using Tamsel.Game.UI;
 using Tamsel.Game.UI.Fading;
+using Tamsel.Game.UI.Screens;
 
 namespace Tamsel.Game.Gameplay.Session;
 

@@ -3,6 +3,7 @@ using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Input;
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.Tasks;
+using Tamsel.Game.UI.Screens;
 
 namespace Tamsel.Game.Gameplay.Session;
 

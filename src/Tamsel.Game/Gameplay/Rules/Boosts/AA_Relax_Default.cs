@@ -1,3 +1,5 @@
+using Tamsel.Game.UI.Screens;
+
 namespace Tamsel.Game.Gameplay.Rules.Boosts;
 
 /// <summary>Lifts the level's limit: no more turns are counted and the countdown stops.</summary>
