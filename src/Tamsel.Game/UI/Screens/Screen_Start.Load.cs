@@ -5,6 +5,7 @@ using Tamsel.Game.Gameplay;
 using Tamsel.Game.Gameplay.Rules;
 using Tamsel.Game.Gameplay.Rules.Boosts;
 using Tamsel.Game.Progression.Records;
+using Tamsel.Game.Resources;
 using Tamsel.Game.UI.Widgets;
 using tolv.cloud.common;
 using tolv.vessa.common;
@@ -28,8 +29,7 @@ public sealed partial class Screen_Start
         content = await _resources.GetDefContent();
         ShowStatus();
 
-        vgConfig = await _resources.GetPack<VGConfig>(BundleType.def_data, "VGConfig.nxcon")
-            ?? throw new InvalidOperationException("There is no configuration of the virtual goods.");
+        vgConfig = await _resources.RequirePack<VGConfig>(BundleType.def_data, "VGConfig.nxcon");
         if (IsDestroyed)
             return;
 
@@ -43,7 +43,7 @@ public sealed partial class Screen_Start
         if (playlist is null)
         {
             await _resources.LoadContent(["con_audio"]);
-            playlist = (await _resources.RequirePack<AudioAssets>("Assets/Content/con_audio/Assets.nxcon")).audioInfo;
+            playlist = (await _resources.RequirePack<AudioAssets>(ContentAddress.Pack("con_audio"))).audioInfo;
             _audio.SetupPlaylist([.. playlist]);
         }
 

@@ -21,8 +21,6 @@ internal sealed class ScreenRig : IDisposable
 {
     public const int UnitPrice = 20;
 
-    private static readonly string[] Goods = ["life", "skip", "relax", "defrost"];
-
     public ScreenRig(string settings = "")
     {
         Game = new WiredGame(settings);
@@ -43,6 +41,8 @@ internal sealed class ScreenRig : IDisposable
             .Answer("FindSpriteKit", _ => null)
             .Answer("FindSetting", _ => new TabSetting());
     }
+
+    public static List<VirtualStoreListing> Listings => [Listing("life"), Listing("skip"), Listing("defrost")];
 
     public WiredGame Game { get; }
     public IProgressionModul Progression { get; }
@@ -77,7 +77,7 @@ internal sealed class ScreenRig : IDisposable
         "Assets/Content/con_audio/Assets.nxcon" => Task.FromResult(new AudioAssets()),
         "Assets/Content/def_content/Assets.nxcon" => Task.FromResult(new DefContentAssets()),
         "VGConfig.nxcon" or VGConfig.Address =>
-            Task.FromResult(new VGConfig { virtualStorePool = new() { Listings = [.. Goods.Select(Listing)] } }),
+            Task.FromResult(new VGConfig { virtualStorePool = new() { Listings = Listings } }),
         var other => throw new InvalidOperationException($"Unexpected read of {other}."),
     };
 

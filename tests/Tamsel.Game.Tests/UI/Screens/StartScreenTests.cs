@@ -2,16 +2,20 @@ using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Input;
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.UI;
+using Tamsel.Game.Ads;
 using Tamsel.Game.Conditions;
+using Tamsel.Game.Economy;
 using Tamsel.Game.Gameplay;
 using Tamsel.Game.Gameplay.Rules.Boosts;
 using Tamsel.Game.Progression;
+using Tamsel.Game.Store;
 using Tamsel.Game.Tests.Support;
 using Tamsel.Game.Tests.UI.Widgets;
 using Tamsel.Game.UI.Panels;
 using Tamsel.Game.UI.Presenters;
 using Tamsel.Game.UI.Screens;
 using Tamsel.Game.UI.Widgets;
+using Tamsel.Kernel.Installation;
 using Tamsel.Testing;
 
 namespace Tamsel.Game.Tests.UI.Screens;
@@ -133,6 +137,42 @@ public sealed class StartScreenTests : IDisposable
 
         Assert.IsType<Presenter_Activation>(Assert.Single(_rig.Popups));
         Assert.Equal(["playlist", "play amb_loop", "play amb_loop"], _rig.Calls.Where(call => call.StartsWith("play")));
+    }
+
+    [IsolatedFact]
+    public void Goods_are_announced_only_once_they_are_paid_for_or_the_ad_was_watched()
+    {
+        bool watched = false;
+        Stub.Install<IService_RewardedAdsHandler>()
+            .Answer("ShowAd", args => args.OfType<Action<bool>>().Single().DynamicInvoke(watched));
+        StockTheStore();
+        _rig.SetCoins(ScreenRig.UnitPrice + 5);
+        _rig.Progression.EditItemCount("life", 1, DataOperation.Set);
+        var screen = Open();
+
+        screen.OnGet_Lives_0();
+        screen.OnWatchAd_Lives_2();
+        Assert.Empty(_rig.Popups);
+
+        watched = true;
+        screen.OnWatchAd_Lives_2();
+        screen.OnGet_Skip_0();
+        Assert.Equal((11, 1), (_rig.Progression.GetItemCount("life"), _rig.Progression.GetItemCount("skip")));
+        Assert.Equal(["+10", "+1"], _rig.Popups.Cast<Presenter_ObtainPopup>().Select(popup => popup.ItemBody));
+
+        _rig.Popups[^1].Callback_ok!();
+        Assert.DoesNotContain(screen.expStore.entries, row => row.buyButton.Entity.IsActive);
+    }
+
+    private void StockTheStore()
+    {
+        var store = Engine.Get<IService_Economy_Store>();
+        Stub.Install<IEconomyModul>()
+            .Answer("GetService", _ => store)
+            .Answer("GetAllStoreListings", _ => ScreenRig.Listings)
+            .Answer("GetVirtualGood", args => Stub.Of<IVirtualGood>(("get_Meta", _ => args[0])));
+        Installer.InstallTo(store);
+        Installer.InstallTo(Engine.Get<IService_Store_PurchaseVG>());
     }
 
     private Task StartLevel(object?[] args)
