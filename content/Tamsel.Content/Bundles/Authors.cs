@@ -1,4 +1,5 @@
 using Tamsel.Content.Authoring;
+using Tamsel.Content.Scenes;
 
 namespace Tamsel.Content.Bundles;
 
@@ -19,6 +20,8 @@ public static class Authors
         new DataBundle(),
         new ContentBundle(),
         new FlowBundle(),
+        new BuiltInScenes(),
+        new UiBundle(),
         new BakedInList(),
     ];
 }

@@ -94,6 +94,7 @@ public sealed class MinistorePopup : GenericPopup
     {
         var row = Instantiate.From(tempEntry, tempEntry.Entity.Parent);
         entries.Add((row, price));
+        (row.buyButton.Entity.Name, row.watchAdbutton.Entity.Name) = ($"buy_{entry.meta}", $"watch_ad_{entry.meta}");
         row.icon.Sprite = icon;
         row.price.Text = price.ToString(CultureInfo.InvariantCulture);
         row.buyButton.Clicked += () => Order(() => Buy(entry).Forget());

@@ -1,0 +1,38 @@
+using Tamsel.Engine.Drawing;
+using Tamsel.Game.UI.Panels;
+
+namespace Tamsel.Content.Kit;
+
+/// <summary>What the rows of the store and of the mini store have in common.</summary>
+internal static class StoreRows
+{
+    /// <summary>Puts the good's picture and amount on a row's left end, and its price and buttons on the right end.</summary>
+    public static Exp_StoreEntry Offer(this Widget row, string name, int count)
+    {
+        var words = row.Content.Words;
+        var end = row.Rect.SizeDelta.X / 2;
+        var well = row.Panel("well", "ui/icon_well", Spot.Middle(84 - end, 7, 116, 116));
+        var icon = well.Icon("icon", null, Spot.Sized(98, 98));
+        var amount = well.Outlined("amount", Spot.Middle(44, -36, 110, 60), 40);
+        amount.Text = $"×{count}";
+
+        row.Icon("coin", "icons/coin", Spot.Middle(end - 404, 7, 60, 60));
+        var price = row.Heading("price", Spot.Middle(end - 320, 7, 96, 70), 46, Alignment.Left);
+        var place = Spot.Middle(end - 146, 3, 240, 104);
+        var buy = row.TextButton($"buy_{name}", Paint.Green, place);
+        buy.Label.Says(words["lang_store:buy"]);
+        var watch = row.TextButton($"watch_ad_{name}", Paint.Teal, place, "icons/ad");
+        watch.Label.Says(words["lang_store:free"]);
+        watch.Face.Hidden();
+
+        return row.Add(new Exp_StoreEntry
+        {
+            count = count,
+            icon = icon,
+            amount = amount,
+            price = price,
+            buyButton = buy.Button,
+            watchAdbutton = watch.Button,
+        });
+    }
+}
