@@ -26,7 +26,7 @@ namespace Tamsel.Game.Tests.UI;
 public sealed class UIRig : SteppedEngine
 {
     private readonly ScratchFolder _shipped;
-    private readonly Entity _canvas = new("System");
+    private readonly Entity _canvas;
     private readonly List<PopupBase> _popups = [];
 
     public UIRig() : this(new ScratchFolder())
@@ -37,6 +37,7 @@ public sealed class UIRig : SteppedEngine
     {
         _shipped = shipped;
         ShipProbeScene();
+        _canvas = new Entity("System");
         _canvas.SetActive(false);
         _canvas.Add<Canvas>();
 

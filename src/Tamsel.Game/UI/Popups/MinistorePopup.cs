@@ -7,6 +7,7 @@ using Tamsel.Game.Progression;
 using Tamsel.Game.Resources;
 using Tamsel.Game.Store;
 using Tamsel.Game.UI.Panels;
+using Tamsel.Game.UI.Screens;
 using Tamsel.Kernel.Installation;
 using tolv.vessa.common;
 using Vessa;
@@ -53,10 +54,8 @@ public sealed class MinistorePopup : GenericPopup
 
     public async Task Populate()
     {
-        var content = await _resources.GetPack<DefContentAssets>("Assets/Content/def_content/Assets.nxcon");
-        var goods = await _resources.GetPack<VGConfig>(VGConfig.Address);
-        if (content is null || goods is null)
-            throw new InvalidOperationException("The mini store's icons or prices are missing.");
+        var content = await _resources.GetDefContent();
+        var goods = await _resources.RequirePack<VGConfig>(VGConfig.Address);
         if (IsDestroyed)
             return;
 
