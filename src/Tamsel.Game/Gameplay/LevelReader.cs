@@ -24,8 +24,7 @@ internal sealed class LevelReader(IResourcesModul resources, IProgressionModul p
         if (!resources.IsLoaded(bundle))
             await resources.LoadSingle(bundle);
 
-        var bundleInfo = await resources.GetPack<BundleInfo>($"Assets/Content/{bundle}/BundleInfo.txt")
-            ?? throw new InvalidDataException($"The bundle {bundle} has no list of levels.");
+        var bundleInfo = await resources.RequirePack<BundleInfo>($"Assets/Content/{bundle}/BundleInfo.txt");
         var info = bundleInfo.GetLevelInfo(address)
             ?? throw new InvalidDataException($"The bundle {bundle} does not list level {address.LevelIndex}.");
         string[] dependencies = [.. info.Dependencies ?? []];

@@ -20,6 +20,9 @@ public sealed class ContextTests : IEventListener
     {
         using var game = new WiredGame();
         var (runtime, flow) = (game.Get<IRuntimeModul>(), game.Get<IFlowModul>());
+
+        // The metrics listen too, and have no configuration here.
+        ((RuntimeModul)runtime).UnlistenAll(RuntimeEvents.GameEnded);
         new Entity("Context").Add<ContextMono>().InitializeContextBuild(runtime);
         runtime.Listen<IManagedContext>(RuntimeEvents.ContextDeployed, OnDeployed);
         runtime.Listen<IManagedContext>(RuntimeEvents.ContextUndeployed, OnUndeployed);

@@ -8,7 +8,7 @@ namespace Tamsel.Game.Tests.Gameplay;
 
 public sealed class RandomPlayTests
 {
-    private const string Crowded = "AA_B/CCDA $B_C/DDB #CD_A/ABBC _DD_/AAB_ $AB_/CDA #C__/BCD ____";
+    private const string Crowded = "AA_B/CCDA $B_C/DDB #CD_A/ABBC _DD_/AAB_ $AB_/CDA #C__/BCD BCD_ ___";
 
     [IsolatedTheory]
     [InlineData(LevelfrontType.standard)]

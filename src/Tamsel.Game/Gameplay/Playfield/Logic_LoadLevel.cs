@@ -27,8 +27,7 @@ public sealed class Logic_LoadLevel(
     {
         arbiter.ClearOverrides();
         var screen = Screen_Game.Instance;
-        var templates = await resources.GetPack<DefContentAssets>(BundleType.def_content, "Assets.nxcon")
-            ?? throw new InvalidDataException("The default content pack is missing.");
+        var templates = await resources.RequirePack<DefContentAssets>(BundleType.def_content, "Assets.nxcon");
         var (slots, cells) = LevelDataCruncher.Import(_content.LevelData, ClassicLevel.Extents);
 
         var builder = new ShelfBuilder(templates, screen.PrimaryShelfTr.Position);

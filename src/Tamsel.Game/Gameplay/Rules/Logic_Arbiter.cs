@@ -18,7 +18,9 @@ public sealed class Logic_Arbiter : IArbiter
     private readonly OrderedDictionary<Type, IArbAgent> _agents;
     private readonly Dictionary<Type, IArbAgent> _agentOverrides = [];
     private readonly IAudioModul _audio;
-    private int _inputHolds;
+
+    // One entry for each running move or boost. They are kept by screen, because one may outlive its level.
+    private readonly List<Screen_Game> _inputHolds = [];
 
     public Logic_Arbiter(IAudioModul audio, IUIModul ui, Block_Arbiter.Config config)
     {
@@ -175,17 +177,17 @@ public sealed class Logic_Arbiter : IArbiter
     {
         var screen = Screen_Game.Instance;
         screen.Deactivate();
-        _inputHolds++;
+        _inputHolds.Add(screen);
         try
         {
             await work();
         }
         finally
         {
-            _inputHolds--;
+            _inputHolds.Remove(screen);
         }
 
-        if (_inputHolds == 0)
+        if (!_inputHolds.Contains(screen))
             screen.Activate();
     }
 

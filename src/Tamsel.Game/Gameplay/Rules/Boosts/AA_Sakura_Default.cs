@@ -20,12 +20,9 @@ public sealed class AA_Sakura_Default() : ConsumedBoost("sakura"), IArbAgent_Sak
             // Chosen before the first fade: items that a running refill brings forward meanwhile were not counted, and stay.
             var front = shelves.SelectMany(shelf => shelf.FrontRow).Where(holder => holder.HasItem).ToList();
             TrimBackRows(shelves, front);
+            Match.DeductCount(front.Count);
             foreach (var holder in front)
-            {
                 await holder.Fade();
-                Match.DeductCount(1);
-            }
-
             await Refill(shelves);
         });
         await CheckForEndAfterPause(shelves);
