@@ -1,0 +1,187 @@
+using Tamsel.Engine.Drawing;
+using Tamsel.Engine.Storage;
+using Tamsel.Game.Configuration;
+using Tamsel.Game.GracefulDeath;
+using Tamsel.Game.Resources;
+using Tamsel.Game.Resources.Loading;
+using Tamsel.Kernel.Installation;
+using Tamsel.Kernel.Levels;
+using Tamsel.Testing;
+using Vessa;
+using static Tamsel.Game.Tests.Resources.ContentFolders;
+
+namespace Tamsel.Game.Tests.Resources;
+
+public class BundleLoadingTests
+{
+    private const RuntimeErrorCode OutOfContent = RuntimeErrorCode.cant_download_because_no_internet;
+
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void What_is_built_in_loads_without_a_request_and_in_a_frame_per_bundle(bool connected)
+    {
+        using var launch = ContentLaunch.Fresh();
+        launch.IsConnected = connected;
+
+        var start = launch.Begin();
+        launch.Step(8);
+
+        Assert.True(start.IsCompletedSuccessfully, start.Exception?.ToString());
+        Assert.Empty(launch.Requests);
+        Assert.Empty(launch.Prompts);
+        launch.AssertLogged("Bundles loaded successfully.");
+        Assert.Equal("shipped", launch.FlowText);
+        Assert.True(launch.Resources.BundleRepo.IsRegisteredSeq(FirstChapter));
+        Assert.False(launch.Resources.IsLoaded(Fruit));
+    }
+
+    [Fact]
+    public void A_raised_version_is_downloaded_once_and_again_only_when_its_file_is_lost_or_outdated()
+    {
+        using var scratch = new ScratchFolder();
+        var download = new ContentFolders(scratch.Path).DownloadedFile("def_flow");
+
+        Isolation.Run(LaunchWithFlow, scratch.Path, 1, true);
+        Isolation.Run(LaunchWithFlow, scratch.Path, 1, false);
+        Isolation.Run(LaunchWithFlow, scratch.Path, 2, true);
+        File.Delete(download);
+        Isolation.Run(LaunchWithFlow, scratch.Path, 2, true);
+
+        File.WriteAllBytes(download, File.ReadAllBytes(download)[..40]);
+        Isolation.Run(LaunchWithDamagedDownload, scratch.Path);
+        Isolation.Run(LaunchWithFlow, scratch.Path, 2, true);
+    }
+
+    [IsolatedFact]
+    public void A_first_launch_without_network_waits_for_it_and_then_downloads()
+    {
+        using var launch = ContentLaunch.Fresh();
+        launch.Folders.Serve(SecondChapter, Chapter());
+        launch.Level = new LevelPointer(new GroupPointer(SecondChapter), 10);
+        launch.IsConnected = false;
+
+        var start = launch.Begin();
+        launch.Run(2);
+        Assert.False(start.IsCompleted);
+        Assert.Equal(OutOfContent, launch.Prompts[0]);
+        Assert.Empty(launch.Requests);
+
+        launch.IsConnected = true;
+        launch.Await(start);
+        Assert.True(launch.Resources.IsLoaded(SecondChapter));
+    }
+
+    [IsolatedTheory]
+    [InlineData("missing")]
+    [InlineData("cut")]
+    [InlineData("not served")]
+    [InlineData("served cut")]
+    public void A_default_bundle_that_does_not_load_prompts_and_ends_the_start(string fault)
+    {
+        using var launch = ContentLaunch.Fresh();
+        var shipped = launch.Folders.ShippedFile("def_flow");
+        if (fault.Contains("served"))
+            launch.Manifest = ManifestWithFlowAt(1);
+        if (fault.Contains("cut"))
+        {
+            var target = fault == "cut" ? shipped : launch.Folders.ServedFile("def_flow");
+            AtomicFile.WriteBytes(target, File.ReadAllBytes(shipped).AsSpan(0, 40));
+        }
+
+        if (fault == "missing")
+            File.Delete(shipped);
+
+        Assert.Throws<ContentUnavailableException>(launch.Start);
+
+        Assert.Equal([OutOfContent], launch.Prompts.Distinct());
+        Assert.Contains(launch.TakeErrors(), error => error.Contains("def_flow.bundle did not load"));
+        Assert.False(File.Exists(launch.Folders.DownloadedFile("def_flow")));
+        Assert.Null(Installer.Resolve<IConfigurationModul>().GetConfig<AdsConfig>());
+    }
+
+    [IsolatedFact]
+    public void A_single_chapter_is_downloaded_with_the_icon_sets_that_it_lacks()
+    {
+        using var launch = ContentLaunch.Fresh().Start();
+        launch.Folders.Serve(SecondChapter, Chapter(Fruit, "con_tea"));
+        launch.Folders.Serve("con_tea", IconSet("con_tea"));
+
+        Assert.True(launch.Await(launch.Resources.LoadSingle(SecondChapter)).Success);
+        Assert.True(launch.Await(launch.Resources.LoadSingle(SecondChapter)).Success);
+
+        Assert.Equal([SecondChapter, "con_tea"], launch.Fetched);
+        Assert.Equal(("app_org.example.shelves", "android"), (launch.Requests[0].BucketName, launch.Requests[0].Device));
+        Assert.NotNull(launch.Await(launch.Resources.GetAsset<Sprite>("Assets/Content/con_tea/apple.png")));
+    }
+
+    [IsolatedTheory]
+    [InlineData("con_not_served", true)]
+    [InlineData("../con_outside", false)]
+    [InlineData("con_a\\b", false)]
+    [InlineData("/tmp/con_rooted", false)]
+    public void A_chapter_fails_with_a_dependency_that_cannot_be_had(string dependency, bool isRequested)
+    {
+        using var launch = ContentLaunch.Fresh().Start();
+        launch.Folders.Serve(SecondChapter, Chapter(dependency));
+
+        Assert.False(launch.Await(launch.Resources.LoadSingle(SecondChapter)).Success);
+
+        Assert.Equal(isRequested, launch.Fetched.Contains(dependency));
+        Assert.NotEmpty(launch.TakeErrors());
+    }
+
+    [IsolatedFact]
+    public void A_shipped_chapter_that_does_not_open_is_no_success()
+    {
+        using var launch = ContentLaunch.Fresh();
+        File.WriteAllText(launch.Folders.ShippedFile(FirstChapter), "no archive");
+        launch.Start();
+
+        Assert.False(launch.Await(launch.Resources.LoadSingle(FirstChapter)).Success);
+        Assert.NotEmpty(launch.TakeErrors());
+    }
+
+    [IsolatedFact]
+    public void The_next_chapter_is_fetched_near_a_chapter_s_end_and_loaded_only_when_it_is_asked_for()
+    {
+        using var launch = ContentLaunch.Fresh().Start();
+        launch.Folders.Serve(SecondChapter, Chapter());
+        var preloader = (Service_Resources_ChapterPreloader)Installer.Resolve<IService_Resources_ChapterPreloader>();
+
+        int[] requestsAfter = [.. new[] { 7, 8, 9 }.Select(level =>
+        {
+            launch.Level.LevelIndex = level;
+            preloader.OnPlayStarted(launch.Level);
+            launch.Run(0.5f);
+            return launch.Requests.Count;
+        })];
+
+        Assert.Equal([0, 1, 1], requestsAfter);
+        Assert.False(launch.Resources.IsLoaded(SecondChapter));
+        Assert.True(launch.Await(launch.Resources.LoadSingle(SecondChapter)).Success);
+        Assert.Equal([SecondChapter], launch.Fetched);
+    }
+
+    private static void LaunchWithFlow(string root, int version, bool mustDownload)
+    {
+        using var launch = ContentLaunch.In(root);
+        launch.Folders.Serve("def_flow", FlowFile($"version {version}"));
+        launch.Manifest = ManifestWithFlowAt(version);
+        launch.IsConnected = mustDownload;
+
+        launch.Start();
+
+        Assert.Equal($"version {version}", launch.FlowText);
+        Assert.Equal(mustDownload ? ["def_flow"] : [], launch.Fetched);
+    }
+
+    private static void LaunchWithDamagedDownload(string root)
+    {
+        using var launch = ContentLaunch.In(root);
+        launch.Manifest = ManifestWithFlowAt(2);
+
+        Assert.Throws<ContentUnavailableException>(launch.Start);
+        launch.TakeErrors();
+    }
+}
