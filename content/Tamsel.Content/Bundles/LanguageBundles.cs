@@ -14,7 +14,6 @@ internal sealed class LanguageBundles : IAuthor
             var bundle = content.Bundle("con_lang_" + language.Code);
             var schema = new LangSchema
             {
-                Language = new Lang(language.Code, language.Code),
                 Fields = [.. language.Phrases.Select(phrase => new LangField { Token = phrase.Token, Text = phrase.Text })],
             };
             bundle.AddPack(Packs.Index, new LangAssets { schema = bundle.Ref(bundle.AddText("Schema.txt", Packs.ToText(schema))) });
