@@ -11,6 +11,7 @@ using Tamsel.Game.Graph.Authoring;
 using Tamsel.Game.Graph.Nodes;
 using Tamsel.Game.Progression;
 using Tamsel.Game.Progression.Records;
+using Tamsel.Game.Runtime;
 using Tamsel.Game.Tests.Graph;
 using Tamsel.Game.Tests.Support;
 using Tamsel.Game.UI;
@@ -76,6 +77,8 @@ public sealed class LogicNodeTests : IDisposable
     {
         Logic_Arbiter? arbiter = null;
         Stub.Install<IAudioModul>();
+        Stub.Install<IService_Runtime_ObjectPool>();
+        Stub.Install<IProgressionModul>();
         _rig.Pool.Answer("Peek", _ => arbiter).Answer("Insert", arguments => arbiter = (Logic_Arbiter)arguments[1]!);
         Assert.Equal("Invalid, Out", SetRule(0));
 

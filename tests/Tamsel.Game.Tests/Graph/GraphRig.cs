@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Reflection;
 using Tamsel.Engine;
 using Tamsel.Engine.Assets;
 using Tamsel.Game.Boot;
