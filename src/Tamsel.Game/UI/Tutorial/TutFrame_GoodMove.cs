@@ -4,24 +4,18 @@ using Tamsel.Engine.Objects;
 using Tamsel.Engine.Tasks;
 using Tamsel.Engine.Tweening;
 using Tamsel.Engine.UI;
-using Tamsel.Game.UI.Popups;
 
 namespace Tamsel.Game.UI.Tutorial;
 
 /// <summary>Shows, over and over, a move that costs nothing and then one that wastes a turn.</summary>
-public sealed class TutFrame_GoodMove : TutorialFrame
+public sealed class TutFrame_GoodMove() : MockMoveFrame(defaultMoveDuration: 0.5f)
 {
-    public Entity hand = null!;
     public Entity moveItem_good = null!, target_good = null!;
     public Image[] fruits_good = [];
     public Image tick_good = null!;
     public Entity moveItem_bad = null!, target_bad = null!;
     public Image[] fruits_bad = [];
     public Image tick_bad = null!;
-    public float moveDuration = 0.5f;
-    public float flashDuration = 0.2f;
-    public float tickScaleDuration = 0.3f;
-    public float loopDelay = 1;
 
     private AlphaGroup handCanvas = null!;
     private Vector3 moveItemStartPos_good, moveItemStartPos_bad;
@@ -39,12 +33,6 @@ public sealed class TutFrame_GoodMove : TutorialFrame
     {
         moveItem_bad.LocalPosition = moveItemStartPos_bad;
         StartRoutine(Loop());
-    }
-
-    protected override void OnDeactivate()
-    {
-        StopAllRoutines();
-        Tween.KillAll(this);
     }
 
     private IEnumerable<Pause> Loop()
@@ -70,19 +58,18 @@ public sealed class TutFrame_GoodMove : TutorialFrame
     {
         handCanvas.Alpha = 0;
         item.LocalPosition = start;
-        hand.PutOn(item);
+        Put(hand, item);
         tick.Entity.LocalScale = Vector3.Zero;
         hand.SetActive(true);
-        yield return MockMove.Together(this, handCanvas.AlphaTo(1, MockMove.HandFadeSeconds));
+        yield return Together(handCanvas.AlphaTo(1, HandFadeSeconds));
         yield return Pause.Seconds(0.2f);
-        yield return MockMove.Carry(this, hand, item, target, moveDuration);
+        yield return Carry(item, target);
 
         hand.SetActive(false);
-        yield return MockMove.Together(
-            this, fruits.Select(fruit => fruit.ColorTo(flash, flashDuration / 2).WithLoops(2, yoyo: true)));
+        yield return Together(fruits.Select(fruit => fruit.ColorTo(flash, flashDuration / 2).WithLoops(2, yoyo: true)));
 
         tick.Entity.SetActive(true);
-        yield return MockMove.PopIn(this, tick, tickScaleDuration);
+        yield return PopIn(tick);
         yield return Pause.Seconds(0.3f);
     }
 }

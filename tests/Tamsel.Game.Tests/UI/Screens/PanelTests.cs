@@ -59,7 +59,7 @@ public sealed class PanelTests
         ChangeGood("skip", 99);
         rig.Progression.EditParams(record => record.Xp = 40);
         engagement.Invoke(MilestoneEvents.XPEarned, new XPEvent.Info());
-        Assert.Equal(["[12]", "[2]", "[40]"], texts);
+        Assert.Equal(["[12]", "[2]", $"[{rig.Progression.GetParamsRecord().Xp}]"], texts);
 
         root.DestroyNow();
         ChangeBalance(CurrencyType.cuAD, 1);

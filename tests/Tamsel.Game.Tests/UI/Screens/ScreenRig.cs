@@ -1,4 +1,5 @@
 using Tamsel.Game.Audio;
+using Tamsel.Game.Economy;
 using Tamsel.Game.Gameplay;
 using Tamsel.Game.Gameplay.Rules;
 using Tamsel.Game.Gameplay.Rules.Boosts;
@@ -25,6 +26,7 @@ internal sealed class ScreenRig : IDisposable
     {
         Game = new WiredGame(settings);
         Game.Activate();
+        Game.Get<IEconomyModul>().VirtualGoodsVault.Create();
         Progression = Game.Get<IProgressionModul>();
 
         Stub.Install<IService_Runtime_ManagedPool>().Answer("Peek", args => Vault.GetValueOrDefault((string)args[0]!));
