@@ -11,6 +11,8 @@ using Tamsel.Game.Progression;
 using Tamsel.Game.Store;
 using Tamsel.Game.Tests.Support;
 using Tamsel.Game.Tests.UI.Widgets;
+using Tamsel.Game.UI;
+using Tamsel.Game.UI.Fading;
 using Tamsel.Game.UI.Panels;
 using Tamsel.Game.UI.Presenters;
 using Tamsel.Game.UI.Screens;
@@ -162,6 +164,38 @@ public sealed class StartScreenTests : IDisposable
 
         _rig.Popups[^1].Callback_ok!();
         Assert.DoesNotContain(screen.expStore.entries, row => row.buyButton.Entity.IsActive);
+    }
+
+    [IsolatedFact]
+    public void The_entrance_shows_the_logo_only_after_loading_and_opens_the_input_last()
+    {
+        _dailyIsDue = false;
+        new Entity("cover").Add<ScreenFader>();
+        var screen = Open();
+        CanvasGroupFader Fader() => screen.Entity.Rect().Add<AlphaGroup>().Entity.Add<CanvasGroupFader>();
+        CanvasGroupFader[] faders =
+            [screen.backdrop = Fader(), screen.house = Fader(), screen.logoFader = Fader(), screen.ui = Fader()];
+        float[] Alphas() => [.. faders.Select(fader => fader.canvasGroup!.Alpha)];
+        var house = screen.house.Entity.Require<LayoutRect>();
+        Stub.Install<IUIModul>().Answer("RequestScreenPresentation", _ => Task.CompletedTask);
+        var block = new Block_Start { c_Exited = port => _rig.Note(port) };
+
+        block.FromLoadingScreen();
+        Assert.Equal(("Out", -80), (_rig.Calls[^1], house.AnchoredPosition.Y));
+        Engine.Run(1.5f);
+        Assert.Equal([1, 1, 1, 0], Alphas());
+        Assert.Equal((false, 0), (screen.eventSystem.Enabled, house.AnchoredPosition.Y));
+        Engine.Run(0.8f);
+        Assert.Equal([1, 1, 0, 1], Alphas());
+        Assert.True(screen.eventSystem.Enabled);
+
+        screen.Deactivate();
+        Array.ForEach(faders, fader => fader.Set(0));
+        block.FromGame();
+        Assert.Equal(("OutHidden", false), (_rig.Calls[^1], screen.eventSystem.Enabled));
+        Engine.Run(0.5f);
+        Assert.Equal([1, 1, 0, 1], Alphas());
+        Assert.True(screen.eventSystem.Enabled);
     }
 
     private void StockTheStore()
