@@ -36,7 +36,7 @@ public sealed class MinistoreTests
         using var rig = OpenStore();
         Assert.Equal("40$ 60ad 30$ 30$ 10$", Offers);
 
-        rig.DoubleClick("Buy");
+        rig.DoubleClick("buy_defrost");
 
         Assert.Equal(["bought defrost"], _events);
         Assert.Equal("40ad 60ad 30$ 30$ 10$", Offers);
