@@ -1,9 +1,13 @@
 using Tamsel.Engine.Drawing;
+using Tamsel.Engine.Objects;
 using Tamsel.Engine.Storage;
+using Tamsel.Engine.UI;
 using Tamsel.Game.Configuration;
 using Tamsel.Game.GracefulDeath;
 using Tamsel.Game.Resources;
 using Tamsel.Game.Resources.Loading;
+using Tamsel.Game.UI;
+using Tamsel.Game.UI.Popups;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Levels;
 using Tamsel.Testing;
@@ -129,6 +133,27 @@ public class BundleLoadingTests
 
         Assert.Equal(isRequested, launch.Fetched.Contains(dependency));
         Assert.NotEmpty(launch.TakeErrors());
+    }
+
+    [IsolatedFact]
+    public void A_download_that_timed_out_is_repeated_when_the_player_says_OK()
+    {
+        using var launch = ContentLaunch.Fresh().Start();
+        launch.Folders.Serve(SecondChapter, Chapter());
+        var view = new Entity("Popup");
+        view.Add<LayoutRect>();
+        var popup = view.Add<Popup_NetworkFailure>();
+        new Entity("System").Add(new SystemCanvas { popups = [popup] });
+        launch.TimesOut = true;
+
+        var load = launch.Resources.LoadSingle(SecondChapter);
+        launch.RunUntil(() => popup.IsOpen);
+        Assert.Single(launch.Requests);
+        launch.TimesOut = false;
+        popup.OnOkClicked();
+
+        Assert.True(launch.Await(load).Success);
+        Assert.Empty(launch.Prompts);
     }
 
     [IsolatedFact]

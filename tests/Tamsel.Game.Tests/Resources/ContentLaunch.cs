@@ -1,4 +1,3 @@
-using Vessa;
 using Norvex;
 using Tamsel.Engine;
 using Tamsel.Engine.Assets;
@@ -11,6 +10,7 @@ using Tamsel.Game.Engagement;
 using Tamsel.Game.Gameplay;
 using Tamsel.Game.GracefulDeath;
 using Tamsel.Game.LocalAccess;
+using Tamsel.Game.Localization;
 using Tamsel.Game.Network;
 using Tamsel.Game.Progression;
 using Tamsel.Game.Resources;
@@ -26,6 +26,7 @@ using Tamsel.StandIns.Cloud;
 using Tamsel.Testing;
 using tolv.cloud.common;
 using tolv.common;
+using Vessa;
 using Logger = tolv.common.Logger;
 
 namespace Tamsel.Game.Tests.Resources;
@@ -49,7 +50,7 @@ internal sealed class ContentLaunch : SteppedEngine
             levelfronts = [new() { levelfront = LevelfrontType.standard, enabled = true }],
         });
         Logger.EventBus = new ShellEventBus { c_log = (line, _) => Log.Add(line) };
-        Http.Handler = new Recorder(Requests)
+        Http.Handler = new Recorder(this)
         {
             InnerHandler = new CloudHandler(new CloudFunctionOptions(folders.Served) { BundleFolder = folders.Served }),
         };
@@ -62,6 +63,8 @@ internal sealed class ContentLaunch : SteppedEngine
     public Manifest_App? Manifest { get; set; } = ContentFolders.ManifestWithFlowAt(0);
 
     public bool IsConnected { get; set; } = true;
+
+    public bool TimesOut { get; set; }
 
     public LevelPointer Level { get; set; } = new(new GroupPointer(ContentFolders.FirstChapter), 0);
 
@@ -88,6 +91,7 @@ internal sealed class ContentLaunch : SteppedEngine
         Script<IUserModul>();
         Script<IGameModul>();
         Script<IUIModul>();
+        Script<ILocalizationModul>(("GetText", arguments => arguments[0]));
         Script<IEngagementModul>();
         Script<INetworkModul>(("get_IsConnected", _ => IsConnected));
         Script<IActivationModul>(("get_Manifest", _ => Manifest));
@@ -136,12 +140,12 @@ internal sealed class ContentLaunch : SteppedEngine
     private Dictionary<LevelfrontType, List<ILevelPointer>> RecordsOf(params LevelfrontType[] fronts) =>
         fronts.ToDictionary(front => front, _ => new List<ILevelPointer> { Level });
 
-    private sealed class Recorder(List<Request_Data> requests) : DelegatingHandler
+    private sealed class Recorder(ContentLaunch launch) : DelegatingHandler
     {
         protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellation)
         {
-            requests.Add(CloudJson.Read<Request_Data>(await request.Content!.ReadAsStringAsync(cancellation))!);
-            return await base.SendAsync(request, cancellation);
+            launch.Requests.Add(CloudJson.Read<Request_Data>(await request.Content!.ReadAsStringAsync(cancellation))!);
+            return launch.TimesOut ? throw new TaskCanceledException() : await base.SendAsync(request, cancellation);
         }
     }
 }
