@@ -2,10 +2,9 @@ using Tamsel.Engine;
 using Tamsel.Engine.Assets;
 using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Logging;
-using Tamsel.Engine.Scenes;
 using Tamsel.Engine.Sdl;
 using Tamsel.Engine.Storage;
-using Tamsel.Engine.Tasks;
+using Tamsel.StandIns.Launch;
 
 namespace Tamsel.Desktop;
 
@@ -14,16 +13,26 @@ internal static class Launcher
 {
     public const string Title = "Tamsel";
 
-    private const string FirstScene = "Startup";
     private const string IconPath = "Art/home/window_icon";
 
     private static int Main(string[] arguments) => CommandLine.Run(arguments, Run);
 
     private static int Run(LaunchOptions options)
     {
+        GameLaunch game;
         try
         {
-            Play(options);
+            game = new GameLaunch(options.Settings, options.Server?.OriginalString);
+        }
+        catch (FormatException error)
+        {
+            return CommandLine.Fail(error.Message, CommandLine.BadUsage);
+        }
+
+        try
+        {
+            using (game)
+                Play(game, options);
             return 0;
         }
         catch (Exception error) when (error is DataFolderException or WindowException or AssetException)
@@ -32,7 +41,7 @@ internal static class Launcher
         }
     }
 
-    private static void Play(LaunchOptions options)
+    private static void Play(GameLaunch game, LaunchOptions options)
     {
         // The host comes first: a second game on the same folder must not write to the first one's log.
         var host = new EngineHost(new EngineOptions { DataFolder = options.DataFolder });
@@ -43,7 +52,7 @@ internal static class Launcher
             if (BuiltIn.Load<Sprite>(IconPath) is { } icon)
                 window.SetIcon(icon);
 
-            SceneLoader.LoadAsync(FirstScene).Forget();
+            game.Start();
             FrameLoop.Run(host, window);
         }
     }

@@ -14,6 +14,10 @@ public sealed class ExecutableTests : IDisposable
     [InlineData("--data-dir", "--data-dir")]
     [InlineData("--set consent", "NAME=VALUE")]
     [InlineData("--set a=1 --set =2", "'=2'")]
+    [InlineData("--set colour=red", "no setting named 'colour'")]
+    [InlineData("--set consent=Maybe", "NotRequired")]
+    [InlineData("--set progressionStorage=Floppy", "Device, Cloud")]
+    [InlineData("--server http://example.org", "must use https")]
     [InlineData("--server ftp://example.org", "http")]
     public void A_bad_option_gives_one_line_and_exit_code_2(string arguments, string mention)
     {

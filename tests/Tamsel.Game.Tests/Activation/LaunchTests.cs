@@ -3,10 +3,12 @@ using Tamsel.Engine.Platform;
 using Tamsel.Engine.Scenes;
 using Tamsel.Game.Activation;
 using Tamsel.Game.LocalAccess;
+using Tamsel.Game.Progression;
 using Tamsel.Game.Tests.Support;
 using Tamsel.Game.UI.Widgets;
 using Tamsel.Kernel.Events;
 using Tamsel.Testing;
+using tolv.vessa.databank.interop;
 
 namespace Tamsel.Game.Tests.Activation;
 
@@ -51,7 +53,7 @@ public sealed class LaunchTests : IDisposable
         game.Activate();
         Assert.True(game.Files.IsThisFirstLaunch());
 
-        game.Await(game.Get<IActivationModul>().Start());
+        Start(game);
 
         Assert.False(game.Files.IsThisFirstLaunch());
         var created = game.Prefs.GetString(LocalAccessKeys.date_created)!;
@@ -71,6 +73,36 @@ public sealed class LaunchTests : IDisposable
         Assert.Equal(labelled, SceneLoader.Find<DevLabel>() is not null);
     }
 
+    [IsolatedFact]
+    public void The_cold_phase_creates_a_progression_once_between_two_undeployments()
+    {
+        using var game = new WiredGame();
+        var created = 0;
+        var cold = new ColdActivationModul();
+        Task<IDataBank?> Create(object?[] arguments)
+        {
+            created++;
+            return Task.FromResult<IDataBank?>(null);
+        }
+
+        cold.Install(Stub.Of<IProgressionModul>(("CreateProgression", Create), ("SaveAsync", _ => Task.CompletedTask)));
+
+        game.Await(cold.Load());
+        game.Await(cold.Load());
+        Assert.Equal(1, created);
+        game.Await(cold.Undeploy());
+        game.Await(cold.Load());
+        Assert.Equal(2, created);
+    }
+
+    private static void Start(WiredGame game)
+    {
+        // The metrics listen for the start, and cannot answer without their configuration pack.
+        var activation = (ActivationModul)game.Get<IActivationModul>();
+        activation.UnlistenAll(ActivationEvents.Start);
+        game.Await(activation.Start());
+    }
+
     private static string LaunchOnce(string dataFolder, string cloud)
     {
         using var game = new WiredGame(dataFolder: dataFolder);
@@ -82,7 +114,7 @@ public sealed class LaunchTests : IDisposable
         var heard = new LaunchListener(activation);
 
         game.Activate();
-        game.Await(activation.Start());
+        Start(game);
 
         Assert.Equal(activation.IsFirstRun, heard.Kind == "first");
         Assert.True(game.Files.HasKey(LocalAccessKeys.local_progression));

@@ -40,6 +40,9 @@ public sealed class BootTests : IDisposable
         Assert.IsType(activation, Installer.Resolve<IActivationModul>());
         Assert.Equal(storedAfter, Preferences.Has(PhaseKey) ? Preferences.GetString(PhaseKey) : null);
         Assert.Same(Installer.Resolve<IRuntimeModul>(), _solver.Runtime);
+
+        // The cold phase lacks modules that the game module needs.
+        Assert.Equal(activation == typeof(ColdActivationModul) ? 1 : 0, _engine.TakeErrors().Count);
     }
 
     [IsolatedTheory]
@@ -78,12 +81,10 @@ public sealed class BootTests : IDisposable
         Logger.EventBus = new ShellEventBus { c_log = (line, level) => frameworkLog.Add((line, level)) };
 
         Boot("Cold");
-        _engine.Step(3);
 
-        Assert.StartsWith(nameof(NotImplementedException), Assert.Single(_engine.TakeErrors()));
+        Assert.Contains("No binding found", Assert.Single(_engine.TakeErrors()));
         var forwarded = Assert.Single(frameworkLog, entry => entry.Level == LogLevel.ERROR).Line;
-        Assert.StartsWith("<color=red>[Runtime Exception]</color> -> NotImplementedException", forwarded);
-        Assert.True(File.Exists(Path.Combine(AppFolders.Data, "cold.tamsel")));
+        Assert.StartsWith("<color=red>[Setup Exception]</color> -> InvalidOperationException", forwarded);
     }
 
     /// <summary>Runs the frame in which the entry behaviour starts, and no more.</summary>

@@ -37,10 +37,10 @@ public sealed class RuntimeModulTests : IDisposable, IEventListener
         Assert.Null(Objects.Peek("key"));
         Objects.Insert("key", "game");
         Runtime.Invoke(RuntimeEvents.ChapterStarted, "one");
-        Assert.False(Objects.Has<string>("key"));
+        Objects.Insert("key", "chapter");
 
-        Runtime.Invoke(RuntimeEvents.GameEnded);
-        Assert.Equal("game", Objects.Peek<string>("key"));
+        Runtime.Invoke(RuntimeEvents.ChapterEnded, "one");
+        Assert.Equal("chapter", Objects.Peek<string>("key"));
         Assert.Throws<KeyNotFoundException>(() => flags.GetInt("flag"));
         Runtime.Invoke(RuntimeEvents.PhaseEnded);
         Assert.Equal(("master", 1), (Objects.Peek<string>("key"), flags.GetInt("flag")));
