@@ -9,7 +9,7 @@ internal sealed class ExecutableArt : IAuthor
     [
         "ui/backdrop_menu", "ui/panel", "ui/card", "ui/row", "ui/ribbon_teal", "ui/ribbon_gold", "ui/sunburst",
         "ui/button_green", "ui/button_teal", "ui/round_red", "ui/bar_track", "ui/bar_fill_gold",
-        "icons/ad", "icons/close", "icons/gift", "icons/tick",
+        "icons/ad", "icons/close", "icons/cross", "icons/gift", "icons/tick",
     ];
 
     public void Write(ContentSet content)

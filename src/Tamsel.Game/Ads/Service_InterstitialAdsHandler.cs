@@ -3,7 +3,8 @@ using Tamsel.Kernel.Events;
 namespace Tamsel.Game.Ads;
 
 /// <summary>Shows an interstitial when consent and pacing allow one.</summary>
-public sealed class Service_InterstitialAdsHandler() : AdsHandlerBase(AdType.interstitial, _texts), IService_InterstitialAdsHandler
+public sealed class Service_InterstitialAdsHandler()
+    : AdsHandlerBase(AdType.interstitial, _texts), IService_InterstitialAdsHandler
 {
     private static readonly LogTexts _texts = new(
         Subject: "Interstitial ad",

@@ -1,9 +1,9 @@
-using System.Globalization;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Activation;
 using Tamsel.Game.Engagement;
 using Tamsel.Game.LocalAccess;
 using Tamsel.Game.Progression;
+using Tamsel.Game.Progression.Records;
 using Tamsel.Game.Resources;
 using Tamsel.Game.UI;
 using Tamsel.Kernel.Events;
@@ -59,9 +59,9 @@ public sealed class Service_Condition_Daily : DeployableServiceBase, IService_Co
             lastShownDaily ??= now;
     }
 
-    // The dates are stored in the culture of their day, so one may no longer parse. That counts as another day.
+    // A date that cannot be read counts as another day.
     private static bool IsOnDay(string? text, DateTime day) =>
-        DateTime.TryParse(text, CultureInfo.CurrentCulture, out var date) && date.Date == day.Date;
+        RecordDates.Parse(text)?.Date == day.Date;
 
     private void OnGameScreenAwoke() => ValidateDaily().Forget();
 }

@@ -13,7 +13,8 @@ namespace Tamsel.Game.Economy;
 
 /// <inheritdoc cref="IEconomyModul"/>
 public sealed class EconomyModul
-    : ModulBase<EconomyModul, NULLState<EconomyModul>, IEconomyService, NULLEvent>, IEconomyModul, IBindingProvider, IEventListener
+    : ModulBase<EconomyModul, NULLState<EconomyModul>, IEconomyService, NULLEvent>,
+        IEconomyModul, IBindingProvider, IEventListener
 {
     private IResourcesModul resources = null!;
     private ILevelModul levelModul = null!;

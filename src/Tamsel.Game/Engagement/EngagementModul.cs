@@ -30,7 +30,12 @@ public sealed class EngagementModul
 
     private void OnItemChanged(ProgressionItemChangedEvent.ItemChangeInfo info) => Invoke(
         InventoryEvents.VGChanged,
-        new VGChangedEvent.Info { meta = info.meta, total = info.count, delta = info.count - progression.GetItemCount(info.meta.Id) });
+        new VGChangedEvent.Info
+        {
+            meta = info.meta,
+            total = info.count,
+            delta = info.count - progression.GetItemCount(info.meta.Id),
+        });
 
     private void OnBalanceChanged(ProgressionBalanceChangedEvent.BalanceChangeInfo info) => Invoke(
         InventoryEvents.BalanceChanged,

@@ -32,7 +32,7 @@ internal static class Rewards
             RewardWeight.Very_High => 20,
             _ => 25,
         };
-        return new Reward { type = RewardType.currency, id = "coins", screenName = "Coins", amount = amount, icon = content.Coin };
+        return new() { type = RewardType.currency, id = "coins", screenName = "Coins", amount = amount, icon = content.Coin };
     }
 
     public static Reward IconSet(string id, Sprite? icon) =>

@@ -50,7 +50,8 @@ public sealed class Service_Engagement_Reward : DeployableServiceBase, IService_
         LevelfrontType levelfront, IEngagementEvent activity, RewardWeight weight, object? data) =>
         MakeLevelReward(levelfront, activity, weight);
 
-    public async Task RequestAndShowReward(LevelfrontType levelfront, IEngagementEvent activity, RewardWeight weight, object? data)
+    public async Task RequestAndShowReward(
+        LevelfrontType levelfront, IEngagementEvent activity, RewardWeight weight, object? data)
     {
         var reward = MakeLevelReward(levelfront, activity, weight);
         var presenter = new Presenter_RewardPopup();

@@ -7,7 +7,7 @@ using Tamsel.Kernel.Modules;
 
 namespace Tamsel.Game.Engagement;
 
-/// <summary>Adds experience for every won level. A full bar is announced and emptied at once; points beyond it are lost.</summary>
+/// <summary>Adds experience for every won level. A full bar is announced and emptied at once; extra points are lost.</summary>
 public sealed class Service_Engagement_XP : ModulServiceBase, IService_Engagement_XP, IEventListener
 {
     private IEngagementModul _modul = null!;

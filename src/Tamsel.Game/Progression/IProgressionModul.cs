@@ -46,7 +46,7 @@ public interface IProgressionModul : IVessaModul<IProgressionService, Progressio
     void RemoveEvent(ILevelPointer levelPointer);
     Task ObtainEvent(IVirtualGoodMeta meta, ILevelPointer levelPointer);
 
-    /// <summary>Stores an item record. Here and below, <typeparamref name="T"/> is the record's class: it picks the shelf.</summary>
+    /// <summary>Stores an item record. Here and below, the type argument is the record's class: it picks the shelf.</summary>
     void AddItem<T>(T item) where T : class, IProgressionStoreable;
 
     bool Exists<T>(string id) where T : class, IProgressionStoreable;

@@ -11,7 +11,8 @@ public interface IStoreModul : IVessaModul<IStoreService, NULLEvent>;
 public interface IStoreService : IModulService;
 
 /// <inheritdoc cref="IStoreModul"/>
-public sealed class StoreModul : ModulBase<StoreModul, NULLState<StoreModul>, IStoreService, NULLEvent>, IStoreModul, IBindingProvider
+public sealed class StoreModul
+    : ModulBase<StoreModul, NULLState<StoreModul>, IStoreService, NULLEvent>, IStoreModul, IBindingProvider
 {
     public IBindingKeyValuePair[] GetBindings() =>
     [

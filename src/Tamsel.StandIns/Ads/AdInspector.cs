@@ -26,7 +26,7 @@ internal static class AdInspector
     private static readonly Phrase _source = new(
         "Every ad is one of the game's own cards.",
         "Jede Werbung ist eine Karte aus dem Spiel selbst.",
-        "Cada anuncio es una tarjeta del propio juego.");
+        "Cada anuncio es una tarjeta del juego.");
 
     public static void Open(HouseAds ads, LocalConsent consent, Action<PlatformFault?> closed)
     {
@@ -34,12 +34,13 @@ internal static class AdInspector
         sheet.Panel(_title, Top, 1130);
         AddRow(sheet, 0, "icons/ad", _interstitial, Describe(ads.TallyOf(AdType.interstitial)));
         AddRow(sheet, 1, "icons/gift", _rewarded, Describe(ads.TallyOf(AdType.rewarded)));
-        AddRow(sheet, 2, "icons/tick", _consent, consent.State switch
+        var (icon, answer) = consent.State switch
         {
-            ConsentState.Obtained => _given,
-            ConsentState.NotRequired => _notNeeded,
-            _ => _notGiven,
-        });
+            ConsentState.Obtained => ("icons/tick", _given),
+            ConsentState.NotRequired => ("icons/tick", _notNeeded),
+            _ => ("icons/cross", _notGiven),
+        };
+        AddRow(sheet, 2, icon, _consent, answer);
         sheet.Text(_source, new(Sheet.Middle, Top + 795), new(740, 110), 36);
         sheet.TextButton("AdInspectorClose", "ui/button_green", _close, Top + 960, () =>
         {

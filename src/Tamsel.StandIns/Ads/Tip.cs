@@ -9,7 +9,7 @@ internal sealed record Tip(string Art, Phrase Advice)
     [
         new("ads/tip_match", new(
             "Put three of a kind side by side to clear them.",
-            "Stelle drei Gleiche nebeneinander, um sie abzuräumen.",
+            "Drei Gleiche nebeneinander werden abgeräumt.",
             "Pon tres iguales juntos para despejarlos.")),
         new("ads/tip_boosts", new(
             "Stuck? A boost gets the shop moving again.",

@@ -14,7 +14,8 @@ internal static class ConsentForm
     private static readonly Phrase _explanation = new(
         "The ads in Tamsel are the game's own tip cards. Showing them sends nothing to any advertiser.",
         "Die Werbung in Tamsel besteht aus eigenen Tippkarten. Dabei wird nichts an Werbetreibende gesendet.",
-        "Los anuncios de Tamsel son tarjetas de consejos del propio juego. Al mostrarlos no se envía nada a ningún anunciante.");
+        "Los anuncios de Tamsel son tarjetas de consejos del propio juego. "
+        + "Al mostrarlos no se envía nada a ningún anunciante.");
 
     private static readonly Phrase _choice = new(
         "Some of them earn you boosts and lives. You can play without them, too.",

@@ -1,0 +1,52 @@
+using Tamsel.Game.Configuration.Packs;
+using Tamsel.Game.Economy;
+using Tamsel.Game.Economy.Goods;
+using Tamsel.Game.Tests.Support;
+using Tamsel.Kernel.Levels;
+using Tamsel.Testing;
+using tolv.vessa.common;
+using Vessa;
+
+namespace Tamsel.Game.Tests.Economy;
+
+public sealed class EconomyTests
+{
+    [IsolatedFact]
+    public void Goods_are_found_by_id_in_any_case_and_by_meta_and_type()
+    {
+        using var game = new EconomyRig().Launch();
+        var economy = game.Get<IEconomyModul>();
+        var vault = economy.VirtualGoodsVault;
+
+        Assert.Equal(
+            ["defrost", "relax", "sakura", "skip", "unlock", "life", "cuad"], vault.GetAll().Select(good => good.Meta.Id));
+        Assert.Equal(["life", "skip"], vault.GetAll(["Life", "vg_skip", "SKIP"]).Select(good => good.Meta.Id));
+        Assert.Null(economy.GetVirtualGood(new VirtualGoodMeta { Id = "life", VirtualGoodTypeStr = "Another" }));
+        Assert.IsType<VG_cuAd>(vault.GetCurrency(new VG_cuAd().Meta));
+        Assert.Null(vault.GetCollectible(new VG_cuAd().Meta));
+    }
+
+    [IsolatedFact]
+    public void Exchanges_and_handouts_follow_the_rates_and_the_inflation()
+    {
+        using var game = new EconomyRig().Launch();
+        var operations = (Service_EconomyOperations)game.Get<IService_EconomyOperations>();
+        var entry = game.Pack<LevelConfig>().Get(LevelfrontType.standard, "default");
+        (entry.hasSoftHandout, entry.hasSkillHandout) = (true, true);
+
+        var handout = operations.GetHandout(LevelfrontType.standard, "default");
+        Assert.Equal(["cuSoft 3", "cuSkill 40"], handout.Costs!.Select(cost => cost.PriceList.Single())
+            .Select(price => $"{price.Currency.Value} {price.Value}"));
+
+        game.Pack<EcoConfig>().curve_inflationIndex = EconomyRig.Flat(1.5f);
+        Assert.Equal(10, operations.Exchange(1, CurrencyType.cuAD, CurrencyType.cuSOFT));
+        Assert.Equal(0.8f, operations.Exchange(100, CurrencyType.cuSKILL, CurrencyType.cuAD));
+        Assert.Throws<NotSupportedException>(() => operations.Exchange(1, CurrencyType.cuSOFT, CurrencyType.cuSKILL));
+
+        foreach (var (level, x) in new[] { (-3, 0), (250, 0.25f), (1500, 1) })
+        {
+            game.MoveTo(level);
+            Assert.Equal(x, operations.GetX());
+        }
+    }
+}

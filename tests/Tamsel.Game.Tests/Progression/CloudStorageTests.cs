@@ -1,0 +1,165 @@
+using System.Net;
+using Tamsel.Cloud;
+using Tamsel.Engine.Platform;
+using Tamsel.Game.Progression;
+using Tamsel.Game.Tests.Support;
+using Tamsel.Kernel.Levels;
+using Tamsel.Kernel.Settings;
+using Tamsel.StandIns.Cloud;
+using Tamsel.Testing;
+
+namespace Tamsel.Game.Tests.Progression;
+
+public sealed class CloudStorageTests
+{
+    private enum Line
+    {
+        Good,
+        Offline,
+        PullsFail,
+        PushesFail,
+        PushesHang,
+    }
+
+    [IsolatedFact]
+    public void No_order_of_bad_connections_loses_progress()
+    {
+        var lines = Enum.GetValues<Line>();
+        foreach (var order in from first in lines from second in lines from third in lines select new[] { first, second, third })
+        {
+            using ScratchFolder device = new(), cloud = new();
+            var lives = 5;
+            foreach (var line in order.Append(Line.Good))
+            {
+                using var launch = new CloudLaunch(device, cloud, line);
+                Assert.True(lives == launch.Progress.GetItemCount("life"), string.Join(", ", order));
+                launch.Progress.EditItemCount("life", ++lives, DataOperation.Set);
+            }
+
+            Assert.True(lives == CountOnNewDevice(cloud, "life"), string.Join(", ", order));
+        }
+    }
+
+    [IsolatedFact]
+    public void Saves_during_a_push_are_sent_as_one_afterwards()
+    {
+        using ScratchFolder device = new(), cloud = new();
+        using (var launch = new CloudLaunch(device, cloud, Line.Good))
+        {
+            var before = launch.Wire.Pushes;
+            launch.Wire.Line = Line.PushesHang;
+            for (var count = 1; count <= 4; count++)
+                launch.Progress.EditItemCount("life", count, DataOperation.Set);
+            Assert.Equal(before + 1, launch.Wire.Pushes);
+
+            launch.Wire.Release();
+            launch.Game.RunUntilReally(() => launch.Wire.Delivered == before + 2);
+        }
+
+        Assert.Equal(4, CountOnNewDevice(cloud, "life"));
+    }
+
+    [IsolatedFact]
+    public void A_push_that_lands_after_an_offline_save_does_not_count_for_it()
+    {
+        using ScratchFolder device = new(), cloud = new();
+        using (var launch = new CloudLaunch(device, cloud, Line.Good))
+        {
+            launch.Wire.Line = Line.PushesHang;
+            var slowSave = launch.Progress.SaveAsync();
+            Device.Reachability = Reachability.NotReachable;
+            launch.Game.Run(6);
+            launch.Progress.EditItemCount("life", 9, DataOperation.Set);
+            launch.Wire.Release();
+            launch.Game.RunUntilReally(() => slowSave.IsCompleted);
+        }
+
+        using var again = new CloudLaunch(device, cloud, Line.Good);
+        Assert.Equal(9, again.Progress.GetItemCount("life"));
+    }
+
+    [IsolatedTheory]
+    [InlineData("PullsFail")]
+    [InlineData("Offline")]
+    public void A_reinstall_that_cannot_see_the_cloud_does_not_overwrite_it(string line)
+    {
+        using ScratchFolder oldDevice = new(), device = new(), cloud = new();
+        using (var launch = new CloudLaunch(oldDevice, cloud, Line.Good))
+            launch.Progress.EditLevelIndex(LevelfrontType.standard, 20, DataOperation.Set, ProgressIOMode.save);
+
+        using (var launch = new CloudLaunch(device, cloud, Enum.Parse<Line>(line)))
+        {
+            launch.Wire.Line = Line.Good;
+            Device.Reachability = Reachability.LocalNetwork;
+            launch.Game.Run(6);
+            launch.Game.Win();
+            Assert.Equal(0, launch.Wire.Pushes);
+        }
+
+        using var again = new CloudLaunch(device, cloud, Line.Good);
+        Assert.Equal(20, again.Progress.CurrentLevelIndex(LevelfrontType.standard));
+    }
+
+    private static int CountOnNewDevice(ScratchFolder cloud, string id)
+    {
+        using var device = new ScratchFolder();
+        using var launch = new CloudLaunch(device, cloud, Line.Good);
+        return launch.Progress.GetItemCount(id);
+    }
+
+    /// <summary>One launch with cloud storage. Only a line that was bad may leave errors in the log.</summary>
+    private sealed class CloudLaunch : IDisposable
+    {
+        private readonly Line _line;
+
+        public CloudLaunch(ScratchFolder device, ScratchFolder cloud, Line line)
+        {
+            _line = line;
+            Game = new EconomyRig(device.Path);
+            Game.Settings.progressionStorage = DataStorageTarget.Cloud;
+            Device.Reachability = line == Line.Offline ? Reachability.NotReachable : Reachability.LocalNetwork;
+
+            // A first launch waits for its push, so one that never ends would hold the launch up until its time-out.
+            var isFirst = !File.Exists(Game.Settings.MetaPath);
+            Http.Handler = Wire = new Wire(cloud.Path) { Line = isFirst && line == Line.PushesHang ? Line.Good : line };
+            Game.Launch();
+            Wire.Line = line;
+        }
+
+        public EconomyRig Game { get; }
+        public Wire Wire { get; }
+        public ProgressionModul Progress => Game.Progress;
+
+        public void Dispose()
+        {
+            if (_line is Line.PullsFail or Line.PushesFail)
+                Game.TakeErrors();
+            Game.Dispose();
+        }
+    }
+
+    private sealed class Wire(string folder) : DelegatingHandler(new CloudHandler(new CloudFunctionOptions(folder)))
+    {
+        private readonly TaskCompletionSource _released = new();
+
+        public Line Line { get; set; }
+        public int Pushes { get; private set; }
+        public int Delivered { get; private set; }
+
+        public void Release() => _released.SetResult();
+
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellation)
+        {
+            var isPush = request.RequestUri!.AbsolutePath.EndsWith(CloudFunctionNames.UserPush, StringComparison.Ordinal);
+            Pushes += isPush ? 1 : 0;
+            if (Line == (isPush ? Line.PushesFail : Line.PullsFail))
+                return new HttpResponseMessage(HttpStatusCode.InternalServerError);
+            if (isPush && Line == Line.PushesHang)
+                await _released.Task;
+
+            var reply = await base.SendAsync(request, cancellation);
+            Delivered += isPush ? 1 : 0;
+            return reply;
+        }
+    }
+}
