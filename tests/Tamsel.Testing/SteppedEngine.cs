@@ -33,6 +33,9 @@ public class SteppedEngine : IDisposable
 
     public float FrameSeconds { get; set; } = 1f / 60;
 
+    /// <summary>Makes each frame take a little real time, so that replies from a real server arrive while a test waits.</summary>
+    public bool WaitsForSockets { get; set; }
+
     /// <summary>Every text written to the engine log.</summary>
     public List<string> Log { get; } = [];
 
@@ -40,6 +43,8 @@ public class SteppedEngine : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
+            if (WaitsForSockets)
+                Thread.Sleep(TimeSpan.FromSeconds(FrameSeconds / 4));
             Clock.Now += TimeSpan.FromSeconds(FrameSeconds);
             Host.Step(FrameSeconds);
         }

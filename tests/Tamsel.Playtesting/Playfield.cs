@@ -1,0 +1,56 @@
+namespace Tamsel.Playtesting;
+
+/// <summary>The running level as a player sees it, with holders addressed by their grid cell.</summary>
+public sealed class Playfield(SteppedEngine engine)
+{
+    private const float RowHeight = 2;
+
+    // The longest stretch in which a move's effects are under way while nothing shows it: a lock rolling up.
+    private const float LockSeconds = 0.35f;
+
+    public Shelf[] Shelves => Peek<Shelf[]>(GameplayKeys.Shelves) ?? [];
+
+    public Logic_Game? Session => Peek<Logic_Game>(GameplayKeys.Game);
+
+    public Logic_Arbiter Arbiter => Peek<Logic_Arbiter>(GameplayKeys.Arbiter)!;
+
+    /// <summary>Whether a level stands that has not ended.</summary>
+    public bool IsRunning => Session is { HasEnded: false };
+
+    public int ItemCount => Shelves.Sum(shelf => shelf.ItemCount());
+
+    public IEnumerable<ItemHolder> FrontHolders => Shelves.SelectMany(shelf => shelf.FrontRow);
+
+    public ItemHolder this[GridCell cell] =>
+        FrontHolders.FirstOrDefault(holder => CellOf(holder) == cell) ?? throw new ArgumentException($"No holder is at {cell}.");
+
+    public static GridCell CellOf(ItemHolder holder)
+    {
+        var shelf = holder.Parent!;
+        var offset = shelf.Entity.Position - Screen_Game.Instance.PrimaryShelfTr.Position;
+        return new GridCell((int)MathF.Round(offset.X) + Array.IndexOf(shelf.FrontRow, holder), (int)MathF.Round(-offset.Y / RowHeight));
+    }
+
+    public static Vector2 ScreenPointOf(ItemHolder holder) => Screen_Game.Instance.GameCamera.WorldToScreen(holder.Entity.Position);
+
+    public void Drag(ItemHolder from, ItemHolder to) => engine.Drag(ScreenPointOf(from), ScreenPointOf(to), moves: 1);
+
+    /// <summary>Makes a move and waits for its animations.</summary>
+    public void Play(GridMove move)
+    {
+        var (from, to) = (this[move.From], this[move.To]);
+        Assert.True(from.HasItem && !to.HasItem && from.Parent!.Active && to.Parent!.Active, $"The move {move} is not possible.");
+        Drag(from, to);
+        WaitUntilStill();
+    }
+
+    public void WaitUntilStill()
+    {
+        engine.RunUntil(() => !Array.Exists(Shelves, shelf => shelf.IsClearing));
+        engine.Run(LockSeconds);
+    }
+
+    private static T? Peek<T>(string key) where T : class => SceneLoader.Current.Name == nameof(Screen_Game)
+        ? Installer.Resolve<IService_Runtime_ManagedPool>().Peek<T>(key)
+        : null;
+}
