@@ -1,3 +1,6 @@
+using Tamsel.Playtesting;
+using Tamsel.Testing;
+
 namespace Tamsel.Journeys.Tests;
 
 public class FirstLaunchTests

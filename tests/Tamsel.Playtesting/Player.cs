@@ -1,4 +1,16 @@
+using System.Globalization;
+using Tamsel.Engine.Platform;
+using Tamsel.Engine.Scenes;
+using Tamsel.Engine.UI;
+using Tamsel.Game.Gameplay;
+using Tamsel.Game.Progression;
+using Tamsel.Kernel.Installation;
+using Tamsel.Kernel.Levels;
+using Tamsel.StandIns;
+using Tamsel.StandIns.Launch;
+using Tamsel.Testing;
 using tolv.common;
+using tolv.vessa.common;
 
 namespace Tamsel.Playtesting;
 

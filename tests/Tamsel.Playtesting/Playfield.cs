@@ -1,3 +1,16 @@
+using System.Numerics;
+using Tamsel.Engine.Scenes;
+using Tamsel.Game.Gameplay;
+using Tamsel.Game.Gameplay.Playfield;
+using Tamsel.Game.Gameplay.Rules;
+using Tamsel.Game.Gameplay.Session;
+using Tamsel.Game.Runtime;
+using Tamsel.Game.UI.Screens;
+using Tamsel.Kernel.Installation;
+using Tamsel.Levels;
+using Tamsel.Levels.Chapters;
+using Tamsel.Testing;
+
 namespace Tamsel.Playtesting;
 
 /// <summary>The running level as a player sees it, with holders addressed by their grid cell.</summary>
@@ -31,7 +44,8 @@ public sealed class Playfield(SteppedEngine engine)
         return new GridCell((int)MathF.Round(offset.X) + Array.IndexOf(shelf.FrontRow, holder), (int)MathF.Round(-offset.Y / RowHeight));
     }
 
-    public static Vector2 ScreenPointOf(ItemHolder holder) => Screen_Game.Instance.GameCamera.WorldToScreen(holder.Entity.Position);
+    public static Vector2 ScreenPointOf(ItemHolder holder) =>
+        Screen_Game.Instance.GameCamera.WorldToScreen(holder.Entity.Position).AsVector2();
 
     public void Drag(ItemHolder from, ItemHolder to) => engine.Drag(ScreenPointOf(from), ScreenPointOf(to), moves: 1);
 

@@ -1,3 +1,5 @@
+using Tamsel.Testing;
+
 namespace Tamsel.Playtesting;
 
 /// <summary>The circumstances of one launch.</summary>

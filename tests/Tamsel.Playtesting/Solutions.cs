@@ -1,3 +1,9 @@
+using Tamsel.Game.Gameplay;
+using Tamsel.Game.Resources.Bundles;
+using Tamsel.Kernel.Installation;
+using Tamsel.Kernel.Levels;
+using Tamsel.Levels.Chapters;
+
 namespace Tamsel.Playtesting;
 
 /// <summary>The shipped way to win each level.</summary>
