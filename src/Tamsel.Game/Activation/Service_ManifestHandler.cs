@@ -55,5 +55,14 @@ public sealed class Service_ManifestHandler : HttpBase, IService_ManifestHandler
         return manifest;
     }
 
-    public async Task<Manifest_App?> FromLocal() => _localFile.GetOrSetAside<Manifest_App>(LocalAccessKeys.local_manifest);
+    public async Task<Manifest_App?> FromLocal()
+    {
+        var manifest = _localFile.GetOrSetAside<Manifest_App>(LocalAccessKeys.local_manifest);
+        if (manifest is not { DefBundlesConfig: null })
+            return manifest;
+
+        // A file that is cut at the end of a line still unpacks, only without its later members.
+        _localFile.SetAside(LocalAccessKeys.local_manifest, "It lists no default bundles.");
+        return null;
+    }
 }

@@ -36,11 +36,14 @@ public sealed class LaunchTests : IDisposable
     public void A_first_launch_without_the_cloud_goes_on_without_a_manifest(string cloud) =>
         Assert.Equal($"{FirstLaunch}, none", Launch(cloud));
 
-    [Fact]
-    public void A_damaged_manifest_is_set_aside()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_zeroed_or_cut_manifest_is_set_aside(bool cut)
     {
         Launch("online");
-        File.WriteAllBytes(_data["local_manifest"], new byte[300]);
+        var path = _data["local_manifest"];
+        File.WriteAllLines(path, cut ? File.ReadAllLines(path)[..3] : [new string('\0', 300)]);
 
         Assert.Equal("returning launch 1, none", Launch("offline"));
         Assert.True(File.Exists(_data["local_manifest.damaged"]));
