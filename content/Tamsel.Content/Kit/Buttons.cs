@@ -27,8 +27,8 @@ internal static class Buttons
         var face = parent.Panel(name, paint.Of(isLarge ? "ui/button" : "ui/button_small"), spot);
 
         // The darker bottom edge is not part of the face.
-        var lift = isLarge ? 14 : 8;
-        var (margin, iconSize) = (height * 0.2f, icon is null ? 0 : height * 0.54f);
+        var lift = isLarge ? 11 : 7;
+        var (margin, iconSize) = (height * 0.22f, icon is null ? 0 : height * 0.54f);
         if (icon is not null)
             face.Icon("icon", icon, Spot.Middle(margin + (iconSize - width) / 2, lift, iconSize, iconSize));
         var room = Spot.Middle(iconSize / 2, lift, width - 2 * margin - iconSize - 12, height * 0.7f);

@@ -21,8 +21,8 @@ internal static class Displays
     }
 
     /// <summary>Pins an icon over the left end of a bar or a pill.</summary>
-    public static Image Emblem(this Widget strip, string art, float size = 108) =>
-        strip.Icon("emblem", art, Spot.Middle(14 - strip.Rect.SizeDelta.X / 2, 2, size, size));
+    public static Image Emblem(this Widget strip, string art, float size = 108, float inset = 14) =>
+        strip.Icon("emblem", art, Spot.Middle(inset - strip.Rect.SizeDelta.X / 2, 2, size, size));
 
     /// <summary>A cream pill with an icon, for a number.</summary>
     public static TextLabel Counter(this Widget parent, string name, string icon, Spot spot)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tamsel.Engine.Drawing;
 using Tamsel.Game.UI.Panels;
 
@@ -6,8 +7,8 @@ namespace Tamsel.Content.Kit;
 /// <summary>What the rows of the store and of the mini store have in common.</summary>
 internal static class StoreRows
 {
-    /// <summary>Puts the good's picture and amount on a row's left end, and its price and buttons on the right end.</summary>
-    public static Exp_StoreEntry Offer(this Widget row, string name, int count)
+    /// <summary>Puts the good's picture and amount on a row's left end, its buttons on the right end and its price between.</summary>
+    public static Exp_StoreEntry Offer(this Widget row, string name, int count, Vector2 priceAt)
     {
         var words = row.Content.Words;
         var end = row.Rect.SizeDelta.X / 2;
@@ -16,8 +17,8 @@ internal static class StoreRows
         var amount = well.Outlined("amount", Spot.Middle(44, -36, 110, 60), 40);
         amount.Text = $"×{count}";
 
-        row.Icon("coin", "icons/coin", Spot.Middle(end - 404, 7, 60, 60));
-        var price = row.Heading("price", Spot.Middle(end - 320, 7, 96, 70), 46, Alignment.Left);
+        row.Icon("coin", "icons/coin", Spot.Middle(priceAt.X, priceAt.Y, 56, 56));
+        var price = row.Heading("price", Spot.Middle(priceAt.X + 84, priceAt.Y, 96, 64), 44, Alignment.Left);
         var place = Spot.Middle(end - 146, 3, 240, 104);
         var buy = row.TextButton($"buy_{name}", Paint.Green, place);
         buy.Label.Says(words["lang_store:buy"]);

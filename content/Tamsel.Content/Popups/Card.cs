@@ -12,7 +12,7 @@ internal static class Card
 
     /// <summary>A popup that waits, inactive, on the system canvas.</summary>
     public static Card<T> In<T>(Widget canvas, string name, Paint ribbon) where T : GenericPopup, new() =>
-        new(canvas.Child($"{name}_popup", Spot.Whole).Hidden(), name, ribbon, ribbonWidth: 860);
+        new(canvas.Child($"{name}_popup", Spot.Whole).Hidden(), name, ribbon, ribbonWidth: 1020);
 }
 
 /// <summary>A popup's cream card under a ribbon. It grows as rows are asked for, and stays in the screen's middle.</summary>
@@ -20,7 +20,7 @@ internal sealed class Card<T> where T : GenericPopup, new()
 {
     private const float Width = 920;
     private const float HeadRoom = 130;
-    private const float FootRoom = 76;
+    private const float FootRoom = 92;
     private const float Gap = 24;
     private const float ButtonHeight = 150;
 
@@ -35,19 +35,23 @@ internal sealed class Card<T> where T : GenericPopup, new()
         _name = name;
         var dim = root.Wash("dim", Palette.Dim, Spot.Sized(Viewport.Width * DimScale, Viewport.Height * DimScale));
         dim.TakesClicks = true;
-        Body = root.Panel("card", "ui/panel", Spot.Sized(Width, 0));
-        var title = Body.Ribbon(ribbon, Spot.Top(0, 30, ribbonWidth, Displays.RibbonHeight));
+        Frame = root.Panel("card", "ui/panel", Spot.Sized(Width, 0));
+        Body = Frame.Child("body", Spot.Whole);
+        var title = Frame.Ribbon(ribbon, Spot.Top(0, 30, ribbonWidth, Displays.RibbonHeight));
         View = root.Add(new T { dim = dim.Entity, title = title });
     }
 
     public T View { get; }
+    public Widget Frame { get; }
+
+    /// <summary>As large as the frame, and under the ribbon.</summary>
     public Widget Body { get; }
 
     /// <summary>Makes room for one more row.</summary>
     public Spot Next(float height, float gap = Gap)
     {
         _filled += gap + height;
-        Body.Rect.SizeDelta.Y = _filled + FootRoom;
+        Frame.Rect.SizeDelta.Y = _filled + FootRoom;
         return Spot.Top(0, _filled - height / 2, Card.InnerWidth, height);
     }
 

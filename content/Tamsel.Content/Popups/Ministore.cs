@@ -1,6 +1,8 @@
+using System.Numerics;
 using Tamsel.Content.Authoring;
 using Tamsel.Content.Kit;
 using Tamsel.Engine.Assets;
+using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Objects;
 using Tamsel.Game.UI.Panels;
 using Tamsel.Game.UI.Popups;
@@ -22,8 +24,10 @@ internal static class Ministore
             .Counter("coins", "icons/coin", Spot.Middle(20, 0, 270, Displays.PillHeight))
             .Follows(ParamsDisplay.ParamType.coins);
         var list = card.Body.Column("rows", card.Next(Rows * (RowHeight + RowGap) - RowGap), RowGap);
-        card.View.tempEntry = list.Panel("row", "ui/row", Spot.Sized(Card.InnerWidth, RowHeight)).Hidden().Offer("boost", 1);
-        card.View.cancelButton = card.Body.RoundButton("ministore_close", Paint.Red, "icons/close", Spot.Top(420, 36, 124, 124));
+        var row = list.Panel("row", "ui/row", Spot.Sized(Card.InnerWidth, RowHeight)).Hidden();
+        card.View.tempEntry = row.Offer("boost", 1, priceAt: new Vector2(-180, -24));
+        card.View.tempEntry.header = row.Heading("name", Spot.Middle(-54, 36, 308, 60), 44, Alignment.Left);
+        card.View.cancelButton = card.Frame.RoundButton("ministore_close", Paint.Red, "icons/close", Spot.Top(420, 36, 124, 124));
         return new Template(root.Entity);
     }
 }

@@ -14,8 +14,11 @@ internal static class GameScene
 {
     private const int WallSortingOrder = -100;
 
-    /// <summary>The first cell of the top row. Nine cells are centred, and eight rows just fit between the two bars.</summary>
-    private static readonly Vector3 GridOrigin = new(-3.92f, 6.88f, 0);
+    /// <summary>The first cell of the top row, placed so that a full grid is centred.</summary>
+    private static readonly Vector3 GridOrigin = new(-3.92f, 6.92f, 0);
+
+    /// <summary>What the two bars and a margin leave for the shelves.</summary>
+    private static readonly Vector2 Room = new(1010, 1560);
 
     public static SceneAsset Create(ContentSet content)
     {
@@ -23,8 +26,9 @@ internal static class GameScene
         scene.CreateRoot("EventSystem").Add<InputGate>();
         var eye = scene.CreateRoot("Camera");
         eye.LocalPosition = new Vector3(0, 0, -10);
-        var wall = scene.CreateRoot("Wall");
-        wall.LocalPosition = new Vector3(0, 0, 10);
+        eye.Add(new PlayfieldFraming { room = Room, shelfMargin = new Insets(0.54f, 0.84f, 0.54f, 1), closestZoom = 180 });
+        var wall = eye.CreateChild("Wall");
+        wall.LocalPosition = new Vector3(0, 0, 20);
         wall.Add(new SpriteRenderer { Sprite = content.BuiltIn.Art["playfield/wall"], SortingOrder = WallSortingOrder });
         var origin = scene.CreateRoot("Grid origin");
         origin.LocalPosition = GridOrigin;

@@ -26,8 +26,8 @@ internal static class Hud
 
     private static void TopBar(Widget controls, ScreenUI hud)
     {
-        controls.Panel("top_plank", "ui/hud_plank", Spot.Top(0, 56, 1200, 224));
-        var bar = controls.Child("top_bar", Spot.Top(0, 72, Viewport.Width, 140));
+        controls.Panel("top_plank", "ui/hud_bar", Spot.Top(0, 76, Viewport.Width, 204));
+        var bar = controls.Child("top_bar", Spot.Top(0, 78, Viewport.Width, 140));
         hud.homeButton = bar.RoundButton("hud_home", Paint.Teal, "icons/home", Spot.Middle(-450, 0, 120, 120));
         hud.replayButton = bar.RoundButton("hud_replay", Paint.Teal, "icons/replay", Spot.Middle(450, 0, 120, 120));
 
@@ -47,20 +47,22 @@ internal static class Hud
     private static Ui_Turner Turns(Widget turns)
     {
         var slider = new Slider();
-        turns.Bar("bar", Paint.Green, Spot.Middle(150, 3, 360, Displays.BarHeight), slider);
-        var count = turns.Counter("strip", "icons/turns", Spot.Middle(-158, 0, 280, Displays.PillHeight));
-        return turns.Add(new Ui_Turner { turns = count, slider = slider, strip = count.Entity.Parent!.Require<Image>() });
+        turns.Bar("bar", Paint.Green, Spot.Middle(170, 3, 330, Displays.BarHeight), slider);
+        var strip = turns.Panel("strip", "ui/pill", Spot.Middle(-175, 0, 320, Displays.PillHeight));
+        strip.Icon("icon", "icons/turns", Spot.Middle(-104, 3, 60, 60));
+        var count = strip.Heading("count", Spot.Middle(34, 4, 200, 68), 48);
+        return turns.Add(new Ui_Turner { turns = count, slider = slider, strip = strip.Get<Image>() });
     }
 
     private static void BoostBar(Widget controls, ScreenUI hud)
     {
-        controls.Panel("bottom_plank", "ui/hud_plank", Spot.Bottom(0, 46, 1200, 232));
-        var bar = controls.Child("boost_bar", Spot.Bottom(0, 74, Viewport.Width, 140));
-        hud.templateBoostButton = Boost(bar.Row("boosts", Spot.Middle(0, 0, 760, 140), 28));
+        controls.Panel("bottom_plank", "ui/hud_bar", Spot.Bottom(0, 72, Viewport.Width, 204));
+        var bar = controls.Child("boost_bar", Spot.Bottom(0, 78, Viewport.Width, 140));
+        hud.templateBoostButton = Boost(bar.Row("boosts", Spot.Sized(760, 140), 28));
 
         var solo = bar.RoundButton("hud_ministore", Paint.Gold, "icons/plus", Spot.Middle(450, 0, 120, 120));
         solo.Entity.SetActive(false);
-        var invitation = bar.TextButton("hud_get_boosts", Paint.Teal, Spot.Middle(0, 0, 480, 116), "icons/store");
+        var invitation = bar.TextButton("hud_get_boosts", Paint.Teal, Spot.Sized(460, 120), "icons/store");
         invitation.Label.Says(bar.Content.Words["lang_ui:get_boosts"]);
         (hud.solo_ministore, hud.no_boosts_panel) = (solo.Entity, invitation.Face.Hidden().Entity);
         hud.ministoreButtons = [solo, invitation.Button];
@@ -68,9 +70,9 @@ internal static class Hud
 
     private static Button Boost(Widget row)
     {
-        var face = row.Panel("boost", "ui/button_small_cream", Spot.Sized(150, 128)).Hidden();
+        var face = row.Panel("boost", "ui/button_small_cream", Spot.Sized(146, 124)).Hidden();
         var icon = face.Icon("icon", null, Spot.Middle(0, 8, 92, 92));
-        var badge = face.Panel("badge", "ui/badge_red", Spot.Middle(62, 44, 80, 72));
+        var badge = face.Panel("badge", "ui/badge_red", Spot.Middle(60, 40, 80, 72));
         badge.Entity.LocalScale = new Vector3(0.8f);
         face.Add(new BoostButton { img = icon, counter = badge.Outlined("count", Spot.Middle(0, 1, 68, 60), 40) });
         return face.Pressable();
@@ -102,8 +104,10 @@ internal static class Hud
 
         Entity Banner(string name, Paint paint, float width)
         {
-            var banner = layer.Child(name, Spot.Whole).Hidden();
-            banner.Ribbon(paint, Spot.Top(0, 260, width, Displays.RibbonHeight));
+            // It hangs from the top bar's edge, where it hides neither the limit nor any goods.
+            var banner = layer.Child(name, Spot.Top(0, 190, 0, 0)).Hidden();
+            banner.Entity.LocalScale = new Vector3(0.72f);
+            banner.Ribbon(paint, Spot.Sized(width, Displays.RibbonHeight));
             return banner.Entity;
         }
     }

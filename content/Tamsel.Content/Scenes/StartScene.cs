@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tamsel.Content.Authoring;
 using Tamsel.Content.Kit;
-using Tamsel.Content.Words;
 using Tamsel.Engine;
 using Tamsel.Engine.Assets;
 using Tamsel.Engine.Drawing;
@@ -72,8 +71,8 @@ internal static class StartScene
         screen.text_lives = home.Counter("lives", "icons/life", Spot.Top(-30, level, 220, Displays.PillHeight))
             .Follows(ParamsDisplay.ParamType.lives);
         screen.slider_new_item = new Slider { MaxValue = 100 };
-        home.Bar("experience", Paint.Teal, Spot.Top(326, level, 340, Displays.BarHeight), screen.slider_new_item)
-            .Emblem("icons/experience");
+        home.Bar("experience", Paint.Teal, Spot.Top(344, level, 300, Displays.BarHeight), screen.slider_new_item)
+            .Emblem("icons/experience", inset: -18);
     }
 
     private static Button[] HomeButtons(Widget home, Screen_Start screen)

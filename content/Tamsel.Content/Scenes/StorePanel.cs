@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tamsel.Content.Kit;
 using Tamsel.Engine.Drawing;
 using Tamsel.Game.UI.Panels;
@@ -35,10 +36,10 @@ internal static class StorePanel
         var name = $"{listing.Id}_{listing.Count}";
         var goodName = words[$"lang_goods:{listing.Id}"];
         var row = list.Panel(name, "ui/card", Spot.Sized(1000, 156));
-        var entry = row.Offer(name, listing.Count);
+        var entry = row.Offer(name, listing.Count, priceAt: new Vector2(96, 7));
         entry.meta = new VirtualGoodMeta { Id = listing.Id, ScreenName = goodName.Text };
         entry.header = row.Heading("name", Spot.Middle(-128, 30, 360, 60), 44, Alignment.Left).Says(goodName);
-        row.Sentence("description", Spot.Middle(-128, -18, 360, 40), 28, Alignment.Left)
+        row.Sentence("description", Spot.Middle(-128, -18, 360, 44), 30, Alignment.Left)
             .Says(words[$"lang_goods:{listing.Id}_description"]).Color = Palette.Wood;
         entry.buyButton.Calls(screen, listing.Buy);
         entry.watchAdbutton.Calls(screen, listing.WatchAd);

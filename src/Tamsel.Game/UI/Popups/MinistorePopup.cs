@@ -3,6 +3,7 @@ using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Ads;
+using Tamsel.Game.Localization;
 using Tamsel.Game.Progression;
 using Tamsel.Game.Resources;
 using Tamsel.Game.Store;
@@ -94,6 +95,7 @@ public sealed class MinistorePopup : GenericPopup
         var row = Instantiate.From(tempEntry, tempEntry.Entity.Parent);
         entries.Add((row, price));
         (row.buyButton.Entity.Name, row.watchAdbutton.Entity.Name) = ($"buy_{entry.meta}", $"watch_ad_{entry.meta}");
+        row.header?.Entity.Add(new LangMono { token = $"lang_goods:{entry.meta}" });
         row.icon.Sprite = icon;
         row.price.Text = price.ToString(CultureInfo.InvariantCulture);
         row.buyButton.Clicked += () => Order(() => Buy(entry).Forget());
