@@ -21,7 +21,6 @@ internal static class SettingsPanel
 
         var inspector = page.TextButton("ad_inspector", Paint.Teal, Spot.Top(280, 1796, 400, 104));
         inspector.Label.Says(words["lang_settings:ad_inspector"]);
-        inspector.Face.Hidden();
 
         // Outside production the developer's facts cover the logo.
         var facts = page.Panel("descriptor", "ui/card", Spot.Top(0, 1330, 960, 540)).Hidden();

@@ -13,8 +13,8 @@ internal sealed record Tip(string Art, Phrase Advice)
             "Pon tres iguales juntos para despejarlos.")),
         new("ads/tip_boosts", new(
             "Stuck? A boost gets the shop moving again.",
-            "Festgefahren? Ein Booster bringt den Laden in Schwung.",
-            "¿Sin salida? Un potenciador pone la tienda en marcha.")),
+            "Festgefahren? Ein Helfer bringt den Laden in Schwung.",
+            "¿Sin salida? Una ayuda pone la tienda en marcha.")),
         new("ads/tip_daily", new(
             "A new daily level waits for you every day.",
             "Jeden Tag wartet ein neues Tageslevel auf dich.",

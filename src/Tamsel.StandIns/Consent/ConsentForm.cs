@@ -19,8 +19,8 @@ internal static class ConsentForm
 
     private static readonly Phrase _choice = new(
         "Some of them earn you boosts and lives. You can play without them, too.",
-        "Manche bringen dir Booster und Leben. Du kannst auch ohne sie spielen.",
-        "Algunos te dan potenciadores y vidas. También puedes jugar sin ellos.");
+        "Manche bringen dir Helfer und Leben. Du kannst auch ohne sie spielen.",
+        "Algunos te dan ayudas y vidas. También puedes jugar sin ellos.");
 
     public static void Open(Action<bool> answered)
     {
