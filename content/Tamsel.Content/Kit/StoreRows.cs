@@ -7,7 +7,7 @@ namespace Tamsel.Content.Kit;
 /// <summary>What the rows of the store and of the mini store have in common.</summary>
 internal static class StoreRows
 {
-    /// <summary>Puts the good's picture and amount on a row's left end, its buttons on the right end and its price between.</summary>
+    /// <summary>Gives a row the good's picture and amount at the left, its price, and its buttons at the right.</summary>
     public static Exp_StoreEntry Offer(this Widget row, string name, int count, Vector2 priceAt)
     {
         var words = row.Content.Words;
