@@ -3,7 +3,7 @@ using Norvex.Format;
 
 namespace Norvex.Tests;
 
-public class FormatTests
+public sealed class FormatTests
 {
     private const string Head = "%Norvex version_3.1.7\n\n";
 

@@ -2,7 +2,7 @@ using CsCheck;
 
 namespace Norvex.Tests;
 
-public class RobustnessTests
+public sealed class RobustnessTests
 {
     private static readonly Gen<string> Line =
         Gen.Char[" :[]-=>%_aZ9é\t☃"].Array[0, 12].Select(letters => new string(letters));

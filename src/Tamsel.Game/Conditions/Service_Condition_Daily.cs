@@ -1,6 +1,7 @@
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Activation;
 using Tamsel.Game.Engagement;
+using Tamsel.Game.Gameplay;
 using Tamsel.Game.LocalAccess;
 using Tamsel.Game.Progression;
 using Tamsel.Game.Progression.Records;

@@ -1,4 +1,5 @@
 using Norvex;
+using Norvex.Format;
 using Tamsel.Engine.Assets;
 using Tamsel.Engine.Logging;
 using Tamsel.Engine.Storage;
@@ -10,8 +11,6 @@ namespace Tamsel.Game.LocalAccess;
 // The stream files: records and bundles that ship with the program.
 public sealed partial class Service_LocalFileHandler
 {
-    private const string PlainTextMarker = "%Norvex";
-
     public T? GetStream<T>(LocalAccessKeys key) where T : class, IPackContainer
     {
         if (cache.TryGetValue(key, out var cached))
@@ -19,7 +18,7 @@ public sealed partial class Service_LocalFileHandler
         if (ReadStream(key) is not { } text)
             return null;
 
-        var packed = text.StartsWith(PlainTextMarker, StringComparison.Ordinal) ? text : Decrypt(text);
+        var packed = text.StartsWith(PackerUtil.Marker, StringComparison.Ordinal) ? text : Decrypt(text);
         var record = (T?)Bootstrapper._packer.Unpack(packed);
         cache[key] = record;
         return record;

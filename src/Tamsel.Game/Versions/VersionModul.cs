@@ -1,6 +1,5 @@
 using Tamsel.Engine.Logging;
 using Tamsel.Game.Activation;
-using Tamsel.Game.Conditions;
 using Tamsel.Game.Gameplay;
 using Tamsel.Game.GracefulDeath;
 using Tamsel.Game.LocalAccess;

@@ -24,7 +24,7 @@ public abstract class CallbackBase<TCallback, TDelegate> : ICallbackBase
     IEnumerable<Delegate> ICallbackBase.LiveDelegates => Live;
 
     /// <summary>Walks a copy, so that a delegate may add or remove delegates while it is being called.</summary>
-    private protected IEnumerable<TDelegate> Live => Delegate.ToArray().Where(del => Liveness.IsAlive(del.Target));
+    private protected IEnumerable<TDelegate> Live => Delegate.ToArray().Where(del => CallbackTarget.IsAlive(del.Target));
 
     /// <summary>Adds a named method, making the callback object if there is none yet. A closure is refused.</summary>
     public static TCallback? operator +(CallbackBase<TCallback, TDelegate>? callback, TDelegate del) =>

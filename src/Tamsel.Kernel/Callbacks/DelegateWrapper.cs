@@ -17,7 +17,7 @@ public sealed class DelegateWrapper<TDelegate> : IEnumerable<TDelegate> where TD
 
     public void Clear() => _delegates.Clear();
 
-    public void RemoveNullTargetReferences() => _delegates.RemoveWhere(del => !Liveness.IsAlive(del.Target));
+    public void RemoveNullTargetReferences() => _delegates.RemoveWhere(del => !CallbackTarget.IsAlive(del.Target));
 
     public IEnumerator<TDelegate> GetEnumerator() => _delegates.GetEnumerator();
 

@@ -27,10 +27,10 @@ public abstract class WeakActionBase<TDelegate> where TDelegate : Delegate
 
     public MethodInfo Method { get; }
 
-    public bool IsAlive => Liveness.IsAlive(Target.Target);
+    public bool IsAlive => CallbackTarget.IsAlive(Target.Target);
 
     /// <summary>The callback, while its object lives.</summary>
-    public TDelegate? GetAction() => Target.Target is var target && Liveness.IsAlive(target)
+    public TDelegate? GetAction() => Target.Target is var target && CallbackTarget.IsAlive(target)
         ? Method.CreateDelegate<TDelegate>(target)
         : null;
 

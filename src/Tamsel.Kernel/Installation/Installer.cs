@@ -71,6 +71,12 @@ public static class Installer
 
     public static void RegisterAssemblies(params Assembly[] assemblies) => _assemblies.UnionWith(assemblies);
 
+    /// <summary>Gives the value back unchanged, or fails when a parameter of that type cannot take it.</summary>
+    public static object? ConvertParameterValue(object? value, Type targetType) =>
+        value is null || targetType.IsInstanceOfType(value)
+            ? value
+            : throw new ArgumentException($"Cannot convert {value.GetType()} to {targetType}");
+
     internal static void Log(string line) => e_log?.Invoke(line);
 
     private static void CreateInstallables(IBindingKeyValuePair[] bindings, OrderedDictionary<Type, BindableEntry> entries)
@@ -97,7 +103,7 @@ public static class Installer
     private static object?[] ResolveArguments(MethodInfo method, Type requester) =>
         [.. method.GetParameters().Select(parameter => ResolveArgument(parameter.ParameterType, requester))];
 
-    private static object ResolveArgument(Type wanted, Type requester)
+    private static object? ResolveArgument(Type wanted, Type requester)
     {
         if (installed.TryGetValue(wanted, out var instance))
             return ConvertParameterValue(instance, wanted);
@@ -106,7 +112,4 @@ public static class Installer
         Log($"<color=red>{message}</color=red>");
         throw new InvalidOperationException(message);
     }
-
-    private static object ConvertParameterValue(object value, Type wanted) =>
-        wanted.IsInstanceOfType(value) ? value : throw new ArgumentException($"Cannot convert {value.GetType()} to {wanted}");
 }

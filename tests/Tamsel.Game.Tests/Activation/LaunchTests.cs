@@ -9,6 +9,7 @@ using Tamsel.Game.UI.Widgets;
 using Tamsel.Kernel.Events;
 using Tamsel.Testing;
 using tolv.vessa.databank.interop;
+using Vessa;
 
 namespace Tamsel.Game.Tests.Activation;
 
@@ -96,6 +97,22 @@ public sealed class LaunchTests : IDisposable
         game.Await(cold.Undeploy());
         game.Await(cold.Load());
         Assert.Equal(2, created);
+    }
+
+    [Theory]
+    [InlineData(true, "2_2_default_0_0")]
+    [InlineData(false, null)]
+    public async Task The_standard_activation_puts_only_a_new_player_at_the_first_level(bool isFirstRun, string? expected)
+    {
+        InventoryLevelRecord? stored = null;
+        var standard = new Service_Activation_Standard();
+        standard.Install(
+            Stub.Of<IActivationModul>(("get_IsFirstRun", _ => isFirstRun)),
+            Stub.Of<IProgressionModul>(("Store", arguments => stored = (InventoryLevelRecord?)arguments[0])));
+
+        await standard.Deploy();
+
+        Assert.Equal(expected, stored?.LevelPointer?.ToString());
     }
 
     private static void Start(WiredGame game)

@@ -5,6 +5,7 @@ using Tamsel.Engine.Storage;
 using Tamsel.Game.Activation;
 using Tamsel.Game.Boot;
 using Tamsel.Game.Runtime;
+using Tamsel.Game.UI.Widgets;
 using Tamsel.Kernel.Contexts;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Settings;
@@ -21,6 +22,7 @@ public sealed class BootTests : IDisposable
 
     private readonly SteppedEngine _engine = new();
     private readonly SolverSpy _solver = new();
+    private readonly Bootstrapper _entry = new() { launcherCanvas = new LauncherCanvas() };
 
     public void Dispose() => _engine.Dispose();
 
@@ -75,6 +77,23 @@ public sealed class BootTests : IDisposable
     }
 
     [IsolatedFact]
+    public void The_loading_bar_hears_of_the_boot_module_and_then_of_the_phase_in_its_load_order()
+    {
+        List<(float, string)> reports = [];
+        _entry.slider = new ProgressionSlider();
+        _entry.e_progressChanged += (fraction, text) => reports.Add((fraction, text));
+
+        Boot("Default");
+
+        Assert.Equal(
+            [
+                (0, "Loading.. BootModul"), (0.5f, "Deploying.. BootModul"),
+                (0, "Loading.. NetworkModul"), (1f / 54, "Loading.. RegionModul"), (2f / 54, "Loading.. ActivationModul"),
+            ],
+            reports);
+    }
+
+    [IsolatedFact]
     public void A_failed_installation_shows_in_both_logs()
     {
         List<(string Line, LogLevel Level)> frameworkLog = [];
@@ -98,9 +117,8 @@ public sealed class BootTests : IDisposable
         BuiltIn.Archive = AssetArchive.FromBytes(builtIn.ToBytes());
         Assert.True(Bootstrapper.SettingOverrides.TryAdd("phaseOnFirstRun", phaseOnFirstRun));
 
-        var context = new Entity("Context");
-        context.Add(_solver);
-        new Entity("Bootstrapper").Add(new Bootstrapper { context = context, launcherCanvas = new LauncherCanvas() });
+        _entry.context = new Entity("Context").Add(_solver).Entity;
+        new Entity("Bootstrapper").Add(_entry);
         _engine.Step();
     }
 

@@ -1,7 +1,11 @@
 using System.Globalization;
+using Tamsel.Engine.Tasks;
 using Tamsel.Game.Conditions;
+using Tamsel.Game.Gameplay;
 using Tamsel.Game.LocalAccess;
 using Tamsel.Game.Progression;
+using Tamsel.Game.Resources;
+using Tamsel.Game.Resources.Bundles;
 using Tamsel.Game.Tests.Support;
 using Tamsel.Game.UI;
 using Tamsel.Kernel.Events;
@@ -67,6 +71,37 @@ public sealed class DailyTests
             var pointer = new Service_Game_Daily().GetCurrentLevelPointer();
             Assert.Equal(($"seq_daily_default_{day.Group}", day.Level), (pointer.Group.ToString(), pointer.LevelIndex));
         });
+    }
+
+    [IsolatedTheory]
+    [InlineData(false, "load seq_daily_default_1, play 2_4_default_1_68")]
+    [InlineData(true, "play 2_4_default_1_68")]
+    public void Today_s_level_is_played_once_its_bundle_is_there(bool isRegistered, string expected)
+    {
+        using var engine = new SteppedEngine();
+        List<string> steps = [];
+        async Task<BundleLoadResult> Load(object?[] arguments)
+        {
+            await Wait.NextFrame();
+            steps.Add($"load {arguments[0]}");
+            return default!;
+        }
+
+        Task Play(object?[] arguments)
+        {
+            steps.Add($"play {arguments[0]}");
+            return Task.CompletedTask;
+        }
+
+        var repo = Stub.Of<IBundleRepo>(("IsRegisteredSeq", _ => isRegistered));
+        var daily = new Service_Game_Daily();
+        daily.Install(
+            Stub.Of<IGameModul>(("PlayLevel", Play)),
+            Stub.Of<IResourcesModul>(("get_BundleRepo", _ => repo), ("LoadSingle", Load)));
+
+        engine.Await(daily.Play());
+
+        Assert.Equal(expected, string.Join(", ", steps));
     }
 
     private static WiredGame Returning(string attempted, string completed)

@@ -6,6 +6,7 @@ using Tamsel.Game.Gameplay.Contexts;
 using Tamsel.Game.Resources;
 using Tamsel.Game.Runtime;
 using Tamsel.Game.Tests.Support;
+using Tamsel.Game.UI.Presenters;
 using Tamsel.Kernel.Contexts;
 using Tamsel.Kernel.Events;
 using Tamsel.Testing;
@@ -92,6 +93,19 @@ public sealed class RuntimeModulTests : IDisposable, IEventListener
 
         Assert.Equal(["Home", "extra"], _heard);
         Assert.Equal(["Home", "Extra"], SceneLoader.All.SkipLast(1).Select(scene => scene.Name));
+    }
+
+    [IsolatedFact]
+    public void Notifications_leave_the_queue_in_the_order_in_which_they_came()
+    {
+        var queue = _game.Get<IService_Runtime_NotifQueue>();
+        var presenter = Stub.Of<IPopupPresenter>();
+        queue.Insert(UIEvents.StoreVisited, presenter);
+        queue.Insert(UIEvents.HomeVisited, presenter);
+
+        Assert.Equal<ITolvEvent?>(
+            [UIEvents.StoreVisited, UIEvents.StoreVisited, UIEvents.HomeVisited, null, null],
+            [queue.Peek()?.Event, queue.Next()?.Event, queue.Next()?.Event, queue.Next()?.Event, queue.Peek()?.Event]);
     }
 
     private void Load(string address, SceneLoadTarget target) =>

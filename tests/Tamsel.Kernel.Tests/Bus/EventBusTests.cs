@@ -22,7 +22,7 @@ public sealed class EventBusTests
     private static FlowChapterEvent Chapter => FlowEvents.Chapter_Started;
 
     [IsolatedFact]
-    public void ListenersAreCalledInOrderOncePerRegistrationUntilTheyLeave()
+    public void Listeners_are_called_in_order_once_per_registration_until_they_leave()
     {
         Listen(_a, _b, _a);
         _bus.Invoke(Map);
@@ -42,7 +42,7 @@ public sealed class EventBusTests
     }
 
     [IsolatedFact]
-    public void TheFirstListenerFixesTheKindAndOnlyADeclaredArgumentIsDispatched()
+    public void The_first_listener_fixes_the_kind_and_only_a_declared_argument_is_dispatched()
     {
         _bus.Listen<string>(Chapter, _a.HearValue);
         _bus.Listen(Chapter, _b.Hear);
@@ -57,7 +57,7 @@ public sealed class EventBusTests
     }
 
     [IsolatedFact]
-    public void TheShowRequestCarriesTheRecordThatTheAdsModuleRaisesItWith()
+    public void The_show_request_carries_the_record_that_the_ads_module_raises_it_with()
     {
         var ads = new EventBus<AdsEvents>();
         ads.Listen<AdResponseEvent.Info>(AdsEvents.AdShowRequest, _a.HearValue);
@@ -68,7 +68,7 @@ public sealed class EventBusTests
     }
 
     [IsolatedFact]
-    public void AListenerMayChangeTheListOfTheEventBeingDispatched()
+    public void A_listener_may_change_the_list_of_the_event_being_dispatched()
     {
         Listen(_a, _b);
         _a.Then = () =>
@@ -85,7 +85,7 @@ public sealed class EventBusTests
     }
 
     [IsolatedFact]
-    public void AListenersErrorReachesTheRaiserUnwrappedAndStopsTheOthers()
+    public void A_listener_s_error_reaches_the_raiser_unwrapped_and_stops_the_others()
     {
         Listen(_a, _b);
         _a.Then = () => throw new TimeoutException();
@@ -95,7 +95,7 @@ public sealed class EventBusTests
     }
 
     [IsolatedFact]
-    public void CollectedAndDestroyedListenersDropOutAndLiveOnesSurviveACollection()
+    public void Collected_and_destroyed_listeners_drop_out_and_live_ones_survive_a_collection()
     {
         using var engine = new SteppedEngine();
         var forgotten = ListenAndForget();
@@ -113,7 +113,7 @@ public sealed class EventBusTests
     }
 
     [IsolatedFact]
-    public void OnlyNamedMethodsOfListenersAreAdmitted()
+    public void Only_named_methods_of_listeners_are_admitted()
     {
         var captured = 0;
         static void Local() => Assert.Fail("Called.");
@@ -132,7 +132,7 @@ public sealed class EventBusTests
     }
 
     [IsolatedFact]
-    public void TheShellRaisesWithAWrappedArgumentOrNone()
+    public void The_shell_raises_with_a_wrapped_argument_or_none()
     {
         IEventBus<FlowEvents> bus = _bus;
         bus.Listen<int>(FlowEvents.LevelReachedOnMap, _a.HearValue);
@@ -145,7 +145,7 @@ public sealed class EventBusTests
     }
 
     [IsolatedFact]
-    public void ClearingSparesActivators()
+    public void Clearing_spares_activators()
     {
         var activator = new FlowEvent(100, "flow_activator", EventCategory.activator);
         _bus.Listen(activator, _b.Hear);
@@ -156,6 +156,21 @@ public sealed class EventBusTests
         _bus.Invoke(activator);
 
         Assert.Equal(["b"], _heard);
+    }
+
+    [IsolatedFact]
+    public void All_inter_op_registries_share_one_bus_for_each_catalog()
+    {
+        InterOpEventBus first = new(), second = new();
+        first.AddEventBus(_bus);
+        first.AddEventBus(new EventBus<NULLEvent>());
+
+        Assert.Same(_bus, second.GetVessaBus<FlowEvents>());
+        Assert.Throws<ArgumentException>(() => second.AddEventBus(new EventBus<FlowEvents>()));
+        Assert.Throws<KeyNotFoundException>(second.GetVessaBus<NULLEvent>);
+
+        second.Clear();
+        Assert.Throws<KeyNotFoundException>(first.GetVessaBus<FlowEvents>);
     }
 
     private void Listen(params Ear[] ears)

@@ -8,7 +8,7 @@ public sealed class KeyVaultTests
     private readonly Version _first = new(1, 0), _second = new(2, 0);
 
     [Fact]
-    public void AKeyStaysWithItsFirstValueAndLeavesWithIt()
+    public void A_key_stays_with_its_first_value_and_leaves_with_it()
     {
         _vault.Store(_first).ByIndex(new string('k', 3)).ByIndex(1);
         _vault.Store(_second).ByIndex("kkk").ByIndex(2).ByIndex<string>(null);
@@ -24,7 +24,7 @@ public sealed class KeyVaultTests
     }
 
     [Fact]
-    public void ClearingKeepsTheIndexesAndTheGuids()
+    public void Clearing_keeps_the_indexes_and_the_guids()
     {
         _vault.Store(_first).ByIndex(1);
         var guid = _vault.CheckGuidForT(_first);

@@ -10,7 +10,7 @@ public sealed class CallbackTests
     private int _calls;
 
     [IsolatedFact]
-    public void ANamedMethodIsAddedOnceAndAClosureIsRefused()
+    public void A_named_method_is_added_once_and_a_closure_is_refused()
     {
         var log = new FrameworkLog();
         var captured = 0;
@@ -29,7 +29,7 @@ public sealed class CallbackTests
     }
 
     [IsolatedFact]
-    public void AFunctionCallbackStopsAtTheFirstResult()
+    public void A_function_callback_stops_at_the_first_result()
     {
         var callback = new CallbackFunc<string, string?>();
         Assert.Null(callback.Invoke("x"));
@@ -43,7 +43,7 @@ public sealed class CallbackTests
     }
 
     [IsolatedFact]
-    public void AForcedCollectionPrunesCallbacksWithNobodyLeftToCall()
+    public void A_forced_collection_prunes_callbacks_with_nobody_left_to_call()
     {
         using var engine = new SteppedEngine();
         var behaviour = new Entity("doomed").Add<Behaviour>();

@@ -6,7 +6,7 @@ namespace Tamsel.Kernel.Tests.Catalogs;
 public sealed class CatalogTests
 {
     [Fact]
-    public void ALookupFindsEntriesOfACatalogThatNothingHasTouched()
+    public void A_lookup_finds_entries_of_a_catalog_that_nothing_has_touched()
     {
         Assert.Equal("gold", Coins.Get(1).Value);
         Assert.Same(Coins.Gold, Coins.Get<Coin>("gold"));
@@ -17,7 +17,7 @@ public sealed class CatalogTests
     }
 
     [Fact]
-    public void DefiningFillsGapsAndAClashKeepsTheFirstEntry()
+    public void Defining_fills_gaps_and_a_clash_keeps_the_first_entry()
     {
         Assert.Throws<KeyNotFoundException>(Gaps.GetElements);
         Gaps.define(0, "a");
@@ -33,7 +33,7 @@ public sealed class CatalogTests
     }
 
     [Fact]
-    public void EntriesCompareByIndexAndTextAndToEitherAlone()
+    public void Entries_compare_by_index_and_text_and_to_either_alone()
     {
         Catalog<Loose> a = new("a"), twin = new("a"), indexed = new(4, "a");
         Catalog<Loose>? none = null;

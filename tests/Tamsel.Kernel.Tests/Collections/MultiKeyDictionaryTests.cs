@@ -2,7 +2,7 @@ using Tamsel.Kernel.Collections;
 
 namespace Tamsel.Kernel.Tests.Collections;
 
-public class MultiKeyDictionaryTests
+public sealed class MultiKeyDictionaryTests
 {
     private readonly MultiKeyDictionary<string, int> _map = new() { ["a"] = 1, ["b"] = 2, ["c"] = 1 };
 

@@ -7,7 +7,7 @@ namespace Tamsel.Kernel.Tests.Contexts;
 public sealed class ContextBuilderTests
 {
     [IsolatedFact]
-    public void ContextsAreInitialisedOnceLeafFirstAndListedRootFirst()
+    public void Contexts_are_initialised_once_leaf_first_and_listed_root_first()
     {
         var inits = new List<string>();
         Context Make(ContextType type) => new(type, inits);

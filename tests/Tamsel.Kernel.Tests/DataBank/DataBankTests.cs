@@ -5,7 +5,7 @@ using tolv.vessa.databank.interop;
 
 namespace Tamsel.Kernel.Tests.DataBank;
 
-public class DataBankTests
+public sealed class DataBankTests
 {
     private readonly DataBank<IDataBankStoreable> _bank = new();
 

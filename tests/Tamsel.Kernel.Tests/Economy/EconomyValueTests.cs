@@ -5,7 +5,7 @@ using static IExchangeRate;
 
 namespace Tamsel.Kernel.Tests.Economy;
 
-public class EconomyValueTests
+public sealed class EconomyValueTests
 {
     private static Price Soft(float value) => new(CurrencyType.cuSOFT, value);
 
@@ -67,6 +67,16 @@ public class EconomyValueTests
         wallet.Set(98);
 
         Assert.Equal((99, 99, 0), (wallet.Add(5), wallet.Add(int.MaxValue), wallet.Subtract(1000)));
+    }
+
+    [IsolatedFact]
+    public void A_single_wallet_holds_one_item_whatever_the_amounts()
+    {
+        using var engine = new SteppedEngine();
+        var wallet = new SingleWallet();
+
+        Assert.Equal([1, 1, 0, 0], [wallet.Add(5), wallet.Add(5), wallet.Subtract(0), wallet.Subtract(5)]);
+        Assert.Equal(2, engine.Log.Count(line => line.Contains("skipped..")));
     }
 
     [Theory]

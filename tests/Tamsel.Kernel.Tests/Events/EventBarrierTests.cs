@@ -13,7 +13,7 @@ public sealed class EventBarrierTests : IDisposable
     public void Dispose() => _engine.Dispose();
 
     [IsolatedFact]
-    public void ATriggerStartsTheSubscribersItFoundAndWaitsForAll()
+    public void A_trigger_starts_the_subscribers_it_found_and_waits_for_all()
     {
         Assert.True(_barrier.Trigger().IsCompletedSuccessfully);
         _barrier.Subscribe(() =>
@@ -37,7 +37,7 @@ public sealed class EventBarrierTests : IDisposable
     [IsolatedTheory]
     [InlineData(true, 0)]
     [InlineData(false, 1)]
-    public void AFailureEndsTheTriggerWithoutWaitingForTheOthers(bool thrownAtOnce, int laterCalls)
+    public void A_failure_ends_the_trigger_without_waiting_for_the_others(bool thrownAtOnce, int laterCalls)
     {
         _barrier.Subscribe(() => _slow.Task);
         _barrier.Subscribe(() => thrownAtOnce ? throw new TimeoutException() : Task.FromException<bool>(new TimeoutException()));

@@ -7,7 +7,7 @@ namespace Tamsel.Kernel.Tests.Events;
 public sealed class EventCatalogTests
 {
     [Fact]
-    public void EveryCatalogCountsFromZeroOrNotAtAllAndNoBusHasTwoEventsOfOneText()
+    public void Every_catalog_counts_from_zero_or_not_at_all_and_no_bus_has_two_events_of_one_text()
     {
         var catalogs = typeof(VessaEventType).Assembly.GetTypes()
             .Where(type => type.IsSubclassOf(typeof(VessaEventType)))

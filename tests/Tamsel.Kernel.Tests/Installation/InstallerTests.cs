@@ -16,7 +16,7 @@ public sealed class InstallerTests : IDisposable
     public void Dispose() => _engine.Dispose();
 
     [IsolatedFact]
-    public void ModulesAreCreatedWiredLoadedDeployedAndStartedInOrder()
+    public void Modules_are_created_wired_loaded_deployed_and_started_in_order()
     {
         var reports = new List<string>();
         progress += (fraction, text) => reports.Add($"{fraction * 6:0}/6 {text}");
@@ -39,7 +39,7 @@ public sealed class InstallerTests : IDisposable
     }
 
     [IsolatedFact]
-    public void ALaterBindingTakesTheEarlierOnesPlace()
+    public void A_later_binding_takes_the_earlier_one_s_place()
     {
         Run(Pair<IDeployable, Shop>(), Pair<Boot, Boot>(), Pair<IDeployable, Net>());
 
@@ -48,7 +48,7 @@ public sealed class InstallerTests : IDisposable
     }
 
     [IsolatedFact]
-    public void AMissingOrMistypedDependencyEndsTheInstallationBeforeAnyLoad()
+    public void A_missing_or_mistyped_dependency_ends_the_installation_before_any_load()
     {
         var log = new List<string>();
         e_log += log.Add;
@@ -63,7 +63,7 @@ public sealed class InstallerTests : IDisposable
     }
 
     [IsolatedFact]
-    public void AFailingStepReachesTheCallerUnwrappedAndStopsTheRest()
+    public void A_failing_step_reaches_the_caller_unwrapped_and_stops_the_rest()
     {
         Assert.Throws<TimeoutException>(() => Run(Pair<FailsToLoad, FailsToLoad>(), Pair<Boot, Boot>()));
         Assert.Throws<TimeoutException>(() => InstallTo(new FailsToInstall()));
@@ -72,7 +72,7 @@ public sealed class InstallerTests : IDisposable
     }
 
     [IsolatedFact]
-    public void ThereIsOneMainEntryAndOneModuleForEachServiceFamily()
+    public void There_is_one_main_entry_and_one_module_for_each_service_family()
     {
         Assert.StartsWith("MainEntryModul not found.", Assert.Throws<InvalidOperationException>(RunMain).Message);
         Run(Pair<Shop, Shop>(), Pair<Net, Net>(), Pair<Game, Game>());
@@ -85,7 +85,7 @@ public sealed class InstallerTests : IDisposable
     }
 
     [IsolatedFact]
-    public void UninstallingKeepsOnlyWhatIsPersistent()
+    public void Uninstalling_keeps_only_what_is_persistent()
     {
         Run(Pair<Boot, Boot>(), Pair<Net, Net>());
         var net = Resolve<Net>();

@@ -2,7 +2,7 @@ using Tamsel.Kernel.Levels;
 
 namespace Tamsel.Kernel.Tests.Levels;
 
-public class PointerTests
+public sealed class PointerTests
 {
     [Theory]
     [InlineData("seq_standard_default", "seq_standard_default_0")]

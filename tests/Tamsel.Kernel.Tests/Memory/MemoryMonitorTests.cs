@@ -5,7 +5,7 @@ namespace Tamsel.Kernel.Tests.Memory;
 
 /// <summary>The heap belongs to the whole process, so these tests run while no others do.</summary>
 [CollectionDefinition(nameof(MemoryMonitorTests), DisableParallelization = true), Collection(nameof(MemoryMonitorTests))]
-public class MemoryMonitorTests
+public sealed class MemoryMonitorTests
 {
     private const int Megabyte = 1 << 20;
 

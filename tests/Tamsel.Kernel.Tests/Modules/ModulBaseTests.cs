@@ -9,7 +9,7 @@ public sealed class ModulBaseTests : IEventListener
     private int _heard;
 
     [Fact]
-    public async Task AnUndeployedModuleRaisesNothingButCanStillBeLeft()
+    public async Task An_undeployed_module_raises_nothing_but_can_still_be_left()
     {
         var modul = new Modul(stuck: false);
         modul.Listen(UIEvents.StoreVisited, Hear);
@@ -24,7 +24,7 @@ public sealed class ModulBaseTests : IEventListener
     }
 
     [Fact]
-    public async Task AFailingTeardownFailsTheTaskAndNotTheCall()
+    public async Task A_failing_teardown_fails_the_task_and_not_the_call()
     {
         var undeploying = new Modul(stuck: true).Undeploy();
 

@@ -4,6 +4,7 @@ using Norvex;
 using Tamsel.Engine;
 using Tamsel.Kernel.Levels;
 using Tamsel.Kernel.Packing;
+using Tamsel.Kernel.Signaling;
 using Tamsel.Kernel.Values;
 using Tamsel.Testing;
 using tolv.utils;
@@ -11,7 +12,7 @@ using tolv.vessa.engine;
 
 namespace Tamsel.Kernel.Tests.Packing;
 
-public class PackedRecordTests
+public sealed class PackedRecordTests
 {
     private static readonly Packer Packer = new(typeof(AppBuild).Assembly, typeof(Holder).Assembly);
 
@@ -83,6 +84,17 @@ public class PackedRecordTests
 
         Assert.Equal(new RangedNumber<float>(0.5f, 2), RoundTrip(new RangedNumber<float>(0.5f, 2))[0]);
         Assert.True(RoundTrip(new Prop<string>("set"))[0] is { Value: "set", HasChanged: true });
+    }
+
+    [Fact]
+    public void A_signal_alias_is_known_by_its_signature_and_an_event_alias_by_both_its_texts()
+    {
+        var signal = RoundTrip(new SignalAlias(Signals.test_signal, "KEvent_Run"))[0];
+        var graphEvent = RoundTrip(new EventAlias("hash", "KEvent_Run"))[0];
+
+        Assert.Equal("KEvent_Run", signal.KSignalType);
+        Assert.True(signal == (SignalAlias)"test_signal" && signal != SignalAlias.EmptyAlias);
+        Assert.True(graphEvent == new EventAlias("hash", "KEvent_Run") && graphEvent != new EventAlias("hash", "KEvent_End"));
     }
 
     [IsolatedFact]

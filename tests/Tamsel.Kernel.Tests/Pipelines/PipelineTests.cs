@@ -2,7 +2,7 @@ using Tamsel.Kernel.Pipelines;
 
 namespace Tamsel.Kernel.Tests.Pipelines;
 
-public class PipelineTests
+public sealed class PipelineTests
 {
     private readonly Pipeline _pipeline = new();
     private readonly List<string> _trace = [];

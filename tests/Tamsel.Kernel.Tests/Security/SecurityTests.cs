@@ -6,7 +6,7 @@ using tolv.security.client;
 
 namespace Tamsel.Kernel.Tests.Security;
 
-public class SecurityTests
+public sealed class SecurityTests
 {
     // printf device-1 | sha256sum
     private const string Token = "03204DE92E11FC8C528139BE419065920EB83DBFF1A4663BBEA455AA6E9702BD";

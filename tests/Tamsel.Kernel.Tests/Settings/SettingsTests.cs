@@ -9,7 +9,7 @@ namespace Tamsel.Kernel.Tests.Settings;
 public sealed class SettingsTests
 {
     [IsolatedFact]
-    public void TheFirstObjectOfAClassWinsAndIsFoundOnlyByThatClass()
+    public void The_first_object_of_a_class_wins_and_is_found_only_by_that_class()
     {
         var first = new AppRuntimeSettings();
 
@@ -21,7 +21,7 @@ public sealed class SettingsTests
     }
 
     [IsolatedFact]
-    public void MarkersAndTheTokenBelongToTheDevice()
+    public void Markers_and_the_token_belong_to_the_device()
     {
         using var engine = new SteppedEngine();
         ProgramAssemblies.Add(typeof(AppRuntimeSettings).Assembly);
@@ -36,7 +36,7 @@ public sealed class SettingsTests
     [InlineData(LevelfrontType.standard, true)]
     [InlineData(LevelfrontType.daily, false)]
     [InlineData(LevelfrontType.streak, false)]
-    public void TheFirstEntryDecidesWhetherALevelfrontIsOn(LevelfrontType levelfront, bool expected)
+    public void The_first_entry_decides_whether_a_levelfront_is_on(LevelfrontType levelfront, bool expected)
     {
         var settings = new AppBootSettings
         {

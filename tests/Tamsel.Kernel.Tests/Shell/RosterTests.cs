@@ -2,7 +2,7 @@ using tolv.common;
 
 namespace Tamsel.Kernel.Tests.Shell;
 
-public class RosterTests
+public sealed class RosterTests
 {
     [Fact]
     public void The_first_command_keeps_a_contested_name_and_all_keep_their_full_names()

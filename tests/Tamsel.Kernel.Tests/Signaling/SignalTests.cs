@@ -3,7 +3,7 @@ using Tamsel.Testing;
 
 namespace Tamsel.Kernel.Tests.Signaling;
 
-public class SignalTests
+public sealed class SignalTests
 {
     [IsolatedFact]
     public void A_signal_reaches_each_receiving_registration_of_its_data_type()

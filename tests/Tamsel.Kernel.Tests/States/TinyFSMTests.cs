@@ -21,7 +21,7 @@ public sealed class TinyFSMTests : IDisposable
     public void Dispose() => _engine.Dispose();
 
     [IsolatedFact]
-    public void ASwitchOverlapsEndAndBeginAndIsNotRepeated()
+    public void A_switch_overlaps_end_and_begin_and_is_not_repeated()
     {
         _fsm.RunState<B>();
         _fsm.RunState<B>();
@@ -31,14 +31,14 @@ public sealed class TinyFSMTests : IDisposable
     }
 
     [IsolatedFact]
-    public void AnAwaitedSwitchFinishesEachStepFirst()
+    public void An_awaited_switch_finishes_each_step_first()
     {
         Assert.IsType<B>(_engine.Await(_fsm.RunStateAsync<B>()));
         Assert.Equal(["A ends", "A ended", "B begins", "B began", "now B"], _steps);
     }
 
     [IsolatedFact]
-    public void AnUnboundStateIsRefusedBeforeTheCurrentOneEnds()
+    public void An_unbound_state_is_refused_before_the_current_one_ends()
     {
         var error = Assert.Throws<InvalidOperationException>(_fsm.RunState<Slow>);
         Assert.Throws<InvalidOperationException>(() => _engine.Await(_fsm.RunStateAsync<Slow>()));
@@ -50,7 +50,7 @@ public sealed class TinyFSMTests : IDisposable
     }
 
     [IsolatedFact]
-    public void AnIntentIsDeliveredOnlyOnEntryToAStateThatTakesIt()
+    public void An_intent_is_delivered_only_on_entry_to_a_state_that_takes_it()
     {
         _fsm.RunState<B, NULLIntent>(new NULLIntent());
         _fsm.RunState<B, NULLIntent>(new NULLIntent());
@@ -61,7 +61,7 @@ public sealed class TinyFSMTests : IDisposable
     }
 
     [IsolatedFact]
-    public void ClearingEndsNoState()
+    public void Clearing_ends_no_state()
     {
         _fsm.Clear();
 

@@ -5,7 +5,7 @@ namespace Tamsel.Kernel.Tests.Utilities;
 public sealed class CancellationManagerTests
 {
     [Fact]
-    public void AResetGivesAFreshTokenAndADisposedManagerIgnoresCancelling()
+    public void A_reset_gives_a_fresh_token_and_a_disposed_manager_ignores_cancelling()
     {
         var manager = new CancellationManager();
         var first = manager.Token;

@@ -7,7 +7,7 @@ namespace Tamsel.Kernel.Tests.Utilities;
 public sealed class MainThreadManagerTests
 {
     [IsolatedFact]
-    public void AnActionRunsEveryFrameUntilStoppedAndASecondManagerRemovesItself()
+    public void An_action_runs_every_frame_until_stopped_and_a_second_manager_removes_itself()
     {
         using var engine = new SteppedEngine();
         var calls = 0;

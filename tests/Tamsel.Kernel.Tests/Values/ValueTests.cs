@@ -2,7 +2,7 @@ using Tamsel.Kernel.Values;
 
 namespace Tamsel.Kernel.Tests.Values;
 
-public class ValueTests
+public sealed class ValueTests
 {
     private static List<string> Measure<T>(RangedValueBase<T> range, params T[] values) where T : IComparable<T>
     {

@@ -15,7 +15,7 @@ public sealed class RuntimeVaultTests
     private IRuntimeFlagVault Flags => _group.FlagVault;
 
     [Fact]
-    public void AKeyMustBeRemovedBeforeItIsStoredAgain()
+    public void A_key_must_be_removed_before_it_is_stored_again()
     {
         Objects.Insert("game", 1);
         Objects.Insert<string?>("touch", null);
@@ -32,7 +32,7 @@ public sealed class RuntimeVaultTests
     }
 
     [Fact]
-    public void AKeyInUseIsReplacedBySetButNotByInsertOrAFlag()
+    public void A_key_in_use_is_replaced_by_set_but_not_by_insert_or_a_flag()
     {
         Objects.Insert("game", 1);
         _inUse.Add("game");
@@ -45,7 +45,7 @@ public sealed class RuntimeVaultTests
     }
 
     [Fact]
-    public void FlagsAreOverwrittenListedByKindAndDeleted()
+    public void Flags_are_overwritten_listed_by_kind_and_deleted()
     {
         Flags.SetInt("a", 2);
         Flags.SetInt("a", 3);
@@ -61,7 +61,7 @@ public sealed class RuntimeVaultTests
     }
 
     [Fact]
-    public void TheGroupEmptiesAllThreeVaults()
+    public void The_group_empties_all_three_vaults()
     {
         Objects.Insert("game", 1);
         Flags.SetBool("seen", true);

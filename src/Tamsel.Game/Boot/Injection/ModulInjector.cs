@@ -86,9 +86,7 @@ public static class ModulInjector
     public static T Resolve<T>() => (T)_instances[typeof(T)];
 
     public static object? ConvertParameterValue(object? value, Type targetType) =>
-        value is null || targetType.IsInstanceOfType(value)
-            ? value
-            : throw new ArgumentException($"Cannot convert {value.GetType()} to {targetType}");
+        Installer.ConvertParameterValue(value, targetType);
 
     private static object? ArgumentOf(Type type) => ConvertParameterValue(_instances[type], type);
 

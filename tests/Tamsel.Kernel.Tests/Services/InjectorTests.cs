@@ -3,14 +3,14 @@ using Tamsel.Kernel.Services;
 using Tamsel.Testing;
 using tolv.utils.TightInjector;
 
-namespace Tamsel.Kernel.Tests.Installation;
+namespace Tamsel.Kernel.Tests.Services;
 
 public sealed class InjectorTests
 {
     private interface IKey : IInjectable;
 
     [IsolatedFact]
-    public void AClassThatCannotBeMadeIsSkippedAndTheOthersAreWired()
+    public void A_class_that_cannot_be_made_is_skipped_and_the_others_are_wired()
     {
         ProgramAssemblies.Add(typeof(InjectorTests).Assembly);
         var injector = new Injector();

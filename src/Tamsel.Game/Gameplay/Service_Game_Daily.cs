@@ -1,12 +1,11 @@
 using Tamsel.Engine.Tasks;
-using Tamsel.Game.Gameplay;
 using Tamsel.Game.Resources;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Levels;
 using Tamsel.Kernel.Modules;
 using Logger = tolv.common.Logger;
 
-namespace Tamsel.Game.Conditions;
+namespace Tamsel.Game.Gameplay;
 
 /// <summary>Today's daily level.</summary>
 public interface IService_Game_Daily : IGameService
