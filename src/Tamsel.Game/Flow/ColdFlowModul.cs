@@ -26,7 +26,7 @@ public sealed class ColdFlowModul
     {
         await base.Deploy();
         Invoke(FlowEvents.ColdPhaseStarted);
-        _game.Listen<object>(GameModulEvents.LevelFinished, OnLevelFinished);
+        _game.Listen<ILevelPointer>(GameModulEvents.LevelFinished, OnLevelFinished);
     }
 
     public override async Task Start()

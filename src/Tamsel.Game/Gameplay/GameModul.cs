@@ -73,8 +73,7 @@ public class GameModul : ModulBase<GameModul, NULLState<GameModul>, IGameService
         catch (Exception error) when (error is not OperationCanceledException)
         {
             EngineLog.Error($"Level {levelPointer} could not be started: {error.Message}");
-            await SceneLoader.LoadAsync(SceneChange.Start);
-            _flow.Invoke(FlowEvents.MapOpened);
+            await SceneChange.FallBackToStart(_flow);
             throw;
         }
         finally

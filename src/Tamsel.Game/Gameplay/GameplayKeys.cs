@@ -1,3 +1,5 @@
+using Tamsel.Game.Runtime;
+
 namespace Tamsel.Game.Gameplay;
 
 /// <summary>The object-vault keys under which the parts of a level find each other.</summary>
@@ -10,4 +12,10 @@ public static class GameplayKeys
     public const string Firework = "firework";
     public const string Touch = "touch";
     public const string Game = "game";
+
+    internal static void RemoveLevelFrom(IService_Runtime_ManagedPool pool)
+    {
+        foreach (var key in new[] { Firework, Touch, Shelves, Game })
+            pool.Remove<object>(key);
+    }
 }

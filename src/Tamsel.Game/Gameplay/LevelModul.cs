@@ -10,7 +10,7 @@ using Vessa;
 
 namespace Tamsel.Game.Gameplay;
 
-/// <summary>Level queries by pointer. No module answers them yet: the game module reads levels itself.</summary>
+/// <summary>Level queries by pointer. No module answers them: the game module reads levels itself.</summary>
 public interface ILevelModul : IVessaModul<NULLService, LevelEvents>
 {
     Task<ILevelData> GetLevelData(ILevelPointer levelPointer);

@@ -1,5 +1,8 @@
+using Tamsel.Engine.Scenes;
 using Tamsel.Engine.Tasks;
+using Tamsel.Game.Flow;
 using Tamsel.Game.UI.Fading;
+using Tamsel.Kernel.Events;
 
 namespace Tamsel.Game.Gameplay;
 
@@ -20,5 +23,12 @@ internal static class SceneChange
     {
         ScreenFader.Instance.FadeOut(IFadeProvider.FadeType.Blank).Forget();
         return ScreenFader.Instance.FadeOut(IFadeProvider.FadeType.Stylized);
+    }
+
+    /// <summary>The way out of a level that could not be opened. The start screen's entrance lifts the cover.</summary>
+    public static async Task FallBackToStart(IFlowModul flow)
+    {
+        await SceneLoader.LoadAsync(Start);
+        flow.Invoke(FlowEvents.MapOpened);
     }
 }

@@ -6,13 +6,14 @@ using Tamsel.Game.Graph.Authoring;
 using Tamsel.Game.Progression;
 using Tamsel.Game.Tests.Graph;
 using Tamsel.Game.Tests.Support;
+using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Levels;
 using Tamsel.Testing;
 using Vessa;
 
 namespace Tamsel.Game.Tests.Flow;
 
-public sealed class FlowModulTests
+public sealed class FlowModulTests : IEventListener
 {
     [IsolatedFact]
     public void The_graphs_are_woken_when_both_are_loaded_and_each_later_state_triggers_the_barrier()
@@ -74,4 +75,44 @@ public sealed class FlowModulTests
 
         Assert.Equal(expected, Probe.Take());
     }
+
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_flow_announces_its_phase_and_the_end_of_it_while_it_still_has_a_bus(bool cold)
+    {
+        using var rig = new GraphRig();
+        IFlowModul flow = cold ? DeployableColdFlow(new GameModul()) : new FlowModul();
+        flow.Listen(cold ? FlowEvents.ColdPhaseStarted : FlowEvents.DefaultPhaseStarted, OnPhaseStarted);
+        flow.Listen(cold ? FlowEvents.ColdPhaseEnded : FlowEvents.DefaultPhaseEnded, OnPhaseEnded);
+
+        rig.Await(flow.Deploy());
+        Assert.Equal("started", Probe.Take());
+        rig.Await(flow.Undeploy());
+        Assert.Equal("ended", Probe.Take());
+    }
+
+    [IsolatedFact]
+    public void A_finished_level_reaches_the_cold_flow_which_cannot_go_on_from_there()
+    {
+        using var rig = new GraphRig();
+        var game = new GameModul();
+        var flow = DeployableColdFlow(game);
+        rig.Await(flow.Deploy());
+
+        Assert.Throws<NotImplementedException>(
+            () => game.Invoke<ILevelPointer>(GameModulEvents.LevelFinished, new LevelPointer()));
+        GC.KeepAlive(flow);
+    }
+
+    private static ColdFlowModul DeployableColdFlow(GameModul game)
+    {
+        var flow = new ColdFlowModul();
+        flow.Install(game, Stub.Of<IProgressionModul>());
+        return flow;
+    }
+
+    private void OnPhaseStarted() => Probe.Visits.Add("started");
+
+    private void OnPhaseEnded() => Probe.Visits.Add("ended");
 }

@@ -84,6 +84,19 @@ public sealed class BoostTests
         Assert.False(Screen_Game.Instance.ItemHolder.HasItem);
     }
 
+    [IsolatedFact]
+    public void A_skip_in_the_last_second_of_the_countdown_still_wins()
+    {
+        using var level = new PlayedLevel().Play("AB_", LevelfrontType.daily);
+        Screen_Game.Instance.StartTimer();
+        level.Run(79.5f);
+
+        level.Boost("skip");
+        level.Settle();
+
+        Assert.Equal(["play_won"], level.Heard.Where(name => name.StartsWith("play_")));
+    }
+
     [IsolatedTheory]
     [InlineData("skip")]
     [InlineData("sakura")]

@@ -1,12 +1,12 @@
-using System.Numerics;
-using Tamsel.Engine.Assets;
-using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Scenes;
-using Tamsel.Game.Gameplay.Playfield;
-using Tamsel.Game.Gameplay.Rules;
-using Tamsel.Game.Gameplay.Templates;
+using Tamsel.Game.ContentPacks;
+using Tamsel.Game.Gameplay;
+using Tamsel.Game.Resources;
+using Tamsel.Game.Tests.Support;
 using Tamsel.Kernel.Levels;
 using Tamsel.Testing;
+using tolv.cloud.common;
+using Vessa;
 
 namespace Tamsel.Game.Tests.Gameplay;
 
@@ -58,71 +58,41 @@ public sealed class LevelStartTests
     }
 
     [IsolatedFact]
-    public void Shelves_stand_on_the_grid_with_their_own_template_width_and_features()
+    public void A_level_that_cannot_be_built_leads_back_to_the_start_screen()
     {
-        using var level = new PlayedLevel().Play("AB|*___/C_A|#A___ #B________ $_____|#C", difficulty: 4);
-        var shelves = level.Shelves;
+        using var level = new PlayedLevel();
 
-        Assert.Equal("AB C_A A___ B________ _____ C", level.Field);
-        Assert.Equal(
-            new Vector3[] { new(0, 0, 0), new(2, 0, 0), new(5, 0, 0), new(0, -2, 0), new(0, -4, 0), new(5, -4, 0) },
-            shelves.Select(shelf => shelf.Entity.Position - BareContent.Origin));
-        Assert.Equal(["[inst] main", "[inst] freezer", "[inst] main"], shelves[..3].Select(shelf => shelf.Name));
-        Assert.Equal([11.1, 22.2, 33.3, 88.8, 44.4, 0], shelves.Select(shelf => Math.Round(shelf.BlendWidth, 1)));
-        Assert.Equal([null, null, 3, 5, null, 7], shelves.Select(shelf => shelf.FeatureData));
-        Assert.Equal([null, null, true, true, true, true], shelves.Select(shelf => shelf.Shutter?.IsOpen));
-        Assert.Equal(shelves[4].BlendWidth, shelves[4].Shutter!.asset.shutter.BlendWeight);
-        Assert.Equal(shelves[4].FrontRow[2].Entity.Position.X, shelves[4].Shutter!.asset.symbol.Entity.Position.X, 3);
-        Assert.Equal((7, 13), (level.Match.GetInitialItemCount(), level.Game.PlayContent.Ticks));
-
-        var icons = shelves.SelectMany(shelf => shelf.FrontRow).Where(holder => holder.HasItem).ToList();
-        Assert.Equal(3, icons.DistinctBy(holder => holder.sprite_item.Sprite).Count());
-        Assert.Equal(3, icons.DistinctBy(holder => (holder.groupType, holder.sprite_item.Sprite)).Count());
-    }
-
-    [IsolatedFact]
-    public void A_daily_level_has_its_own_shelves_and_the_countdown_in_place_of_turns()
-    {
-        using var level = new PlayedLevel().Play("AB_ C__", LevelfrontType.daily, difficulty: 4);
-
-        Assert.All(level.Shelves, shelf => Assert.Same(level.DailyMaterial, shelf.meshRenderer.SharedMaterial));
-        Assert.Equal(100, level.Game.PlayContent.Ticks);
-        Assert.IsType<AA_Turner_None>(level.Arbiter.GetAgent<IArbAgent_Turner>());
-        Assert.IsType<AA_Turner_Default>(level.Arbiter.Agents[typeof(IArbAgent_Turner)]);
-    }
-
-    [IsolatedFact]
-    public void A_gap_in_the_group_numbers_fails_the_build()
-    {
-        using var level = new PlayedLevel().Play("AC_");
+        level.Await(level.Game.PlayLevel(level.Offer("AC_")));
 
         Assert.Contains("Icon index 3 exceeds the available icons count 3", Assert.Single(level.TakeErrors()));
-        Assert.Null(level.Session);
+        Assert.Equal("Screen_Start", SceneLoader.Current.Name);
+        Assert.EndsWith("game_session_entered game_session_exited map_opened", level.TakeHeard());
+        Assert.Equal("A__", level.Play("A__").Field);
     }
 
     [Fact]
-    public void Icons_repeat_only_after_all_have_been_drawn_and_a_seed_always_gives_the_same_ones()
+    public void Content_packs_are_found_by_their_exact_type_in_the_order_given()
     {
-        var drawn = ArrayUtils.SelectNonLinearElements([0, 1, 2, 3, 4], 7, seed: 42);
+        IconAssets[] icons = [new(), new()];
+        var content = new PlayContent(icons[0], new DefContentAssets(), icons[1]);
 
-        Assert.Equal([0, 1, 2, 3, 4], drawn[..5].Order());
-        Assert.NotEqual(drawn[5], drawn[6]);
-        Assert.Equal([3, 0, 2, 1], drawn[..4]);
-        Assert.Empty(ArrayUtils.SelectNonLinearElements<int>([], 3, seed: 42));
+        Assert.Equal(icons, content.GetContents<IconAssets>());
+        Assert.Same(icons[0], content.GetContent<IconAssets>());
+        Assert.Null(content.GetContent<ContentAssetsBase>());
     }
 
     [IsolatedFact]
-    public void An_adapter_tells_single_names_from_shared_ones_and_leaves_nothing_of_a_failed_build()
+    public void The_cold_level_module_reads_the_built_in_registry_and_answers_no_query()
     {
         using var engine = new SteppedEngine();
-        var (template, adapter) = (BareContent.Holder(), new PreBuilder_ItemHolder());
-        template.Root.CreateChild("rect").Add<SpriteRenderer>();
+        var (modul, registry) = (new ColdLevelModul(), new LevelConfig());
+        object[] address = [BundleType.baked, "data/LevelConfig"];
+        modul.Install(Stub.Of<IResourcesModul>(
+            ("GetPack", call => Task.FromResult(call.SequenceEqual(address) ? registry : null))));
 
-        Assert.Throws<AssetException>(() => adapter.Build(template, typeof(ItemHolderAsset)));
+        engine.Await(modul.Load());
 
-        Assert.Empty(SceneLoader.Current.Roots);
-        adapter.ConstructHierarchyData(template.Root);
-        Assert.Equal((template.Root, null), (adapter.GetSingle("holder"), adapter.GetSingle("rect")));
-        Assert.Equal((2, null), (adapter.GetHash<SpriteRenderer>("rect")!.Count, adapter.GetMultiple("item")));
+        Assert.Same(registry, modul.LevelConfig);
+        Assert.IsType<NotImplementedException>(modul.GetLevelData(new LevelPointer()).Exception?.InnerException);
     }
 }

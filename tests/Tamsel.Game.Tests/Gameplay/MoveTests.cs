@@ -102,12 +102,12 @@ public sealed class MoveTests
         level.Move(1, 3, 0, 0);
         level.Settle();
         Assert.Equal((true, false), (first.Active, second.Active));
-        Assert.Equal([-0.5f, 0], new[] { first, second }.Select(shelf => shelf.Lock!.asset.shutter.Material.TextureOffset.Y));
+        Assert.Equal([-0.5f, 0], new[] { first, second }.Select(shelf => shelf.Lock!.shutter.Material.TextureOffset.Y));
 
         level.Move(2, 0, 0, 2);
         level.Move(0, 0, 1, 3);
         level.Settle();
-        Assert.Equal((false, 0f), (first.Active, first.Shutter!.asset.shutter.Material.TextureOffset.Y));
+        Assert.Equal((false, 0f), (first.Active, first.Shutter!.shutter.Material.TextureOffset.Y));
         Assert.True(second.Active);
     }
 

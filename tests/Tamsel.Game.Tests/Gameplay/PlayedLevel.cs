@@ -168,13 +168,16 @@ internal sealed class PlayedLevel : SteppedEngine, IEventListener
         EnableSoldOut = true,
     };
 
-    private static (string, Func<object?[], object?>) Does(string member, Action<object?[]> action) =>
-        (member, arguments =>
+    private static (string, Func<object?[], object?>) Does(string member, Action<object?[]> action)
+    {
+        return (member, Answer);
+
+        Task Answer(object?[] arguments)
         {
             action(arguments);
             return Task.CompletedTask;
         }
-    );
+    }
 
     private static (string, Func<object?[], object?>) Ignores(string member) => (member, _ => Task.CompletedTask);
 

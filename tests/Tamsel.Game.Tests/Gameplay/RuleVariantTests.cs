@@ -1,6 +1,9 @@
+using System.Numerics;
 using Tamsel.Engine;
+using Tamsel.Engine.Input;
 using Tamsel.Game.Gameplay.Playfield;
 using Tamsel.Game.Gameplay.Rules;
+using Tamsel.Game.UI.Screens;
 using Tamsel.Testing;
 
 namespace Tamsel.Game.Tests.Gameplay;
@@ -20,6 +23,18 @@ public sealed class RuleVariantTests
         AA_Drag_MakeSpace.SplitAt(level.Shelves[0], level.Shelves[0].FrontRow[hovered]);
 
         Assert.Equal(after, level.Field);
+    }
+
+    [IsolatedFact]
+    public void The_make_space_drag_opens_a_gap_under_the_touch_but_never_for_the_floating_holder()
+    {
+        using var level = new PlayedLevel(rules => rules.DragCheck = Block_Arbiter.DragRule.MakeSpace).Play("A__ BC_");
+        var touch = default(Touch) with { Position = level.ScreenPointOf(1, 0) - new Vector2(0, PointerInput.MouseOffset) };
+
+        Assert.False(level.Arbiter.OnDragRequest(new(Screen_Game.Instance.ItemHolder, touch)));
+        Assert.True(level.Arbiter.OnDragRequest(new(level.Shelves[0].FrontRow[0], touch)));
+
+        Assert.Equal("A__ _BC", level.Field);
     }
 
     [IsolatedFact]

@@ -14,6 +14,7 @@ using Tamsel.Kernel.Installation;
 public sealed class Block_LoadLevel : LogicBlockBase
 {
     private Func<Logic_LoadLevel> _createLogic = null!;
+    private IService_Runtime_ManagedPool _pool = null!;
     private IFlowModul _flow = null!;
 
     public enum LoadLevelMode { Default }
@@ -24,7 +25,7 @@ public sealed class Block_LoadLevel : LogicBlockBase
     public void Install(IResourcesModul resources, IGameModul game, IService_Runtime_ManagedPool pool, IFlowModul flow)
     {
         _createLogic = () => new Logic_LoadLevel(resources, game, pool, pool.Peek<Logic_Arbiter>(GameplayKeys.Arbiter)!);
-        _flow = flow;
+        (_pool, _flow) = (pool, flow);
     }
 
     [In]
@@ -42,7 +43,18 @@ public sealed class Block_LoadLevel : LogicBlockBase
     private async Task Load()
     {
         _flow.Invoke(FlowEvents.GameSessionEntered);
-        await _createLogic().Load();
+        try
+        {
+            await _createLogic().Load();
+        }
+        catch (Exception error) when (error is not OperationCanceledException)
+        {
+            // Without a session the game scene has no button that leads out of it.
+            _flow.Invoke(FlowEvents.GameSessionExited);
+            GameplayKeys.RemoveLevelFrom(_pool);
+            await SceneChange.FallBackToStart(_flow);
+            throw;
+        }
         ExitAt(Out);
     }
 }

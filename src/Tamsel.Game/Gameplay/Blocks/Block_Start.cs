@@ -1,5 +1,5 @@
 using Tamsel.Engine.Tasks;
-using Tamsel.Game.Gameplay.Session;
+using Tamsel.Game.Gameplay;
 using Tamsel.Game.Graph;
 using Tamsel.Game.Graph.Blocks;
 using Tamsel.Game.UI;

@@ -42,10 +42,10 @@ public sealed class Fx_Firework : EffectBase
     }
 }
 
-/// <summary>The asset of the confetti effect, which has no template yet.</summary>
+/// <summary>The asset of the confetti effect, which has no template.</summary>
 public sealed class FxAsset_Confetti : Component;
 
-/// <summary>An effect that shows nothing yet.</summary>
+/// <summary>An effect that shows nothing; no level uses it.</summary>
 public sealed class Fx_Confetti : EffectBase
 {
     public void Play(Vector3 position)

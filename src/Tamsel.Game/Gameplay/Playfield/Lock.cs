@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.Tasks;
 using Tamsel.Engine.Tweening;
@@ -10,20 +11,28 @@ public sealed class Lock : RollingPanel
 {
     public LockAsset asset => field ??= Entity.Require<LockAsset>();
 
+    public override MeshRenderer shutter => asset.shutter;
+
+    public override MeshRenderer symbol => asset.symbol;
+
+    public Entity lockIcon => asset.lockIcon;
+
+    public Entity numberIcon => asset.numberIcon;
+
     public override float interpolationDuration => asset.interpolationDuration;
 
     protected override Ease Ease => Ease.InCubic;
 
     public void Init(Vector3 middle)
     {
-        asset.symbol.Entity.Position = middle;
+        symbol.Entity.Position = middle;
         Close(interpolate: false).Forget();
     }
 
     public override Task Open(bool interpolate)
     {
-        asset.lockIcon.SetActive(false);
-        asset.numberIcon.SetActive(false);
+        lockIcon.SetActive(false);
+        numberIcon.SetActive(false);
         return base.Open(interpolate);
     }
 }

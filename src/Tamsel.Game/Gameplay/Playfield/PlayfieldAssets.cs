@@ -37,7 +37,7 @@ public sealed class LockAsset : ProtoAsset
     public Entity lockIcon = null!;
     public Entity numberIcon = null!;
 
-    public override void OnInstantiated() => Entity.Require<Lock>().TakeMaterialsOf(shutter, symbol);
+    public override void OnInstantiated() => Entity.Require<Lock>().TakeOwnMaterials();
 }
 
 /// <summary>The parts of a shutter's template.</summary>

@@ -19,6 +19,10 @@ public abstract class RollingPanel : Component
     /// <summary>Whether the panel is open or on its way there.</summary>
     public bool IsOpen { get; private set; }
 
+    public abstract Renderer shutter { get; }
+
+    public abstract MeshRenderer symbol { get; }
+
     public abstract float interpolationDuration { get; }
 
     protected abstract Ease Ease { get; }
@@ -41,7 +45,7 @@ public abstract class RollingPanel : Component
     }
 
     /// <summary>Gives the renderers materials of their own, so that every panel scrolls by itself.</summary>
-    internal void TakeMaterialsOf(Renderer panel, Renderer symbol) => materialsToUpdate = [panel.Material, symbol.Material];
+    internal void TakeOwnMaterials() => materialsToUpdate = [shutter.Material, symbol.Material];
 
     private Task Roll(bool open, bool interpolate)
     {

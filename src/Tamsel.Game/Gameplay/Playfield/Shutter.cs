@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.Tasks;
 using Tamsel.Engine.Tweening;
@@ -10,15 +11,19 @@ public sealed class Shutter : RollingPanel
 {
     public ShutterAsset asset => field ??= Entity.Require<ShutterAsset>();
 
+    public override SkinnedMeshRenderer shutter => asset.shutter;
+
+    public override MeshRenderer symbol => asset.symbol;
+
     public override float interpolationDuration => asset.interpolationDuration;
 
     protected override Ease Ease => Ease.OutBounce;
 
     public void Init(float blendWeight, Vector3 middle)
     {
-        TakeMaterialsOf(asset.shutter, asset.symbol);
-        asset.shutter.BlendWeight = blendWeight;
-        asset.symbol.Entity.Position = middle;
+        TakeOwnMaterials();
+        shutter.BlendWeight = blendWeight;
+        symbol.Entity.Position = middle;
         Open(interpolate: false).Forget();
     }
 }

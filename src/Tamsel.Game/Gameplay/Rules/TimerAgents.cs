@@ -30,7 +30,7 @@ public abstract class TimerAgent : ArbAgent<TimerInfo>, IArbAgent_Timer
 }
 
 /// <summary>The timer of a level without a time limit.</summary>
-public class AA_Timer_None : TimerAgent
+public sealed class AA_Timer_None : TimerAgent
 {
     public override bool IsRunImplementer => false;
 

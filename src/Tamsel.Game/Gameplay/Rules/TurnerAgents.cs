@@ -28,7 +28,7 @@ public abstract class TurnerAgent : ArbAgent<TurnerInfo>, IArbAgent_Turner
 }
 
 /// <summary>Counts nothing; it only acknowledges each move.</summary>
-public class AA_Turner_None : TurnerAgent
+public sealed class AA_Turner_None : TurnerAgent
 {
     public override bool IsRunImplementer => false;
 

@@ -67,11 +67,7 @@ public sealed partial class Logic_Game
         GC.Collect();
     }
 
-    public void CleanUp()
-    {
-        foreach (var key in new[] { GameplayKeys.Firework, GameplayKeys.Touch, GameplayKeys.Shelves, GameplayKeys.Game })
-            _pool.Remove<object>(key);
-    }
+    public void CleanUp() => GameplayKeys.RemoveLevelFrom(_pool);
 
     private static MilestoneLevelCompletion? CompletionOf(LevelfrontType levelfront) => levelfront switch
     {

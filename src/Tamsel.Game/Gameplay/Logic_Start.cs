@@ -8,7 +8,7 @@ using Tamsel.Game.UI;
 using Tamsel.Game.UI.Fading;
 using Tamsel.Game.UI.Screens;
 
-namespace Tamsel.Game.Gameplay.Session;
+namespace Tamsel.Game.Gameplay;
 
 /// <summary>Brings the start screen in: with the logo after loading, and without it after a level.</summary>
 public sealed class Logic_Start(IUIModul ui)
