@@ -47,13 +47,16 @@ public sealed class Playfield(SteppedEngine engine)
     public static Vector2 ScreenPointOf(ItemHolder holder) =>
         Screen_Game.Instance.GameCamera.WorldToScreen(holder.Entity.Position).AsVector2();
 
+    public static bool CanMove(ItemHolder from, ItemHolder to) =>
+        from is { HasItem: true, Parent.Active: true } && to is { HasItem: false, Parent.Active: true };
+
     public void Drag(ItemHolder from, ItemHolder to) => engine.Drag(ScreenPointOf(from), ScreenPointOf(to), moves: 1);
 
     /// <summary>Makes a move and waits for its animations.</summary>
     public void Play(GridMove move)
     {
         var (from, to) = (this[move.From], this[move.To]);
-        Assert.True(from.HasItem && !to.HasItem && from.Parent!.Active && to.Parent!.Active, $"The move {move} is not possible.");
+        engine.RunUntil(() => CanMove(from, to), seconds: 2, $"a board on which the move {move} is possible");
         Drag(from, to);
         WaitUntilStill();
     }

@@ -27,6 +27,9 @@ public class SteppedEngine : IDisposable
         EngineLog.Written += Record;
     }
 
+    /// <summary>Raised after every frame.</summary>
+    public event Action? Stepped;
+
     public EngineHost Host { get; }
 
     public SteppedClock Clock { get; }
@@ -47,6 +50,7 @@ public class SteppedEngine : IDisposable
                 Thread.Sleep(TimeSpan.FromSeconds(FrameSeconds / 4));
             Clock.Now += TimeSpan.FromSeconds(FrameSeconds);
             Host.Step(FrameSeconds);
+            Stepped?.Invoke();
         }
     }
 

@@ -23,7 +23,7 @@ internal static class GameScene
     public static SceneAsset Create(ContentSet content)
     {
         var scene = new SceneAsset(nameof(Screen_Game));
-        scene.CreateRoot("EventSystem").Add<InputGate>();
+        var gate = scene.CreateRoot("EventSystem").Add<InputGate>();
         var eye = scene.CreateRoot("Camera");
         eye.LocalPosition = new Vector3(0, 0, -10);
         eye.Add(new PlayfieldFraming { room = Room, shelfMargin = new Insets(0.54f, 0.84f, 0.54f, 1), closestZoom = 180 });
@@ -38,6 +38,7 @@ internal static class GameScene
             gameCamera = eye.Add(new Camera { HalfHeight = 9.6f, Background = Palette.Cocoa }),
             interactiveLayer = LayerMask.Of(PlayfieldTemplates.InteractiveLayer),
             primaryShelfTr = origin,
+            eventSystem = gate,
         });
         (screen.ui, screen.uiFader) = Hud.Create(Widget.Canvas(content, scene.CreateRoot("Canvas"), SortOrders.Screen));
         return scene;

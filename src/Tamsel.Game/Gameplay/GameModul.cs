@@ -81,11 +81,21 @@ public class GameModul : ModulBase<GameModul, NULLState<GameModul>, IGameService
             _isStarting = false;
         }
 
+        var scene = SceneLoader.Current;
         await Wait.Seconds(Math.Max(0, coveredAt + ShortestCoverSeconds - GameTime.RealElapsed));
+        ThrowIfLeft(scene);
         await SceneChange.Uncover();
+        ThrowIfLeft(scene);
         LastPlayed = levelPointer;
         if (_tutorial.IsTutorialEligible(levelPointer))
             await _ui.RequestPopupPresentation(new Presenter_Tutorial().Set(() => { }, () => { }));
+    }
+
+    // A playfield that cannot be built sends the player back to the start screen, which lifts the cover itself.
+    private static void ThrowIfLeft(Scene scene)
+    {
+        if (SceneLoader.Current != scene)
+            throw new OperationCanceledException("The level was left before it was shown.");
     }
 
     private async Task Open(ILevelPointer pointer)

@@ -102,7 +102,8 @@ public sealed partial class UIModul
 
         private void MakeCurrent(Type type)
         {
-            if (currentlyOpenPopup is { } current && current != type && _registeredPopups.TryGetValue(current, out var replaced))
+            if (currentlyOpenPopup is { } current && current != type && _registeredPopups.TryGetValue(current, out var replaced)
+                && replaced is not GenericPopup { HoldsGameUp: true })
             {
                 replaced.e_closed?.Invoke();
                 replaced.Entity.SetActive(false);

@@ -26,6 +26,7 @@ public class GenericPopup : PopupBase
 
     private Tween? activeTween;
     private Phase _phase;
+    private bool _isAnswered;
 
     private enum Phase
     {
@@ -36,6 +37,11 @@ public class GenericPopup : PopupBase
 
     /// <summary>Whether the popup has finished appearing and has not been told to hide. Only then does it take clicks.</summary>
     public bool IsOpen => _phase == Phase.Open;
+
+    /// <summary>Whether the game waits for this popup's answer. Another popup then lies over it instead of replacing it.</summary>
+    public bool HoldsGameUp => MustBeAnswered && _phase != Phase.Closed && !_isAnswered;
+
+    protected virtual bool MustBeAnswered => false;
 
     public override void Init()
     {
@@ -85,6 +91,7 @@ public class GenericPopup : PopupBase
 
     private void Appear()
     {
+        _isAnswered = false;
         dim?.SetActive(true);
         Entity.SetActive(true);
         Entity.LocalScale = Vector3.Zero;
@@ -96,6 +103,7 @@ public class GenericPopup : PopupBase
         if (!IsOpen)
             return;
         EngineLog.Info($"{GetType().Name} answered.");
+        _isAnswered = true;
         callback?.Invoke();
         Hide();
     }

@@ -18,6 +18,8 @@ public abstract class ResultsPopup : GenericPopup
     public Slider? slider_new_item;
     public TextLabel? text_new_item;
 
+    protected override bool MustBeAnswered => true;
+
     /// <summary>Bumps the row and fills its bar, which comes to rest just short of the target.</summary>
     protected static async Task AnimateSlider(Entity? entry, Slider? slider, float target)
     {

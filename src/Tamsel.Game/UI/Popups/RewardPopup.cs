@@ -10,6 +10,8 @@ public sealed class RewardPopup : GenericPopup
     public ContentFrame frame_set = null!;
     public ContentFrame? frame_xp;
 
+    protected override bool MustBeAnswered => true;
+
     public void Show(string? title, string? message, string? itemHeader, string? itemBody,
         string? okButtonStr, string? cancelButtonStr, Action? callback_ok, Action? callback_cancel, Reward reward)
     {

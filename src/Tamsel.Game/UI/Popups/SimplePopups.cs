@@ -48,6 +48,8 @@ public sealed class LevelFlashPopup : GenericPopup
 {
     public ContentFrame frame_timed = null!;
 
+    protected override bool MustBeAnswered => true;
+
     public void Show(string? title, string? message, string? itemHeader, string? itemBody,
         string? okButtonStr, string? cancelButtonStr, Action? callback_ok, Action? callback_cancel)
     {

@@ -26,6 +26,9 @@ public sealed partial class Screen_Game
     {
         Deactivate();
         permanentlyDeactivated = true;
+
+        // The HUD takes clicks even when it has faded out, and its questions have no answer once the level is over.
+        eventSystem?.Enabled = false;
     }
 
     /// <summary>Base of the game screen's states.</summary>

@@ -1,4 +1,5 @@
 using Tamsel.Engine.Drawing;
+using Tamsel.Engine.Input;
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Gameplay;
@@ -26,6 +27,7 @@ public sealed partial class Screen_Game : Component
     public ScreenUI ui = null!;
     public ItemHolder? _itemHolder;
     public CanvasGroupFader uiFader = null!;
+    public InputGate? eventSystem;
 
     private IUIModul _ui = null!;
     private IService_Runtime_ManagedPool _pool = null!;

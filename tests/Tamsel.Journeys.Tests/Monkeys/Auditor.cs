@@ -1,0 +1,173 @@
+using Tamsel.Engine.Logging;
+using Tamsel.Engine.Tasks;
+using Tamsel.Game.Ads;
+using Tamsel.Game.Engagement;
+using Tamsel.Game.Resources;
+using Tamsel.Game.UI.Screens;
+using Tamsel.Kernel.Events;
+using Tamsel.Kernel.Installation;
+using Tamsel.Kernel.Levels;
+using Tamsel.Playtesting;
+using Vessa;
+
+namespace Tamsel.Journeys.Tests.Monkeys;
+
+/// <summary>Looks at the game after every frame: nothing is logged as an error, and all that the player gains was earned.</summary>
+internal sealed class Auditor : IEventListener
+{
+    private const int LargestCoinReward = 25;
+    private const int GroupSize = 3;
+
+    // Longer than any animation, and than an ad that is slow to load.
+    private const float PatienceSeconds = 20;
+
+    private static readonly string[] Goods = ["life", "sakura", "skip", "relax", "unlock", "defrost"];
+
+    private readonly Player _player;
+    private readonly Diary _diary;
+    private readonly VGConfig _prices;
+    private readonly int[] _goods;
+    private int _coins;
+    private int _coinRewardsDue, _goodRewardsDue, _livesDue;
+    private bool _isLevelOpen, _hasAdJustEnded;
+    private float _boardSoundAt;
+
+    public Auditor(Player player, Diary diary)
+    {
+        (_player, _diary) = (player, diary);
+        _prices = player.Await(Installer.Resolve<IResourcesModul>().RequirePack<VGConfig>(VGConfig.Address));
+        _coins = player.Coins;
+        _goods = [.. Goods.Select(player.Progress.GetItemCount)];
+
+        var engagement = Installer.Resolve<IEngagementModul>();
+        engagement.Listen<ILevelPointer>(ActivityEvents.PlayStarted, OnStarted);
+        engagement.Listen<ILevelPointer>(ActivityEvents.PlayWon, OnWon);
+        engagement.Listen<ILevelPointer>(ActivityEvents.PlayLost, OnLost);
+        engagement.Listen<XPEvent.Info>(MilestoneEvents.XPFull, OnExperienceFull);
+        Installer.Resolve<IAdsModul>().Listen<AdResponseEvent.Info>(AdsEvents.AdFullScreenContentClosed, OnAdClosed);
+        player.Stepped += Audit;
+    }
+
+    /// <summary>What the next launch must find.</summary>
+    public string Holdings => $"level {_player.Level}, {_coins} coins, goods {string.Join('/', _goods)}";
+
+    public void AssertAllIsPaid() => Assert.Equal((0, 0), (_coinRewardsDue, _goodRewardsDue));
+
+    private void OnStarted(ILevelPointer level)
+    {
+        _diary.Count($"{level.Group.LevelfrontType} level started");
+        _isLevelOpen = true;
+    }
+
+    private void OnWon(ILevelPointer level)
+    {
+        CloseLevel(level, "won");
+        if (level.Group.LevelfrontType == LevelfrontType.daily)
+            _goodRewardsDue++;
+        else
+            _coinRewardsDue++;
+    }
+
+    private void OnLost(ILevelPointer level)
+    {
+        CloseLevel(level, "lost");
+        _livesDue++;
+    }
+
+    private void CloseLevel(ILevelPointer level, string result)
+    {
+        _diary.Count($"{level.Group.LevelfrontType} level {result}");
+        if (!_isLevelOpen)
+            EngineLog.Error("A level had two results.");
+        _isLevelOpen = false;
+    }
+
+    private void OnExperienceFull(XPEvent.Info info)
+    {
+        _diary.Count("experience bar filled");
+        _goodRewardsDue++;
+    }
+
+    private void OnAdClosed(AdResponseEvent.Info info)
+    {
+        _diary.Count($"{info.data.adType} shown");
+        _hasAdJustEnded |= info.data.adType == AdType.rewarded;
+    }
+
+    private void Audit()
+    {
+        if (_player.TakeErrors() is [_, ..] errors)
+            Assert.Fail(string.Join('\n', errors));
+
+        var coinsGained = _player.Coins - _coins;
+        _coins += coinsGained;
+        for (var i = 0; i < Goods.Length; i++)
+        {
+            var gained = _player.Progress.GetItemCount(Goods[i]) - _goods[i];
+            _goods[i] += gained;
+            if (gained > 0)
+                AuditGain(Goods[i], gained, ref coinsGained);
+            else if (gained < 0)
+                AuditLoss(Goods[i], -gained);
+        }
+
+        if (coinsGained != 0)
+        {
+            _diary.Count("coins rewarded");
+            Assert.InRange(coinsGained, 1, LargestCoinReward);
+            Assert.True(--_coinRewardsDue >= 0, "Coins were paid that no win had earned.");
+        }
+
+        Assert.True(_coins >= 0 && _goods.Min() >= 0, "A balance is negative.");
+        (_hasAdJustEnded, _livesDue) = (false, 0);
+        AuditBoard();
+    }
+
+    private void AuditGain(string good, int count, ref int coinsGained)
+    {
+        if (coinsGained < 0)
+        {
+            _diary.Count("good bought");
+            Assert.Equal(count * _prices.GetListing(good)!.Cost.PriceList[0].Value, -coinsGained);
+            coinsGained = 0;
+        }
+        else if (_hasAdJustEnded)
+        {
+            _diary.Count("good for an ad");
+            Assert.Contains(count, good == "life" ? [3, 5, 10] : new[] { 1, 3 });
+            _hasAdJustEnded = false;
+        }
+        else
+        {
+            _diary.Count("good rewarded");
+            Assert.True(count == 1 && --_goodRewardsDue >= 0, $"{count} x {good} was given that nothing had earned.");
+        }
+    }
+
+    private void AuditLoss(string good, int count)
+    {
+        _diary.Count(good == "life" ? "life lost" : "boost used");
+        Assert.True(count == 1 && (good != "life" || _livesDue == 1), $"{count} x {good} was taken for no reason.");
+    }
+
+    // While items burst or fade, the groups are incomplete. If that lasts, an item is lost and the level cannot be won.
+    private void AuditBoard()
+    {
+        if (GameTime.Elapsed < _boardSoundAt + 1)
+            return;
+
+        if (!_player.Board.IsRunning || HoldsWholeGroups())
+            _boardSoundAt = GameTime.Elapsed;
+        Assert.True(GameTime.Elapsed < _boardSoundAt + PatienceSeconds, "The board is empty or has an incomplete group.");
+    }
+
+    private bool HoldsWholeGroups()
+    {
+        var groups = _player.Board.Shelves.SelectMany(shelf => shelf.FrontRow.Concat(shelf.BackRow))
+            .Append(Screen_Game.Instance.ItemHolder)
+            .Where(holder => holder.HasItem)
+            .CountBy(holder => holder.groupType)
+            .ToList();
+        return groups.Count > 0 && groups.TrueForAll(group => group.Value % GroupSize == 0);
+    }
+}

@@ -1,0 +1,67 @@
+using Tamsel.Playtesting;
+using Tamsel.Testing;
+using Xunit.Abstractions;
+
+namespace Tamsel.Journeys.Tests.Monkeys;
+
+/// <summary>
+/// Random input over several launches in one data folder. TAMSEL_SOAK=1 runs it at full length, and TAMSEL_MONKEY_SEED
+/// chooses another run.
+/// </summary>
+public class MonkeyTests(ITestOutputHelper output)
+{
+    private static readonly bool IsSoak = Environment.GetEnvironmentVariable("TAMSEL_SOAK") == "1";
+
+    // A monkey that never got here would prove little.
+    private static readonly string[] Sights =
+    [
+        "standard level won", "daily level won", "standard level lost", "coins rewarded", "good rewarded", "good bought",
+        "good for an ad", "boost used", "store_back", "settings_back", "ministore_close", "interstitial shown",
+    ];
+
+    [Fact]
+    public void Random_input_logs_no_error_pays_nothing_twice_and_never_traps_the_player()
+    {
+        var (launches, inputsEach) = IsSoak ? (20, 10_000) : (3, 4_000);
+        var seeds = new Random(int.Parse(Environment.GetEnvironmentVariable("TAMSEL_MONKEY_SEED") ?? "1"));
+        using var folder = new ScratchFolder();
+        var reached = new SortedDictionary<string, int>();
+        string? holdings = null;
+
+        for (var launch = 0; launch < launches; launch++)
+            holdings = (string?)Isolation.Run(Launch, folder.Path, launch, seeds.Next(), inputsEach, holdings, reached);
+
+        output.WriteLine($"{launches * inputsEach} inputs reached:");
+        foreach (var (sight, times) in reached)
+            output.WriteLine($"{times,7} {sight}");
+        Assert.Empty(Sights.Except(reached.Keys));
+    }
+
+    private static string Launch(
+        string data, int launch, int seed, int inputs, string? holdings, SortedDictionary<string, int> reached)
+    {
+        var random = new Random(seed);
+        using var player = new Player(new Setup
+        {
+            DataFolder = data,
+            Settings = "",
+            Now = new Setup().Now.AddDays(launch * 100).AddHours(random.Next(24)),
+            FrameSeconds = 1f / random.GetItems([15, 30, 60], 1)[0],
+        });
+        var diary = new Diary(player, reached);
+        var monkey = new Monkey(player, random, diary);
+        try
+        {
+            monkey.SitThroughLoading();
+            var auditor = new Auditor(player, diary);
+            Assert.Equal(holdings ?? auditor.Holdings, auditor.Holdings);
+
+            monkey.Play(inputs, auditor.AssertAllIsPaid);
+            return auditor.Holdings;
+        }
+        catch (Exception error)
+        {
+            throw new InvalidOperationException($"Launch {launch} went wrong after:\n{diary.LatestEntries}\n", error);
+        }
+    }
+}
