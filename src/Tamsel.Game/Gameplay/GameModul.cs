@@ -87,7 +87,9 @@ public class GameModul : ModulBase<GameModul, NULLState<GameModul>, IGameService
         await SceneChange.Uncover();
         ThrowIfLeft(scene);
         LastPlayed = levelPointer;
-        if (_tutorial.IsTutorialEligible(levelPointer))
+
+        // A playfield that could not be built has led back to the start screen by now.
+        if (SceneLoader.Current.Name == SceneChange.Game && _tutorial.IsTutorialEligible(levelPointer))
             await _ui.RequestPopupPresentation(new Presenter_Tutorial().Set(() => { }, () => { }));
     }
 

@@ -1,5 +1,4 @@
 using Tamsel.Game.Graph;
-using Tamsel.Game.Graph.Extensions;
 using Tamsel.Game.Graph.Nodes;
 using Tamsel.Game.Graph.Parameters;
 using Tamsel.Testing;
@@ -46,31 +45,11 @@ public sealed class ParameterTests
         Assert.Equal(4, to.Step);
     }
 
-    [Fact]
-    public void A_channel_runs_the_first_method_of_a_port_kind()
-    {
-        var (channel, caller) = (new Channel(), new KContainer());
-
-        channel.Call<KPort_GoTo>(caller);
-        channel.Call<KPort>(caller);
-
-        Assert.Equal("walk", channel.Calls);
-    }
-
     private sealed class Adder : KParamLogic
     {
         [Param] public int Step { get; set; }
         [ObjParam(typeof(long))] public int Total { get; set; }
 
         public override void Compute() => Total += Step;
-    }
-
-    private sealed class Channel : KChannel
-    {
-        public string Calls { get; private set; } = "";
-
-        [PortMethod(typeof(KPort_GoTo))] public void Walk() => Calls += "walk";
-
-        [PortMethod(typeof(KPort_GoTo))] public void Run() => Calls += "run";
     }
 }

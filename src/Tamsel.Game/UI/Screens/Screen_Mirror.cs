@@ -2,7 +2,6 @@ using Tamsel.Engine.Objects;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Gameplay;
 using Tamsel.Game.Progression;
-using Tamsel.Game.UI.Fading;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
 
@@ -26,16 +25,12 @@ public sealed class Screen_Mirror : Component
     /// <summary>Outlives this scene. When the level fails to start, the way back to the start screen lifts the cover.</summary>
     public async Task Load()
     {
-        var fader = ScreenFader.Instance;
-        fader.FadeIn(IFadeProvider.FadeType.Blank).Forget();
-        await fader.FadeIn(IFadeProvider.FadeType.Stylized);
+        await SceneChange.Cover();
         float coveredAt = GameTime.RealElapsed;
 
         await game.PlayLevel(game.LastPlayed!);
         await Wait.Seconds(MathF.Max(0, coveredAt + MinimumCoverSeconds - GameTime.RealElapsed));
-
-        fader.FadeOut(IFadeProvider.FadeType.Blank).Forget();
-        await fader.FadeOut(IFadeProvider.FadeType.Stylized);
+        await SceneChange.Uncover();
     }
 
     protected override void OnCreate()
