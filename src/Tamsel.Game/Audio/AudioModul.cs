@@ -4,7 +4,6 @@ using Tamsel.Engine.Storage;
 using Tamsel.Engine.Tasks;
 using Tamsel.Engine.UI;
 using Tamsel.Game.Configuration.PlayerSettings;
-using Tamsel.Game.UI.Fading;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Modules;

@@ -11,7 +11,6 @@ using Tamsel.Kernel.Cloud;
 using Tamsel.Kernel.Cloud.Metrics;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
-using tolv.vessa.common;
 
 namespace Tamsel.Game.Metrics;
 
@@ -42,7 +41,7 @@ public sealed class Service_Metrics_Eval_ActivationCycle : ServiceMetricsEvalBas
         .AddKV(MetricId.Performance_Completed_Standard, Stats.GetInt("level_standard_completed"))
         .AddKV(MetricId.Performance_Completed_Daily, Stats.GetInt("level_daily_completed"))
         .AddKV(MetricId.Engagement_AverageSessionDuration, Stats.GetFloat("Engagement_AverageSessionDuration"), "F1")
-        .AddKV(MetricId.Inventory_CurrencyCount, Progression.GetParamsRecord().Balance.GetPrice(CurrencyType.cuAD).Value)
+        .AddKV(MetricId.Inventory_CurrencyCount, Progression.GetCoins())
         .AddKV(MetricId.Performance_Level_Winning_Streak, Stats.GetInt("level_winning_streak_record"))
         .AddKV(MetricId.Performance_Level_Losing_Streak, Stats.GetInt("level_losing_streak_record"))
         .AddKV(MetricId.Monetization_TotalAdEarnings, TotalAdEarnings)

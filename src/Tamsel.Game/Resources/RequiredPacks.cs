@@ -1,5 +1,6 @@
 using Norvex;
 using tolv.cloud.common;
+using Vessa;
 
 namespace Tamsel.Game.Resources;
 
@@ -12,6 +13,9 @@ public static class RequiredPacks
     public static async Task<T> RequirePack<T>(this IResourcesModul resources, BundleType bundleType, string filename)
         where T : class, IPackContainer =>
         await resources.GetPack<T>(bundleType, filename) ?? throw Missing($"{bundleType}/{filename}");
+
+    public static Task<DefContentAssets> RequireDefContent(this IResourcesModul resources) =>
+        resources.RequirePack<DefContentAssets>(ContentAddress.Pack("def_content"));
 
     private static InvalidOperationException Missing(string name) => new($"The pack '{name}' could not be loaded.");
 }

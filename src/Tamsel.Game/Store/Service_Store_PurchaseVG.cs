@@ -49,7 +49,7 @@ public sealed class Service_Store_PurchaseVG : DeployableServiceBase, IService_S
     public override async Task Start()
     {
         await base.Start();
-        content = await _resources.RequirePack<DefContentAssets>(ContentAddress.Pack("def_content"));
+        content = await _resources.RequireDefContent();
         vgConfig = await _resources.RequirePack<VGConfig>(VGConfig.Address);
     }
 

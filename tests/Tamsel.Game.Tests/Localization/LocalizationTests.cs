@@ -22,6 +22,7 @@ using Tamsel.Kernel.Packing;
 using Tamsel.Testing;
 using tolv.cloud.common;
 using Vessa;
+using BundleSource = Tamsel.Game.Configuration.Packs.BundleLocatorInfo.BundleSource;
 
 namespace Tamsel.Game.Tests.Localization;
 
@@ -29,6 +30,7 @@ public sealed class LocalizationTests
 {
     private readonly Dictionary<string, Asset> _assets = [];
     private readonly Dictionary<string, LangAssets> _packs = [];
+    private readonly BundlesConfig _config = new();
 
     [IsolatedTheory]
     [InlineData("de", "de", "Stufe", "lang_ui:ok")]
@@ -90,6 +92,26 @@ public sealed class LocalizationTests
         }
     }
 
+    [IsolatedTheory]
+    [InlineData(BundleSource.Local, "ru", "Уровень")]
+    [InlineData(BundleSource.Remote, "ru", "Уровень")]
+    [InlineData(BundleSource.None, "en", "Level")]
+    public void The_older_pool_prefers_Russian_wherever_it_comes_from(BundleSource source, string chosen, string level)
+    {
+        using var engine = new SteppedEngine();
+        var texts = Deploy(engine, "en");
+        texts.SetLanguage(new LangSchema());
+        Ship("ru", ("level", "Уровень"));
+        _config.Locations.Add(Listed("ru", source: source));
+        var pool = new Service_Localization_LanguagePool();
+        Installer.InstallTo(pool);
+
+        engine.Await(pool.Deploy());
+
+        Assert.Equal((chosen, level), (LocalizationModul.CurrentLangCode, texts.GetText("lang_ui:level")));
+        Assert.Equal("en", LangMono._fontOverride?.Name);
+    }
+
     [IsolatedFact]
     public void A_new_schema_lists_every_token_constant_once_and_without_a_text()
     {
@@ -102,8 +124,8 @@ public sealed class LocalizationTests
         Assert.All(schema.Fields!, entry => Assert.Null(entry.Text));
     }
 
-    private static BundleLocatorInfo Listed(string code, int index = 0) =>
-        new() { pointer = new GroupPointer(BundleCategory.con, LevelfrontType.none, "lang_" + code, index) };
+    private static BundleLocatorInfo Listed(string code, int index = 0, BundleSource source = BundleSource.Local) =>
+        new() { pointer = new GroupPointer(BundleCategory.con, LevelfrontType.none, "lang_" + code, index), Source = source };
 
     private ILocalizationModul Deploy(SteppedEngine engine, string deviceLanguage)
     {
@@ -114,19 +136,20 @@ public sealed class LocalizationTests
         Ship("es", ("level", "Nivel"));
         Ship("it", ("level", "Livello"));
         Ship("pl");
-        var config = new BundlesConfig { Locations = [Listed("en"), Listed("de"), Listed("es", 1), Listed("fr"), Listed("pl")] };
+        _config.Locations = [Listed("en"), Listed("de"), Listed("es", 1), Listed("fr"), Listed("pl")];
 
         var locator = Stub.Install<IService_Resource_BundleLocator>();
         locator.Answer("IsLocated", _ => true).Answer("IsLoaded", _ => true);
         Stub.Install<IResourcesModul>()
             .Answer("GetService", _ => locator)
+            .Answer("LoadContent", _ => Task.CompletedTask)
             .Answer("LoadSingle", _ => Task.FromResult(BundleLoadResult.Fail()))
             .Answer("GetPack", call => BundlesConfig.Address.Equals(call[0])
-                ? Task.FromResult(config)
+                ? Task.FromResult(_config)
                 : Task.FromResult(_packs.GetValueOrDefault((string)call[0]!)));
         Stub.Install<IRegionModul>().Answer("GetRegionInfo", _ => Task.FromResult(new RegionData("us", deviceLanguage)));
         Stub.Install<INetworkModul>();
-        Stub.Install<IService_LocalFileHandler>();
+        Stub.Install<IService_LocalFileHandler>().Answer("Exists", _ => false);
 
         engine.Await(Installer.Install([Installer.Pair<ILocalizationModul, LocalizationModul>()], false, new ModulEnlist()));
         return Installer.Resolve<ILocalizationModul>();

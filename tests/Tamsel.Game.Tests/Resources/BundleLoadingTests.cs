@@ -5,12 +5,15 @@ using Tamsel.Engine.UI;
 using Tamsel.Game.Configuration;
 using Tamsel.Game.GracefulDeath;
 using Tamsel.Game.Resources;
+using Tamsel.Game.Resources.Bundles;
 using Tamsel.Game.Resources.Loading;
 using Tamsel.Game.UI;
 using Tamsel.Game.UI.Popups;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Levels;
 using Tamsel.Testing;
+using tolv.cloud.common;
+using v1;
 using Vessa;
 using static Tamsel.Game.Tests.Resources.ContentFolders;
 
@@ -55,6 +58,53 @@ public class BundleLoadingTests
         File.WriteAllBytes(download, File.ReadAllBytes(download)[..40]);
         Isolation.Run(LaunchWithDamagedDownload, scratch.Path);
         Isolation.Run(LaunchWithFlow, scratch.Path, 2, true);
+    }
+
+    [Fact]
+    public void A_bundle_that_is_asked_for_by_name_alone_loads_at_the_manifest_s_version_on_every_launch()
+    {
+        using var scratch = new ScratchFolder();
+
+        Isolation.Run(LaunchWithVersionedExtras, scratch.Path, 1, 3);
+        Isolation.Run(LaunchWithVersionedExtras, scratch.Path, 1, 0);
+        Isolation.Run(LaunchWithVersionedExtras, scratch.Path, 2, 3);
+    }
+
+    [IsolatedFact]
+    public void An_empty_reply_is_skipped_and_a_refusal_ends_the_download_until_the_player_retries()
+    {
+        using var launch = ContentLaunch.Fresh().Start();
+        var loader = (Service_AdvancedBundleLoader)Installer.Resolve<IService_BundleLoader>();
+        launch.Folders.Serve("con_tea", IconSet("con_tea"));
+        launch.EmptyReplyFor = "con_empty";
+
+        var skipping = launch.Await(loader.Download(new BundleRequest(["con_empty", "con_tea"])));
+        Assert.True(skipping.success);
+        Assert.Equal(["con_tea"], skipping.payload);
+
+        Assert.False(launch.Await(loader.Download(new BundleRequest(["con_late", "con_tea"]))).success);
+        Assert.Equal(["con_empty", "con_tea", "con_late"], launch.Fetched);
+        Assert.Equal([OutOfContent], launch.Prompts);
+        Assert.NotEmpty(launch.TakeErrors());
+
+        launch.Folders.Serve("con_late", IconSet("con_late"));
+        launch.Retry!();
+        launch.Run(1);
+        Assert.NotNull(launch.Await(launch.Resources.GetAsset<Sprite>("Assets/Content/con_late/apple.png")));
+    }
+
+    [IsolatedFact]
+    public void What_the_preloader_fetches_itself_is_announced_to_the_loader()
+    {
+        using var launch = ContentLaunch.Fresh().Start();
+        launch.Folders.Serve(SecondChapter, Chapter());
+        var preloader = (Service_Resources_ChapterPreloader)Installer.Resolve<IService_Resources_ChapterPreloader>();
+
+        Assert.True(launch.Await(preloader.Download(new BundleRequest([SecondChapter]))));
+        Assert.False(launch.Resources.IsLoaded(SecondChapter));
+
+        Assert.True(launch.Await(launch.Resources.LoadSingle(SecondChapter)).Success);
+        Assert.Equal([SecondChapter], launch.Fetched);
     }
 
     [IsolatedFact]
@@ -199,6 +249,24 @@ public class BundleLoadingTests
 
         Assert.Equal($"version {version}", launch.FlowText);
         Assert.Equal(mustDownload ? ["def_flow"] : [], launch.Fetched);
+    }
+
+    private static void LaunchWithVersionedExtras(string root, int version, int downloads)
+    {
+        using var launch = ContentLaunch.In(root);
+        launch.Folders.Serve("def_flow_b", FlowFile($"variant {version}"));
+        launch.Folders.Serve(SecondChapter, Chapter("con_tea"));
+        launch.Folders.Serve("con_tea", IconSet("con_tea"));
+        launch.Manifest!.ABConfig = new LiveOpsABConfig { Overrides = [new ABInfo { SDef = "def_flow", TDef = "def_flow_b" }] };
+        foreach (var name in new[] { "def_flow_b", SecondChapter, "con_tea" })
+            launch.Manifest.DefBundlesConfig!.Defs.Add(new() { Name = name, Version = { VersionIndex = version } });
+
+        launch.Start();
+
+        Assert.Equal($"variant {version}", launch.FlowText);
+        Assert.True(launch.Await(launch.Resources.LoadSingle(SecondChapter)).Success);
+        Assert.NotNull(launch.Await(launch.Resources.GetAsset<Sprite>("Assets/Content/con_tea/apple.png")));
+        Assert.Equal(downloads, launch.Requests.Count);
     }
 
     private static void LaunchWithDamagedDownload(string root)

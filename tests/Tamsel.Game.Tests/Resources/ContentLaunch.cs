@@ -65,12 +65,16 @@ internal sealed class ContentLaunch : SteppedEngine
     public bool IsConnected { get; set; } = true;
 
     public bool TimesOut { get; set; }
+    public string? EmptyReplyFor { get; set; }
 
     public LevelPointer Level { get; set; } = new(new GroupPointer(ContentFolders.FirstChapter), 0);
 
     public List<Request_Data> Requests { get; } = [];
 
     public List<RuntimeErrorCode> Prompts { get; } = [];
+
+    /// <summary>What the button of the last prompt does.</summary>
+    public Action? Retry { get; private set; }
 
     public IResourcesModul Resources => Installer.Resolve<IResourcesModul>();
 
@@ -134,6 +138,7 @@ internal sealed class ContentLaunch : SteppedEngine
     private Task NotePrompt(object?[] arguments)
     {
         Prompts.Add((RuntimeErrorCode)arguments[0]!);
+        Retry = (Action?)arguments[1];
         return Task.CompletedTask;
     }
 
@@ -145,6 +150,8 @@ internal sealed class ContentLaunch : SteppedEngine
         protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellation)
         {
             launch.Requests.Add(CloudJson.Read<Request_Data>(await request.Content!.ReadAsStringAsync(cancellation))!);
+            if (launch.Requests[^1].FileName == launch.EmptyReplyFor)
+                return new HttpResponseMessage { Content = new ByteArrayContent([]) };
             return launch.TimesOut ? throw new TaskCanceledException() : await base.SendAsync(request, cancellation);
         }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tamsel.Engine.Assets;
 using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Objects;
+using Tamsel.Engine.Scenes;
 using Tamsel.Game.Configuration;
 using Tamsel.Game.Configuration.Packs;
 using Tamsel.Game.ContentPacks;
@@ -121,17 +122,17 @@ public class ContentReadingTests
         using var launch = ContentLaunch.Fresh();
         var pack = new DefContentAssets
         {
-            mainShelf = Ref<ShelfAsset>("def_content", "main.prefab"),
-            freezerShelf = Ref<ShelfAsset>("def_content", "freezer.prefab"),
+            mainShelf = Ref<ShelfAsset>("def_content", "main.template"),
+            freezerShelf = Ref<ShelfAsset>("def_content", "freezer.template"),
             materialGroups =
             [
-                new() { shader = "Silhouette", materials = [Ref<Material>("def_content", "flat.mat")] },
-                new() { shader = "Unknown", materials = [Ref<Material>("def_content", "flat.mat")] },
+                new() { shader = "Silhouette", materials = [Ref<Material>("def_content", "flat.material")] },
+                new() { shader = "Unknown", materials = [Ref<Material>("def_content", "flat.material")] },
             ],
         };
         launch.Folders.Ship(
-            "def_content", ("Assets.nxcon", Packed(pack)), ("main.prefab", ShelfTemplate("main")),
-            ("freezer.prefab", ShelfTemplate("freezer")), ("flat.mat", new Material()));
+            "def_content", ("Assets.nxcon", Packed(pack)), ("main.template", ShelfTemplate("main")),
+            ("freezer.template", ShelfTemplate("freezer")), ("flat.material", new Material()));
         launch.Start();
 
         var assets = launch.Await(launch.Resources.GetPack<DefContentAssets>(BundleType.def_content, "Assets.nxcon"))!;
@@ -160,6 +161,25 @@ public class ContentReadingTests
         var loader = Installer.Resolve<IService_BundleLoader>();
         Assert.True(launch.Await(loader.LoadDirectAccess(new VersionRegister())).Success);
         Assert.NotNull(launch.Await(direct.GetPack<BundleInfo>(ContentAddress.BundleInfo(FirstChapter))));
+    }
+
+    [IsolatedFact]
+    public void Templates_and_scenes_are_brought_to_life_by_address()
+    {
+        using var launch = ContentLaunch.Fresh();
+        var scene = new SceneAsset("Yard");
+        scene.CreateRoot("Gate");
+        launch.Folders.Ship("def_content", ("shelf.template", ShelfTemplate("shelf")), ("Yard.scene", scene));
+        var resources = launch.Start().Resources;
+
+        var mesh = launch.Await(resources.GetInst<Renderer>(BundleType.def_content, "shelf"));
+        Assert.Same(mesh, Assert.Single(SceneLoader.FindAll<Renderer>()));
+        Assert.Throws<AssetException>(() => launch.Await(resources.GetInst<Renderer>(BundleType.def_content, "absent")));
+
+        var yard = launch.Await(resources.LoadScene("Assets/Content/def_content/Yard.scene", SceneLoadMode.Single));
+        Assert.Equal("Gate", Assert.Single(yard!.Roots).Name);
+        Assert.Null(launch.Await(resources.LoadScene("nowhere", SceneLoadMode.Single)));
+        Assert.StartsWith("Failed to load scene at address: nowhere", Assert.Single(launch.TakeErrors()));
     }
 
     [IsolatedFact]

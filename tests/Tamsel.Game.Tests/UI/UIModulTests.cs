@@ -104,7 +104,7 @@ public sealed class UIModulTests
         var fader = new Entity("Fader");
         fader.Add<ScreenFader>();
         fader.Add(new Canvas { SortOrder = 50 });
-        UIRig.Button(fader, "Gate", -200);
+        fader.Button("Gate", -200);
         rig.Start();
 
         Task[] waiters = [SystemCanvas.Instance.Open_NetworkFailureAsync(), SystemCanvas.Instance.Open_NetworkFailureAsync()];

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Tamsel.Engine;
 using Tamsel.Engine.Assets;
-using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.Scenes;
 using Tamsel.Engine.Storage;
@@ -59,27 +57,12 @@ public sealed class UIRig : SteppedEngine
 
     private AdsBus Ads { get; } = new();
 
-    public static TextLabel Label(Entity parent)
-    {
-        var entity = parent.CreateChild("Label");
-        entity.Add<LayoutRect>();
-        return entity.Add<TextLabel>();
-    }
-
-    public static Button Button(Entity parent, string name, float x = 0)
-    {
-        var entity = parent.CreateChild(name);
-        entity.Add<LayoutRect>().Pin(Alignment.Center, new Vector2(x, 0), new Vector2(150));
-        entity.Add(new Image { TakesClicks = true });
-        return entity.Add<Button>();
-    }
-
     /// <summary>Adds a view with a title and the buttons "OK" and "Cancel" to the system canvas.</summary>
     public T Popup<T>() where T : GenericPopup, new()
     {
         var entity = _canvas.CreateChild(typeof(T).Name);
-        var view = entity.Add(new T { title = Label(entity), okButton = Button(entity, "OK", -200) });
-        view.cancelButton = Button(entity, "Cancel", 200);
+        var view = entity.Add(new T { title = entity.Part<TextLabel>(), okButton = entity.Button("OK", -200) });
+        view.cancelButton = entity.Button("Cancel", 200);
         _popups.Add(view);
         return view;
     }

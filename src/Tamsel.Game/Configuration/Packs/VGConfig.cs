@@ -11,4 +11,7 @@ public class VGConfig : ContentConfigBase
     [Pack] public VirtualStorePool virtualStorePool { get; set; } = null!;
 
     public VirtualStoreListing? GetListing(string id) => virtualStorePool.Listings.Find(listing => listing.Meta.Id == id);
+
+    public VirtualStoreListing RequireListing(string id) =>
+        GetListing(id) ?? throw new InvalidOperationException($"The store has no listing for '{id}'.");
 }

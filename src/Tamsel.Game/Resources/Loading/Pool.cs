@@ -27,8 +27,17 @@ internal sealed class Pool(BundleLoadManager loadManager)
 
     public void AddBakeds(FileInfo[] files) => Array.ForEach(files, file => _bakeds[file.BundleName] = file);
 
-    /// <summary>A download replaces the file of its name, and so it does here.</summary>
-    public void AddCacheds(FileInfo[] files) => Array.ForEach(files, file => _cacheds[file.BundleName] = file);
+    /// <summary>A download replaces the file of its name, and so it does here, for that file's stash too.</summary>
+    public void AddCacheds(FileInfo[] files)
+    {
+        foreach (var file in files)
+        {
+            var replaced = _cacheds.GetValueOrDefault(file.BundleName);
+            _cacheds[file.BundleName] = file;
+            if (_stashes.TryGetValue(file.BundleName, out var stash) && stash.FileInfo == replaced)
+                stash.FileInfo = file;
+        }
+    }
 
     /// <summary>Where a name is built in, only the built-in version counts.</summary>
     public bool IsAvailable(FileInfo file) =>

@@ -68,30 +68,30 @@ public sealed partial class Service_AdvancedBundleLoader
     {
         var downloaded = InitLocallyAvailable();
         var offered = _activation.Manifest?.GetAllFiles() ?? [];
-        var toFetch = versions.GetBundles()
-            .Where(file => !_pool.IsAvailable(file))
-            .Select(file => FileToFetch(file.BundleName, downloaded, offered))
-            .OfType<FileInfo>()
-            .ToArray();
-
         var (available, missing) = (new BundleRequest(), new BundleRequest());
-        available.Add([.. versions.GetBundles().Except(toFetch)]);
-        missing.Add(toFetch);
+        foreach (var file in versions.GetBundles())
+        {
+            var held = Array.Find(downloaded, entry => entry.Name == file.Name);
+            var offer = Array.Find(offered, entry => entry.Name == file.Name);
+            if (_pool.IsAvailable(file))
+                available.Add([file]);
+            else if (held is null || NeedsUpdate(held, offer))
+                missing.Add([offer ?? new FileInfo { Name = file.Name }]);
+            else
+                available.Add([held]); // Not the version asked for: the pool finds a file only under its own.
+        }
+
         return (available, missing);
     }
 
-    /// <summary>None when the downloaded file will do, because the manifest offers no other version of it.</summary>
-    private static FileInfo? FileToFetch(string name, FileInfo[] downloaded, FileInfo[] offered)
+    private static bool NeedsUpdate(FileInfo held, FileInfo? offer)
     {
-        var offer = Array.Find(offered, file => file.Name == name);
-        if (Array.Find(downloaded, file => file.Name == name) is not { } held)
-            return offer ?? new FileInfo { Name = name };
         if (offer is null || offer.Version == held.Version)
-            return null;
+            return false;
 
         EngineLog.Info(
-            $"<color=lightblue>Update required:</color> {name} needs to be updated "
+            $"<color=lightblue>Update required:</color> {held.Name} needs to be updated "
             + $"(v{held.Version.GetVersionName()}) -> (v{offer.Version.GetVersionName()})");
-        return offer;
+        return true;
     }
 }

@@ -45,14 +45,14 @@ public sealed partial class Service_AdvancedBundleLoader : BundleDownloader, ISe
     {
         var (available, missing) = DetermineAvailable(GatherVersions(versionRegister, preferBuiltIn: true));
         var success = (await Process(available)).success && (await Download(missing)).success;
-        return await FinishRoad(versionRegister, success);
+        return await FinishLoad(versionRegister, success);
     }
 
     public async Task<BundleLoadResult> LoadCache(IVersionRegister versionRegister)
     {
         var (available, missing) = DetermineAvailable(GatherVersions(versionRegister, preferBuiltIn: false));
         if (missing.GetBundles().Length == 0)
-            return await FinishRoad(versionRegister, (await Process(available)).success);
+            return await FinishLoad(versionRegister, (await Process(available)).success);
 
         await Process(new BundleRequest(InitBakedIn()));
         _death.Prompt(RuntimeErrorCode.cant_download_because_no_internet, null).Forget();
@@ -70,12 +70,11 @@ public sealed partial class Service_AdvancedBundleLoader : BundleDownloader, ISe
 
     public async Task<BundleLoadResult> LoadSingle(string bundleName)
     {
-        var request = new BundleRequest([bundleName]);
-        var (_, missing) = DetermineAvailable(request);
+        var (available, missing) = DetermineAvailable(new BundleRequest([bundleName]));
         _pool.CurrentSeq.Add(bundleName);
 
         var success = (missing.GetBundles().Length == 0 || await DownloadSingle(missing, bundleName))
-            && (await Process(request)).success
+            && (await Process(available)).success
             && !HasFailedToLoad(bundleName);
         return success ? BundleLoadResult.Succeed(_modul.BundleRepo) : BundleLoadResult.Fail();
     }
@@ -109,7 +108,7 @@ public sealed partial class Service_AdvancedBundleLoader : BundleDownloader, ISe
             throw new AssetException($"The bundle {name} has no {ContentAddress.Pack(name)}.");
     }
 
-    private async Task<BundleLoadResult> FinishRoad(IVersionRegister versionRegister, bool success)
+    private async Task<BundleLoadResult> FinishLoad(IVersionRegister versionRegister, bool success)
     {
         if (Array.Find(DefaultFiles(versionRegister), file => !_locator.IsLoaded(file.BundleName))?.Name is { } lost)
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tamsel.Engine.Objects;
 using Tamsel.Engine.Tweening;
 using Tamsel.Engine.UI;
 using Tamsel.Game.UI.Elements.Kits;
@@ -19,7 +18,7 @@ public abstract class Box<TKit> : VessaUIView<TKit>, IBox where TKit : SpriteKit
 
     public virtual void Show()
     {
-        SetShield(true);
+        Shield.Instance?.Activate(true);
         panel.LocalScale = Vector3.Zero;
         Activated = true;
         panel.ScaleTo(1, PopSeconds).WithEase(Ease.Linear);
@@ -27,14 +26,8 @@ public abstract class Box<TKit> : VessaUIView<TKit>, IBox where TKit : SpriteKit
 
     public virtual void Hide()
     {
-        SetShield(false);
+        Shield.Instance?.Activate(false);
         panel.ScaleTo(0, PopSeconds).WithEase(Ease.Linear).OnComplete(() => Activated = false);
-    }
-
-    private static void SetShield(bool on)
-    {
-        if (Shield.Instance.IsAlive())
-            Shield.Instance.Activate(on);
     }
 }
 

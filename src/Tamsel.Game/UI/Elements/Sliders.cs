@@ -1,7 +1,7 @@
 using Tamsel.Engine.Tasks;
 using Tamsel.Engine.UI;
 using Tamsel.Game.UI.Elements.Kits;
-using Tamsel.Game.UI.Widgets;
+using Tamsel.Game.UI.Motion;
 
 namespace Tamsel.Game.UI.Elements;
 

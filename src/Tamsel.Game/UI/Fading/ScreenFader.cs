@@ -1,6 +1,7 @@
 using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Logging;
 using Tamsel.Engine.Objects;
+using Tamsel.Engine.Tasks;
 using FadeType = Tamsel.Game.UI.Fading.IFadeProvider.FadeType;
 
 namespace Tamsel.Game.UI.Fading;

@@ -4,6 +4,7 @@ using Tamsel.Engine.UI;
 using Tamsel.Game.Ads;
 using Tamsel.Game.UI.Widgets;
 using Tamsel.Game.Versions;
+using Tamsel.Kernel.Cloud;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Settings;
 
@@ -62,7 +63,7 @@ public sealed class Exp_Settings : Component
     private void ShowDeveloperRows(AppRuntimeSettings settings)
     {
         descriptor.SetActive(true);
-        GetEntry().Init("version", typeof(Exp_Settings).Assembly.GetName().Version!.ToString(3));
+        GetEntry().Init("version", CloudSettings.Current.Version);
         GetEntry().Init("generation", $"{settings.generation}");
         GetEntry().Init("encrypt prog", $"{settings.encryptProgression}");
         GetEntry().Init("gcpr", Preferences.GetString("network_csregion"));

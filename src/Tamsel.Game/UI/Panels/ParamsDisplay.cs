@@ -66,7 +66,7 @@ public sealed class ParamsDisplay : Component, IEventListener
         switch (type)
         {
             case ParamType.coins:
-                WriteBalance((int)progression.GetParamsRecord().Balance.GetPrice(CurrencyType.cuAD).Value);
+                WriteBalance((int)progression.GetCoins());
                 break;
             case ParamType.lives:
                 WriteLife(progression.GetItemCount(Life));

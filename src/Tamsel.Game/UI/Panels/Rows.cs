@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.UI;
 
@@ -15,6 +16,14 @@ public sealed class Exp_StoreEntry : Component
     public TextLabel header = null!, amount = null!, price = null!;
     public Button buyButton = null!, watchAdbutton = null!;
     public Image icon = null!;
+
+    /// <summary>Shows the cost, with the buy button if the budget covers it and with the ad button otherwise.</summary>
+    public void Offer(float cost, float budget)
+    {
+        price.Text = cost.ToString(CultureInfo.CurrentCulture);
+        buyButton.Entity.SetActive(cost <= budget);
+        watchAdbutton.Entity.SetActive(cost > budget);
+    }
 }
 
 /// <summary>A row of the settings panel's developer facts.</summary>

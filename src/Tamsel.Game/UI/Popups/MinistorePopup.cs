@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.Tasks;
@@ -8,9 +7,7 @@ using Tamsel.Game.Progression;
 using Tamsel.Game.Resources;
 using Tamsel.Game.Store;
 using Tamsel.Game.UI.Panels;
-using Tamsel.Game.UI.Screens;
 using Tamsel.Kernel.Installation;
-using tolv.vessa.common;
 using Vessa;
 
 namespace Tamsel.Game.UI.Popups;
@@ -35,8 +32,6 @@ public sealed class MinistorePopup : GenericPopup
 
     public bool initialized { get; private set; }
 
-    private static float Budget => _progression.GetParamsRecord().Balance.GetPrice(CurrencyType.cuAD).Value;
-
     [Install]
     public void Install(IProgressionModul progression, IResourcesModul resources, IService_Store_PurchaseVG store,
         IService_RewardedAdsHandler rewardedAds) =>
@@ -55,7 +50,7 @@ public sealed class MinistorePopup : GenericPopup
 
     public async Task Populate()
     {
-        var content = await _resources.GetDefContent();
+        var content = await _resources.RequireDefContent();
         var goods = await _resources.RequirePack<VGConfig>(VGConfig.Address);
         if (IsDestroyed)
             return;
@@ -82,12 +77,8 @@ public sealed class MinistorePopup : GenericPopup
 
     private static void UpdateOffers()
     {
-        var budget = Budget;
         foreach (var (row, price) in entries.Where(entry => entry.Row.IsAlive()))
-        {
-            row.buyButton.Entity.SetActive(price <= budget);
-            row.watchAdbutton.Entity.SetActive(price > budget);
-        }
+            row.Offer(price, _progression.GetCoins());
     }
 
     private void AddRow(EntryInfo entry, Sprite? icon, float price)
@@ -97,7 +88,6 @@ public sealed class MinistorePopup : GenericPopup
         (row.buyButton.Entity.Name, row.watchAdbutton.Entity.Name) = ($"buy_{entry.meta}", $"watch_ad_{entry.meta}");
         row.header?.Entity.Add(new LangMono { token = $"lang_goods:{entry.meta}" });
         row.icon.Sprite = icon;
-        row.price.Text = price.ToString(CultureInfo.InvariantCulture);
         row.buyButton.Clicked += () => Order(() => Buy(entry).Forget());
         row.watchAdbutton.Clicked += () => Order(() => WatchAd(entry));
         row.Entity.SetActive(true);

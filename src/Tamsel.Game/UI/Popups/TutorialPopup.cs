@@ -1,5 +1,5 @@
-using Tamsel.Engine.Objects;
 using Tamsel.Engine.UI;
+using Tamsel.Game.UI.Tutorial;
 
 namespace Tamsel.Game.UI.Popups;
 
@@ -57,11 +57,4 @@ public sealed class TutorialPopup : GenericPopup
         btn.Entity.SetActive(false);
         Hide();
     }
-}
-
-/// <summary>Base of the tutorial's looping animations.</summary>
-public abstract class TutorialFrame : Component
-{
-    /// <summary>To be called whenever the animation has played through.</summary>
-    public Action? callback { get; set; }
 }

@@ -43,14 +43,18 @@ public abstract class DialoguePresenter<T> : PopupPresenter<T>, ISystemPopupPres
 
     [Pack] public string? CancelButtonStr { get; set; }
 
-    protected void Fill(string? title, string? message, string? ok, string? cancel, Action? onOk, Action? onCancel)
+    public object? Data { get; set; }
+
+    public override Task OpenPopup(IVessaPopup popupInstance) => Open<GenericPopup>(popupInstance, ShowIn);
+
+    protected void Fill(string? title, string? message, string? ok, string? cancel, Action? onOk, Action? onCancel, object? data)
     {
         (Title, Message, OkButtonStr, CancelButtonStr) = (title, message, ok, cancel);
-        (Callback_ok, Callback_cancel) = (onOk, onCancel);
+        (Callback_ok, Callback_cancel, Data) = (onOk, onCancel, data);
     }
 
-    protected Task OpenDialogue(IVessaPopup popupInstance, object? data) => Open<GenericPopup>(popupInstance,
-        view => view.Show(Title, Message, OkButtonStr, CancelButtonStr, Callback_ok, Callback_cancel, data));
+    protected void ShowIn(GenericPopup view) =>
+        view.Show(Title, Message, OkButtonStr, CancelButtonStr, Callback_ok, Callback_cancel, Data);
 }
 
 /// <summary>Presents a dialogue that also names an item and gives its amount.</summary>

@@ -8,8 +8,6 @@ public sealed class Presenter_EOL_Lose : DialoguePresenter<EOL_Lose_popup>
 {
     public EOL_Lose_popup.DialogueType dialogue { get; set; }
 
-    public object? Data { get; set; }
-
     public Presenter_EOL_Lose Set(EOL_Lose_popup.DialogueType dialogue, GameEndReason endReson,
         Action? callback_ok, Action? callback_cancel, object? data) => Set(
         dialogue, Text("lang_presenter_eol_lose:title"), FormatReason(endReson),
@@ -18,8 +16,8 @@ public sealed class Presenter_EOL_Lose : DialoguePresenter<EOL_Lose_popup>
     public Presenter_EOL_Lose Set(EOL_Lose_popup.DialogueType dialogue, string? title, string? message,
         string? okBtnStr, string? cancelBtnStr, Action? callback_ok, Action? callback_cancel, object? data)
     {
-        Fill(title, message, okBtnStr, cancelBtnStr, callback_ok, callback_cancel);
-        (this.dialogue, Data) = (dialogue, data);
+        Fill(title, message, okBtnStr, cancelBtnStr, callback_ok, callback_cancel, data);
+        this.dialogue = dialogue;
         return this;
     }
 
@@ -34,6 +32,6 @@ public sealed class Presenter_EOL_Lose : DialoguePresenter<EOL_Lose_popup>
     public override Task OpenPopup(IVessaPopup popupInstance) => Open<EOL_Lose_popup>(popupInstance, view =>
     {
         view.Dialogue = dialogue;
-        view.Show(Title, Message, OkButtonStr, CancelButtonStr, Callback_ok, Callback_cancel, Data);
+        ShowIn(view);
     });
 }

@@ -5,8 +5,6 @@ namespace Tamsel.Game.UI.Presenters;
 /// <summary>Presents a won level's results.</summary>
 public sealed class Presenter_EOL_Win : DialoguePresenter<EOL_Win_popup>
 {
-    public object? Data { get; set; }
-
     // The languages have no message for a win, so it borrows the daily offer's; the shipped view leaves it out.
     public Presenter_EOL_Win Set(Action? callback_ok, Action? callback_cancel, object? data) => Set(
         Text("lang_presenter_eol_win:title"), Text("lang_presenter_activation:daily_message"),
@@ -15,10 +13,7 @@ public sealed class Presenter_EOL_Win : DialoguePresenter<EOL_Win_popup>
     public Presenter_EOL_Win Set(string? title, string? message, string? okBtnStr, string? cancelBtnStr,
         Action? callback_ok, Action? callback_cancel, object? data)
     {
-        Fill(title, message, okBtnStr, cancelBtnStr, callback_ok, callback_cancel);
-        Data = data;
+        Fill(title, message, okBtnStr, cancelBtnStr, callback_ok, callback_cancel, data);
         return this;
     }
-
-    public override Task OpenPopup(IVessaPopup popupInstance) => OpenDialogue(popupInstance, Data);
 }

@@ -25,8 +25,6 @@ public class Presenter_GenericPopup : DialoguePresenter<GenericPopup>
         nofill = 5,
     }
 
-    public object? Data { get; set; }
-
     public Presenter_GenericPopup Set(Issue issue, Action? callback_ok, Action? callback_cancel, object? data)
     {
         if (issue == Issue.none || !Enum.IsDefined(issue))
@@ -39,12 +37,9 @@ public class Presenter_GenericPopup : DialoguePresenter<GenericPopup>
     public Presenter_GenericPopup Set(string? title, string? message, string? okBtnStr, string? cancelBtnStr,
         Action? callback_ok, Action? callback_cancel, object? data)
     {
-        Fill(title, message, okBtnStr, cancelBtnStr, callback_ok, callback_cancel);
-        Data = data;
+        Fill(title, message, okBtnStr, cancelBtnStr, callback_ok, callback_cancel, data);
         return this;
     }
-
-    public override Task OpenPopup(IVessaPopup popupInstance) => OpenDialogue(popupInstance, Data);
 
     private string TextOf(Issue issue, string part)
     {

@@ -5,6 +5,7 @@ using Tamsel.Engine.UI;
 using Tamsel.Game.Gameplay.Rules;
 using Tamsel.Game.Gameplay.Rules.Boosts;
 using Tamsel.Game.Progression.Records;
+using Tamsel.Game.Resources;
 using Tamsel.Game.UI.Hud;
 using Vessa;
 
@@ -34,7 +35,7 @@ public sealed partial class Screen_Game
 
     private async Task Load()
     {
-        content = await _resources.GetDefContent();
+        content = await _resources.RequireDefContent();
         if (!IsDestroyed)
             await Refresh();
     }

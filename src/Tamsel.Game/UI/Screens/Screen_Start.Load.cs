@@ -4,11 +4,11 @@ using Tamsel.Game.Audio;
 using Tamsel.Game.Gameplay;
 using Tamsel.Game.Gameplay.Rules;
 using Tamsel.Game.Gameplay.Rules.Boosts;
+using Tamsel.Game.Progression;
 using Tamsel.Game.Progression.Records;
 using Tamsel.Game.Resources;
 using Tamsel.Game.UI.Widgets;
 using tolv.cloud.common;
-using tolv.vessa.common;
 using Vessa;
 using static Tamsel.Game.Audio.IAudioModul.PlayInstructions;
 
@@ -26,7 +26,7 @@ public sealed partial class Screen_Start
     private async Task Load()
     {
         await StartAmbience();
-        content = await _resources.GetDefContent();
+        content = await _resources.RequireDefContent();
         ShowStatus();
 
         vgConfig = await _resources.RequirePack<VGConfig>(BundleType.def_data, "VGConfig.nxcon");
@@ -53,11 +53,10 @@ public sealed partial class Screen_Start
 
     private void ShowStatus()
     {
-        var record = _progression.GetParamsRecord();
-        text_coins.Text = record.Balance.GetPrice(CurrencyType.cuAD).Value.ToString(CultureInfo.CurrentCulture);
+        text_coins.Text = _progression.GetCoins().ToString(CultureInfo.CurrentCulture);
         text_lives.Text = _progression.GetItemCount("life").ToString(CultureInfo.InvariantCulture);
         slider_new_item.MaxValue = IInventoryParamsRecord.MaxXp;
-        slider_new_item.Value = record.Xp;
+        slider_new_item.Value = _progression.GetParamsRecord().Xp;
     }
 
     private void ShowWorkingBoostsOnly()
@@ -82,7 +81,7 @@ public sealed partial class Screen_Start
 
     private async Task ChooseSplash()
     {
-        var packs = (await _resources.GetDefContent()).daytimeSplashPacks;
+        var packs = (await _resources.RequireDefContent()).daytimeSplashPacks;
         if (packs.FirstOrDefault(pack => pack.TimeOfDay == _worldTime.TimeOfDay) is not { } splash)
             return;
 

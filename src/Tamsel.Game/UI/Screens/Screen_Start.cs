@@ -110,7 +110,7 @@ public sealed partial class Screen_Start : VessaScreenBase<Screen_Start, StartSc
 
     public async Task ShowPopup()
     {
-        var icon = (await _resources.GetDefContent()).GetEventIcon("daily");
+        var icon = (await _resources.RequireDefContent()).GetEventIcon("daily");
         await _ui.RequestPopupPresentation(
             new Presenter_Activation().Set(Presenter_Activation.ActivationType.Daily, OnOk, OnCancel, icon));
         await _daily.Warmup();

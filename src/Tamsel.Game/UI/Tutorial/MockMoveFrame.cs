@@ -2,7 +2,6 @@ using System.Numerics;
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.Tweening;
 using Tamsel.Engine.UI;
-using Tamsel.Game.UI.Popups;
 
 namespace Tamsel.Game.UI.Tutorial;
 

@@ -14,7 +14,7 @@ public sealed class ColorSequencer : Component
 
     public void StartColorInterpolation(Image image, float duration) => StartRoutine(InterpolateColorsForever(image, duration));
 
-    public IEnumerable<Pause> InterpolateColorsForever(Image image, float duration)
+    public static IEnumerable<Pause> InterpolateColorsForever(Image image, float duration)
     {
         var (hue, saturation, value) = ToHsv(image.Color);
         for (float elapsed = 0; ; elapsed += GameTime.Delta)

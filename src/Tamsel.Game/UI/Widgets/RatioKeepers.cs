@@ -3,6 +3,7 @@ using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Logging;
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.UI;
+using Tamsel.Game.UI.Motion;
 
 namespace Tamsel.Game.UI.Widgets;
 

@@ -10,7 +10,6 @@ using Tamsel.Game.Gameplay.Rules.Boosts;
 using Tamsel.Game.Gameplay.Session;
 using Tamsel.Game.Progression;
 using Tamsel.Game.Tests.Support;
-using Tamsel.Game.Tests.UI.Widgets;
 using Tamsel.Game.UI.Hud;
 using Tamsel.Game.UI.Presenters;
 using Tamsel.Game.UI.Screens;
@@ -69,6 +68,23 @@ public sealed class GameScreenTests : IDisposable
         Give("skip", 1);
         Engine.Click("boost_skip");
         Assert.Equal(2, _skip.Runs);
+    }
+
+    [IsolatedFact]
+    public void A_second_flash_starts_over_and_its_icon_stays_for_its_own_time()
+    {
+        var flash = Open().ui.boostFlash;
+        flash.Flash(new Sprite());
+        Engine.Run(0.5f);
+
+        flash.Flash(new Sprite());
+        Assert.Equal(1, flash.flashFader.canvasGroup!.Alpha);
+        Engine.Run(0.9f);
+        Assert.Equal(0.9f, flash.iconTransform.Entity.LocalScale.X, tolerance: 0.03f);
+        Assert.Equal((0, 1), (flash.flashFader.canvasGroup.Alpha, flash.iconFader.canvasGroup!.Alpha));
+
+        Engine.Run(0.5f);
+        Assert.Equal(0, flash.iconFader.canvasGroup.Alpha);
     }
 
     [IsolatedFact]

@@ -2,7 +2,6 @@ using Tamsel.Engine.Objects;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Gameplay;
 using Tamsel.Game.Tests.Support;
-using Tamsel.Game.Tests.UI.Widgets;
 using Tamsel.Game.UI.Fading;
 using Tamsel.Game.UI.Screens;
 using Tamsel.Kernel.Levels;

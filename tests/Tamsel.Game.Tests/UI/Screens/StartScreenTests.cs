@@ -10,7 +10,7 @@ using Tamsel.Game.Gameplay.Rules.Boosts;
 using Tamsel.Game.Progression;
 using Tamsel.Game.Store;
 using Tamsel.Game.Tests.Support;
-using Tamsel.Game.Tests.UI.Widgets;
+using Tamsel.Game.Tests.UI.Panels;
 using Tamsel.Game.UI;
 using Tamsel.Game.UI.Fading;
 using Tamsel.Game.UI.Panels;

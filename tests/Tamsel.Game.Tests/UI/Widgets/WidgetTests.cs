@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Tamsel.Engine;
-using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.Tasks;
 using Tamsel.Engine.UI;
+using Tamsel.Game.Progression.Records;
+using Tamsel.Game.Tests.Support;
 using Tamsel.Game.UI.Elements;
 using Tamsel.Game.UI.Widgets;
 using Tamsel.Kernel.Installation;
@@ -124,33 +125,61 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal((0.5f, "Deploying", "50.00%"), (slider.Value, bar.actionText.Text, bar.progressText.Text));
     }
 
-    [IsolatedTheory]
-    [InlineData(EdgeConstraint.None, 901, 1202)]
-    [InlineData(EdgeConstraint.X, 481, 1202)]
-    [InlineData(EdgeConstraint.XY, 481, 902)]
-    public void A_marker_over_a_world_point_stays_inside_the_canvas_on_request(EdgeConstraint edges, float x, float y)
+    [IsolatedFact]
+    public void Buttons_are_revealed_one_after_another_even_when_there_are_too_many_for_the_time()
     {
-        var camera = new Entity("camera") { Position = new Vector3(0, 0, -10) }.Add<Camera>();
-        var marker = _root.Rect();
+        Entity[] buttons = [.. Enumerable.Range(0, 8).Select(_ => _root.Rect())];
+        buttons[0].SetActive(false);
 
-        marker.ToUI(camera, null, _root.Require<Canvas>(), new Vector3(9, 12, 0), new Vector2(1, 2), new Vector2(10, 99), edges);
+        _root.Add(new ButtonRevealTweener { transforms = buttons });
+        _engine.Run(0.15f);
+        Assert.Equal([true, true, false], buttons[..3].Select(button => button.IsActive && button.LocalScale.X > 0));
 
-        Assert.True(Vector3.Distance(new Vector3(x, y, 0), marker.LocalPosition) < 0.01f, $"{marker.LocalPosition}");
+        _engine.Run(1);
+        Assert.All(buttons, button => Assert.Equal(Vector3.One, button.LocalScale));
     }
 
-    [IsolatedFact]
-    public void Moves_and_turns_touch_only_the_chosen_axes()
+    [IsolatedTheory]
+    [InlineData(null, false)]
+    [InlineData(0, false)]
+    [InlineData(5, true)]
+    [InlineData(6, false)]
+    public void An_event_s_tab_unfolds_before_it_shows_its_figures_and_warns_of_the_last_steps(int? stepsLeft, bool warns)
     {
-        var entity = new Entity("item") { Position = new Vector3(1, 2, 3) };
-        entity.SetPosition(new Vector3(7, 8, 9), Coord.X | Coord.Y);
-        entity.TweenPosition(new Vector3(0, 0, 5), 0.5f, Coord.Z);
-        entity.TweenY(4, 0.25f);
-        _engine.Run(0.6f);
-        Assert.Equal(new Vector3(7, 4, 5), entity.Position);
+        var tab = _root.Add(new EventsTab
+        {
+            bgFrame = _root.Rect().Require<LayoutRect>(),
+            frame = _root.Rect().Require<LayoutRect>(),
+            text_peak = _root.Part<TextLabel>(),
+            text_height = _root.Part<TextLabel>(),
+            text_slider = _root.Part<TextLabel>(),
+            slider = _root.Rect().Add(new Slider { MaxValue = 8 }),
+            expiryDisplay = _root.Rect(),
+        });
+        var record = Stub.Of<IInventoryEventRecord>(("get_Meta", _ => new VirtualGoodMeta { ScreenName = "Summit" }));
 
-        entity.SetLookAt(new Vector3(9, 50, 5), Coord.Y);
-        entity.SetRotation(new Vector3(10, 20, 30), Coord.Z);
-        Assert.True(Vector3.Distance(new Vector3(0, 90, 30), entity.GetEulerAngles()) < 0.01f, $"{entity.GetEulerAngles()}");
+        var unfolding = tab.Show(record, 120, 0.25f, stepsLeft, null);
+        Assert.False(tab.frame.Entity.IsActive);
+        _engine.Await(unfolding);
+
+        Assert.Equal((true, warns), (tab.frame.Entity.IsActive, tab.expiryDisplay.IsActive));
+        Assert.Equal(("Summit", "120m"), (tab.text_peak.Text, tab.text_height.Text));
+        Assert.Equal(("25%", 2), (tab.text_slider.Text, tab.slider.Value));
+    }
+
+    [IsolatedTheory]
+    [InlineData(ExtRatio.Mode.Width, 2, 2000, 1000)]
+    [InlineData(ExtRatio.Mode.Width, 1.05f, 1000, 1000)]
+    [InlineData(ExtRatio.Mode.Height, 0.5f, 1000, 2000)]
+    [InlineData(ExtRatio.Mode.Height, 2, 1000, 1000)]
+    public void A_rectangle_is_stretched_only_beyond_the_reference_size(ExtRatio.Mode mode, float ratio, int width, int height)
+    {
+        var rect = _root.Rect().Require<LayoutRect>();
+        rect.Size = new Vector2(1000);
+
+        rect.Entity.Add(new ExtRatio { mode = mode }).AdjustRectTransform(ratio, 1);
+
+        Assert.Equal(new Vector2(width, height), rect.Size);
     }
 
     private sealed class Reporter : Component, IProgressionReporter

@@ -14,7 +14,7 @@ using Tamsel.Testing;
 using tolv.vessa.common;
 using Vessa;
 
-namespace Tamsel.Game.Tests.UI;
+namespace Tamsel.Game.Tests.UI.Popups;
 
 public sealed class MinistoreTests
 {
@@ -78,9 +78,9 @@ public sealed class MinistoreTests
         var root = Entity.CreateDetached("Store");
         root.Add<Canvas>();
         var row = root.CreateChild("Row").Add<Exp_StoreEntry>();
-        (row.buyButton, row.watchAdbutton) = (UIRig.Button(row.Entity, "Buy"), UIRig.Button(row.Entity, "Ad", -300));
-        (row.price, row.icon) = (UIRig.Label(row.Entity), row.buyButton.Entity.Require<Image>());
-        root.Add(new MinistorePopup { tempEntry = row, cancelButton = UIRig.Button(root, "Close", 300) });
+        (row.buyButton, row.watchAdbutton) = (row.Entity.Button("Buy"), row.Entity.Button("Ad", -300));
+        (row.price, row.icon) = (row.Entity.Part<TextLabel>(), row.buyButton.Entity.Require<Image>());
+        root.Add(new MinistorePopup { tempEntry = row, cancelButton = root.Button("Close", 300) });
         return new Template(root);
     }
 

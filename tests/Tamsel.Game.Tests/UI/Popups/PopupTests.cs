@@ -8,11 +8,12 @@ using Tamsel.Game.Gameplay.Session;
 using Tamsel.Game.Localization;
 using Tamsel.Game.UI.Popups;
 using Tamsel.Game.UI.Presenters;
+using Tamsel.Game.UI.Tutorial;
 using Tamsel.Testing;
 using DialogueType = Tamsel.Game.UI.Popups.EOL_Lose_popup.DialogueType;
 using Issue = Tamsel.Game.UI.Presenters.Presenter_GenericPopup.Issue;
 
-namespace Tamsel.Game.Tests.UI;
+namespace Tamsel.Game.Tests.UI.Popups;
 
 public sealed class PopupTests
 {
@@ -83,7 +84,7 @@ public sealed class PopupTests
         var xp = view.slider_new_item = Bar(view);
         var goods = view.slider_goods_packed = Bar(view);
         var bonus = view.slider_bonus = Bar(view);
-        view.text_bonus = UIRig.Label(view.Entity);
+        view.text_bonus = view.Entity.Part<TextLabel>();
         rig.Start();
         var results = new PopupData { fillXP = fillXP, xp = 40, score = new GameScore(30, 3, allTicks, ticksLeft) };
 
@@ -124,7 +125,7 @@ public sealed class PopupTests
         using var rig = new UIRig();
         var view = rig.Popup<TutorialPopup>();
         view.frames = [.. Enumerable.Range(0, 3).Select(i => view.Entity.CreateChild($"{i}").Add<StillFrame>())];
-        (view.btn, view.btnText) = (UIRig.Button(view.Entity, "Next"), UIRig.Label(view.Entity));
+        (view.btn, view.btnText) = (view.Entity.Button("Next"), view.Entity.Part<TextLabel>());
         rig.Start();
 
         for (var opening = 0; opening < 2; opening++)
@@ -177,7 +178,7 @@ public sealed class PopupTests
     private static DialogueButtonGroup Buttons(Component view, string okName)
     {
         var group = view.Entity.CreateChild("Buttons").Add<DialogueButtonGroup>();
-        (group.okButton, group.cancelButton) = (UIRig.Button(group.Entity, okName), UIRig.Button(group.Entity, "Home", 400));
+        (group.okButton, group.cancelButton) = (group.Entity.Button(okName), group.Entity.Button("Home", 400));
         return group;
     }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.Tweening;
 
-namespace Tamsel.Game.UI.Widgets;
+namespace Tamsel.Game.UI.Motion;
 
 /// <summary>Where a tween goes and how. A rotation reads its degrees from the target's z.</summary>
 public readonly record struct TweenOptions(Vector3 Target, float Seconds, Ease Ease = Ease.OutQuad, float Delay = 0);

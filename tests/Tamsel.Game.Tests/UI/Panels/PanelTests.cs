@@ -3,14 +3,13 @@ using Tamsel.Engine.Storage;
 using Tamsel.Engine.UI;
 using Tamsel.Game.Engagement;
 using Tamsel.Game.Progression;
-using Tamsel.Game.Tests.UI.Widgets;
 using Tamsel.Game.UI.Panels;
 using Tamsel.Game.UI.Widgets;
 using Tamsel.Kernel.Events;
 using Tamsel.Testing;
 using tolv.vessa.common;
 
-namespace Tamsel.Game.Tests.UI.Screens;
+namespace Tamsel.Game.Tests.UI.Panels;
 
 public sealed class PanelTests
 {

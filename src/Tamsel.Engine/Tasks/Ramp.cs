@@ -1,9 +1,7 @@
-using Tamsel.Engine.Tasks;
-
-namespace Tamsel.Game.UI.Fading;
+namespace Tamsel.Engine.Tasks;
 
 /// <summary>Moves a value evenly, one step a frame.</summary>
-internal static class Ramp
+public static class Ramp
 {
     /// <summary>Takes its first step within the call, and ends exactly on <paramref name="to"/>.</summary>
     public static async Task Run(float from, float to, float seconds, Action<float> write)

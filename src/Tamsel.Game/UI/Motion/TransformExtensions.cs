@@ -5,7 +5,7 @@ using Tamsel.Engine.Tasks;
 using Tamsel.Engine.Tweening;
 using Tamsel.Engine.UI;
 
-namespace Tamsel.Game.UI.Widgets;
+namespace Tamsel.Game.UI.Motion;
 
 /// <summary>A choice of axes.</summary>
 [Flags]

@@ -15,7 +15,7 @@ using Tamsel.Kernel.Events;
 using tolv.vessa.common;
 using Vessa;
 
-namespace Tamsel.Game.Tests.UI.Screens;
+namespace Tamsel.Game.Tests.UI;
 
 /// <summary>A game with a real player, a few packs in place of content, and a record of what the screens ask for.</summary>
 internal sealed class ScreenRig : IDisposable

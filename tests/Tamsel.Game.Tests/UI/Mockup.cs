@@ -3,7 +3,7 @@ using Tamsel.Engine.Objects;
 using Tamsel.Engine.UI;
 using Tamsel.Game.UI.Fading;
 
-namespace Tamsel.Game.Tests.UI.Widgets;
+namespace Tamsel.Game.Tests.UI;
 
 /// <summary>Builds bits of UI. Roots start inactive, so that a test can wire them up before their steps run.</summary>
 internal static class Mockup

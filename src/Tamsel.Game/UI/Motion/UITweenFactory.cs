@@ -1,6 +1,6 @@
 using Tamsel.Engine.Objects;
 
-namespace Tamsel.Game.UI.Elements;
+namespace Tamsel.Game.UI.Motion;
 
 /// <summary>Named ways for a UI object to appear and disappear.</summary>
 public static class UITweenFactory

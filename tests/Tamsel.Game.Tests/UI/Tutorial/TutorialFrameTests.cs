@@ -4,7 +4,7 @@ using Tamsel.Engine.UI;
 using Tamsel.Game.UI.Tutorial;
 using Tamsel.Testing;
 
-namespace Tamsel.Game.Tests.UI.Widgets;
+namespace Tamsel.Game.Tests.UI.Tutorial;
 
 public sealed class TutorialFrameTests : IDisposable
 {

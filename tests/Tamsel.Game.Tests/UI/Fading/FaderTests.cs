@@ -9,7 +9,7 @@ using Tamsel.Game.UI.Fading;
 using Tamsel.Testing;
 using FadeType = Tamsel.Game.UI.Fading.IFadeProvider.FadeType;
 
-namespace Tamsel.Game.Tests.UI;
+namespace Tamsel.Game.Tests.UI.Fading;
 
 public sealed class FaderTests
 {
@@ -92,6 +92,39 @@ public sealed class FaderTests
         Assert.Equal(Vector3.One, entity.LocalScale);
     }
 
+    [IsolatedFact]
+    public void A_further_canvas_turns_active_only_when_it_has_faded_in_and_inactive_when_it_has_faded_out()
+    {
+        using var engine = new SteppedEngine { FrameSeconds = 0.05f };
+        engine.Step();
+        var canvas = Mockup.Root().Add<AlphaGroup>().Entity.Add<SideCanvas>();
+
+        var showing = canvas.Show();
+        Assert.False(canvas.Entity.IsActive);
+        Assert.Equal([0, 0.5f], Watch(engine, showing, () => canvas.CanvasGroup.Alpha));
+        Assert.Equal((true, 1), (canvas.Entity.IsActive, canvas.CanvasGroup.Alpha));
+
+        Assert.Equal([1, 0.5f], Watch(engine, canvas.Hide(), () => canvas.CanvasGroup.Alpha));
+        Assert.Equal((false, 0), (canvas.Entity.IsActive, canvas.CanvasGroup.Alpha));
+    }
+
+    [IsolatedFact]
+    public void The_simple_cover_clears_after_its_first_frame_and_calls_back_half_a_second_into_a_fade()
+    {
+        using var engine = QuarterSecondFrames();
+        var root = new Entity("Cover");
+        var fader = root.Add(new Fader { image = root.Part<Image>() });
+        engine.Step(2);
+        Assert.Equal(Color.White.WithAlpha(0), fader.image.Color);
+
+        var calls = 0;
+        fader.FadeOut(() => calls++);
+        engine.Step();
+        Assert.Equal(0, calls);
+        engine.Step();
+        Assert.Equal(1, calls);
+    }
+
     private static SteppedEngine QuarterSecondFrames()
     {
         var engine = new SteppedEngine { FrameSeconds = 0.25f };
@@ -139,4 +172,6 @@ public sealed class FaderTests
             return mark;
         }
     }
+
+    private sealed class SideCanvas : ExtCanvas;
 }

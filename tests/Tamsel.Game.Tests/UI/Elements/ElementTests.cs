@@ -4,13 +4,12 @@ using Tamsel.Engine.Assets;
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.UI;
 using Tamsel.Game.Boot;
-using Tamsel.Game.Tests.UI.Widgets;
 using Tamsel.Game.UI.Elements;
 using Tamsel.Game.UI.Elements.Kits;
 using Tamsel.Game.UI.Panels;
 using Tamsel.Testing;
 
-namespace Tamsel.Game.Tests.UI.Screens;
+namespace Tamsel.Game.Tests.UI.Elements;
 
 public sealed class ElementTests
 {
@@ -63,6 +62,26 @@ public sealed class ElementTests
 
         Assert.Equal(new Vector2(x, y), panel.Require<LayoutRect>().AnchoredPosition);
         Assert.Equal(new Vector2(150), tab.Entity.Require<LayoutRect>().Size);
+    }
+
+    [IsolatedFact]
+    public void A_filler_swaps_its_texts_when_its_slider_is_full_and_back()
+    {
+        using var rig = new ScreenRig();
+        var root = Mockup.Root();
+        var slider = root.Add(new GenericSlider { slider = root.Rect().Add(new Slider { MinValue = 2, MaxValue = 6 }) });
+        var filler = root.Add(
+            new FillerElem { slider = slider, fillValueText = root.Part<TextLabel>(), fullText = root.Part<TextLabel>() });
+        filler.fullText.Entity.SetActive(false);
+        root.SetActive(true);
+
+        foreach (var (fraction, value, isFull) in new[] { (1f, 6, true), (0.5f, 4, false) })
+        {
+            slider.SetPercentage(fraction);
+            rig.Game.Step(2);
+            Assert.Equal(value, slider.slider.Value);
+            Assert.Equal((isFull, !isFull), (filler.fullText.Entity.IsActive, filler.fillValueText.Entity.IsActive));
+        }
     }
 
     [IsolatedFact]
