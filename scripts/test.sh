@@ -9,4 +9,5 @@ require_screen_tools
 dotnet restore Tamsel.slnx
 dotnet format whitespace Tamsel.slnx --no-restore --verify-no-changes
 dotnet build Tamsel.slnx -c Release --no-restore
-dotnet test Tamsel.slnx -c Release --no-build
+# Most test projects use every core by themselves.
+dotnet test Tamsel.slnx -c Release --no-build -maxcpucount:2
