@@ -58,7 +58,7 @@ public sealed class Player : SteppedEngine
     public string WaitForAny(params string[] buttons)
     {
         string? found = null;
-        RunUntil(() => (found = Array.Find(buttons, CanPress)) is not null, what: $"one of the buttons {string.Join(", ", buttons)}");
+        RunUntil(() => (found = Array.Find(buttons, CanPress)) is not null, what: $"one of {string.Join(", ", buttons)}");
         this.WaitForButton(found!);
         return found!;
     }
@@ -66,6 +66,9 @@ public sealed class Player : SteppedEngine
     /// <summary>Waits for the start screen, and turns the daily offer down if it comes.</summary>
     public void ReachHome()
     {
+        // The offer opens just after the screen begins to take input.
+        RunUntil(() => CanPress("daily_offer_cancel") || CanPress("play"));
+        Run(0.5f);
         while (WaitForAny("daily_offer_cancel", "play") != "play")
             this.Click("daily_offer_cancel");
     }
@@ -111,7 +114,8 @@ public sealed class Player : SteppedEngine
         while (true)
         {
             string? next = null;
-            RunUntil(() => SceneLoader.Current != scene || (next = Array.Find(["reward_ok", "xp_full_ok"], CanPress)) is not null);
+            RunUntil(() =>
+                SceneLoader.Current != scene || (next = Array.Find(["reward_ok", "xp_full_ok"], CanPress)) is not null);
             if (next is null)
                 return accepted;
 

@@ -20,11 +20,7 @@ public sealed class CloudHandler : HttpMessageHandler
 
     /// <summary>Sends every request to a server.</summary>
     public CloudHandler(ServerAddress server) =>
-        _callFunction = (request, function, cancellation) =>
-        {
-            request.RequestUri = server.UrlOf(function);
-            return _link.Send(request, cancellation);
-        };
+        _callFunction = (request, function, cancellation) => CallServer(server, request, function, cancellation);
 
     protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
@@ -42,6 +38,25 @@ public sealed class CloudHandler : HttpMessageHandler
             _link.Dispose();
 
         base.Dispose(disposing);
+    }
+
+    // Most callers tell only the framework log of a failure, which nobody reads without a shell.
+    private async Task<HttpResponseMessage> CallServer(
+        ServerAddress server, HttpRequestMessage request, string function, CancellationToken cancellation)
+    {
+        request.RequestUri = server.UrlOf(function);
+        try
+        {
+            var reply = await _link.Send(request, cancellation);
+            if (!reply.IsSuccessStatusCode)
+                EngineLog.Warning($"The server refused {function} with status {(int)reply.StatusCode}.");
+            return reply;
+        }
+        catch (Exception error)
+        {
+            EngineLog.Warning($"The server's {function} failed: {error.Message}");
+            throw;
+        }
     }
 
     private static async Task<HttpResponseMessage> CallInProcess(

@@ -1,0 +1,107 @@
+using Tamsel.Engine.Platform;
+using Tamsel.Engine.Scenes;
+using Tamsel.Engine.Storage;
+using Tamsel.Game.UI.Screens;
+using Tamsel.Game.Users;
+using Tamsel.Kernel.Installation;
+using Tamsel.Playtesting;
+using Tamsel.Server;
+using Tamsel.StandIns.Cloud;
+using Tamsel.Testing;
+using static Tamsel.Journeys.Tests.Steps;
+
+namespace Tamsel.Journeys.Tests;
+
+public class CloudTests
+{
+    private const string InTheCloud = "consent=NotRequired progressionStorage=Cloud userDataStorage=Cloud";
+    private const int Synced = 3;
+
+    [Fact]
+    public async Task Progress_kept_on_a_server_survives_a_reinstall_and_the_server_going_away()
+    {
+        using ScratchFolder serverData = new(), installed = new(), reinstalled = new();
+        var options = new CloudFunctionOptions(serverData.Path) { CollectMetrics = true };
+        await using var server = CloudServer.Build("http://127.0.0.1:0", new CloudFunctions(options));
+        await server.StartAsync();
+        var url = server.Urls.Single();
+
+        Isolation.Run(WinOneLevel, installed.Path, url, 0);
+        File.Copy(installed["device_id"], reinstalled["device_id"]);
+        Isolation.Run(WinOneLevel, reinstalled.Path, url, 1);
+        Assert.Single(Directory.GetFiles(serverData["progress"]));
+        Assert.Equal(2, File.ReadLines(serverData["metrics.jsonl"]).Count());
+
+        await server.StopAsync();
+        Isolation.Run(PlayOnAlone, reinstalled.Path, url);
+
+        static void WinOneLevel(string data, string url, int level)
+        {
+            using var player = Launch(data, url);
+            player.ReachHome();
+            Assert.Equal((level, 100 + 25 * level), (player.Level, player.Coins));
+            player.StartLevel();
+            player.Win();
+            player.LeaveWin("win_home");
+            player.RunUntilReally(() => Preferences.GetInt("progression_sync") == Synced);
+            AssertTokenWasNotLogged(player);
+        }
+
+        static void PlayOnAlone(string data, string url)
+        {
+            using var player = Launch(data, url);
+            player.StartLevel();
+            player.Win();
+            Assert.Equal(3, player.Level);
+            player.RunUntilReally(() => player.Log.Exists(line => line.StartsWith("The server's function_metrics_pub failed")));
+            Assert.All(player.TakeErrors(), error => Assert.Contains(new Uri(url).Authority, error));
+            AssertTokenWasNotLogged(player);
+        }
+
+        // Only the loading screen waits for the server.
+        static Player Launch(string data, string url)
+        {
+            var player = new Player(new Setup { DataFolder = data, Server = url, Settings = InTheCloud });
+            player.RunUntilReally(() => SceneLoader.Current.Name == nameof(Screen_Start));
+            player.WaitsForSockets = false;
+            return player;
+        }
+
+        static void AssertTokenWasNotLogged(Player player)
+        {
+            var token = Installer.Resolve<IUserModul>().Token;
+            Assert.DoesNotContain(player.Log.Concat(player.FrameworkLog), line => line.Contains(token));
+        }
+    }
+
+    [IsolatedFact]
+    public void A_chapter_whose_download_times_out_behind_the_closed_gates_is_fetched_at_the_players_word()
+    {
+        const string chapter = "seq_standard_default_3";
+        using var shipped = new ScratchFolder();
+        Folders.Copy(Path.Combine(AppContext.BaseDirectory, "Content"), shipped.Path);
+        var bakedIn = shipped["AssetBundles/bundles_baked_in"];
+        File.WriteAllLines(bakedIn, File.ReadAllLines(bakedIn).Where(line => !line.Contains(chapter)));
+        using var player = new Player(new Setup { ShippedFolder = shipped.Path });
+        player.ReachHome();
+        player.JumpTo(60);
+
+        var cloud = Http.Handler;
+        Http.Handler = new SilentServer();
+        player.Click("play");
+        player.WaitForButton("network_ok");
+        Assert.Contains(player.TakeErrors(), error => error.Contains("Download failed due to timeout"));
+
+        Http.Handler = cloud;
+        player.Click("network_ok");
+        player.ReachBoard();
+        player.Win();
+        Assert.Equal(61, player.Level);
+    }
+
+    private sealed class SilentServer : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            throw new TaskCanceledException("The server has stopped answering.", new TimeoutException());
+    }
+}
