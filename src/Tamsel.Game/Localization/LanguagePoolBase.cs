@@ -42,5 +42,5 @@ public abstract class LanguagePoolBase : DeployableServiceBase, IService_Localiz
         $"<color=yellow>Language not supported</color>: [{lang.Code}], falling back on default.";
 
     protected Task<LangAssets?> ReadPack(Lang lang) =>
-        _resources.GetPack<LangAssets>($"Assets/Content/{GetLanguageBundleName(lang)}/Assets.nxcon");
+        _resources.GetPack<LangAssets>(ContentAddress.Pack(GetLanguageBundleName(lang)));
 }

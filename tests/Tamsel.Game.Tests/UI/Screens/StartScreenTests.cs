@@ -124,6 +124,22 @@ public sealed class StartScreenTests : IDisposable
     }
 
     [IsolatedFact]
+    public void The_shield_takes_the_clicks_of_what_lies_under_it_while_it_is_on()
+    {
+        var screen = Open();
+        var button = screen.Entity.Button(y: -400);
+        screen.shield = screen.Entity.Button(y: -400).Entity.Require<Image>();
+        screen.eventSystem.Enabled = true;
+
+        foreach (var on in new[] { true, false })
+        {
+            screen.ActivateShield(on, interactable: false, dark: on);
+            Engine.Step();
+            Assert.Equal((!on, on ? 0.5f : 0), (ScriptedPointer.CanBePressed(button), screen.shield.Alpha));
+        }
+    }
+
+    [IsolatedFact]
     public void The_daily_is_offered_and_the_playlist_is_set_once_per_run()
     {
         _dailyIsDue = false;
