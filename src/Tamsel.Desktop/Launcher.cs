@@ -32,8 +32,7 @@ internal static class Launcher
         try
         {
             using (game)
-                Play(game, options);
-            return 0;
+                return Play(game, options) is { } haltReason ? CommandLine.Fail(haltReason) : 0;
         }
         catch (Exception error) when (error is DataFolderException or WindowException or AssetException)
         {
@@ -41,7 +40,8 @@ internal static class Launcher
         }
     }
 
-    private static void Play(GameLaunch game, LaunchOptions options)
+    /// <returns>Why the game could not go on, or null when the player left it.</returns>
+    private static string? Play(GameLaunch game, LaunchOptions options)
     {
         // The host comes first: a second game on the same folder must not write to the first one's log.
         var host = new EngineHost(new EngineOptions { DataFolder = options.DataFolder });
@@ -55,5 +55,7 @@ internal static class Launcher
             game.Start();
             FrameLoop.Run(host, window);
         }
+
+        return host.HaltReason;
     }
 }

@@ -51,6 +51,9 @@ public sealed class EngineHost : IDisposable
     /// <summary>Set by <see cref="RequestQuit"/>; the owner of the frame loop ends it then.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Why the program cannot go on, in one line for the user. Null unless <see cref="Halt"/> was called.</summary>
+    public string? HaltReason { get; private set; }
+
     internal MainThreadContext MainThread { get; } = new();
     internal FrameClock Clock { get; } = new();
     internal WaitQueue Waits { get; } = new();
@@ -90,6 +93,17 @@ public sealed class EngineHost : IDisposable
     public void Post(Action action) => MainThread.Post(_ => action(), null);
 
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Asks the running engine, if any, to quit as a failure. The first reason is kept: the others follow from it.</summary>
+    public static void Halt(string reason)
+    {
+        if (_current is not { HaltReason: null } host)
+            return;
+
+        host.HaltReason = reason;
+        host.RequestQuit();
+        EngineLog.Warning("Halting. " + reason);
+    }
 
     public void Dispose()
     {

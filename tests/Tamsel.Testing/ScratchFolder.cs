@@ -7,5 +7,25 @@ public sealed class ScratchFolder : IDisposable
 
     public string this[string name] => System.IO.Path.Combine(Path, name);
 
+    /// <summary>The names of all files below a folder, relative to it.</summary>
+    public static string[] FilesOf(string folder) =>
+    [
+        .. Directory.GetFiles(folder, "*", SearchOption.AllDirectories)
+            .Select(file => System.IO.Path.GetRelativePath(folder, file))
+            .Order(StringComparer.Ordinal),
+    ];
+
+    public static ScratchFolder CopyOf(string folder)
+    {
+        var copy = new ScratchFolder();
+        foreach (var name in FilesOf(folder))
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(copy[name])!);
+            File.Copy(System.IO.Path.Combine(folder, name), copy[name]);
+        }
+
+        return copy;
+    }
+
     public void Dispose() => Directory.Delete(Path, recursive: true);
 }

@@ -11,6 +11,9 @@ namespace Tamsel.Engine.Assets;
 /// </summary>
 public sealed class AssetArchive
 {
+    /// <summary>Ends a message about a shipped file that is missing or damaged.</summary>
+    public const string ReinstallAdvice = "Please install the game again.";
+
     /// <summary>Holds the archive's name and then the asset names, one a line.</summary>
     internal const string IndexEntry = "index";
 
@@ -33,6 +36,8 @@ public sealed class AssetArchive
     public IReadOnlyList<string> AssetNames => _names;
 
     public bool IsUnloaded => _zip is null;
+
+    private ZipArchive Zip => _zip ?? throw new AssetException($"The bundle '{Name}' was unloaded.");
 
     /// <summary>Reads the whole file, so that it is not kept locked.</summary>
     /// <exception cref="AssetException">The file is missing or damaged.</exception>
@@ -61,9 +66,26 @@ public sealed class AssetArchive
         {
             return new AssetArchive(bytes);
         }
-        catch (Exception error) when (error is InvalidDataException or IOException or ArgumentException)
+        catch (Exception error) when (IsDamage(error))
         {
-            throw new AssetException($"The bundle '{fileName}' is damaged: {error.Message}");
+            throw Damaged(fileName, error);
+        }
+    }
+
+    /// <summary>Reads every entry now, for a caller that can still replace a damaged file.</summary>
+    /// <exception cref="AssetException">An entry is damaged, or the archive was unloaded.</exception>
+    public void Verify()
+    {
+        var zip = Zip;
+        try
+        {
+            var expected = Enumerable.Range(0, _names.Length).Select(DataEntry);
+            foreach (var entryName in expected.Union(zip.Entries.Select(entry => entry.FullName)))
+                Read(zip, entryName);
+        }
+        catch (Exception error) when (IsDamage(error))
+        {
+            throw Damaged(Name, error);
         }
     }
 
@@ -75,7 +97,7 @@ public sealed class AssetArchive
     /// <exception cref="AssetException">The asset is damaged, or the archive was unloaded.</exception>
     public Asset? Load(string name)
     {
-        var zip = _zip ?? throw new AssetException($"The bundle '{Name}' was unloaded.");
+        var zip = Zip;
         if (!_positions.TryGetValue(name, out var position))
             return null;
         if (_loaded.TryGetValue(position, out var asset))
@@ -116,17 +138,37 @@ public sealed class AssetArchive
         using var stream = entry.Open();
         var bytes = new byte[entry.Length];
         stream.ReadExactly(bytes);
-        return bytes;
+        return Crc32.Of(bytes) == entry.Crc32 ? bytes : throw new InvalidDataException($"Its entry '{entryName}' has changed.");
+    }
+
+    private static bool IsDamage(Exception error) =>
+        error is InvalidDataException or IOException or ArgumentException or OverflowException or NotSupportedException;
+
+    private static AssetException Damaged(string name, Exception error) => new($"The bundle '{name}' is damaged: {error.Message}");
+
+    // Whoever opened the archive has come to rely on it, and nothing can stand in for one of its assets.
+    private byte[] ReadOrHalt(ZipArchive zip, string entryName)
+    {
+        try
+        {
+            return Read(zip, entryName);
+        }
+        catch (Exception error) when (IsDamage(error))
+        {
+            var damage = Damaged(Name, error);
+            EngineHost.Halt($"{damage.Message} {ReinstallAdvice}");
+            throw damage;
+        }
     }
 
     private Asset ReadAsset(ZipArchive zip, int position)
     {
-        using var document = JsonDocument.Parse(Read(zip, DataEntry(position)));
+        using var document = JsonDocument.Parse(ReadOrHalt(zip, DataEntry(position)));
         var reader = new AssetReader(this);
         var asset = _loaded[position] = reader.Create(document.RootElement);
         asset.Location = new AssetLocation(Name, _names[position]);
         if (asset is BinaryAsset binary)
-            binary.Source = () => Read(zip, BytesEntry(position));
+            binary.Source = () => ReadOrHalt(zip, BytesEntry(position));
         return reader.Fill(asset, document.RootElement);
     }
 }

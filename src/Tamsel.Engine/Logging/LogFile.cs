@@ -34,7 +34,7 @@ public sealed class LogFile : IDisposable
         lock (_gate)
         {
             if (type.IsFailure())
-                _failures.WriteLine(text);
+                Report(text);
             if (!_unwritable)
                 Append($"{time} {type}: {text}\n{stackTrace}{(stackTrace.Length > 0 ? "\n" : "")}");
         }
@@ -57,7 +57,14 @@ public sealed class LogFile : IDisposable
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             _unwritable = true;
-            _failures.WriteLine($"The log file cannot be written: {error.Message}");
+            Report($"The log file cannot be written: {error.Message}");
         }
+    }
+
+    // What fails after a halt only follows from it, and would bury the one line that tells the user why.
+    private void Report(string failure)
+    {
+        if (!EngineHost.IsRunning || EngineHost.Current.HaltReason is null)
+            _failures.WriteLine(failure);
     }
 }

@@ -9,7 +9,34 @@ public static class AtomicFile
     public static void WriteText(string path, string text, bool ownerOnly = false) =>
         WriteBytes(path, Encoding.UTF8.GetBytes(text), ownerOnly);
 
+    /// <summary>A failure in the data folder also halts the engine: whatever the player did from then on would be lost.</summary>
     public static void WriteBytes(string path, ReadOnlySpan<byte> bytes, bool ownerOnly = false)
+    {
+        try
+        {
+            Replace(path, bytes, ownerOnly);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException && IsInDataFolder(path))
+        {
+            EngineHost.Halt(DataFolderException.CannotWrite(AppFolders.Data, error).Message);
+            throw;
+        }
+    }
+
+    /// <summary>Renames an unreadable file, keeping any that were set aside before, and returns its new path.</summary>
+    public static string SetAside(string path)
+    {
+        var aside = path + ".damaged";
+        for (var number = 2; Path.Exists(aside); number++)
+            aside = $"{path}.damaged{number}";
+        File.Move(path, aside);
+        return aside;
+    }
+
+    private static bool IsInDataFolder(string path) =>
+        EngineHost.IsRunning && path.StartsWith(AppFolders.Data, StringComparison.Ordinal);
+
+    private static void Replace(string path, ReadOnlySpan<byte> bytes, bool ownerOnly)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
 
@@ -34,15 +61,5 @@ public static class AtomicFile
             File.Delete(temporary);
             throw;
         }
-    }
-
-    /// <summary>Renames an unreadable file, keeping any that were set aside before, and returns its new path.</summary>
-    public static string SetAside(string path)
-    {
-        var aside = path + ".damaged";
-        for (var number = 2; Path.Exists(aside); number++)
-            aside = $"{path}.damaged{number}";
-        File.Move(path, aside);
-        return aside;
     }
 }

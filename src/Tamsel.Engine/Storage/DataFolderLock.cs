@@ -1,7 +1,11 @@
 namespace Tamsel.Engine.Storage;
 
 /// <summary>The data folder cannot be used; the message says why in one line.</summary>
-public sealed class DataFolderException(string message) : Exception(message);
+public sealed class DataFolderException(string message) : Exception(message)
+{
+    internal static DataFolderException CannotWrite(string folder, Exception cause) =>
+        new($"The data folder {folder} cannot be written: {cause.Message}");
+}
 
 /// <summary>Keeps a second game out of a data folder. The system releases it however the process ends.</summary>
 internal sealed class DataFolderLock : IDisposable
@@ -22,7 +26,7 @@ internal sealed class DataFolderLock : IDisposable
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            throw new DataFolderException($"The data folder {folder} cannot be written: {error.Message}");
+            throw DataFolderException.CannotWrite(folder, error);
         }
     }
 

@@ -50,7 +50,7 @@ public sealed partial class BootModul
         public override async Task Begin()
         {
             Log($"<color=orange>Booting up {Name} Phase.</color>");
-            await Installer.Install(Moduls, runProgress: true, CoreDomain.LoadedModuls);
+            await Installer.Install(Moduls, runProgress: true, CoreDomain.LoadedModuls).HaltOnFailure();
             Installer.RunMain();
         }
 

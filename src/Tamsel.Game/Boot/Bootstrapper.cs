@@ -42,7 +42,7 @@ public sealed class Bootstrapper : Component, IProgressionReporter
 
     protected override void OnCreate() => contextBuildSolverMono = context.Get<IContextBuildSolver>();
 
-    protected override void OnStart() => Boot().Forget();
+    protected override void OnStart() => Boot().HaltOnFailure().Forget();
 
     private static void InitSettings()
     {

@@ -1,4 +1,6 @@
+using System.Security.Cryptography;
 using Norvex;
+using Norvex.Format;
 using Tamsel.Engine.Logging;
 using Tamsel.Engine.Storage;
 using Tamsel.Game.Boot;
@@ -87,7 +89,22 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
         return encrypted ? Decrypt(text) : text;
     }
 
-    private string Decrypt(string text) => Encryption.Decrypt(text, playerPrefs.GetLocalAccessToken());
+    // The stored token is only a copy of the one derived from the device. Damage to it must not take every file along.
+    private string Decrypt(string text) =>
+        TryDecrypt(text, playerPrefs.GetLocalAccessToken()) ?? Encryption.Decrypt(text, Settings.GetLocalAccessToken());
+
+    private static string? TryDecrypt(string text, string token)
+    {
+        try
+        {
+            var packed = Encryption.Decrypt(text, token);
+            return packed.StartsWith(PackerUtil.Marker, StringComparison.Ordinal) ? packed : null;
+        }
+        catch (CryptographicException)
+        {
+            return null;
+        }
+    }
 
     private string ToStoredText(IPackContainer record)
     {

@@ -43,7 +43,7 @@ public sealed class GameLaunch : IDisposable
     public void Start(string firstScene = Bootstrapper.SceneName)
     {
         Http.Handler = _cloud = _server is null ? new CloudHandler(LocalCloud()) : new CloudHandler(_server);
-        SceneLoader.LoadAsync(firstScene).Forget();
+        SceneLoader.LoadAsync(firstScene).HaltOnFailure().Forget();
     }
 
     public void Dispose() => _cloud?.Dispose();

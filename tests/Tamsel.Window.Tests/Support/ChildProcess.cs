@@ -29,14 +29,16 @@ public sealed class ChildProcess : IDisposable
     /// <summary>Starts an assembly that lies beside the tests, such as "tamsel".</summary>
     public static ChildProcess OfAssembly(string name, IEnumerable<string> arguments, params IEnumerable<string> environment)
     {
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        string[] command = [Path.Combine(AppContext.BaseDirectory, name + ".dll"), .. arguments];
+        string[] command = [.. CommandOf(name), .. arguments];
 
         // A test run started in a script's background ignores SIGINT, and would pass that on.
         return OperatingSystem.IsLinux()
-            ? new ChildProcess("env", ["--default-signal=INT", dotnet, .. command], environment)
-            : new ChildProcess(dotnet, command, environment);
+            ? new ChildProcess("env", ["--default-signal=INT", .. command], environment)
+            : new ChildProcess(command[0], command[1..], environment);
     }
+
+    public static string[] CommandOf(string assembly) =>
+        [Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", Path.Combine(AppContext.BaseDirectory, assembly + ".dll")];
 
     public int WaitForExit()
     {
@@ -46,6 +48,9 @@ public sealed class ChildProcess : IDisposable
         _process.WaitForExit();
         return _process.ExitCode;
     }
+
+    /// <summary>Sends SIGKILL, at once and from any thread.</summary>
+    public void Kill() => _process.Kill();
 
     public void Signal(string name)
     {

@@ -29,10 +29,16 @@ public sealed class VirtualScreen : IDisposable
 
     public string Display { get; }
 
+    /// <summary>The environment that puts a program on this screen.</summary>
+    public string[] Variables => [$"DISPLAY={Display}", "WAYLAND_DISPLAY", "SDL_AUDIO_DRIVER=dummy"];
+
     /// <summary>Starts an assembly on this screen, with no sound unless the environment says otherwise.</summary>
     public ScreenWindow Launch(string assembly, IEnumerable<string> arguments, params IEnumerable<string> environment) =>
-        new(this, ChildProcess.OfAssembly(
-            assembly, arguments, [$"DISPLAY={Display}", "WAYLAND_DISPLAY", "SDL_AUDIO_DRIVER=dummy", .. environment]));
+        new(this, Start(assembly, arguments, environment));
+
+    /// <summary>Like <see cref="Launch"/>, without waiting for a window.</summary>
+    public ChildProcess Start(string assembly, IEnumerable<string> arguments, params IEnumerable<string> environment) =>
+        ChildProcess.OfAssembly(assembly, arguments, [.. Variables, .. environment]);
 
     /// <summary>Runs xdotool and returns what it printed; nothing when it failed.</summary>
     public string[] Xdotool(params IEnumerable<object> arguments)

@@ -63,7 +63,7 @@ public abstract class BundleDownloader : HttpBase, IEventListener
 
         try
         {
-            AssetArchive.FromBytes(bytes, name).Unload();
+            AssetArchive.FromBytes(bytes, name).Verify();
         }
         catch (AssetException error)
         {

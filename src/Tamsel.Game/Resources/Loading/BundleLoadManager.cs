@@ -1,3 +1,4 @@
+using Tamsel.Engine;
 using Tamsel.Engine.Assets;
 using Tamsel.Engine.Logging;
 using Tamsel.Engine.Storage;
@@ -26,10 +27,14 @@ internal sealed class BundleLoadManager(IService_Resource_BundleLocator locator,
     public async Task<AssetArchive?> LoadBuiltIn(FileInfo file)
     {
         var path = BundleNames.BuiltInPath(file.BundleName);
-        if (File.Exists(path))
-            return await Load(file, path, LocatorMode.streaming);
+        var exists = File.Exists(path);
+        if (!exists)
+            Logger.WriteLine("<color=red>File not found</color> " + path);
+        else if (await Load(file, path, LocatorMode.streaming) is { } bundle)
+            return bundle;
 
-        Logger.WriteLine("<color=red>File not found</color> " + path);
+        // A built-in bundle is never downloaded, so neither a network nor another launch would help.
+        EngineHost.Halt($"The file {path} is {(exists ? "damaged" : "missing")}. {AssetArchive.ReinstallAdvice}");
         return null;
     }
 

@@ -28,7 +28,8 @@ public sealed partial class Service_AdvancedBundleLoader
     private FileInfo[] InitBakedIn()
     {
         var manifest = Files.GetStream<StreamingManifest>(LocalAccessKeys.bundles_baked_in)
-            ?? throw new AssetException("The list of built-in bundles cannot be read.");
+            ?? throw new AssetException(
+                $"The shipped list '{LocalAccessKeys.bundles_baked_in}' cannot be read. {AssetArchive.ReinstallAdvice}");
         return [.. manifest.Bundles.Select(name => new FileInfo { Name = name })];
     }
 

@@ -114,11 +114,14 @@ public sealed partial class Service_Resources_BundleLocator : DeployableServiceB
             Register(remaining);
     }
 
-    private static async Task<AssetArchive?> OpenFile(string key, string path)
+    private static async Task<AssetArchive?> OpenFile(string key, string path, bool isDownloaded)
     {
         try
         {
-            return await AssetArchive.OpenAsync(path);
+            var bundle = await AssetArchive.OpenAsync(path);
+            if (isDownloaded)
+                bundle.Verify();
+            return bundle;
         }
         catch (AssetException error)
         {
@@ -140,7 +143,7 @@ public sealed partial class Service_Resources_BundleLocator : DeployableServiceB
             return Warn<AssetArchive>("Bundle not located with key: " + key);
         if (!locator.Locate(key, out var locations))
             return Warn<AssetArchive>("No valid locations found for key: " + key);
-        if (await OpenFile(key, locations[0].InternalId) is not { } bundle)
+        if (await OpenFile(key, locations[0].InternalId, locator is PersistentBundleLocator) is not { } bundle)
             return null;
 
         _loadedBundles.Add(key, bundle);

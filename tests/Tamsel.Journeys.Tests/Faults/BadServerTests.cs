@@ -1,0 +1,51 @@
+using Tamsel.Testing;
+
+namespace Tamsel.Journeys.Tests.Faults;
+
+public sealed class BadServerTests : IDisposable
+{
+    private const string EverythingInTheCloud = "progressionStorage=Cloud userDataStorage=Cloud regionMode=ip";
+
+    private readonly ScratchFolder _data = new();
+
+    public static TheoryData<Mood> BadMoods => [.. Enum.GetValues<Mood>().Where(mood => mood != Mood.Healthy)];
+
+    public void Dispose() => _data.Dispose();
+
+    [Theory]
+    [MemberData(nameof(BadMoods))]
+    public void Without_a_stored_manifest_there_is_a_prompt_and_with_one_the_game_starts(Mood mood)
+    {
+        using var server = new MoodyServer { Mood = mood };
+        var impatience = mood == Mood.Hanging ? " SilenceTimeout=0.5" : "";
+
+        Assert.Equal(Outcome.NoNetwork, Outcome.OfLaunch(_data.Path, EverythingInTheCloud + impatience, server.Url).End);
+
+        server.Mood = Mood.Healthy;
+        Outcome.WinFirstLevel(_data.Path, EverythingInTheCloud, server.Url);
+
+        server.Mood = mood;
+        foreach (var settings in new[] { "", EverythingInTheCloud })
+        {
+            var outcome = Outcome.OfLaunch(_data.Path, settings + impatience, server.Url, entersLevel: true);
+            Assert.True(outcome is { End: Outcome.Home, Level: 1 }, $"With '{settings}': {outcome}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(BadMoods))]
+    public void A_download_that_fails_gives_a_prompt_leaves_nothing_behind_and_is_made_up_for_next_time(Mood mood)
+    {
+        using var server = new MoodyServer(hasNewerBundle: true) { DownloadMood = mood };
+        var bundle = _data[MoodyServer.NewerBundle + ".bundle"];
+
+        var outcome = Outcome.OfLaunch(_data.Path, mood == Mood.Hanging ? "SilenceTimeout=5" : "", server.Url);
+
+        Assert.True(outcome.End == (mood == Mood.Hanging ? Outcome.NoConnection : Outcome.OutOfContent), $"{outcome}");
+        Assert.False(File.Exists(bundle));
+
+        server.DownloadMood = null;
+        Assert.Equal(Outcome.Home, Outcome.OfLaunch(_data.Path, server: server.Url).End);
+        Assert.True(File.Exists(bundle));
+    }
+}

@@ -1,0 +1,77 @@
+using System.Runtime.Versioning;
+using Tamsel.Testing;
+using Tamsel.Window.Tests.Playing;
+using Tamsel.Window.Tests.Support;
+
+namespace Tamsel.Window.Tests;
+
+[SupportedOSPlatform("linux")]
+public sealed class UnwritableFolderTests : IDisposable
+{
+    private readonly VirtualScreen _screen = new();
+    private readonly ScratchFolder _data = new();
+
+    public void Dispose()
+    {
+        _screen.Dispose();
+        _data.Dispose();
+    }
+
+    [ScreenTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_read_only_folder_ends_the_launch_with_one_line(bool hasBeenUsed)
+    {
+        if (hasBeenUsed)
+            NextLaunch.In(_data.Path);
+        var mode = File.GetUnixFileMode(_data.Path);
+        File.SetUnixFileMode(_data.Path, mode & ~UnixFileMode.UserWrite);
+
+        // Root would write there all the same.
+        string[] asUser = Environment.IsPrivilegedProcess ? ["setpriv", "--bounding-set=-dac_override", "--inh-caps=-all"] : [];
+        using var game = new ChildProcess(
+            "env", [.. asUser, .. ChildProcess.CommandOf("tamsel"), "--data-dir", _data.Path], _screen.Variables);
+        game.WaitForExit();
+        File.SetUnixFileMode(_data.Path, mode);
+
+        ShouldHaveEnded(game, "denied");
+    }
+
+    [ScreenFact]
+    public void A_full_disk_ends_the_launch_with_one_line()
+    {
+        FillDiskFor("preferences.json");
+
+        using var game = _screen.Start("tamsel", ["--data-dir", _data.Path], Performance.Variables);
+
+        ShouldHaveEnded(game, "No space left");
+    }
+
+    [ScreenFact]
+    public void A_disk_that_fills_during_play_ends_the_game_with_one_line_and_keeps_the_last_save()
+    {
+        Rehearsal.OfOneWin(_data.Path);
+        using var rehearsed = ScratchFolder.CopyOf(_data.Path);
+        var steps = Rehearsal.OfOneWin(rehearsed.Path);
+        using var game = new Performance(_screen, _data.Path);
+        game.Play(steps[0]);
+
+        var link = FillDiskFor("local_progression");
+        Assert.Throws<GameEndedException>(() => Array.ForEach(steps[1..], game.Play));
+
+        ShouldHaveEnded(game.Window.Process, "No space left");
+        Assert.False(Path.Exists(link), "The half-written file is left behind.");
+        Assert.Equal(steps[0].Before, NextLaunch.In(_data.Path));
+    }
+
+    // Mounting a small disk takes rights that a test may lack. The main thread's temporary file leads to a full device instead.
+    private string FillDiskFor(string file) => File.CreateSymbolicLink(_data[file + ".1.tmp"], "/dev/full").FullName;
+
+    private void ShouldHaveEnded(ChildProcess game, string cause)
+    {
+        Assert.Equal(1, game.WaitForExit());
+        var line = Assert.Single(game.Errors, line => !line.StartsWith("The log file cannot be written"));
+        Assert.StartsWith($"tamsel: The data folder {_data.Path} cannot be written", line);
+        Assert.Contains(cause, line);
+    }
+}
