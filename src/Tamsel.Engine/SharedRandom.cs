@@ -10,6 +10,9 @@ public static class SharedRandom
 
     public static void Seed(int seed) => _source = new Random(seed);
 
+    /// <summary>A source of its own, which no later seed reaches.</summary>
+    public static Random Fork() => new(_source.Next());
+
     /// <summary>A whole number from <paramref name="min"/> up to, but without, <paramref name="max"/>.</summary>
     public static int Range(int min, int max) => max > min ? _source.Next(min, max) : min;
 

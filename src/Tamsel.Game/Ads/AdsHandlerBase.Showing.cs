@@ -10,8 +10,10 @@ public abstract partial class AdsHandlerBase
 {
     private const float PollSeconds = 0.1f;
 
+    // Shared by the handlers: the screen has room for one ad, and a level can be won just as a rewarded one opens.
+    private static bool _isOnScreen;
+
     private ShowRequest? _latest;
-    private bool _isOnScreen;
 
     public void ShowAd(Action<bool>? callback)
     {
@@ -66,7 +68,7 @@ public abstract partial class AdsHandlerBase
             }
 
             await Wait.Seconds(PollSeconds);
-            if (cts is { IsCancellationRequested: true })
+            if (_isOnScreen || cts is { IsCancellationRequested: true })
                 GiveUp(request);
             else if (request.IsWaiting && GameTime.RealElapsed > deadline)
                 EndAsNoFill(request);

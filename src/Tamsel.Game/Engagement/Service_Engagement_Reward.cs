@@ -1,3 +1,4 @@
+using Tamsel.Engine;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Progression;
 using Tamsel.Game.Progression.Records;
@@ -22,6 +23,7 @@ public sealed class Service_Engagement_Reward : DeployableServiceBase, IService_
     private static readonly (Func<RewardWeight> band, double chance)[] _fullBarOdds =
         [(() => RewardWeight.Perfect, 0.5), (() => RewardWeight.Very_High, 0.3), (() => RewardWeight.High, 0.2)];
 
+    private readonly Random _chance = SharedRandom.Fork();
     private IProgressionModul _progression = null!;
     private IUIFacade _ui = null!;
     private IResourcesModul _resources = null!;
@@ -69,7 +71,7 @@ public sealed class Service_Engagement_Reward : DeployableServiceBase, IService_
 
     private void OnXPFull(XPEvent.Info info)
     {
-        var reward = Rewards.Boost(Kernel.Chance.Random.ByProbability(_fullBarOdds), _content);
+        var reward = Rewards.Boost(Kernel.Chance.Random.ByProbability(_fullBarOdds, _chance), _content);
         _buffer.PushIncentive<Presenter_XPFull>().Set(reward, () => Consume(reward), null);
     }
 

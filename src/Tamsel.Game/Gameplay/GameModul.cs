@@ -81,23 +81,13 @@ public class GameModul : ModulBase<GameModul, NULLState<GameModul>, IGameService
             _isStarting = false;
         }
 
-        var scene = SceneLoader.Current;
         await Wait.Seconds(Math.Max(0, coveredAt + ShortestCoverSeconds - GameTime.RealElapsed));
-        ThrowIfLeft(scene);
         await SceneChange.Uncover();
-        ThrowIfLeft(scene);
         LastPlayed = levelPointer;
 
         // A playfield that could not be built has led back to the start screen by now.
         if (SceneLoader.Current.Name == SceneChange.Game && _tutorial.IsTutorialEligible(levelPointer))
             await _ui.RequestPopupPresentation(new Presenter_Tutorial().Set(() => { }, () => { }));
-    }
-
-    // A playfield that cannot be built sends the player back to the start screen, which lifts the cover itself.
-    private static void ThrowIfLeft(Scene scene)
-    {
-        if (SceneLoader.Current != scene)
-            throw new OperationCanceledException("The level was left before it was shown.");
     }
 
     private async Task Open(ILevelPointer pointer)

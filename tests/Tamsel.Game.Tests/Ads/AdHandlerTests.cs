@@ -64,6 +64,20 @@ public sealed class AdHandlerTests
     }
 
     [IsolatedFact]
+    public void An_interstitial_is_refused_while_a_rewarded_ad_opens()
+    {
+        using var game = new EconomyRig().Launch();
+        var watcher = new Watcher(game);
+
+        watcher.Show<IService_RewardedAdsHandler>();
+        watcher.Show<IService_InterstitialAdsHandler>();
+        game.Click("AdContinue");
+        game.Step(3);
+
+        Assert.Equal(["False", "opened", "recorded", "paid", "True", "closed"], watcher.Story);
+    }
+
+    [IsolatedFact]
     public void A_wait_ended_by_a_second_request_or_a_lost_connection_gives_the_UI_back()
     {
         using var game = new EconomyRig();

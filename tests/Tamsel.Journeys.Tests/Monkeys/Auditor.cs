@@ -2,6 +2,7 @@ using Tamsel.Engine.Logging;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Ads;
 using Tamsel.Game.Engagement;
+using Tamsel.Game.Progression;
 using Tamsel.Game.Resources;
 using Tamsel.Game.UI.Screens;
 using Tamsel.Kernel.Events;
@@ -52,6 +53,13 @@ internal sealed class Auditor : IEventListener
     public string Holdings => $"level {_player.Level}, {_coins} coins, goods {string.Join('/', _goods)}";
 
     public void AssertAllIsPaid() => Assert.Equal((0, 0), (_coinRewardsDue, _goodRewardsDue));
+
+    /// <summary>Ads give more lives than losses take, so a player without any has to be made.</summary>
+    public void TakeLives()
+    {
+        _player.Progress.EditItemCount(Goods[0], 0, DataOperation.Set);
+        _goods[0] = 0;
+    }
 
     private void OnStarted(ILevelPointer level)
     {

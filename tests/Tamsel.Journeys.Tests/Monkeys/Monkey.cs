@@ -1,10 +1,11 @@
 using System.Numerics;
-using Tamsel.Engine;
 using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Scenes;
+using Tamsel.Engine.Storage;
 using Tamsel.Engine.Tasks;
 using Tamsel.Engine.UI;
 using Tamsel.Game.Gameplay.Playfield;
+using Tamsel.Game.Gameplay.Rules;
 using Tamsel.Game.Gameplay.Session;
 using Tamsel.Game.UI.Fading;
 using Tamsel.Game.UI.Screens;
@@ -45,10 +46,9 @@ internal sealed class Monkey(Player player, Random random, Diary diary)
         }
     }
 
-    /// <summary>Every so often, and at the end, it walks to the start screen and calls <paramref name="atHome"/>.</summary>
-    public void Play(int inputs, Action atHome)
+    /// <summary>Every so often, and at the end, it walks to the start screen, where no reward may be outstanding.</summary>
+    public void Play(int inputs, Auditor auditor)
     {
-        SharedRandom.Seed(random.Next());
         for (_inputs = 0; _inputs < inputs;)
         {
             for (var moods = random.Next(1, 30); moods > 0; moods--)
@@ -60,7 +60,9 @@ internal sealed class Monkey(Player player, Random random, Diary diary)
             }
 
             WalkHome();
-            atHome();
+            auditor.AssertAllIsPaid();
+            if (Sometimes(0.4))
+                auditor.TakeLives();
             if (Sometimes(0.3))
                 player.JumpTo(random.Next(200));
         }
@@ -71,10 +73,38 @@ internal sealed class Monkey(Player player, Random random, Diary diary)
         if (Sometimes(0.03))
             Rampage();
         else if (NextMove() is var (from, to))
-            Drag(Playfield.ScreenPointOf(from), Playfield.ScreenPointOf(to));
+            MakeMove(from, to);
         else
             Blunder();
         Pause(Pick((3, 0.1f), (2, 1.5f)));
+    }
+
+    private void MakeMove(ItemHolder from, ItemHolder to)
+    {
+        Drag(Playfield.ScreenPointOf(from), Playfield.ScreenPointOf(to));
+        if (_solution.Count == 0 && Sometimes(0.6))
+            Panic();
+    }
+
+    /// <summary>Lets a countdown run nearly out.</summary>
+    private void Dawdle()
+    {
+        var timer = player.Board.Arbiter.GetAgent<IArbAgent_Timer>();
+        var (left, last) = (float.MaxValue, random.Next(1, 5));
+        timer.e_update += seconds => left = seconds;
+        for (var waited = 0; waited < 400 && left > last; waited++)
+            player.Run(0.5f);
+        Panic();
+    }
+
+    /// <summary>As a level ends, anything that is begun gets in the way of the result.</summary>
+    private void Panic()
+    {
+        for (var presses = random.Next(2, 10); presses > 0; presses--)
+        {
+            PressSomething();
+            Pause(0.7f);
+        }
     }
 
     private void Blunder()
@@ -106,13 +136,17 @@ internal sealed class Monkey(Player player, Random random, Diary diary)
 
     private void ChangeCircumstances()
     {
-        if (Sometimes(0.05))
+        if (Sometimes(0.2))
             player.Clock.Now += TimeSpan.FromHours(random.Next(1, 30));
         if (Sometimes(0.1))
             player.StandIns.Ads.Showing = Pick((8, Conduct.Normal), (1, Conduct.CloseEarly), (1, Conduct.StaySilent));
         if (Sometimes(0.1))
             player.StandIns.Ads.Loading = Pick((3, Conduct.Normal), (1, Conduct.StaySilent));
-        if (Sometimes(0.02))
+        if (Sometimes(0.03))
+            Preferences.SetInt("ad_consent_given", 0);
+        if (IsBoardInReach() && player.Board.Arbiter.GetAgent<IArbAgent_Timer>().Enabled && Sometimes(0.5))
+            Dawdle();
+        else if (Sometimes(0.02))
             player.Run(random.Next(120));
     }
 
@@ -185,7 +219,7 @@ internal sealed class Monkey(Player player, Random random, Diary diary)
 
         // Or hardly any ad would be watched to its end.
         var button = buttons[random.Next(buttons.Count)];
-        if (button.Name is "AdClose" && Sometimes(0.7))
+        if (button.Name is "AdClose" or "AdPicture" && Sometimes(0.7))
             player.Run(5);
         else
             Click(ScriptedPointer.CenterOf(button.Entity));

@@ -1,3 +1,4 @@
+using Tamsel.Engine;
 using Tamsel.Playtesting;
 using Tamsel.Testing;
 using Xunit.Abstractions;
@@ -41,6 +42,7 @@ public class MonkeyTests(ITestOutputHelper output)
         string data, int launch, int seed, int inputs, string? holdings, SortedDictionary<string, int> reached)
     {
         var random = new Random(seed);
+        SharedRandom.Seed(seed);
         using var player = new Player(new Setup
         {
             DataFolder = data,
@@ -56,7 +58,7 @@ public class MonkeyTests(ITestOutputHelper output)
             var auditor = new Auditor(player, diary);
             Assert.Equal(holdings ?? auditor.Holdings, auditor.Holdings);
 
-            monkey.Play(inputs, auditor.AssertAllIsPaid);
+            monkey.Play(inputs, auditor);
             return auditor.Holdings;
         }
         catch (Exception error)

@@ -1,3 +1,4 @@
+using Tamsel.Engine;
 using Tamsel.Game.Configuration.Packs;
 using Tamsel.Game.Engagement;
 using Tamsel.Game.Progression;
@@ -18,7 +19,7 @@ public abstract class AdPacingBase : DeployableServiceBase, IService_Condition_A
     protected const string LastAdStamp = "last_ad";
 
     // The engine's shared source is reseeded at the end of every level, just before the rule draws.
-    private readonly Random _chance = new();
+    private readonly Random _chance = SharedRandom.Fork();
     private IResourcesModul _resources = null!;
 
     public bool IsInterstitialEligible { get; protected set; }
