@@ -1,4 +1,3 @@
-using Tamsel.Engine.Platform;
 using Tamsel.Engine.Scenes;
 using Tamsel.Engine.Storage;
 using Tamsel.Game.UI.Screens;
@@ -72,36 +71,5 @@ public class CloudTests
             var token = Installer.Resolve<IUserModul>().Token;
             Assert.DoesNotContain(player.Log.Concat(player.FrameworkLog), line => line.Contains(token));
         }
-    }
-
-    [IsolatedFact]
-    public void A_chapter_whose_download_times_out_behind_the_closed_gates_is_fetched_at_the_players_word()
-    {
-        const string chapter = "seq_standard_default_3";
-        using var shipped = new ScratchFolder();
-        Folders.Copy(Path.Combine(AppContext.BaseDirectory, "Content"), shipped.Path);
-        var bakedIn = shipped["AssetBundles/bundles_baked_in"];
-        File.WriteAllLines(bakedIn, File.ReadAllLines(bakedIn).Where(line => !line.Contains(chapter)));
-        using var player = new Player(new Setup { ShippedFolder = shipped.Path });
-        player.ReachHome();
-        player.JumpTo(60);
-
-        var cloud = Http.Handler;
-        Http.Handler = new SilentServer();
-        player.Click("play");
-        player.WaitForButton("network_ok");
-        Assert.Contains(player.TakeErrors(), error => error.Contains("Download failed due to timeout"));
-
-        Http.Handler = cloud;
-        player.Click("network_ok");
-        player.ReachBoard();
-        player.Win();
-        Assert.Equal(61, player.Level);
-    }
-
-    private sealed class SilentServer : HttpMessageHandler
-    {
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
-            throw new TaskCanceledException("The server has stopped answering.", new TimeoutException());
     }
 }

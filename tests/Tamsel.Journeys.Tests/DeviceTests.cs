@@ -122,4 +122,16 @@ public class DeviceTests
             Assert.Equal(next, player.Level);
         }
     }
+
+    [IsolatedFact]
+    public void A_development_build_shows_its_facts_and_the_ad_inspector_in_the_settings()
+    {
+        using var player = new Player(new Setup { Settings = "consent=NotRequired productionPhase=Development" });
+        player.Click("settings");
+        player.Read("us-central1");
+        player.Click("ad_inspector");
+        player.Click("AdInspectorClose");
+        player.Click("settings_back");
+        player.ReachHome();
+    }
 }

@@ -1,0 +1,109 @@
+using Tamsel.Engine.Assets;
+using Tamsel.Engine.Platform;
+using Tamsel.Engine.Storage;
+using Tamsel.Game.Configuration.Packs;
+using Tamsel.Kernel.Levels;
+using Tamsel.Kernel.Packing;
+using Tamsel.Playtesting;
+using Tamsel.Testing;
+
+namespace Tamsel.Journeys.Tests;
+
+/// <summary>Journeys through a game whose fourth chapter is not built in but lies in the cloud.</summary>
+public sealed class DownloadTests : IDisposable
+{
+    private const string Chapter = "seq_standard_default_3";
+    private const int FirstLevel = 60;
+
+    private readonly ScratchFolder _shipped = new();
+
+    public void Dispose() => _shipped.Dispose();
+
+    [IsolatedFact]
+    public void The_chapter_is_fetched_as_the_one_before_nears_its_end()
+    {
+        using var player = Launch();
+        var downloaded = Path.Combine(AppFolders.Data, Chapter + ".bundle");
+        player.StartLevel(FirstLevel - 5);
+        Assert.False(File.Exists(downloaded));
+
+        player.WinAndContinue();
+        Assert.True(File.Exists(downloaded));
+
+        Http.Handler = new FailingNetwork(new HttpRequestException("The line is dead."));
+        player.Confirm("hud_home");
+        player.StartLevel(FirstLevel);
+    }
+
+    [IsolatedFact]
+    public void A_download_that_times_out_behind_the_closed_gates_goes_on_at_the_players_word()
+    {
+        using var player = Launch();
+        PlayAndRetry(player, new TaskCanceledException("The server has stopped answering.", new TimeoutException()));
+
+        player.ReachBoard();
+        player.ExpectErrors("Request timed out.", "Download failed due to timeout.");
+        player.Win();
+    }
+
+    [IsolatedFact]
+    public void A_download_that_fails_leads_home_and_its_retry_makes_the_level_playable()
+    {
+        using var player = Launch();
+        PlayAndRetry(player, new HttpRequestException("The line is dead."));
+
+        player.ReachHome();
+        player.ExpectErrors("The line is dead.", "Download failed", "could not be started", "BundleInfo");
+        Assert.True(File.Exists(Path.Combine(AppFolders.Data, Chapter + ".bundle")));
+        player.StartLevel();
+        player.Win();
+    }
+
+    private static void PlayAndRetry(Player player, Exception failure)
+    {
+        player.ReachHome();
+        player.JumpTo(FirstLevel);
+        var cloud = Http.Handler;
+        Http.Handler = new FailingNetwork(failure);
+        player.Click("play");
+        player.WaitForButton("network_ok");
+
+        Http.Handler = cloud;
+        player.Click("network_ok");
+    }
+
+    // The chapter's file stays in the folder, where the in-process cloud finds it.
+    private Player Launch()
+    {
+        Folders.Copy(Path.Combine(AppContext.BaseDirectory, "Content"), _shipped.Path);
+        var bakedIn = _shipped["AssetBundles/bundles_baked_in"];
+        File.WriteAllLines(bakedIn, File.ReadAllLines(bakedIn).Where(line => !line.Contains(Chapter)));
+
+        var player = new Player(new Setup { ShippedFolder = _shipped.Path });
+        MarkChapterRemote();
+        return player;
+    }
+
+    private void MarkChapterRemote()
+    {
+        var path = _shipped["AssetBundles/def_config.bundle"];
+        var archive = AssetArchive.FromBytes(File.ReadAllBytes(path), path);
+        var writer = new AssetArchiveWriter(archive.Name);
+        var config = TextOf(BundlesConfig.Address).ToContainer<BundlesConfig>()!;
+        config.Locations.Single(location => location.pointer == new GroupPointer(Chapter)).Source =
+            BundleLocatorInfo.BundleSource.Remote;
+
+        foreach (var name in archive.AssetNames)
+            writer.Add(name, new TextAsset(name == BundlesConfig.Address ? config.ToPack()! : TextOf(name)));
+        File.WriteAllBytes(path, writer.ToBytes());
+        archive.Unload();
+
+        string TextOf(string name) => archive.Load<TextAsset>(name)!.Text;
+    }
+
+    private sealed class FailingNetwork(Exception failure) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            throw failure;
+    }
+}
