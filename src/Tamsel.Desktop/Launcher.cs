@@ -1,9 +1,17 @@
+using Tamsel.Dev;
+using Tamsel.Dev.Harness;
+using Tamsel.Dev.Shell;
 using Tamsel.Engine;
 using Tamsel.Engine.Assets;
 using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Logging;
+using Tamsel.Engine.Scenes;
 using Tamsel.Engine.Sdl;
 using Tamsel.Engine.Storage;
+using Tamsel.Engine.Tasks;
+using Tamsel.Game.Boot;
+using Tamsel.Game.UI.Screens;
+using Tamsel.StandIns;
 using Tamsel.StandIns.Launch;
 
 namespace Tamsel.Desktop;
@@ -22,7 +30,7 @@ internal static class Launcher
         GameLaunch game;
         try
         {
-            game = new GameLaunch(options.Settings, options.Server?.OriginalString);
+            game = new GameLaunch(ShellSettings.TakeFrom(options.Settings), options.Server?.OriginalString);
         }
         catch (FormatException error)
         {
@@ -32,7 +40,7 @@ internal static class Launcher
         try
         {
             using (game)
-                return Play(game, options) is { } haltReason ? CommandLine.Fail(haltReason) : 0;
+                return Play(game, options);
         }
         catch (Exception error) when (error is DataFolderException or WindowException or AssetException)
         {
@@ -40,22 +48,45 @@ internal static class Launcher
         }
     }
 
-    /// <returns>Why the game could not go on, or null when the player left it.</returns>
-    private static string? Play(GameLaunch game, LaunchOptions options)
+    /// <returns>The exit code.</returns>
+    private static int Play(GameLaunch game, LaunchOptions options)
     {
         // The host comes first: a second game on the same folder must not write to the first one's log.
-        var host = new EngineHost(new EngineOptions { DataFolder = options.DataFolder });
+        var host = new EngineHost(new EngineOptions { DataFolder = options.DataFolder, IsAuthoring = options.Harness });
         using var log = new LogFile(Path.Combine(options.DataFolder, "tamsel.log"), host.Options.Clock, Console.Error);
+        ConsoleSession? shell;
         using (host)
         {
             using var window = new GameWindow(Title);
             if (BuiltIn.Load<Sprite>(IconPath) is { } icon)
                 window.SetIcon(icon);
 
-            game.Start();
+            if (options.Shell || options.Harness)
+                DevAssembly.Register();
+            shell = options.Shell ? OpenShell(game, options) : null;
+            Start(game, options).HaltOnFailure().Forget();
             FrameLoop.Run(host, window);
         }
 
-        return host.HaltReason;
+        return host.HaltReason is { } reason ? CommandLine.Fail(reason) : shell?.ExitCode ?? 0;
+    }
+
+    private static ConsoleSession OpenShell(GameLaunch game, LaunchOptions options)
+    {
+        var shell = new ConsoleSession();
+
+        // Nobody is there to answer the consent form, so a script's game starts without that answer.
+        if (shell.IsScript)
+            game.StandIns.Consent.ShowingForm = Conduct.Fail;
+
+        shell.Run(() => options.Harness ? HarnessSetup.HasStarted : SceneLoader.Current.Name == nameof(Screen_Start)).Forget();
+        return shell;
+    }
+
+    private static async Task Start(GameLaunch game, LaunchOptions options)
+    {
+        if (options.Harness)
+            await HarnessSetup.Prepare();
+        game.Start(options.Harness ? HarnessSetup.SceneName : Bootstrapper.SceneName);
     }
 }

@@ -4,6 +4,7 @@ using Tamsel.Kernel.Levels;
 namespace Tamsel.Levels;
 
 /// <summary>A level's descriptor in the info file of its bundle.</summary>
+[Serializable]
 public class LevelInfo : PackContainer, ILevelInfo
 {
     [Pack] public int LevelIndex { get; set; }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tamsel.Content.Authoring;
+using Tamsel.Dev;
 using Tamsel.Engine.Assets;
 using Tamsel.Game.Boot;
 
@@ -25,6 +26,7 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, IRead
 
         stamp.Clear();
         GameAssemblies.Register();
+        DevAssembly.Register();
         var problems = new Problems();
         var content = new ContentSet(_source, new BuildCache(CacheFolder), problems);
         foreach (var author in authors)

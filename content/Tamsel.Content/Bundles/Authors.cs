@@ -1,4 +1,5 @@
 using Tamsel.Content.Authoring;
+using Tamsel.Content.Harness;
 using Tamsel.Content.Scenes;
 
 namespace Tamsel.Content.Bundles;
@@ -22,6 +23,7 @@ public static class Authors
         new FlowBundle(),
         new BuiltInScenes(),
         new UiBundle(),
+        new HarnessContent(),
         new BakedInList(),
     ];
 }

@@ -58,7 +58,7 @@ internal sealed class LevelBundles : IAuthor
         bundle.AddPack("BundleInfo.txt", new BundleInfo { levelInfos = [.. chapter.Levels.Select(level => Describe(level, type))] });
     }
 
-    private static LevelInfo Describe(ChapterEntry level, LevelfrontType type) => new()
+    public static LevelInfo Describe(ChapterEntry level, LevelfrontType type) => new()
     {
         LevelIndex = level.Level,
         Name = Path.GetFileNameWithoutExtension(level.FileName),

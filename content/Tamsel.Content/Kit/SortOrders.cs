@@ -7,4 +7,5 @@ internal static class SortOrders
     public const int Ministore = 10;
     public const int Cover = 20;
     public const int System = 30;
+    public const int Crash = 40;
 }

@@ -15,7 +15,7 @@ using Tamsel.Game.UI.Widgets;
 
 namespace Tamsel.Content.Scenes;
 
-/// <summary>The loading screen, and the two things that outlive it: the screen's covers and the system popups.</summary>
+/// <summary>The loading screen, and what outlives it: the screen's covers, the system popups and the crash overlay.</summary>
 internal static class StartupScene
 {
     private const string Leaves = "transitions/leaves";
@@ -29,6 +29,7 @@ internal static class StartupScene
         LoadingScreen(Widget.Canvas(content, scene.CreateRoot(nameof(LauncherCanvas)), SortOrders.Screen), boot);
         Covers(Widget.Canvas(content, scene.CreateRoot(nameof(ScreenFader)), SortOrders.Cover));
         SystemPopups(Widget.Canvas(content, scene.CreateRoot(nameof(SystemCanvas)), SortOrders.System));
+        CrashOverlay.AddTo(scene, content);
         return scene;
     }
 

@@ -24,6 +24,14 @@ public sealed partial class BootModul
 
     public static RuntimePhase RuntimePhase { get; set; }
 
+    /// <summary>Makes the shared packer, and sends its messages to the engine log.</summary>
+    public static void InitPacker()
+    {
+        Norvex.Logger.e_LogError = EngineLog.Error;
+        Norvex.Logger.e_Log += EngineLog.Info;
+        Bootstrapper._packer = new Packer(ProgramAssemblies.All);
+    }
+
     public override async Task Load()
     {
         await base.Load();
@@ -69,13 +77,6 @@ public sealed partial class BootModul
 
         Preferences.SetString(PhaseKey, nameof(RuntimePhase.Cold));
         return RuntimePhase.Cold;
-    }
-
-    private static void InitPacker()
-    {
-        Norvex.Logger.e_LogError = EngineLog.Error;
-        Norvex.Logger.e_Log += EngineLog.Info;
-        Bootstrapper._packer = new Packer(ProgramAssemblies.All);
     }
 
     private void ReceiveEngineLog(string logString, string stackTrace, LogType type)

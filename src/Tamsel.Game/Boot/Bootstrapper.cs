@@ -40,15 +40,16 @@ public sealed class Bootstrapper : Component, IProgressionReporter
     /// <summary>Laid over the shipped settings assets when they are loaded.</summary>
     public static SettingOverrides SettingOverrides { get; } = new(typeof(AppRuntimeSettings), typeof(AppBootSettings));
 
-    protected override void OnCreate() => contextBuildSolverMono = context.Get<IContextBuildSolver>();
-
-    protected override void OnStart() => Boot().HaltOnFailure().Forget();
-
-    private static void InitSettings()
+    /// <summary>Registers the two settings assets.</summary>
+    public static void InitSettings()
     {
         RuntimeSettings.AddSettings(LoadSettings<AppRuntimeSettings>());
         RuntimeSettings.AddSettings(LoadSettings<AppBootSettings>());
     }
+
+    protected override void OnCreate() => contextBuildSolverMono = context.Get<IContextBuildSolver>();
+
+    protected override void OnStart() => Boot().HaltOnFailure().Forget();
 
     private static T LoadSettings<T>() where T : DataAsset => SettingOverrides.ApplyTo(
         BuiltIn.Load<T>(typeof(T).Name) ?? throw new AssetException($"The settings asset '{typeof(T).Name}' is missing."));

@@ -5,6 +5,7 @@ using Tamsel.Levels;
 namespace Tamsel.Game.ContentPacks;
 
 /// <summary>The "BundleInfo.txt" of a sequence bundle: its levels and the bundles that it needs.</summary>
+[Serializable]
 public class BundleInfo : ScriptablePackContainer
 {
     /// <summary>A content bundle that is named here is no longer loaded on demand.</summary>

@@ -4,7 +4,7 @@ using Tamsel.Engine.Objects;
 namespace Tamsel.Game.Resources;
 
 /// <summary>Turns a loaded asset into what a reader asked for.</summary>
-internal static class AssetCasts
+public static class AssetCasts
 {
     public static bool IsComponent<T>() => typeof(T).IsAssignableTo(typeof(Component));
 

@@ -11,7 +11,12 @@ public sealed class ChildProcess : IDisposable
     /// <param name="environment">NAME=VALUE sets a variable, NAME alone removes it.</param>
     public ChildProcess(string program, IEnumerable<string> arguments, params IEnumerable<string> environment)
     {
-        var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(program, arguments)
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
         foreach (var parts in environment.Select(entry => entry.Split('=', 2)))
             start.Environment[parts[0]] = parts.ElementAtOrDefault(1);
 
@@ -39,6 +44,13 @@ public sealed class ChildProcess : IDisposable
 
     public static string[] CommandOf(string assembly) =>
         [Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", Path.Combine(AppContext.BaseDirectory, assembly + ".dll")];
+
+    /// <summary>Gives the program all of its standard input.</summary>
+    public void Pipe(string input)
+    {
+        _process.StandardInput.Write(input);
+        _process.StandardInput.Close();
+    }
 
     public int WaitForExit()
     {

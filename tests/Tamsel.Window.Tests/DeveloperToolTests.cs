@@ -1,0 +1,86 @@
+using System.Numerics;
+using Tamsel.Testing;
+using Tamsel.Window.Tests.Support;
+
+namespace Tamsel.Window.Tests;
+
+public sealed class DeveloperToolTests : IDisposable
+{
+    private readonly ScratchFolder _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    [ScreenFact]
+    public void A_piped_script_looks_into_the_running_game_and_calls_the_real_server()
+    {
+        string bundles = Path.Combine(AppContext.BaseDirectory, "Content", "AssetBundles");
+        using var server = ChildProcess.OfAssembly(
+            "Tamsel.Server", ["--urls", "http://127.0.0.1:0", "--data-dir", _data["server"], "--bundles", bundles]);
+        Patience.Eventually(() => Assert.NotEmpty(server.Output));
+        var address = new Uri(server.Output.First().Split(' ')[^1]);
+        string local = $"-p tamsel -local -port {address.Port}";
+
+        (string Line, string? Answer)[] script =
+        [
+            ("runtime.peek.flags", null),
+            ("runtime.peek.pool", " - [arbiter             ] "),
+            ("runtime.peek.context", " - [context_master"),
+            ("domain.peek.moduls -bus", " - Vessa.FlowModul"),
+            ("ev.peek.events", "\u25CB -----\u25B6 "),
+            ("ev.peek.activators", null),
+            ("ev.peek.callbacks", null),
+            ("ev.cmd", "'flow_vg_obtained' (Field) VGObtained"),
+            ("flow_vg_obtained -> \"golden pear\"", "(shell)"),
+            ("gc.collect", "Current Managed Memory Use: "),
+            ("data", "TestThrask command executed."),
+            ("db.list", " - Bank: IProgressionStoreable"),
+            ("db.peek -args IProgressionStoreable", "     - id:   (life)"),
+            ("lat.create -seed pear", "Token created: "),
+            ($"f:manifest {local} -dep production", "-> Release Version   : "),
+            ($"f:download {local} -dep staging -file def_flow", "-> Downloaded 'def_flow': "),
+            ($"f:sayhello {local}", null),
+            ("pub -msg from_the_shell", null),
+        ];
+        string lines = string.Join('\n', script.Select(step => step.Line));
+        var (exitCode, output) = RunShell(lines, "--server", address.OriginalString);
+
+        Assert.True(exitCode == 0, output);
+        Assert.All(script.Select(step => step.Answer).OfType<string>(), answer => Assert.Contains(answer, output));
+        Assert.DoesNotMatch("</?color|\e", output);
+        Assert.Contains("from_the_shell", File.ReadAllText(Path.Combine(_data["server"], "metrics.jsonl")));
+    }
+
+    [ScreenFact]
+    public void A_script_goes_on_after_a_failed_line_and_ends_with_a_failure()
+    {
+        var (exitCode, output) = RunShell("dance\ndomain.peek.moduls\n", "--harness");
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("dance: Unknown command.", output);
+        Assert.Contains(".Modules.ProtoGameModul", output);
+    }
+
+    [ScreenFact]
+    public void The_harness_shows_its_levels()
+    {
+        using var screen = new VirtualScreen();
+        using var window = screen.Launch("tamsel", ["--harness", "--data-dir", _data.Path]);
+        var firstPlayButton = new Vector2(140, 1690);
+
+        Patience.Eventually(() => Assert.True(window.ColorAt(firstPlayButton) is var color && color.Green > color.Red + 30));
+        window.Click(firstPlayButton);
+        window.Capture().Keep("harness");
+        window.Close();
+
+        Assert.Equal(0, window.Process.WaitForExit());
+        Assert.Empty(window.Process.Errors);
+    }
+
+    private (int ExitCode, string Output) RunShell(string script, params string[] options)
+    {
+        using var screen = new VirtualScreen();
+        using var game = screen.Launch("tamsel", ["--shell", "--data-dir", _data["game"], .. options]);
+        game.Process.Pipe(script);
+        return (game.Process.WaitForExit(), game.Process.ToString());
+    }
+}
