@@ -15,6 +15,4 @@ public static class SharedRandom
 
     /// <summary>A whole number from <paramref name="min"/> up to, but without, <paramref name="max"/>.</summary>
     public static int Range(int min, int max) => max > min ? _source.Next(min, max) : min;
-
-    public static float Range(float min, float max) => float.Lerp(min, max, Value);
 }

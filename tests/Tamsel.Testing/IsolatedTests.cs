@@ -56,7 +56,8 @@ public sealed class IsolatedTestCase : XunitTestCase
         return summary;
     }
 
-    private sealed class Runner(IsolatedTestCase test, IMessageBus bus, ExceptionAggregator errors, CancellationTokenSource cancel)
+    private sealed class Runner(
+        IsolatedTestCase test, IMessageBus bus, ExceptionAggregator errors, CancellationTokenSource cancel)
         : XunitTestRunner(new XunitTest(test, test.DisplayName), bus, test.TestMethod.TestClass.Class.ToRuntimeType(), [],
             test.Method.ToRuntimeMethod(), test.TestMethodArguments ?? [], test.SkipReason, [], errors, cancel)
     {
@@ -64,7 +65,8 @@ public sealed class IsolatedTestCase : XunitTestCase
         {
             var timer = new ExecutionTimer();
             var arguments = Reflector.ConvertArguments(
-                TestMethod.ResolveMethodArguments(TestMethodArguments), [.. TestMethod.GetParameters().Select(p => p.ParameterType)]);
+                TestMethod.ResolveMethodArguments(TestMethodArguments),
+                [.. TestMethod.GetParameters().Select(p => p.ParameterType)]);
             timer.Aggregate(() => aggregator.Run(() => Isolation.Run(TestClass, TestMethod, arguments)));
             return Task.FromResult(timer.Total);
         }

@@ -64,7 +64,8 @@ public static class Isolation
 
         protected override Assembly? Load(AssemblyName name)
         {
-            if (name.Name is not { } simple || !(simple == "Norvex" || simple.StartsWith("Tamsel", StringComparison.OrdinalIgnoreCase)))
+            if (name.Name is not { } simple
+                || !(simple == "Norvex" || simple.StartsWith("Tamsel", StringComparison.OrdinalIgnoreCase)))
                 return null;
             var path = Path.Combine(AppContext.BaseDirectory, simple + ".dll");
             return File.Exists(path) ? LoadFromAssemblyPath(path) : null;

@@ -14,7 +14,8 @@ public class SteppedEngine : IDisposable
     private readonly ScratchFolder? _scratch;
     private readonly List<string> _errors = [];
 
-    public SteppedEngine(string? dataFolder = null, string? shippedFolder = null, SteppedClock? clock = null, bool authoring = false)
+    public SteppedEngine(
+        string? dataFolder = null, string? shippedFolder = null, SteppedClock? clock = null, bool authoring = false)
     {
         Clock = clock ?? new SteppedClock();
         var options = new EngineOptions
@@ -81,7 +82,7 @@ public class SteppedEngine : IDisposable
         return task.Result;
     }
 
-    /// <summary>Like <see cref="RunUntil"/>, for work outside the engine, such as a real socket: the limit is wall time.</summary>
+    /// <summary>Like <see cref="RunUntil"/>, for work outside the engine, such as a socket: the limit is wall time.</summary>
     public void RunUntilReally(Func<bool> condition, float seconds = 60)
     {
         var watch = Stopwatch.StartNew();

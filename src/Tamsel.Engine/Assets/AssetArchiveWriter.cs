@@ -4,7 +4,7 @@ using System.Text.Json;
 
 namespace Tamsel.Engine.Assets;
 
-/// <summary>Collects assets and writes them as an <see cref="AssetArchive"/>. They may refer to each other and to built-in assets.</summary>
+/// <summary>Writes an <see cref="AssetArchive"/>. Its assets may refer to each other and to built-in assets.</summary>
 public sealed class AssetArchiveWriter(string name)
 {
     // Equal content gives equal files.
@@ -13,8 +13,6 @@ public sealed class AssetArchiveWriter(string name)
     private readonly OrderedDictionary<string, Asset> _assets = new(StringComparer.OrdinalIgnoreCase);
 
     public string Name => name;
-
-    public IReadOnlyDictionary<string, Asset> Assets => _assets;
 
     public T Add<T>(string assetName, T asset) where T : Asset
     {

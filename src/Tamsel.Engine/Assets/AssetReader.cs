@@ -6,7 +6,7 @@ using Tamsel.Engine.Objects;
 
 namespace Tamsel.Engine.Assets;
 
-/// <summary>Reads one asset's JSON. The data can name the program's own components, assets and records, and nothing else.</summary>
+/// <summary>Reads one asset's JSON. The data can name only the program's own components, assets and records.</summary>
 internal sealed class AssetReader(AssetArchive archive)
 {
     private readonly List<Entity> _entities = [];
@@ -29,7 +29,8 @@ internal sealed class AssetReader(AssetArchive archive)
     {
         if (asset is EntityAsset)
         {
-            var stored = data.GetProperty("$entities").EnumerateArray().SelectMany(e => e.GetProperty("components").EnumerateArray());
+            var stored = data.GetProperty("$entities").EnumerateArray()
+                .SelectMany(entity => entity.GetProperty("components").EnumerateArray());
             foreach (var (component, fields) in _entities.SelectMany(entity => entity.Components).Zip(stored))
                 ReadFields(component, fields);
         }

@@ -117,7 +117,7 @@ internal sealed class AssetWriter(Utf8JsonWriter json, string archive)
     private void WriteRecord(object record, Type declared)
     {
         if (!AuthoredData.IsRecord(record.GetType()))
-            throw new AssetException($"{record.GetType()} cannot be stored: mark it [Serializable] or the field [NonSerialized].");
+            throw new AssetException($"{record.GetType()} must be [Serializable], or the field [NonSerialized].");
 
         json.WriteStartObject();
         if (record.GetType() != declared)

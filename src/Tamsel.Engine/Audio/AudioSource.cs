@@ -3,7 +3,7 @@ using Tamsel.Engine.Tasks;
 
 namespace Tamsel.Engine.Audio;
 
-/// <summary>Plays one clip at a time. Whether it is playing follows the clock, so it is the same without a sound device.</summary>
+/// <summary>Plays one clip at a time. Whether it is playing follows the clock, with or without a sound device.</summary>
 public sealed class AudioSource : Component
 {
     public AudioClip? Clip;

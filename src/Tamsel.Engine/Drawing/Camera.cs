@@ -3,7 +3,7 @@ using Tamsel.Engine.Objects;
 
 namespace Tamsel.Engine.Drawing;
 
-/// <summary>An orthographic view of the world along +z, centred on its entity.</summary>
+/// <summary>An orthographic view of the world along +z, centred on its entity. Cameras draw in the order of activation.</summary>
 public sealed class Camera : Component
 {
     /// <summary>World units from the middle of the screen to its top edge.</summary>
@@ -11,11 +11,6 @@ public sealed class Camera : Component
 
     /// <summary>Painted before the camera's renderers. Transparent keeps what earlier cameras drew.</summary>
     public Color Background;
-
-    public LayerMask VisibleLayers = LayerMask.All;
-
-    /// <summary>Cameras draw from the lowest order to the highest.</summary>
-    public int Order;
 
     /// <summary>From the world to the <see cref="Viewport"/>.</summary>
     public Matrix3x2 View

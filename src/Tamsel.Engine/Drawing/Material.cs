@@ -14,7 +14,7 @@ public sealed class Material : Asset
     /// <summary>The picture of a mesh or particle renderer. Sprite renderers bring their own.</summary>
     public Sprite? Texture;
 
-    /// <summary>A negative Y rolls the picture up by that share of its height: a blind over a clear half is open at -0.5.</summary>
+    /// <summary>A negative Y rolls the picture up by that share of its height. A half-clear blind is open at -0.5.</summary>
     public Vector2 TextureOffset;
 
     /// <summary>Paints the picture's shape in the flat colour.</summary>

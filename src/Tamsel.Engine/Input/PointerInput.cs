@@ -42,13 +42,11 @@ public sealed class PointerInput
 
     internal void PlayFrame()
     {
-        var before = _position;
         var phase = Advance();
         var aim = _isFinger ? _position : _position - new Vector2(0, MouseOffset);
-        var delta = phase == TouchPhase.Began ? Vector2.Zero : _position - before;
         Touches.Clear();
         if (phase != null && !_isOnUi)
-            Touches.Add(new Touch(aim, phase.Value, delta));
+            Touches.Add(new Touch(aim, phase.Value));
 
         bool carriesSomething = _isDown && !_isOnUi;
         Ui.Hover(_isPresent && !carriesSomething && Viewport.Area.Contains(_position) ? _position : null);

@@ -14,8 +14,7 @@ public enum TouchPhase
 
 /// <summary>A finger on the playfield.</summary>
 /// <param name="Position">In screen pixels from the bottom left.</param>
-/// <param name="Delta">The movement since the last frame.</param>
-public readonly record struct Touch(Vector2 Position, TouchPhase Phase, Vector2 Delta = default, int FingerId = 0);
+public readonly record struct Touch(Vector2 Position, TouchPhase Phase);
 
 /// <summary>The touches of this frame. A press that began on a graphic of a canvas is not among them.</summary>
 public static class Touches

@@ -36,9 +36,6 @@ public abstract class Component : IDestroyable
     /// <summary>Whether the frame loop's list holds this component.</summary>
     internal bool IsScheduled { get; set; }
 
-    /// <summary>Removes this component from its entity at the end of the frame.</summary>
-    public void Destroy() => EngineHost.Current.Components.Doom(this);
-
     /// <summary>Runs the first step at once and the others in later frames.</summary>
     public Routine StartRoutine(IEnumerable<Pause> steps)
     {

@@ -8,7 +8,7 @@ internal sealed class ComponentRunner
     private readonly Dictionary<Type, bool> _hasFrameStep = [];
     private readonly Queue<Component> _unstarted = [];
     private readonly List<Component> _scheduled = [];
-    private readonly Queue<IDestroyable> _doomed = [];
+    private readonly Queue<Entity> _doomed = [];
 
     public void Schedule(Component component, bool needsStart)
     {
@@ -21,7 +21,7 @@ internal sealed class ComponentRunner
         }
     }
 
-    public void Doom(IDestroyable target) => _doomed.Enqueue(target);
+    public void Doom(Entity entity) => _doomed.Enqueue(entity);
 
     public void RunStartSteps()
     {
@@ -39,13 +39,8 @@ internal sealed class ComponentRunner
 
     public void DestroyDoomed()
     {
-        while (_doomed.TryDequeue(out var target))
-        {
-            if (target is Component component)
-                component.Entity.Remove(component);
-            else
-                ((Entity)target).DestroyNow();
-        }
+        while (_doomed.TryDequeue(out var entity))
+            entity.DestroyNow();
     }
 
     private bool HasFrameStep(Type type)

@@ -43,8 +43,6 @@ public sealed partial class Entity
     public T Require<T>() where T : class =>
         Get<T>() ?? throw new InvalidOperationException($"'{Name}' has no {typeof(T).Name}.");
 
-    public List<T> GetAll<T>() where T : class => [.. _components.OfType<T>()];
-
     /// <summary>Searches this entity, then its ancestors.</summary>
     public T? GetInParents<T>() where T : class => Get<T>() ?? Parent?.GetInParents<T>();
 
@@ -54,10 +52,4 @@ public sealed partial class Entity
 
     public List<T> GetAllInChildren<T>(bool includeInactive = false) where T : class =>
         [.. Subtree(includeInactive).SelectMany(entity => entity._components).OfType<T>()];
-
-    internal void Remove(Component component)
-    {
-        component.RunDestroy();
-        _components.Remove(component);
-    }
 }

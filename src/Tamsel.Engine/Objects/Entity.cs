@@ -44,17 +44,6 @@ public sealed partial class Entity : IDestroyable
 
     public bool IsDestroyed { get; private set; }
 
-    /// <summary>The place among its parent's children; later ones are drawn over earlier ones.</summary>
-    public int SiblingIndex
-    {
-        get => Siblings?.IndexOf(this) ?? 0;
-        set
-        {
-            if (Siblings is { } siblings && siblings.Remove(this))
-                siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
-        }
-    }
-
     /// <summary>The template or scene asset whose root this is.</summary>
     internal EntityAsset? OwningAsset { get; set; }
 
@@ -76,10 +65,10 @@ public sealed partial class Entity : IDestroyable
         RefreshActivity();
     }
 
-    /// <summary>Makes this the last child of <paramref name="parent"/>, or a root of its scene.</summary>
+    /// <summary>Makes this the last child of <paramref name="parent"/>, or a root of its scene. One being destroyed stays.</summary>
     public void SetParent(Entity? parent, bool keepWorldPlacement = true)
     {
-        if (parent == Parent || IsDestroyed)
+        if (parent == Parent || _destroying)
             return;
         if (parent is not null && (parent.IsDestroyed || parent.IsWithin(this)))
             throw new InvalidOperationException($"'{Name}' cannot become a child of '{parent}'.");
@@ -97,6 +86,8 @@ public sealed partial class Entity : IDestroyable
     /// <summary>Makes this a root that survives scene loads.</summary>
     public void KeepAcrossScenes()
     {
+        if (_destroying)
+            return;
         SetParent(null);
         PlaceIn(EngineHost.Current.Scenes.Persistent);
     }

@@ -21,9 +21,6 @@ public static class Instantiate
         return copy;
     }
 
-    /// <summary>A copy that is in no scene, to be finished before anything runs on it.</summary>
-    public static Entity Detached(Entity original) => new TreeCopy([original]).Of(original);
-
     private static Entity Place(Entity copy, Entity? parent)
     {
         if (parent is null)

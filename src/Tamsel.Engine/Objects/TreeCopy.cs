@@ -25,7 +25,9 @@ internal sealed class TreeCopy
             throw new InvalidOperationException($"'{original.Name}' is destroyed and cannot be copied.");
 
         _counterparts[original] = copy;
-        (copy.LocalPosition, copy.LocalScale, copy.LocalAngle) = (original.LocalPosition, original.LocalScale, original.LocalAngle);
+        copy.LocalPosition = original.LocalPosition;
+        copy.LocalScale = original.LocalScale;
+        copy.LocalAngle = original.LocalAngle;
         copy.Layer = original.Layer;
         copy.SetActive(original.IsActive);
         foreach (var component in original.Components)

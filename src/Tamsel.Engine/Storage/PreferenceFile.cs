@@ -32,12 +32,6 @@ internal sealed class PreferenceFile(string path)
 
     public void Delete(string key) => _changed |= Values.Remove(key);
 
-    public void DeleteAll()
-    {
-        Values.Clear();
-        _changed = true;
-    }
-
     public void Save()
     {
         if (!_changed)

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Tamsel.Engine.Storage;
 
-/// <summary>Small values by key, saved on request and at exit. A key read as another kind than it holds gives the fallback.</summary>
+/// <summary>Small values by key, saved on request and at exit. A key read as the wrong kind gives the fallback.</summary>
 public static class Preferences
 {
     private static PreferenceFile File => EngineHost.Current.Preferences;
@@ -24,8 +24,6 @@ public static class Preferences
         File.Set(key, PreferenceKind.Float, value.ToString(CultureInfo.InvariantCulture));
 
     public static void Delete(string key) => File.Delete(key);
-
-    public static void DeleteAll() => File.DeleteAll();
 
     public static void Save() => File.Save();
 

@@ -9,11 +9,5 @@ public static class SecretStore
 
     public static void Set(string name, string secret) => AtomicFile.WriteText(PathOf(name), secret, ownerOnly: true);
 
-    public static void Delete(string name)
-    {
-        if (Has(name))
-            File.Delete(PathOf(name));
-    }
-
     private static string PathOf(string name) => Path.Combine(AppFolders.Data, "secrets", Uri.EscapeDataString(name));
 }

@@ -22,8 +22,6 @@ public abstract class Tween : IFinishing
     private bool _started;
     private float _time;
     private int _loop;
-    private Action? _onStart;
-    private Action? _onUpdate;
     private Action? _onComplete;
     private TaskCompletionSource? _ended;
 
@@ -66,9 +64,6 @@ public abstract class Tween : IFinishing
 
     public static TweenSequence Sequence(IDestroyable? owner = null) => new(owner);
 
-    public static Tween DelayedCall(IDestroyable? owner, float seconds, Action callback) =>
-        Sequence(owner).AppendInterval(seconds).OnComplete(callback);
-
     /// <summary>Kills every tween that was made for this owner.</summary>
     public static void KillAll(IDestroyable owner) => EngineHost.Current.Tweens.KillAll(owner);
 
@@ -84,16 +79,13 @@ public abstract class Tween : IFinishing
     /// <summary>Keeps running while game time stands still.</summary>
     public Tween InRealTime() => With(ref _realTime, true);
 
-    public Tween OnStart(Action callback) => With(ref _onStart, _onStart + callback);
-
-    public Tween OnUpdate(Action callback) => With(ref _onUpdate, _onUpdate + callback);
-
     public Tween OnComplete(Action callback) => With(ref _onComplete, _onComplete + callback);
 
     /// <summary>Stops where it is.</summary>
     public void Kill()
     {
         IsFinished = true;
+        End();
         _ended?.TrySetResult();
     }
 
@@ -130,13 +122,19 @@ public abstract class Tween : IFinishing
         }
     }
 
-    private protected abstract void Begin();
+    private protected virtual void Begin()
+    {
+    }
 
     /// <summary>Shows the state at an eased progress through one loop.</summary>
     private protected abstract void Show(float progress);
 
     /// <summary>Goes back to the beginning for another loop.</summary>
     private protected virtual void Rewind()
+    {
+    }
+
+    private protected virtual void End()
     {
     }
 
@@ -150,7 +148,6 @@ public abstract class Tween : IFinishing
         {
             _started = true;
             Begin();
-            _onStart?.Invoke();
         }
 
         var over = IsOver(_time);
@@ -164,7 +161,6 @@ public abstract class Tween : IFinishing
         }
 
         ShowLoop(_loop = loop, loops - loop);
-        _onUpdate?.Invoke();
         if (over && !IsFinished)
             _onComplete?.Invoke();
     }

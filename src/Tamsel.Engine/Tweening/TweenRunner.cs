@@ -25,6 +25,6 @@ internal sealed class TweenRunner
                 tween.Step(clock);
         }
 
-        _tweens.RemoveAll(static entry => entry.Tween.IsFinished || entry.Tween.IsNested);
+        _tweens.RemoveAll(static entry => entry.Tween.IsFinished);
     }
 }

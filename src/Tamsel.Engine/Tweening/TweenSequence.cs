@@ -7,7 +7,6 @@ public sealed class TweenSequence : Tween
 {
     private readonly List<Part> _parts = [];
     private float _seconds;
-    private float _lastStart;
 
     internal TweenSequence(IDestroyable? owner) : base(owner, Ease.Linear)
     {
@@ -16,13 +15,13 @@ public sealed class TweenSequence : Tween
     private protected override float Seconds => _seconds;
 
     /// <summary>Adds a tween after everything so far.</summary>
-    public TweenSequence Append(Tween tween) => Insert(_lastStart = _seconds, tween);
-
-    /// <summary>Adds a tween that starts together with the last one appended.</summary>
-    public TweenSequence Join(Tween tween) => Insert(_lastStart, tween);
+    public TweenSequence Append(Tween tween) => Insert(_seconds, tween);
 
     public TweenSequence Insert(float atSeconds, Tween tween)
     {
+        if (float.IsInfinity(tween.TotalSeconds))
+            throw new ArgumentException("A tween without an end cannot be part of a sequence.", nameof(tween));
+
         tween.IsNested = true;
         _parts.Insert(_parts.FindLastIndex(part => part.Start <= atSeconds) + 1, new Part(atSeconds, tween));
         _seconds = Math.Max(_seconds, atSeconds + tween.TotalSeconds);
@@ -31,16 +30,11 @@ public sealed class TweenSequence : Tween
 
     public TweenSequence AppendInterval(float seconds)
     {
-        _lastStart = _seconds;
         _seconds += seconds;
         return this;
     }
 
     public TweenSequence AppendCallback(Action callback) => Append(Sequence().OnComplete(callback));
-
-    private protected override void Begin()
-    {
-    }
 
     private protected override void Show(float progress)
     {
@@ -53,6 +47,8 @@ public sealed class TweenSequence : Tween
         for (var i = _parts.Count - 1; i >= 0; i--)
             _parts[i].Tween.Seek(-1);
     }
+
+    private protected override void End() => _parts.ForEach(part => part.Tween.Kill());
 
     private readonly record struct Part(float Start, Tween Tween)
     {

@@ -9,8 +9,6 @@ public enum ImageMode
     /// <summary>Stretched, but any border of the sprite keeps its size.</summary>
     Sliced,
 
-    Stretched,
-
     /// <summary>As large as fits without distortion, in the middle.</summary>
     Fitted,
 }
@@ -44,7 +42,7 @@ public sealed class Image : Graphic
         }
         else
         {
-            list.Stretch(Sprite, Mode == ImageMode.Fitted ? Fit(Sprite.Size, area) : area, own);
+            list.Stretch(Sprite, Fit(Sprite.Size, area), own);
         }
     }
 

@@ -57,9 +57,7 @@ public abstract class LayoutGroup : Component, IArranger
     }
 
     private LayoutRect? Member(int index) =>
-        Entity.Children[index] is { IsActive: true } child && child.Get<LayoutRect>() is { IgnoresGroup: false } rect
-            ? rect
-            : null;
+        Entity.Children[index] is { IsActive: true } child ? child.Get<LayoutRect>() : null;
 
     private void PutAt(LayoutRect child, Vector2 corner, Vector2 size)
     {

@@ -23,9 +23,6 @@ public sealed class LayoutRect : Component
     /// <summary>The size beyond the span of the anchors: with both anchors at one point, the size itself.</summary>
     public Vector2 SizeDelta = new(100);
 
-    /// <summary>Keeps its own place although the parent has a <see cref="LayoutGroup"/>.</summary>
-    public bool IgnoresGroup;
-
     /// <summary>The pivot's offset from the anchors.</summary>
     public Vector2 AnchoredPosition
     {

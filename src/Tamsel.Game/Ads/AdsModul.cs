@@ -53,9 +53,7 @@ public sealed class AdsModul
         EngineLog.Info("Interstitial ID: " + INTERSTITIAL_ID);
         EngineLog.Info("Rewarded ID: " + REWARDED_ID);
 
-        network.Listen(NetworkEvents.ConnectionRegained, OnConnectionRegained);
-        network.Listen(NetworkEvents.ConnectionLost, OnConnectionLost);
-        EnableHandlers(network.IsConnected);
+        network.Follow(OnConnectionRegained, OnConnectionLost);
         PlatformServices.Ads.Start(OnSupplierStarted);
     }
 

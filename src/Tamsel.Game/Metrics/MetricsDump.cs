@@ -30,7 +30,7 @@ public sealed class MetricsDump : PackContainer
         _ => null,
     })?.Add(envelope, mode);
 
-    /// <summary>The envelopes of at least that severity, most urgent first. Local ones come alone and are never cleared.</summary>
+    /// <summary>The envelopes of at least that severity, most urgent first. Local ones come alone, never cleared.</summary>
     public MetricEnvelope[] GetEnvelopes(MetricSeverity minimum, bool clear)
     {
         if (minimum == MetricSeverity.LocalOnly)

@@ -5,6 +5,7 @@ using Tamsel.Game.Progression;
 using Tamsel.Game.Stats;
 using Tamsel.Kernel.Cloud.Metrics;
 using Tamsel.Kernel.Events;
+using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Levels;
 using Tamsel.Kernel.Modules;
 using MetricsConfig = Vessa.MetricsConfig;
@@ -36,15 +37,17 @@ public abstract class ServiceMetricsEvalBase : DeployableServiceBase, IMetricsEv
 
     private string PointsKey => GetType().Name;
 
+    [Install]
+    public void Install(
+        IMetricsModul metrics, IProgressionModul progression, IConfigurationModul configuration,
+        IService_Metrics_Pub publisher, IService_Stats_Buffer stats) =>
+        (_metrics, Progression, _configuration, _publisher, Stats) = (metrics, progression, configuration, publisher, stats);
+
     public override async Task Deploy()
     {
         await base.Deploy();
         _flushPoints = Preferences.GetFloat(PointsKey);
     }
-
-    protected void Connect(IMetricsModul metrics, IProgressionModul progression, IConfigurationModul configuration,
-        IService_Metrics_Pub publisher, IService_Stats_Buffer stats) =>
-        (_metrics, Progression, _configuration, _publisher, Stats) = (metrics, progression, configuration, publisher, stats);
 
     protected abstract MetricEnvelope GetEnvelope();
 

@@ -1,5 +1,4 @@
 using Tamsel.Game.LocalAccess;
-using Tamsel.Game.Stats;
 using Tamsel.Kernel.Cloud.Metrics;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Modules;
@@ -15,7 +14,7 @@ public sealed class Service_Metrics_Buffer : DeployableServiceBase, IService_Met
     private MetricsDump _dump = null!;
 
     [Install]
-    public void Install(IService_LocalFileHandler files, IService_Metrics_Pub publisher, IService_Stats_Buffer stats) =>
+    public void Install(IService_LocalFileHandler files, IService_Metrics_Pub publisher) =>
         (_files, _publisher) = (files, publisher);
 
     public override async Task Load()

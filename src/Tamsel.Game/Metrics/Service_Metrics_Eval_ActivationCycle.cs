@@ -2,11 +2,7 @@ using System.Globalization;
 using Tamsel.Engine.Storage;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Activation;
-using Tamsel.Game.Ads;
-using Tamsel.Game.Configuration;
 using Tamsel.Game.LocalAccess;
-using Tamsel.Game.Progression;
-using Tamsel.Game.Stats;
 using Tamsel.Kernel.Cloud;
 using Tamsel.Kernel.Cloud.Metrics;
 using Tamsel.Kernel.Events;
@@ -21,12 +17,7 @@ public sealed class Service_Metrics_Eval_ActivationCycle : ServiceMetricsEvalBas
     private const int ApiLevel = 0;
 
     [Install]
-    public void Install(IMetricsModul metrics, IAdsModul ads, IProgressionModul progression, IConfigurationModul configuration,
-        IService_Metrics_Pub publisher, IService_Stats_Buffer stats, IActivationModul activation)
-    {
-        Connect(metrics, progression, configuration, publisher, stats);
-        activation.Listen(ActivationEvents.Start, OnEvent);
-    }
+    public void Install(IActivationModul activation) => activation.Listen(ActivationEvents.Start, OnEvent);
 
     protected override async Task OnCycleComplete()
     {

@@ -1,7 +1,4 @@
 using Tamsel.Game.Ads;
-using Tamsel.Game.Configuration;
-using Tamsel.Game.Progression;
-using Tamsel.Game.Stats;
 using Tamsel.Kernel.Cloud.Metrics;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
@@ -12,10 +9,8 @@ namespace Tamsel.Game.Metrics;
 public sealed class Service_Metrics_Eval_AdsCycle : ServiceMetricsEvalBase, IService_Metrics_Eval_AdsCycle
 {
     [Install]
-    public void Install(IMetricsModul metrics, IAdsModul ads, IProgressionModul progression, IConfigurationModul configuration,
-        IService_Metrics_Pub publisher, IService_Stats_Buffer stats)
+    public void Install(IAdsModul ads)
     {
-        Connect(metrics, progression, configuration, publisher, stats);
         ads.Listen<AdResponseEvent.Info>(AdsEvents.AdFullScreenContentClosed, OnEvent);
         ads.Listen<AdResponseEvent.Info>(AdsEvents.AdNoFill, OnEvent);
     }

@@ -1,6 +1,3 @@
-using Tamsel.Game.Ads;
-using Tamsel.Game.Configuration;
-using Tamsel.Game.Progression;
 using Tamsel.Game.Runtime;
 using Tamsel.Game.Stats;
 using Tamsel.Kernel.Cloud.Metrics;
@@ -13,12 +10,7 @@ namespace Tamsel.Game.Metrics;
 public sealed class Service_Metrics_Eval_ProgressionCycle : ServiceMetricsEvalBase, IService_Metrics_Eval_ProgressionCycle
 {
     [Install]
-    public void Install(IMetricsModul metrics, IAdsModul ads, IProgressionModul progression, IRuntimeModul runtime,
-        IConfigurationModul configuration, IService_Metrics_Pub publisher, IService_Stats_Buffer stats)
-    {
-        Connect(metrics, progression, configuration, publisher, stats);
-        runtime.Listen(RuntimeEvents.GameEnded, OnEvent);
-    }
+    public void Install(IRuntimeModul runtime) => runtime.Listen(RuntimeEvents.GameEnded, OnEvent);
 
     protected override MetricEnvelope GetEnvelope() => Open("session", MetricSeverity.OnFlush)
         .AddKV(MetricId.Performance_Levels_Attempted_In_Session,

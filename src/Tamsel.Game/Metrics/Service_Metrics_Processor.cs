@@ -1,13 +1,4 @@
-using Tamsel.Game.Activation;
-using Tamsel.Game.Ads;
-using Tamsel.Game.Engagement;
-using Tamsel.Game.Gameplay;
-using Tamsel.Game.Progression;
-using Tamsel.Game.Resources;
-using Tamsel.Game.Runtime;
-using Tamsel.Game.Stats;
 using Tamsel.Kernel.Cloud.Metrics;
-using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Modules;
 
 namespace Tamsel.Game.Metrics;
@@ -16,12 +7,6 @@ namespace Tamsel.Game.Metrics;
 public sealed class Service_Metrics_Processor : DeployableServiceBase, IService_Metrics_Processor
 {
     public MetricSeverity Severity { get; private set; }
-
-    [Install]
-    public void Install(IMetricsModul metrics, IProgressionModul progression, IEngagementModul engagement, IGameModul game,
-        IRuntimeModul runtime, IActivationModul activation, IService_Stats_Buffer stats, IAdsModul ads, IResourcesModul resources)
-    {
-    }
 
     public Task Run(MetricSeverity severity)
     {

@@ -28,22 +28,33 @@ public sealed class Service_Metrics_Pub : ModulServiceBase, IService_Metrics_Pub
     public async Task Post(string? eventName, string? message, KeyValue[] keyValues)
     {
         var region = await _region.GetRegionInfo();
-        var header = new Header
+        await Publish(Request(region, eventName, message, keyValues), region);
+    }
+
+    public async Task Post(MetricEnvelope[] envelopes)
+    {
+        var region = await _region.GetRegionInfo();
+        foreach (var envelope in envelopes)
+            await Publish(Request(region, envelope.Eve, envelope.Msg, [.. envelope.Kvs]), region);
+    }
+
+    private static async Task Publish(RequestData request, RegionData region)
+    {
+        var config = new Service_Pub.Config { header = request.Header, keyValues = request.KeyValues };
+        await Service_Handle_Metrics_Pub.FromCloud(config, isLocal: false, region, GeoRouting.HomeServers);
+        MetricsModul.Log(".. pub");
+    }
+
+    private RequestData Request(RegionData region, string? eventName, string? message, KeyValue[] keyValues) => new()
+    {
+        Header = new Header
         {
             AId = _configuration.GetSetting<AppRuntimeSettings>()!.bundleId,
             UId = _userToken.GetToken(),
             CCo = region.countryCode,
             Eve = eventName,
             Msg = message,
-        };
-        var config = new Service_Pub.Config { header = header, keyValues = keyValues };
-        await Service_Handle_Metrics_Pub.FromCloud(config, isLocal: false, region, GeoRouting.HomeServers);
-        MetricsModul.Log(".. pub");
-    }
-
-    public async Task Post(MetricEnvelope[] envelopes)
-    {
-        foreach (var envelope in envelopes)
-            await Post(envelope.Eve, envelope.Msg, [.. envelope.Kvs]);
-    }
+        },
+        KeyValues = keyValues,
+    };
 }

@@ -65,7 +65,8 @@ public abstract class Service_CloudIOBase(IService_Http http, IService_PlayerPre
 
     protected Task<Manifest_App> DownloadManifest(string endpoint, string json) => Demand(http.CallManifest(endpoint, json));
 
-    protected Task<byte[]> DownloadBinary(string endpoint, string json) => Demand(http.CallAssetBundleWithPayload(endpoint, json));
+    protected Task<byte[]> DownloadBinary(string endpoint, string json) =>
+        Demand(http.CallAssetBundleWithPayload(endpoint, json));
 
     private static async Task<T> Demand<T>(Task<Result<T>> call)
     {

@@ -11,6 +11,18 @@ public interface INetworkModul : IVessaModul<INetworkService, NetworkEvents>
     bool IsConnected { get; }
 }
 
+/// <summary>For modules whose state depends on the connection.</summary>
+public static class NetworkModulExtensions
+{
+    /// <summary>Calls the listener that fits the connection now, and from then on at every change.</summary>
+    public static void Follow(this INetworkModul network, Action onConnected, Action onDisconnected)
+    {
+        (network.IsConnected ? onConnected : onDisconnected)();
+        network.Listen(NetworkEvents.ConnectionRegained, onConnected);
+        network.Listen(NetworkEvents.ConnectionLost, onDisconnected);
+    }
+}
+
 /// <summary>Marks the services of the network module.</summary>
 public interface INetworkService : IModulService;
 

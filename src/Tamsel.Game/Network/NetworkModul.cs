@@ -3,7 +3,6 @@ using Tamsel.Cloud.Routing;
 using Tamsel.Engine.Logging;
 using Tamsel.Engine.Platform;
 using Tamsel.Engine.Tasks;
-using Tamsel.Game.Regions;
 using Tamsel.Kernel.Cloud;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
@@ -50,11 +49,6 @@ public sealed class NetworkModul
         return reply.ResponseBody?.Trim() ?? "";
     }
 
-    [Install]
-    public void Install(IService_Geo_Server geoServer)
-    {
-    }
-
     public IBindingKeyValuePair[] GetBindings() =>
     [
         Installer.Pair<IService_CloudIO_Local, Service_CloudIO_Local>(),
@@ -71,12 +65,7 @@ public sealed class NetworkModul
 
         Fsm.Bind(new NetworkModulState.Offline(this));
         Fsm.Bind(new NetworkModulState.Connected(this));
-        if (IsConnected)
-            OnConnectionRegained();
-        else
-            OnConnectionLost();
-        Listen(NetworkEvents.ConnectionRegained, OnConnectionRegained);
-        Listen(NetworkEvents.ConnectionLost, OnConnectionLost);
+        this.Follow(OnConnectionRegained, OnConnectionLost);
     }
 
     public override Task Undeploy()

@@ -35,11 +35,13 @@ public sealed class Service_Http : ModulServiceBase, IService_Http
     public Task<Result<byte[]>> CallAssetBundleWithPayload(string functionUrl, string payload) =>
         Call(() => HttpExchange.PostJson(functionUrl, payload), exchange => exchange.ReadBytes());
 
-    public Task<Result<Manifest_App>> CallManifest(string functionUrl, string payload) => Post<Manifest_App>(functionUrl, payload);
+    public Task<Result<Manifest_App>> CallManifest(string functionUrl, string payload) =>
+        Post<Manifest_App>(functionUrl, payload);
 
     public Task<Result<T>> Post<T>(string functionUrl, string payload) => Call(
         () => HttpExchange.PostJson(functionUrl, payload),
-        async exchange => (await exchange.ReadText()).ToContainer<T>() ?? throw new FormatException("The reply holds no record."));
+        async exchange => (await exchange.ReadText()).ToContainer<T>()
+            ?? throw new FormatException("The reply holds no record."));
 
     private static Task<string> ReadText(HttpExchange exchange) => exchange.ReadText();
 

@@ -1,9 +1,9 @@
-using tolv.common;
 using Tamsel.Engine.Tasks;
+using Tamsel.Game.Network;
 using Tamsel.Game.Progression.Storage;
-using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Settings;
 using Tamsel.Kernel.States;
+using tolv.common;
 using tolv.vessa.databank.interop;
 
 namespace Tamsel.Game.Progression;
@@ -17,18 +17,10 @@ public sealed partial class ProgressionModul
         Fsm.Bind(new Connected(this));
         Fsm.Bind(new DeviceOnly(this));
 
-        if (RuntimeSettings.GetSettings<AppRuntimeSettings>().progressionStorage != DataStorageTarget.Cloud)
-        {
-            Fsm.RunState<DeviceOnly>();
-            return;
-        }
-
-        if (network.IsConnected)
-            OnConnectionRegained();
+        if (RuntimeSettings.GetSettings<AppRuntimeSettings>().progressionStorage == DataStorageTarget.Cloud)
+            network.Follow(OnConnectionRegained, OnConnectionLost);
         else
-            OnConnectionLost();
-        network.Listen(NetworkEvents.ConnectionRegained, OnConnectionRegained);
-        network.Listen(NetworkEvents.ConnectionLost, OnConnectionLost);
+            Fsm.RunState<DeviceOnly>();
     }
 
     private void OnConnectionRegained() => Fsm.RunState<Connected>();

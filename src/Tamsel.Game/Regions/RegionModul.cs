@@ -29,12 +29,13 @@ public sealed class RegionModul
     private static bool LocatesByIp =>
         RuntimeSettings.GetSettings<AppRuntimeSettings>().regionMode == AppRuntimeSettings.RegionMode.ip;
 
-    public IBindingKeyValuePair[] GetBindings() =>
-    [
-        Installer.Pair<IService_Region_DeviceLocation, Service_Region_DeviceLocation>(),
-        .. LocatesByIp ? [Installer.Pair<IService_Region_IPLocation, Service_Region_IPLocation>()] : Array.Empty<BindingKeyValuePair>(),
-        Installer.Pair<IService_Region_GCPR, Service_Region_GCPR>(),
-    ];
+    public IBindingKeyValuePair[] GetBindings()
+    {
+        var device = Installer.Pair<IService_Region_DeviceLocation, Service_Region_DeviceLocation>();
+        var ip = Installer.Pair<IService_Region_IPLocation, Service_Region_IPLocation>();
+        var cloud = Installer.Pair<IService_Region_GCPR, Service_Region_GCPR>();
+        return LocatesByIp ? [device, ip, cloud] : [device, cloud];
+    }
 
     [InstallerExecutionOrder(1)]
     public override async Task Load()

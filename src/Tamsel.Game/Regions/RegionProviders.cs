@@ -49,7 +49,8 @@ public sealed class Service_Region_DeviceLocation : DeployableServiceBase, IServ
     // On a desktop the platform's locale is the environment's, as in "de_AT.UTF-8".
     private static RegionData? FromLocale()
     {
-        if (Environment.GetEnvironmentVariable("LANG")?.Split('_', '.', '@') is [{ Length: 2 } language, { Length: 2 } country, ..])
+        var locale = Environment.GetEnvironmentVariable("LANG");
+        if (locale?.Split('_', '.', '@') is [{ Length: 2 } language, { Length: 2 } country, ..])
             return Lowered(country, language);
         Warn("failed to work out current region from java.util.Locale");
         return null;
@@ -61,10 +62,11 @@ public sealed class Service_Region_DeviceLocation : DeployableServiceBase, IServ
         return RegionData.Default;
     }
 
-    private static RegionData Lowered(string country, string language) => new(country.ToLowerInvariant(), language.ToLowerInvariant());
+    private static RegionData Lowered(string country, string language) =>
+        new(country.ToLowerInvariant(), language.ToLowerInvariant());
 }
 
-/// <summary>Asks an IP-information service for the country, which also stands for the language; falls back to the device.</summary>
+/// <summary>Asks an IP-information service for the country, which stands for the language too, or else the device.</summary>
 public sealed class Service_Region_IPLocation : DeployableServiceBase, IService_Region_IPLocation
 {
     private IService_Region_DeviceLocation _deviceLocation = null!;
@@ -82,7 +84,8 @@ public sealed class Service_Region_IPLocation : DeployableServiceBase, IService_
             using var client = Http.CreateClient();
             var reply = await client.GetStringAsync(CloudSettings.Current.IpInfoUrl);
             if (reply.Length > 0)
-                return CloudJson.Read<IpInfoResponse>(reply)?.country?.ToLowerInvariant() ?? throw new FormatException("No country.");
+                return CloudJson.Read<IpInfoResponse>(reply)?.country?.ToLowerInvariant()
+                    ?? throw new FormatException("No country.");
             Logger.WriteError("<color=yellow>[Region] no location info came from the IP-information service</color>");
         }
         catch (Exception error)

@@ -31,7 +31,7 @@ public sealed class Service_Geo_Server : DeployableServiceBase, IService_Geo_Ser
     public static string GetContinentalDefaultServer(string? code) => endpointLookup.GetContinentalDefaultServer(code);
 
     [Install]
-    public void Install(IGeoModul modul, IRegionModul region) => _region = region;
+    public void Install(IRegionModul region) => _region = region;
 
     public async Task<string> GetServer()
     {

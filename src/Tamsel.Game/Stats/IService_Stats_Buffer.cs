@@ -19,7 +19,7 @@ public enum StatsBufferParam
     SessionDelta = 1,
 }
 
-/// <summary>Named statistics, one per id and kind of value. Amending creates one; reading an absent one gives the default.</summary>
+/// <summary>Named statistics, one per id and kind of value. Amending creates one; an absent one reads as the default.</summary>
 public interface IService_Stats_Buffer : IStatsService
 {
     void Amend(string id, float value, StatBufferMode mode);

@@ -10,7 +10,7 @@ public sealed class Service_Stats_Ads : StatsServiceBase, IService_Stats_Ads
     private IAdsModul _ads = null!;
 
     [Install]
-    public void Install(IService_Stats_Buffer buffer, IAdsModul ads) => (Buffer, _ads) = (buffer, ads);
+    public void Install(IAdsModul ads) => _ads = ads;
 
     public override async Task Start()
     {

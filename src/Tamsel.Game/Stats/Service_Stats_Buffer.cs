@@ -1,5 +1,4 @@
 using Tamsel.Game.LocalAccess;
-using Tamsel.Game.Metrics;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Modules;
 
@@ -12,7 +11,7 @@ public sealed class Service_Stats_Buffer : DeployableServiceBase, IService_Stats
     private StatsDump _dump = new();
 
     [Install]
-    public void Install(IService_LocalFileHandler files, IService_Metrics_Pub publisher) => _files = files;
+    public void Install(IService_LocalFileHandler files) => _files = files;
 
     public override async Task Load()
     {
@@ -28,7 +27,8 @@ public sealed class Service_Stats_Buffer : DeployableServiceBase, IService_Stats
 
     public void Amend(string id, string value) => _dump.FindOrAdd<StatEntry_String>(id).SessionValue = value;
 
-    public int GetInt(string id, StatsBufferParam param = StatsBufferParam.Value) => _dump.Find<StatEntry_Int>(id)?.Read(param) ?? 0;
+    public int GetInt(string id, StatsBufferParam param = StatsBufferParam.Value) =>
+        _dump.Find<StatEntry_Int>(id)?.Read(param) ?? 0;
 
     public float GetFloat(string id, StatsBufferParam param = StatsBufferParam.Value) =>
         _dump.Find<StatEntry_Float>(id)?.Read(param) ?? 0;

@@ -12,7 +12,7 @@ public sealed class Service_Stats_Inventory : StatsServiceBase, IService_Stats_I
     private IProgressionModul _progression = null!;
 
     [Install]
-    public void Install(IService_Stats_Buffer buffer, IProgressionModul progression) => (Buffer, _progression) = (buffer, progression);
+    public void Install(IProgressionModul progression) => _progression = progression;
 
     public override async Task Start()
     {

@@ -1,5 +1,4 @@
 using Tamsel.Engine.Tasks;
-using Tamsel.Game.Ads;
 using Tamsel.Game.Engagement;
 using Tamsel.Game.Gameplay;
 using Tamsel.Kernel.Events;
@@ -20,8 +19,7 @@ public sealed class Service_Stats_Levels : StatsServiceBase, IService_Stats_Leve
     private float _levelStartedAt;
 
     [Install]
-    public void Install(IService_Stats_Buffer buffer, IAdsModul ads, IEngagementModul engagement, IGameModul game) =>
-        (Buffer, _engagement, _game) = (buffer, engagement, game);
+    public void Install(IEngagementModul engagement, IGameModul game) => (_engagement, _game) = (engagement, game);
 
     public override async Task Start()
     {

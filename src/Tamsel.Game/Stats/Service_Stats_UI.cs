@@ -1,4 +1,3 @@
-using Tamsel.Game.Ads;
 using Tamsel.Game.UI;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
@@ -11,7 +10,7 @@ public sealed class Service_Stats_UI : StatsServiceBase, IService_Stats_UI
     private IUIModul _ui = null!;
 
     [Install]
-    public void Install(IService_Stats_Buffer buffer, IAdsModul ads, IUIModul ui) => (Buffer, _ui) = (buffer, ui);
+    public void Install(IUIModul ui) => _ui = ui;
 
     public override async Task Start()
     {

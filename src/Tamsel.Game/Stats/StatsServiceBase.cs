@@ -1,4 +1,5 @@
 using Tamsel.Kernel.Events;
+using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Modules;
 
 namespace Tamsel.Game.Stats;
@@ -24,7 +25,10 @@ public interface IService_Stats_Timespan : IStatsService_Provider;
 /// <summary>Base of the providers.</summary>
 public abstract class StatsServiceBase : DeployableServiceBase, IEventListener
 {
-    protected IService_Stats_Buffer Buffer { get; set; } = null!;
+    protected IService_Stats_Buffer Buffer { get; private set; } = null!;
+
+    [Install]
+    public void Install(IService_Stats_Buffer buffer) => Buffer = buffer;
 
     /// <summary>Adds one to a counter and saves.</summary>
     protected void Count(string id)

@@ -10,4 +10,5 @@ public interface ISecurityModul : IVessaModul<ISecurityService, NULLEvent>;
 public interface ISecurityService : IModulService;
 
 /// <inheritdoc cref="ISecurityModul"/>
-public sealed class SecurityModul : ModulBase<SecurityModul, NULLState<SecurityModul>, ISecurityService, NULLEvent>, ISecurityModul;
+public sealed class SecurityModul
+    : ModulBase<SecurityModul, NULLState<SecurityModul>, ISecurityService, NULLEvent>, ISecurityModul;

@@ -2,7 +2,6 @@ using Tamsel.Cloud.Transport;
 using Tamsel.Engine.Logging;
 using Tamsel.Engine.Platform;
 using Tamsel.Game.Configuration;
-using Tamsel.Game.LocalAccess;
 using Tamsel.Game.Network;
 using Tamsel.Kernel.Cloud;
 using Tamsel.Kernel.Events;
@@ -21,11 +20,6 @@ public abstract class UserIOBase : HttpBase
 /// <summary>A user on the device needs nothing stored or sent.</summary>
 public sealed class Service_UserIO_Local : UserIOBase, IService_UserIO_Local
 {
-    [Install]
-    public void Install(IService_PlayerPrefsHandler prefs)
-    {
-    }
-
     public Task CreateUser(string userId, string token, Action? callback) => Task.CompletedTask;
 }
 

@@ -36,18 +36,10 @@ public sealed class UserModul
         Fsm.Bind(new UserModulState.Offline(this));
         Fsm.Bind(new UserModulState.Connected(this));
         Fsm.Bind(new UserModulState.DeviceOnly(this));
-        if (Settings.userDataStorage != DataStorageTarget.Cloud)
-        {
-            Fsm.RunState<UserModulState.DeviceOnly>();
-            return;
-        }
-
-        if (_network.IsConnected)
-            OnConnectionRegained();
+        if (Settings.userDataStorage == DataStorageTarget.Cloud)
+            _network.Follow(OnConnectionRegained, OnConnectionLost);
         else
-            OnConnectionLost();
-        _network.Listen(NetworkEvents.ConnectionRegained, OnConnectionRegained);
-        _network.Listen(NetworkEvents.ConnectionLost, OnConnectionLost);
+            Fsm.RunState<UserModulState.DeviceOnly>();
     }
 
     public Task CreateUser(string userId, string token, Action? callback = null) => State!.CreateUser(userId, token, callback);

@@ -19,10 +19,8 @@ public class WorldTests : CanvasTest
         var outline = AddSprite("outline");
         AddSprite("item");
         AddSprite("back", z: 0.3f);
-        AddSprite("unseen").Entity.Layer = 4;
         AddSprite("empty").Sprite = null;
         AddButton("hud");
-        _camera.VisibleLayers = LayerMask.Of(0);
         outline.Enabled = false;
         outline.Enabled = true;
 

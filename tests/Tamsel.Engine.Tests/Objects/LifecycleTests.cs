@@ -112,6 +112,21 @@ public class LifecycleTests : EngineTest
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_entity_cannot_escape_its_destruction_by_moving(bool toPersistentScene)
+    {
+        var child = new Entity("parent").CreateChild("child");
+        Action escape = toPersistentScene ? child.KeepAcrossScenes : () => child.SetParent(null);
+        child.Add(new Probe()).Hook = _ => escape();
+
+        child.Parent!.DestroyNow();
+
+        // A destroyed root would be found by name, and a scene could never be emptied of it.
+        Assert.Empty(SceneLoader.Entities(includeInactive: true));
+    }
+
     private static SceneAsset SceneWith(string tag)
     {
         var scene = new SceneAsset(tag);

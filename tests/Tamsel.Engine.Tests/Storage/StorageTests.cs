@@ -26,7 +26,9 @@ public sealed class StorageTests : IDisposable
         }
 
         using var again = new SteppedEngine(_folder.Path);
-        Assert.Equal(("a\nb", -3, 0.1f), (Preferences.GetString("text"), Preferences.GetInt("int"), Preferences.GetFloat("float")));
+        Assert.Equal(
+            ("a\nb", -3, 0.1f),
+            (Preferences.GetString("text"), Preferences.GetInt("int"), Preferences.GetFloat("float")));
         Assert.Equal(7, Preferences.GetInt("text", 7));
         Assert.Equal((id, "secret"), (Device.Id, SecretStore.Get("token")));
         if (!OperatingSystem.IsWindows())

@@ -65,6 +65,21 @@ public class TweenTests : EngineTest
         Assert.Equal([1, 1, 1, 1], Watch(4));
     }
 
+    [Fact]
+    public void A_tween_in_a_sequence_can_be_killed_by_its_owner_and_ends_with_the_sequence()
+    {
+        var entity = new Entity("target");
+        var last = To(2, 0.5f);
+        Tween.Sequence().Append(entity.RotateTo(90, 0.5f).WithEase(Ease.Linear)).Append(last);
+        Engine.Step();
+
+        Tween.KillAll(entity);
+
+        Engine.Await(last.Completion, 1);
+        Assert.Equal((45, 2), (entity.LocalAngle, _value));
+        Assert.Throws<ArgumentException>(() => Tween.Sequence().Append(To(1, 1).WithLoops(Tween.Forever)));
+    }
+
     private Tween To(float target, float seconds) =>
         Tween.Value(null, () => _value, target, seconds, value => _value = value).WithEase(Ease.Linear);
 

@@ -123,19 +123,4 @@ public class ControlTests : CanvasTest
         Engine.Click(Middle);
         Assert.Equal(["8"], Clicks);
     }
-
-    [Fact]
-    public void A_slider_follows_the_pointer_only_when_it_is_interactable()
-    {
-        var slider = AddRect(400, 40).Entity.Add(new Slider { MaxValue = 10, WholeNumbers = true });
-        slider.Entity.Add(new Image { TakesClicks = true });
-        List<float> values = [];
-        slider.ValueChanged += values.Add;
-
-        Engine.Click(Middle);
-        slider.Interactable = true;
-        Engine.Drag(Middle + new Vector2(85, 0), Middle + new Vector2(900, 0), moves: 2);
-
-        Assert.Equal([7, 10], values);
-    }
 }

@@ -1,9 +1,11 @@
 using System.Net;
+using System.Text;
 using Tamsel.Cloud;
 using Tamsel.Engine.Platform;
 using Tamsel.Game.Progression;
 using Tamsel.Game.Tests.Support;
 using Tamsel.Kernel.Levels;
+using Tamsel.Kernel.Packing;
 using Tamsel.Kernel.Settings;
 using Tamsel.StandIns.Cloud;
 using Tamsel.Testing;
@@ -19,6 +21,25 @@ public sealed class CloudStorageTests
         PullsFail,
         PushesFail,
         PushesHang,
+    }
+
+    [IsolatedFact]
+    public void A_pull_sends_no_data_and_a_push_the_packed_bank_in_Base64()
+    {
+        using ScratchFolder device = new(), cloud = new();
+        using var launch = new CloudLaunch(device, cloud, Line.Good);
+
+        launch.Game.Await(launch.Progress.SaveAsync());
+
+        var bank = Convert.ToBase64String(Encoding.UTF8.GetBytes(SharedPacker.Instance.Pack(launch.Progress.DataBank!)));
+        Assert.Equal(("/function_user_pull", Body("")), launch.Wire.Requests[0]);
+        Assert.Equal(("/function_user_push", Body(bank)), launch.Wire.Requests[^1]);
+
+        static string Body(string data) =>
+            """{"ProjectId":"local","BucketName":"app_tamsel","UserId":"user","LocalAccessToken":"""
+            + $$"""
+                "{{new string('A', 64)}}","UserDataStr":"{{data}}"}
+                """;
     }
 
     [IsolatedFact]
@@ -143,6 +164,7 @@ public sealed class CloudStorageTests
         private readonly TaskCompletionSource _released = new();
 
         public Line Line { get; set; }
+        public List<(string Path, string Body)> Requests { get; } = [];
         public int Pushes { get; private set; }
         public int Delivered { get; private set; }
 
@@ -151,6 +173,7 @@ public sealed class CloudStorageTests
         protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellation)
         {
             var isPush = request.RequestUri!.AbsolutePath.EndsWith(CloudFunctionNames.UserPush, StringComparison.Ordinal);
+            Requests.Add((request.RequestUri.AbsolutePath, await request.Content!.ReadAsStringAsync(cancellation)));
             Pushes += isPush ? 1 : 0;
             if (Line == (isPush ? Line.PushesFail : Line.PullsFail))
                 return new HttpResponseMessage(HttpStatusCode.InternalServerError);

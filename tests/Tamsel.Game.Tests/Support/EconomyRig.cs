@@ -10,13 +10,12 @@ using Tamsel.Game.Configuration;
 using Tamsel.Game.Configuration.Packs;
 using Tamsel.Game.Economy;
 using Tamsel.Game.Engagement;
-using Tamsel.Game.GracefulDeath;
 using Tamsel.Game.Gameplay;
+using Tamsel.Game.GracefulDeath;
 using Tamsel.Game.LocalAccess;
 using Tamsel.Game.Localization;
 using Tamsel.Game.Network;
 using Tamsel.Game.Progression;
-using Tamsel.Game.Regions;
 using Tamsel.Game.Resources;
 using Tamsel.Game.Stats;
 using Tamsel.Game.Store;
@@ -188,7 +187,6 @@ internal sealed class EconomyRig : SteppedEngine
         Stub.Install<IService_Stats_Buffer>().Answer("GetFloat", _ => AveragePayout);
         Stub.Install<ILevelModul>().Answer("Listen", _ => null);
         Stub.Install<IGracefulDeathModul>();
-        Stub.Install<IService_Geo_Server>();
         Stub.Bind<ILocalizationModul>(new LocalizationModul());
     }
 
