@@ -36,7 +36,7 @@ public sealed class Service_CloudIO_Local : ModulServiceBase, IService_CloudIO_L
     private IGracefulDeathModul _gracefulDeath = null!;
 
     [Install]
-    public void Install(IService_LocalFileHandler files, IResourcesModul resources, IGracefulDeathModul gracefulDeath) =>
+    public void Install(IService_LocalFileHandler files, IGracefulDeathModul gracefulDeath) =>
         (_files, _gracefulDeath) = (files, gracefulDeath);
 
     public async Task<Manifest_App?> GetAppManifest(DeploymentPhase phase)

@@ -27,6 +27,19 @@ public sealed class EconomyTests
     }
 
     [IsolatedFact]
+    public void A_completed_level_without_a_pointer_or_a_funnel_is_no_error()
+    {
+        using var game = new EconomyRig().Launch();
+        var economy = (EconomyModul)game.Get<IEconomyModul>();
+        game.Pack<EcoConfig>().standardFunnel = null!;
+
+        economy.OnLevelCompleted(null);
+        economy.OnLevelCompleted(game.Progress.CurrentLevel(LevelfrontType.standard));
+
+        Assert.Empty(game.TakeErrors());
+    }
+
+    [IsolatedFact]
     public void Exchanges_and_handouts_follow_the_rates_and_the_inflation()
     {
         using var game = new EconomyRig().Launch();

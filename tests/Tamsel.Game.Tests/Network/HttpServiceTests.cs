@@ -83,7 +83,7 @@ public sealed class HttpServiceTests : IDisposable
     {
         var prompts = new List<object?>();
         var local = new Service_CloudIO_Local();
-        local.Install(_game.Files, null!, Stub.Of<IGracefulDeathModul>(("Prompt", Prompt)));
+        local.Install(_game.Files, Stub.Of<IGracefulDeathModul>(("Prompt", Prompt)));
 
         Assert.Null(_game.Await(local.GetAppManifest(DeploymentPhase.Production)));
         _game.Files.Set(LocalAccessKeys.local_manifest, new Manifest_App { MxLvl = 3 });

@@ -101,6 +101,28 @@ public sealed class ProgressionTests
     }
 
     [IsolatedFact]
+    public void An_event_is_listed_after_a_restart_until_it_is_removed_with_its_levelfront()
+    {
+        const LevelfrontType front = LevelfrontType.collection;
+        using var folder = new ScratchFolder();
+        using (var game = new EconomyRig(folder.Path).Launch())
+        {
+            var record = new InventoryEventRecord(new VirtualGoodMeta { Id = "w12" }, 7, front);
+            game.Progress.Store(record);
+            game.Progress.Store(new InventoryLevelRecord(record.LevelPointer));
+        }
+
+        using var again = new EconomyRig(folder.Path).Launch();
+        var pointer = Assert.Single(again.Progress.GetEventRecords()![front]);
+        Assert.Equal("seq_collection_w12_0", pointer.Group.ToString());
+        Assert.Equal([Standard, LevelfrontType.daily, front], again.Progress.GetLevelRecords()!.Keys);
+
+        again.Progress.RemoveEvent(pointer);
+        Assert.Empty(again.Progress.GetEventRecords()!);
+        Assert.Equal([Standard, LevelfrontType.daily], again.Progress.GetLevelRecords()!.Keys);
+    }
+
+    [IsolatedFact]
     public void A_win_moves_the_pointer_in_place_through_chapters_but_not_past_the_last_level()
     {
         using var game = new EconomyRig().Launch();
