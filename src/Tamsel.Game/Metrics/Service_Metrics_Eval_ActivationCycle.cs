@@ -3,6 +3,7 @@ using Tamsel.Engine.Storage;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Activation;
 using Tamsel.Game.LocalAccess;
+using Tamsel.Game.Progression;
 using Tamsel.Kernel.Cloud;
 using Tamsel.Kernel.Cloud.Metrics;
 using Tamsel.Kernel.Events;

@@ -2,7 +2,6 @@ using Tamsel.Cloud.Transport;
 using Tamsel.Engine.Logging;
 using Tamsel.Game.GracefulDeath;
 using Tamsel.Game.LocalAccess;
-using Tamsel.Game.Resources;
 using Tamsel.Kernel.Cloud;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Modules;

@@ -6,6 +6,7 @@ using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Levels;
 using Tamsel.Testing;
 using tolv.vessa.common;
+using Vessa;
 
 namespace Tamsel.Game.Tests.Progression;
 

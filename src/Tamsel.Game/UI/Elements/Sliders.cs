@@ -47,7 +47,7 @@ internal static class SliderFill
     {
         setFilling(true);
 
-        // Counted apart from the slider, whose range and rounding could keep it from ever getting there.
+        // Counted apart from the slider, whose range may change and keep it from ever getting there.
         float goal = MathF.Max(slider.MinValue, MathF.Min(slider.MaxValue, target));
         for (float value = slider.Value; value != goal;)
         {

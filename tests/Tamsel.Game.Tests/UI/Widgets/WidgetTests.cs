@@ -79,7 +79,7 @@ public sealed class WidgetTests : IDisposable
     [InlineData(50, 0.5f)]
     public void A_fill_runs_at_ten_units_a_second_and_ends_at_the_edge_of_the_range(float target, float seconds)
     {
-        var slider = _root.Rect().Add(new BasicSlider { MaxValue = 5, WholeNumbers = true });
+        var slider = _root.Rect().Add(new BasicSlider { MaxValue = 5 });
         slider.StartRoutine(slider.DoValue(target));
         _engine.RunUntil(() => !slider.isFilling);
 
