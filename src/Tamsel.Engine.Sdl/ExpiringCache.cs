@@ -3,7 +3,7 @@ namespace Tamsel.Engine.Sdl;
 /// <summary>Keeps what is costly to make, and disposes of it once it has gone unused for a number of painted frames.</summary>
 internal sealed class ExpiringCache<TKey, TValue>(int lifetime, Func<TKey, TValue> create) : IDisposable
     where TKey : notnull
-    where TValue : IDisposable
+    where TValue : IDisposable?
 {
     private readonly Dictionary<TKey, (TValue Value, long LastUsed)> _entries = [];
     private long _frame;
@@ -13,10 +13,12 @@ internal sealed class ExpiringCache<TKey, TValue>(int lifetime, Func<TKey, TValu
         get
         {
             var value = _entries.TryGetValue(key, out var entry) ? entry.Value : create(key);
-            _entries[key] = (value, _frame);
-            return value;
+            return this[key] = value;
         }
+        set => _entries[key] = (value, _frame);
     }
+
+    public bool Contains(TKey key) => _entries.ContainsKey(key);
 
     public void EndFrame() => DropUnusedSince(++_frame - lifetime);
 
@@ -29,7 +31,7 @@ internal sealed class ExpiringCache<TKey, TValue>(int lifetime, Func<TKey, TValu
         foreach (var (key, entry) in _entries)
         {
             if (entry.LastUsed < frame && _entries.Remove(key))
-                entry.Value.Dispose();
+                entry.Value?.Dispose();
         }
     }
 }

@@ -51,7 +51,7 @@ public sealed unsafe class GameWindow : IDisposable
 
     public void SetIcon(Sprite icon)
     {
-        using var picture = SpritePicture.Decode(icon, SKAlphaType.Unpremul);
+        using var picture = DecodedSprites.Decode(icon, SKAlphaType.Unpremul);
         if (picture == null)
             return;
 
@@ -69,11 +69,16 @@ public sealed unsafe class GameWindow : IDisposable
         SDL_Quit();
     }
 
-    internal void HandleEvents(EngineHost host)
+    internal void WaitForEvent(int milliseconds) => SDL_WaitEventTimeout(null, milliseconds);
+
+    /// <returns>Whether there were any.</returns>
+    internal bool HandleEvents(EngineHost host)
     {
+        bool any = false;
         SDL_Event message;
         while (SDL_PollEvent(&message))
         {
+            any = true;
             if (message.Type is SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED)
                 host.RequestQuit();
             if (message.Type is SDL_EventType.SDL_EVENT_RENDER_DEVICE_RESET)
@@ -86,6 +91,8 @@ public sealed unsafe class GameWindow : IDisposable
             SDL_GetWindowSize(_window, &width, &height);
             PointerEvents.Report(message, new Letterbox(width, height), host.Pointer);
         }
+
+        return any;
     }
 
     /// <returns>False when the window already shows this frame, or cannot be seen.</returns>

@@ -15,6 +15,7 @@ internal sealed unsafe class Painter : IDisposable
 
     private readonly SDL_Renderer* _renderer;
     private readonly bool _isSoftware;
+    private readonly DecodedSprites _decoded = new();
     private readonly ExpiringCache<Sprite, SpritePicture> _sprites;
     private readonly ExpiringCache<TextBlock, TextPicture> _texts;
     private readonly ExpiringCache<Font, SKTypeface> _typefaces = new(int.MaxValue, LoadTypeface);
@@ -27,7 +28,7 @@ internal sealed unsafe class Painter : IDisposable
     {
         _renderer = renderer;
         _isSoftware = SDL_GetRendererName(renderer) == "software";
-        _sprites = new(SpriteLifetime, sprite => new SpritePicture(_renderer, sprite));
+        _sprites = new(SpriteLifetime, sprite => new SpritePicture(_renderer, sprite, _decoded));
         _texts = new(TextLifetime, text => new TextPicture(_renderer, text, _typefaces[text.Font]));
     }
 
@@ -42,6 +43,7 @@ internal sealed unsafe class Painter : IDisposable
         if (_box.Scale <= 0)
             return;
 
+        DecodeNewSprites(list);
         SDL_SetRenderClipRect(_renderer, null);
         SetDrawColor(MarginColor);
         SDL_RenderClear(_renderer);
@@ -59,6 +61,7 @@ internal sealed unsafe class Painter : IDisposable
                 PaintFlat(command, transform);
         }
 
+        _decoded.EndFrame();
         _sprites.EndFrame();
         _texts.EndFrame();
     }
@@ -75,6 +78,7 @@ internal sealed unsafe class Painter : IDisposable
     public void Dispose()
     {
         DropTextures();
+        _decoded.Dispose();
         _typefaces.Dispose();
     }
 
@@ -85,6 +89,19 @@ internal sealed unsafe class Painter : IDisposable
     }
 
     private static SDL_FRect ToSdl(Rect area) => new() { x = area.X, y = area.Y, w = area.Width, h = area.Height };
+
+    private void DecodeNewSprites(DrawList list)
+    {
+        HashSet<Sprite>? unknown = null;
+        foreach (ref readonly var command in list.Commands)
+        {
+            if (command.Sprite is { } sprite && !_sprites.Contains(sprite))
+                (unknown ??= []).Add(sprite);
+        }
+
+        if (unknown != null)
+            _decoded.DecodeTogether(unknown);
+    }
 
     private void PaintText(TextBlock text, in Brush brush, in Matrix3x2 transform)
     {
@@ -128,7 +145,7 @@ internal sealed unsafe class Painter : IDisposable
 
     private Texture MakeWhite()
     {
-        using var bitmap = new SKBitmap(1, 1);
+        using var bitmap = new SKBitmap(1, 1, SKColorType.Bgra8888, SKAlphaType.Premul);
         bitmap.Erase(SKColors.White);
         using var pixels = bitmap.PeekPixels();
         return new Texture(_renderer, pixels);

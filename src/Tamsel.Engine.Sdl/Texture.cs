@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -10,29 +11,20 @@ internal sealed unsafe class Texture : IDisposable
 {
     private const uint AlphaBits = 0xFF000000;
 
+    /// <param name="picture">Premultiplied BGRA pixels, with no gap between the rows.</param>
     /// <param name="silhouette">Keeps only the picture's shape, in white.</param>
     public Texture(SDL_Renderer* renderer, SKPixmap picture, bool silhouette = false)
     {
         Size = new Vector2(picture.Width, picture.Height);
-        var info = new SKImageInfo(picture.Width, picture.Height, SKColorType.Bgra8888, SKAlphaType.Unpremul);
-        var pixels = new uint[info.Width * info.Height];
-        fixed (uint* start = pixels)
-        {
-            picture.ReadPixels(info, (nint)start, info.RowBytes);
-            IsOpaque = !pixels.AsSpan().ContainsAnyInRange(0u, AlphaBits - 1);
-            if (silhouette)
-                Whiten(pixels);
-            else if (!IsOpaque)
-                Bleed(pixels, info.Width);
-
-            Handle = WindowException.Check(
-                SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC,
-                    info.Width, info.Height),
-                "A picture cannot be shown");
-            SDL_UpdateTexture(Handle, null, (nint)start, info.RowBytes);
-        }
-
+        IsOpaque = !picture.GetPixelSpan<uint>().ContainsAnyInRange(0u, AlphaBits - 1);
+        Handle = WindowException.Check(
+            SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC,
+                picture.Width, picture.Height),
+            "A picture cannot be shown");
         SDL_SetTextureScaleMode(Handle, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+
+        using var converted = IsOpaque && !silhouette ? null : Convert(picture, silhouette);
+        SDL_UpdateTexture(Handle, null, converted?.GetPixels() ?? picture.GetPixels(), picture.Width * sizeof(uint));
     }
 
     public SDL_Texture* Handle { get; }
@@ -40,6 +32,18 @@ internal sealed unsafe class Texture : IDisposable
     public bool IsOpaque { get; }
 
     public void Dispose() => SDL_DestroyTexture(Handle);
+
+    private static SKBitmap Convert(SKPixmap picture, bool silhouette)
+    {
+        var straight = new SKBitmap(picture.Info.WithAlphaType(SKAlphaType.Unpremul));
+        picture.ReadPixels(straight.Info, straight.GetPixels(), straight.RowBytes);
+        var pixels = MemoryMarshal.Cast<byte, uint>(straight.GetPixelSpan());
+        if (silhouette)
+            Whiten(pixels);
+        else
+            Bleed(pixels, straight.Width);
+        return straight;
+    }
 
     private static void Whiten(Span<uint> pixels)
     {

@@ -80,7 +80,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [ScreenFact]
-    public void A_still_scene_is_not_painted_again_and_its_frames_are_paced()
+    public void A_still_scene_is_not_painted_again_and_its_frames_slow_down()
     {
         using var window = Launch();
 
@@ -90,7 +90,7 @@ public sealed class WindowTests : IDisposable
             Assert.True(reports.Count > 2);
             var (earlier, later) = (reports[^2], reports[^1]);
             Assert.Equal(earlier[1], later[1]);
-            Assert.InRange((later[2] - earlier[2]) / (later[0] - earlier[0]), 16, 40);
+            Assert.InRange((later[2] - earlier[2]) / (later[0] - earlier[0]), 45, 100);
         });
     }
 

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 using System.Text.Json;
+using Tamsel.Engine.Storage;
 using Tamsel.Engine.Tasks;
 
 namespace Tamsel.Engine.Assets;
@@ -22,9 +23,9 @@ public sealed class AssetArchive
     private readonly string[] _names;
     private ZipArchive? _zip;
 
-    private AssetArchive(byte[] bytes)
+    private AssetArchive(Stream file)
     {
-        _zip = new ZipArchive(new MemoryStream(bytes, writable: false));
+        _zip = new ZipArchive(file);
         var lines = Encoding.UTF8.GetString(Read(_zip, IndexEntry)).Split('\n');
         (Name, _names) = (lines[0], lines[1..]);
         for (var i = 0; i < _names.Length; i++)
@@ -39,13 +40,17 @@ public sealed class AssetArchive
 
     private ZipArchive Zip => _zip ?? throw new AssetException($"The bundle '{Name}' was unloaded.");
 
-    /// <summary>Reads the whole file, so that it is not kept locked.</summary>
+    /// <summary>
+    /// A shipped file stays open and is read as its assets are needed. Any other may be replaced while the game runs, so it is
+    /// read whole and not kept locked.
+    /// </summary>
     /// <exception cref="AssetException">The file is missing or damaged.</exception>
     public static AssetArchive Open(string path)
     {
         try
         {
-            return FromBytes(File.ReadAllBytes(path), Path.GetFileName(path));
+            var isShipped = EngineHost.IsRunning && path.StartsWith(AppFolders.Shipped + Path.DirectorySeparatorChar);
+            return From(isShipped ? File.OpenRead(path) : new MemoryStream(File.ReadAllBytes(path)), Path.GetFileName(path));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -60,17 +65,7 @@ public sealed class AssetArchive
         return Open(path);
     }
 
-    public static AssetArchive FromBytes(byte[] bytes, string fileName = "in memory")
-    {
-        try
-        {
-            return new AssetArchive(bytes);
-        }
-        catch (Exception error) when (IsDamage(error))
-        {
-            throw Damaged(fileName, error);
-        }
-    }
+    public static AssetArchive FromBytes(byte[] bytes, string fileName = "in memory") => From(new MemoryStream(bytes), fileName);
 
     /// <summary>Reads every entry now, for a caller that can still replace a damaged file.</summary>
     /// <exception cref="AssetException">An entry is damaged, or the archive was unloaded.</exception>
@@ -114,7 +109,7 @@ public sealed class AssetArchive
         }
     }
 
-    /// <summary>The file is in memory, so the task is over at once.</summary>
+    /// <summary>The task is over at once.</summary>
     public async Task<T?> LoadAsync<T>(string name) where T : class => await Task.FromResult(Load<T>(name));
 
     public Task<Asset?> LoadAsync(string name) => LoadAsync<Asset>(name);
@@ -131,6 +126,19 @@ public sealed class AssetArchive
     internal static string DataEntry(int position) => $"{position}.json";
 
     internal static string BytesEntry(int position) => $"{position}.bin";
+
+    private static AssetArchive From(Stream file, string fileName)
+    {
+        try
+        {
+            return new AssetArchive(file);
+        }
+        catch (Exception error) when (IsDamage(error))
+        {
+            file.Dispose();
+            throw Damaged(fileName, error);
+        }
+    }
 
     private static byte[] Read(ZipArchive zip, string entryName)
     {

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using Tamsel.Benchmarks.Processes;
+
+namespace Tamsel.Benchmarks.Measurements;
+
+/// <summary>The published game in its window, against a bare window program that is published in the same way.</summary>
+internal static class RealWindow
+{
+    private const int Launches = 11;
+    private static readonly TimeSpan Settling = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan LeftAlone = TimeSpan.FromSeconds(10);
+
+    public static void Measure()
+    {
+        string barePath = Publisher.Publish("bench/Tamsel.BareWindow", "Tamsel.BareWindow");
+        string gamePath = Publisher.Publish("src/Tamsel.Desktop", "tamsel");
+        using var display = new Display();
+        using var saved = FullestLevel.SavedGame();
+
+        WindowedProgram Bare() => new(barePath, [], display);
+        WindowedProgram Game() => new(gamePath, ["--data-dir", saved.Path, "--set", "consent=NotRequired"], display, probed: true);
+        MeasureStart(Bare, Game);
+        MeasureLevel(Bare, Game);
+    }
+
+    private static void MeasureStart(Func<WindowedProgram> startBare, Func<WindowedProgram> startGame)
+    {
+        List<TimeSpan> bareFrames = [], firstFrames = [], startScreens = [];
+        for (int i = 0; i < Launches; i++)
+        {
+            using (var bare = startBare())
+                bareFrames.Add(bare.NextMoment());
+
+            using var game = startGame();
+            firstFrames.Add(game.NextMoment());
+            startScreens.Add(game.NextMoment());
+        }
+
+        var baseline = Amount.Of(bareFrames.Median());
+        Table.Ratio("process start to the first drawn frame", Amount.Of(firstFrames.Median()), "a bare window", baseline, 1.5);
+        Table.Ratio("process start to the start screen loaded", Amount.Of(startScreens.Median()), "a bare window", baseline, 4);
+    }
+
+    private static void MeasureLevel(Func<WindowedProgram> startBare, Func<WindowedProgram> startGame)
+    {
+        long bareMemory;
+        using (var bare = startBare())
+        {
+            bare.NextMoment();
+            bareMemory = bare.ResidentBytes;
+        }
+
+        using var game = startGame();
+        for (int i = 0; i < Probe.Moments; i++)
+            game.NextMoment();
+        Thread.Sleep(Settling);
+
+        var (before, watch) = (game.ProcessorTime, Stopwatch.StartNew());
+        Thread.Sleep(LeftAlone);
+        var (used, elapsed) = (game.ProcessorTime - before, watch.Elapsed);
+
+        Table.Ratio($"resident memory in the fullest level ({FullestLevel.Index})", Amount.OfBytes(game.ResidentBytes),
+            "a bare window", Amount.OfBytes(bareMemory), limit: 2);
+        Table.Share("processor use in that level, left alone", Amount.Of(used), "one core", Amount.Of(elapsed), percentLimit: 3);
+    }
+}

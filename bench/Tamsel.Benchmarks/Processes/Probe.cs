@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using System.Numerics;
+using Tamsel.Engine;
+using Tamsel.Engine.Logging;
+using Tamsel.Engine.Scenes;
+using Tamsel.Engine.Tasks;
+using Tamsel.Engine.UI;
+
+namespace Tamsel.Benchmarks.Processes;
+
+/// <summary>
+/// Runs inside the unchanged game. It notes the first frame and the start screen, then presses "play" and notes the level.
+/// It can use only the assemblies that the game ships, and its own compilation counts against the game.
+/// </summary>
+internal static class Probe
+{
+    public const int Moments = 3;
+
+    // The window's line in the log is the first sign of a running engine, and is written on its main thread.
+    public static void Attach() => EngineLog.Written += OnFirstLogLine;
+
+    private static void OnFirstLogLine(string text, string stackTrace, LogType type)
+    {
+        EngineLog.Written -= OnFirstLogLine;
+        EngineHost.Current.Post(AfterFrame(NoteFirstFrame));
+    }
+
+    private static Action AfterFrame(Action action) => () => Wait.NextFrame().GetAwaiter().OnCompleted(action);
+
+    private static void NoteFirstFrame() => Watch(Stopwatch.GetTimestamp()).Forget();
+
+    private static async Task Watch(long firstFrame)
+    {
+        await Wait.Until(() => SceneLoader.Current.Name == "Screen_Start");
+
+        // The screen takes a frame to open its sounds, and fills itself in and is painted in the next.
+        await Wait.NextFrame();
+        await Wait.NextFrame();
+        long startScreen = Stopwatch.GetTimestamp();
+        Console.WriteLine(firstFrame);
+        Console.WriteLine(startScreen);
+        await EnterLevel();
+    }
+
+    private static async Task EnterLevel()
+    {
+        while (PlaceOf("hud_home") is null)
+        {
+            if ((PlaceOf("daily_offer_cancel") ?? PlaceOf("play")) is { } place)
+            {
+                EngineHost.Current.Pointer.Press(place);
+                EngineHost.Current.Pointer.Release(place);
+            }
+
+            await Wait.RealSeconds(0.5f);
+        }
+
+        Console.WriteLine(Stopwatch.GetTimestamp());
+    }
+
+    private static Vector2? PlaceOf(string buttonName) =>
+        SceneLoader.FindAll<Button>().Find(button => button.Name == buttonName) is { } found &&
+        found.Entity.Require<LayoutRect>().ScreenArea.Center is var center && CanvasPass.ControlAt(center) == found
+            ? center
+            : null;
+}

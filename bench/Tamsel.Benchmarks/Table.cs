@@ -1,0 +1,43 @@
+namespace Tamsel.Benchmarks;
+
+/// <summary>Prints the results as a Markdown table, each row as soon as it is known.</summary>
+internal static class Table
+{
+    private static readonly int[] Widths = [47, 10, 34, 7, 7, 6];
+
+    public static void WriteHeader()
+    {
+        Write("What", "Measured", "Against", "Result", "At most", "");
+        Write([.. Widths.Select(width => new string('-', width))]);
+    }
+
+    public static void Ratio(string what, Amount measured, string against, Amount baseline, double limit)
+    {
+        double ratio = measured.Value / baseline.Value;
+        Write(what, $"{measured}", $"{against}, {baseline}", $"{ratio:F2} x", $"{limit} x", Verdict(ratio <= limit));
+    }
+
+    public static void Share(string what, Amount measured, string against, Amount whole, double percentLimit)
+    {
+        double percent = 100 * measured.Value / whole.Value;
+        Write(what, $"{measured}", $"{against}, {whole}", $"{percent:F1} %", $"{percentLimit} %", Verdict(percent <= percentLimit));
+    }
+
+    public static void Bytes(string what, double bytes, long limit) =>
+        Write(what, $"{bytes:G4} B", "", $"{bytes:G4} B", $"{limit} B", Verdict(bytes <= limit));
+
+    private static string Verdict(bool met) => met ? "met" : "MISSED";
+
+    private static void Write(params string[] cells) =>
+        Console.WriteLine($"| {string.Join(" | ", cells.Zip(Widths, (cell, width) => cell.PadRight(width)))} |");
+}
+
+/// <summary>A measured value with its unit.</summary>
+internal readonly record struct Amount(double Value, string Unit)
+{
+    public static Amount Of(TimeSpan time) => new(time.TotalMilliseconds, "ms");
+
+    public static Amount OfBytes(long bytes) => new(bytes / 1e6, "MB");
+
+    public override string ToString() => Value < 100 ? $"{Value:G3} {Unit}" : $"{Value:F0} {Unit}";
+}

@@ -1,0 +1,32 @@
+using Tamsel.Engine.Drawing;
+
+namespace Tamsel.Testing;
+
+/// <summary>Runs frames as a window does, short of painting: the step, the draw list, and its comparison with the last one.</summary>
+public sealed class DrawnFrames(SteppedEngine engine)
+{
+    private DrawList _shown = new(), _next = new();
+
+    /// <summary>How many frames a window would have had to paint.</summary>
+    public int Changes { get; private set; }
+
+    public void Next()
+    {
+        engine.Step();
+        engine.Host.Draw(_next);
+        if (!_next.ShowsSameAs(_shown))
+            Changes++;
+        (_shown, _next) = (_next, _shown);
+    }
+
+    /// <summary>Counts from the moment that both lists have grown to their size.</summary>
+    public long BytesAllocatedBy(int frames)
+    {
+        Next();
+        Next();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+            Next();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}
