@@ -15,7 +15,7 @@ public sealed class DownloadTests : IDisposable
     private const string Chapter = "seq_standard_default_3";
     private const int FirstLevel = 60;
 
-    private readonly ScratchFolder _shipped = new();
+    private readonly ScratchFolder _shipped = ScratchFolder.CopyOf(Path.Combine(AppContext.BaseDirectory, "Content"));
 
     public void Dispose() => _shipped.Dispose();
 
@@ -75,7 +75,6 @@ public sealed class DownloadTests : IDisposable
     // The chapter's file stays in the folder, where the in-process cloud finds it.
     private Player Launch()
     {
-        Folders.Copy(Path.Combine(AppContext.BaseDirectory, "Content"), _shipped.Path);
         var bakedIn = _shipped["AssetBundles/bundles_baked_in"];
         File.WriteAllLines(bakedIn, File.ReadAllLines(bakedIn).Where(line => !line.Contains(Chapter)));
 

@@ -16,8 +16,7 @@ public class OldSaveTests
     [IsolatedFact]
     public void A_save_of_the_first_version_loads_whole_and_can_be_played_on()
     {
-        using var folder = new ScratchFolder();
-        Folders.Copy(Path.Combine(AppContext.BaseDirectory, "Fixtures", "FirstVersionSave"), folder.Path);
+        using var folder = ScratchFolder.CopyOf(Path.Combine(AppContext.BaseDirectory, "Fixtures", "FirstVersionSave"));
 
         // Offline, the stored manifest has to serve as well. Consent was given, and that day's daily level was won.
         var thatEvening = new DateTimeOffset(2027, 3, 10, 21, 0, 0, TimeSpan.Zero);
