@@ -9,6 +9,8 @@ using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Levels;
 using Tamsel.Playtesting;
+using tolv.vessa.databank;
+using tolv.vessa.databank.interop;
 using Vessa;
 
 namespace Tamsel.Journeys.Tests.Monkeys;
@@ -28,6 +30,7 @@ internal sealed class Auditor : IEventListener
     private readonly Diary _diary;
     private readonly VGConfig _prices;
     private readonly int[] _goods;
+    private readonly int[] _gained = new int[Goods.Length], _lost = new int[Goods.Length];
     private int _coins;
     private int _coinRewardsDue, _goodRewardsDue, _livesDue;
     private bool _isLevelOpen, _hasAdJustEnded;
@@ -46,6 +49,7 @@ internal sealed class Auditor : IEventListener
         engagement.Listen<ILevelPointer>(ActivityEvents.PlayLost, OnLost);
         engagement.Listen<XPEvent.Info>(MilestoneEvents.XPFull, OnExperienceFull);
         Installer.Resolve<IAdsModul>().Listen<AdResponseEvent.Info>(AdsEvents.AdFullScreenContentClosed, OnAdClosed);
+        Domain.e_storeable_modified += OnEntryChanged;
         player.Stepped += Audit;
     }
 
@@ -57,8 +61,8 @@ internal sealed class Auditor : IEventListener
     /// <summary>Ads give more lives than losses take, so a player without any has to be made.</summary>
     public void TakeLives()
     {
-        _player.Progress.EditItemCount(Goods[0], 0, DataOperation.Set);
         _goods[0] = 0;
+        _player.Progress.EditItemCount(Goods[0], 0, DataOperation.Set);
     }
 
     private void OnStarted(ILevelPointer level)
@@ -102,6 +106,19 @@ internal sealed class Auditor : IEventListener
         _hasAdJustEnded |= info.data.adType == AdType.rewarded;
     }
 
+    // A boost can be used up and bought again within one frame.
+    private void NoteCount(int good, int count)
+    {
+        (count > _goods[good] ? _gained : _lost)[good] += Math.Abs(count - _goods[good]);
+        _goods[good] = count;
+    }
+
+    private void OnEntryChanged(string text, IMaybe entry, IDataBankStoreable? record)
+    {
+        if (Array.IndexOf(Goods, entry.Id) is >= 0 and var good && record is not null)
+            NoteCount(good, entry.GetCount());
+    }
+
     private void Audit()
     {
         if (_player.TakeErrors() is [_, ..] errors)
@@ -111,12 +128,12 @@ internal sealed class Auditor : IEventListener
         _coins += coinsGained;
         for (var i = 0; i < Goods.Length; i++)
         {
-            var gained = _player.Progress.GetItemCount(Goods[i]) - _goods[i];
-            _goods[i] += gained;
-            if (gained > 0)
-                AuditGain(Goods[i], gained, ref coinsGained);
-            else if (gained < 0)
-                AuditLoss(Goods[i], -gained);
+            NoteCount(i, _player.Progress.GetItemCount(Goods[i]));
+            if (_gained[i] > 0)
+                AuditGain(Goods[i], _gained[i], ref coinsGained);
+            if (_lost[i] > 0)
+                AuditLoss(Goods[i], _lost[i]);
+            _gained[i] = _lost[i] = 0;
         }
 
         if (coinsGained != 0)
