@@ -50,8 +50,12 @@ public sealed class Service_ManifestHandler : HttpBase, IService_ManifestHandler
         _playerPrefs.Set(LocalAccessKeys.network_csregion, server);
 
         var (manifest, _) = await Service_Handle_Manifest.FromCloud(config, isLocal: false, server);
-        if (manifest is not null)
-            _localFile.Set(LocalAccessKeys.local_manifest, manifest);
+        if (manifest is null)
+            return null;
+
+        // Reading it sets a damaged copy aside before it is written over.
+        await FromLocal();
+        _localFile.Set(LocalAccessKeys.local_manifest, manifest);
         return manifest;
     }
 

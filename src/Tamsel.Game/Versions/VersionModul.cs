@@ -89,6 +89,9 @@ public sealed class VersionModul
         var register = CreateRegister(manifest);
         VersionRegister = register;
         await _resources.LoadBundles(register);
+
+        // Reading it sets a damaged register aside before it is written over.
+        _localAccess.Files.GetOrSetAside<VersionRegister>(LocalAccessKeys.version_register);
         _localAccess.Files.Set(LocalAccessKeys.version_register, register);
     }
 

@@ -39,7 +39,7 @@ public sealed class BadServerTests : IDisposable
         using var server = new MoodyServer(hasNewerBundle: true) { DownloadMood = mood };
         var bundle = _data[MoodyServer.NewerBundle + ".bundle"];
 
-        var outcome = Outcome.OfLaunch(_data.Path, mood == Mood.Hanging ? "SilenceTimeout=5" : "", server.Url);
+        var outcome = Outcome.OfLaunch(_data.Path, server: server.Url);
 
         Assert.True(outcome.End == (mood == Mood.Hanging ? Outcome.NoConnection : Outcome.OutOfContent), $"{outcome}");
         Assert.False(File.Exists(bundle));

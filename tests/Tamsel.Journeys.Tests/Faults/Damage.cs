@@ -16,7 +16,8 @@ internal static class Damages
     {
         Damage.Empty => [],
         Damage.Zeros => new byte[bytes.Length],
-        Damage.Cut => bytes[..(bytes.Length / 2)],
+        // Cut at the end of a line, a short record is a valid one with fewer members.
+        Damage.Cut => bytes.AsSpan(0, bytes.Length / 2).TrimEnd((byte)'\n').ToArray(),
         Damage.FlippedByte => [.. bytes.Select((value, index) => index == bytes.Length / 2 ? (byte)(value ^ 1) : value)],
         _ => anotherRecord,
     };

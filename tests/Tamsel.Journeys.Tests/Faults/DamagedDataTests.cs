@@ -2,7 +2,27 @@ using Tamsel.Testing;
 
 namespace Tamsel.Journeys.Tests.Faults;
 
-public sealed class PlainDataTests() : DamagedDataTests("");
+public sealed class PlainDataTests() : DamagedDataTests("")
+{
+    [Fact]
+    public void Progress_that_unpacks_without_its_levels_or_its_icons_gives_way_to_the_backup()
+    {
+        using var used = new ScratchFolder();
+        Outcome.WinFirstLevel(used.Path);
+        Assert.All(["Shelves:", "_value:", "Group:", "_id: standard", "SetGroups:"], name =>
+        {
+            using var data = ScratchFolder.CopyOf(used.Path);
+            var text = File.ReadAllText(data["local_progression"]).ToCharArray();
+            text[text.AsSpan().IndexOf(" " + name) + name.Length - 1] ^= (char)1;
+            File.WriteAllText(data["local_progression"], text);
+
+            var outcome = Outcome.OfLaunch(data.Path, entersLevel: true);
+
+            Assert.True(outcome is { End: Outcome.Home, Level: 1, Errors: [] }, $"{outcome}");
+            Assert.True(File.Exists(data["local_progression.damaged"]));
+        });
+    }
+}
 
 public sealed class EncryptedDataTests() : DamagedDataTests("encryptProgression=true");
 

@@ -40,6 +40,7 @@ internal sealed record Outcome(string End, int? Level, string[] Errors)
     private static void Win(string data, string settings, string? server)
     {
         using var player = new Player(SetupOf(data, settings, server));
+        Assert.Equal(Home, RestAt(player, "play"));
         player.StartLevel();
         player.Win();
         player.LeaveWin();

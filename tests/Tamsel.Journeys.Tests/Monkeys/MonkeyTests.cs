@@ -11,8 +11,6 @@ namespace Tamsel.Journeys.Tests.Monkeys;
 /// </summary>
 public class MonkeyTests(ITestOutputHelper output)
 {
-    private static readonly bool IsSoak = Environment.GetEnvironmentVariable("TAMSEL_SOAK") == "1";
-
     // A monkey that never got here would prove little.
     private static readonly string[] Sights =
     [
@@ -23,7 +21,7 @@ public class MonkeyTests(ITestOutputHelper output)
     [Fact]
     public void Random_input_logs_no_error_pays_nothing_twice_and_never_traps_the_player()
     {
-        var (launches, inputsEach) = IsSoak ? (20, 10_000) : (3, 4_000);
+        var (launches, inputsEach) = Soak.IsOn ? (20, 10_000) : (3, 4_000);
         var seeds = new Random(int.Parse(Environment.GetEnvironmentVariable("TAMSEL_MONKEY_SEED") ?? "1"));
         using var folder = new ScratchFolder();
         var reached = new SortedDictionary<string, int>();

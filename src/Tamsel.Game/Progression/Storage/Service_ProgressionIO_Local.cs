@@ -35,9 +35,17 @@ public sealed class Service_ProgressionIO_Local : ModulServiceBase, IService_Pro
 
     private DataBank<IProgressionStoreable>? Read()
     {
-        var bank = _files.GetOrSetAside<DataBank<IProgressionStoreable>>(Key);
-        if (bank is not null)
-            Copy(FilePath, BackupPath);
+        if (_files.GetOrSetAside<DataBank<IProgressionStoreable>>(Key) is not { } bank)
+            return null;
+
+        // The reader passes over a member whose name is damaged. Such a bank would replace the backup and fail every start.
+        if (!StartingProgress.IsContinuedBy(bank))
+        {
+            _files.SetAside(Key, "It lacks a record that every player has.");
+            return null;
+        }
+
+        Copy(FilePath, BackupPath);
         return bank;
     }
 
