@@ -15,7 +15,7 @@ using Vessa;
 
 namespace Tamsel.Journeys.Tests.Monkeys;
 
-/// <summary>Looks at the game after every frame: nothing is logged as an error, and all that the player gains was earned.</summary>
+/// <summary>Checks after every frame that no error was logged, and that all the player gains was earned.</summary>
 internal sealed class Auditor : IEventListener
 {
     private const int LargestCoinReward = 25;

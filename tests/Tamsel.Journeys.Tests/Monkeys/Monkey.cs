@@ -266,9 +266,10 @@ internal sealed class Monkey(Player player, Random random, Diary diary)
         ? ScriptedPointer.CenterOf(buttons[random.Next(buttons.Count)].Entity)
         : SomePoint();
 
-    private Vector2 SomeHolder(Func<ItemHolder, bool> isWanted) => player.Board.FrontHolders.Where(isWanted).ToList() is [_, ..] holders
-        ? Playfield.ScreenPointOf(holders[random.Next(holders.Count)])
-        : SomePoint();
+    private Vector2 SomeHolder(Func<ItemHolder, bool> isWanted) =>
+        player.Board.FrontHolders.Where(isWanted).ToList() is [_, ..] holders
+            ? Playfield.ScreenPointOf(holders[random.Next(holders.Count)])
+            : SomePoint();
 
     private void Pause(float longest) => player.Step((int)(random.NextSingle() * longest / player.FrameSeconds));
 

@@ -38,7 +38,7 @@ public class GenericPopup : PopupBase
     /// <summary>Whether the popup has finished appearing and has not been told to hide. Only then does it take clicks.</summary>
     public bool IsOpen => _phase == Phase.Open;
 
-    /// <summary>Whether the game waits for this popup's answer. Another popup then lies over it instead of replacing it.</summary>
+    /// <summary>Whether the game waits for this popup's answer. Another then lies over it instead of replacing it.</summary>
     public bool HoldsGameUp => MustBeAnswered && _phase != Phase.Closed && !_isAnswered;
 
     protected virtual bool MustBeAnswered => false;
