@@ -34,9 +34,6 @@ public sealed class EngineHost : IDisposable
         _current = this;
     }
 
-    /// <summary>Raised once before the engine shuts down, while everything still works.</summary>
-    public event Action? Quitting;
-
     public static EngineHost Current => _current ?? throw new InvalidOperationException("No engine is running.");
 
     /// <summary>False in tools that only build or read content.</summary>
@@ -94,7 +91,7 @@ public sealed class EngineHost : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Asks the running engine, if any, to quit as a failure. The first reason is kept: the others follow from it.</summary>
+    /// <summary>Asks the running engine, if any, to quit as a failure. Only the first reason is kept.</summary>
     public static void Halt(string reason)
     {
         if (_current is not { HaltReason: null } host)
@@ -110,7 +107,6 @@ public sealed class EngineHost : IDisposable
         if (_current != this)
             return;
 
-        EngineLog.Guard(Quitting);
         EngineLog.Guard(Preferences.Save);
         _folderLock.Dispose();
         SynchronizationContext.SetSynchronizationContext(_outerContext);

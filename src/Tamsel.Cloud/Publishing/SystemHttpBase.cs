@@ -1,5 +1,5 @@
 // Inside tolv.net.common this namespace hides the standard one: write global::System there.
 namespace tolv.net.common.System;
 
-/// <summary>Reserved for callers of system functions, of which there are none yet.</summary>
+/// <summary>Reserved for callers of system functions; the game calls none.</summary>
 public class HttpBase;

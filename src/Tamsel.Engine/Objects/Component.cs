@@ -10,6 +10,7 @@ namespace Tamsel.Engine.Objects;
 public abstract class Component : IDestroyable
 {
     private bool _created;
+    private bool _creating;
     private bool _started;
     private bool _destroying;
     private bool _hasRoutines;
@@ -92,11 +93,13 @@ public abstract class Component : IDestroyable
         }
         else if (!_created && !_destroying)
         {
-            _created = true;
+            _created = _creating = true;
             Run(static self => self.OnCreate());
+            _creating = false;
         }
 
-        var shouldRun = Enabled && Entity.IsActiveInTree && !_destroying;
+        // A creation step that changes the flags must still have ended before the next step begins.
+        var shouldRun = Enabled && Entity.IsActiveInTree && !_creating && !_destroying;
         if (shouldRun == IsRunning)
             return;
 

@@ -16,7 +16,7 @@ public static class AtomicFile
         {
             Replace(path, bytes, ownerOnly);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException && IsInDataFolder(path))
+        catch (Exception error) when (error is (IOException or UnauthorizedAccessException) && IsInDataFolder(path))
         {
             EngineHost.Halt(DataFolderException.CannotWrite(AppFolders.Data, error).Message);
             throw;

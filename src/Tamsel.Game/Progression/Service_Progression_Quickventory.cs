@@ -4,7 +4,7 @@ using tolv.vessa.databank;
 
 namespace Tamsel.Game.Progression;
 
-/// <summary>Quick access to the inventory. It has no operations yet.</summary>
+/// <summary>Marks the service that watches the inventory; it offers no operations.</summary>
 public interface IService_Progression_Quickventory : IProgressionService;
 
 /// <summary>Starts the registry of banks at installation, so that it sees the progress bank being made.</summary>

@@ -61,6 +61,22 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void A_component_that_enables_itself_while_being_created_is_activated_afterwards()
+    {
+        var probe = new Probe { Tag = "a", Enabled = false };
+        probe.Hook = step =>
+        {
+            probe.Enabled = true;
+            Probe.Steps.Add($"a.{step}d");
+            probe.Hook = null;
+        };
+
+        new Entity("eager").Add(probe);
+
+        Assert.Equal("a.create a.created a.on", Probe.Take());
+    }
+
+    [Fact]
     public void A_failing_step_is_logged_and_the_frame_goes_on()
     {
         var failing = new Entity("first").Add(new Probe { Tag = "a" });
