@@ -42,7 +42,8 @@ public sealed class KillTests(ITestOutputHelper output)
 
             var report = $"Run {run}, {moment}{(isInMidWrite ? " in mid-write" : "")}, {before.Name} to {after.Name}: {found}";
             output.WriteLine(report);
-            Assert.True(IsBetween(found, before.Before, after.Before), $"{report} is neither {before.Before} nor {after.Before}.");
+            Assert.True(
+                IsBetween(found, before.Before, after.Before), $"{report} is neither {before.Before} nor {after.Before}.");
             Assert.DoesNotContain(ScratchFolder.FilesOf(data.Path), name => name.Contains(".damaged"));
         });
     }

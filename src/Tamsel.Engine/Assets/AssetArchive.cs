@@ -152,7 +152,8 @@ public sealed class AssetArchive
     private static bool IsDamage(Exception error) =>
         error is InvalidDataException or IOException or ArgumentException or OverflowException or NotSupportedException;
 
-    private static AssetException Damaged(string name, Exception error) => new($"The bundle '{name}' is damaged: {error.Message}");
+    private static AssetException Damaged(string name, Exception error) =>
+        new($"The bundle '{name}' is damaged: {error.Message}");
 
     // Whoever opened the archive has come to rely on it, and nothing can stand in for one of its assets.
     private byte[] ReadOrHalt(ZipArchive zip, string entryName)

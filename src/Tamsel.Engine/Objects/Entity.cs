@@ -65,7 +65,7 @@ public sealed partial class Entity : IDestroyable
         RefreshActivity();
     }
 
-    /// <summary>Makes this the last child of <paramref name="parent"/>, or a root of its scene. One being destroyed stays.</summary>
+    /// <summary>Makes this the last child of <paramref name="parent"/>, or a root, unless it is being destroyed.</summary>
     public void SetParent(Entity? parent, bool keepWorldPlacement = true)
     {
         if (parent == Parent || _destroying)

@@ -15,7 +15,8 @@ public static class NextLaunch
     private static (int, int, int) ReachHome(string dataFolder)
     {
         using var player = Rehearsal.Launch(dataFolder);
-        player.RunUntil(() => player.CanPress("ConsentAccept") || player.CanPress("daily_offer_cancel") || player.CanPress("play"));
+        player.RunUntil(
+            () => player.CanPress("ConsentAccept") || player.CanPress("daily_offer_cancel") || player.CanPress("play"));
         if (player.CanPress("ConsentAccept"))
             player.Click("ConsentAccept");
         player.ReachHome();

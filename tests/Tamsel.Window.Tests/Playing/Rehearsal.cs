@@ -28,7 +28,7 @@ public sealed class Rehearsal
 
     private Rehearsal(Player player) => _player = player;
 
-    /// <summary>From the launch through a win and its reward into the next level. It changes the folder as playing does.</summary>
+    /// <summary>From the launch through a win and its reward into the next level. It changes the folder as play does.</summary>
     public static Step[] OfOneWin(string dataFolder) =>
         JsonSerializer.Deserialize<Step[]>((string)Isolation.Run(PlayOneWin, dataFolder)!, WithFields)!;
 
@@ -100,7 +100,9 @@ public sealed class Rehearsal
 
         using var after = Look();
         var empty = _player.Board.FrontHolders.Where(holder => !holder.HasItem).Select(Playfield.ScreenPointOf);
-        var seen = _player.Board.IsRunning ? MarksOf(empty, after) : [step.Button with { Color = (uint)after.At(step.Button.Point) }];
+        var seen = _player.Board.IsRunning
+            ? MarksOf(empty, after)
+            : [step.Button with { Color = (uint)after.At(step.Button.Point) }];
         _steps.Add(step with { Move = new Move(from, to, seen, target.HasItem ? MarksOf([to], before) : []) });
     }
 

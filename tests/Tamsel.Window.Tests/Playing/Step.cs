@@ -23,6 +23,6 @@ public sealed record Move(Vector2 From, Vector2 To, Mark[] Seen, Mark[] Covered)
 }
 
 /// <summary>A click on a button, or a move.</summary>
-/// <param name="Button">A point of the button as it looks under the pointer. For a move, a button that shows a free board.</param>
+/// <param name="Button">A point of the button as it looks under the pointer. For a move, one that shows a free board.</param>
 /// <param name="Before">The progress while the game waits for this step.</param>
 public sealed record Step(string Name, Mark Button, Standing Before, Move? Move = null);

@@ -43,7 +43,10 @@ public sealed class ChildProcess : IDisposable
     }
 
     public static string[] CommandOf(string assembly) =>
-        [Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", Path.Combine(AppContext.BaseDirectory, assembly + ".dll")];
+    [
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
+        Path.Combine(AppContext.BaseDirectory, assembly + ".dll"),
+    ];
 
     /// <summary>Gives the program all of its standard input.</summary>
     public void Pipe(string input)
