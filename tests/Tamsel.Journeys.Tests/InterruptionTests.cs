@@ -1,5 +1,9 @@
 using Tamsel.Engine.Scenes;
+using Tamsel.Game.Ads;
+using Tamsel.Game.Ads.Pacing;
+using Tamsel.Game.Gameplay.Rules;
 using Tamsel.Game.Progression;
+using Tamsel.Kernel.Installation;
 using Tamsel.Playtesting;
 using Tamsel.StandIns;
 using Tamsel.Testing;
@@ -23,6 +27,22 @@ public sealed class InterruptionTests : IDisposable
         _player.Stepped += () => Assert.False(SceneLoader.Current == scene && _player.CanPress("hud_home"));
 
         Assert.Equal(["reward_ok"], _player.LeaveWin());
+    }
+
+    [IsolatedFact]
+    public void Leaving_a_level_that_is_lost_while_its_ad_is_awaited_does_not_end_the_next_try()
+    {
+        _player.StandIns.Ads.Loading = Conduct.StaySilent;
+        _player.StartLevel(1);
+        ((Service_Condition_AdsAdaptive)Installer.Resolve<IService_Condition_Ads>()).SetInterstitialEligible();
+
+        _player.Click("hud_home");
+        _player.Click("generic_ok");
+        _player.Board.Session!.OnGameEnded(GameEndResult.Lose(GameEndReason.NoMoreTurns));
+        _player.Click("lose_ok");
+        _player.Run(10);
+
+        Assert.True(_player.Board.IsRunning);
     }
 
     [IsolatedFact]

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Tamsel.Engine.Scenes;
 using Tamsel.Engine.Tasks;
 using Tamsel.Playtesting;
@@ -5,7 +6,7 @@ using Tamsel.Playtesting;
 namespace Tamsel.Journeys.Tests.Monkeys;
 
 /// <summary>Counts what a run has reached, and keeps its last moments for the report of a failure.</summary>
-internal sealed class Diary(Player player, IDictionary<string, int> reached)
+internal sealed class Diary(Player player, ConcurrentDictionary<string, int> reached)
 {
     private const int EntriesKept = 60;
 
@@ -23,6 +24,6 @@ internal sealed class Diary(Player player, IDictionary<string, int> reached)
     public void Count(string sight)
     {
         Write(sight);
-        reached[sight] = reached.TryGetValue(sight, out var times) ? times + 1 : 1;
+        reached.AddOrUpdate(sight, 1, (_, times) => times + 1);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Tamsel.Engine;
 using Tamsel.Playtesting;
 using Tamsel.Testing;
@@ -6,7 +7,7 @@ using Xunit.Abstractions;
 namespace Tamsel.Journeys.Tests.Monkeys;
 
 /// <summary>
-/// Random input over several launches in one data folder. TAMSEL_SOAK=1 runs it at full length, and TAMSEL_MONKEY_SEED
+/// Random input over several launches of each data folder. TAMSEL_SOAK=1 runs it at full length, and TAMSEL_MONKEY_SEED
 /// chooses another run.
 /// </summary>
 public class MonkeyTests(ITestOutputHelper output)
@@ -21,23 +22,27 @@ public class MonkeyTests(ITestOutputHelper output)
     [Fact]
     public void Random_input_logs_no_error_pays_nothing_twice_and_never_traps_the_player()
     {
-        var (launches, inputsEach) = Soak.IsOn ? (20, 10_000) : (3, 4_000);
-        var seeds = new Random(int.Parse(Environment.GetEnvironmentVariable("TAMSEL_MONKEY_SEED") ?? "1"));
-        using var folder = new ScratchFolder();
-        var reached = new SortedDictionary<string, int>();
-        string? holdings = null;
+        var (monkeys, launches, inputsEach) = IsSoak ? (2, 10, 10_000) : (1, 3, 4_000);
+        var seed = int.Parse(Environment.GetEnvironmentVariable("TAMSEL_MONKEY_SEED") ?? "1");
+        var reached = new ConcurrentDictionary<string, int>();
 
-        for (var launch = 0; launch < launches; launch++)
-            holdings = (string?)Isolation.Run(Launch, folder.Path, launch, seeds.Next(), inputsEach, holdings, reached);
+        Parallel.For(0, monkeys, monkey =>
+        {
+            using var folder = new ScratchFolder();
+            var seeds = new Random(seed * monkeys + monkey);
+            string? holdings = null;
+            for (var launch = 0; launch < launches; launch++)
+                holdings = (string?)Isolation.Run(Launch, folder.Path, launch, seeds.Next(), inputsEach, holdings, reached);
+        });
 
-        output.WriteLine($"{launches * inputsEach} inputs reached:");
-        foreach (var (sight, times) in reached)
+        output.WriteLine($"{monkeys * launches * inputsEach} inputs reached:");
+        foreach (var (sight, times) in reached.OrderBy(entry => entry.Key))
             output.WriteLine($"{times,7} {sight}");
         Assert.Empty(Sights.Except(reached.Keys));
     }
 
     private static string Launch(
-        string data, int launch, int seed, int inputs, string? holdings, SortedDictionary<string, int> reached)
+        string data, int launch, int seed, int inputs, string? holdings, ConcurrentDictionary<string, int> reached)
     {
         var random = new Random(seed);
         SharedRandom.Seed(seed);

@@ -87,11 +87,12 @@ public sealed class ScreenUI : Component
         _ui.RequestPopupPresentation(presenter).Forget();
     }
 
-    private static void EndAfterAd(Action<Logic_Game> end) => _ads.GetService<IService_InterstitialAdsHandler>().ShowAd(_ =>
+    // The session is looked up first: by the time a slow ad is over, the level may be lost and another try running.
+    private static void EndAfterAd(Action<Logic_Game> end)
     {
         if (_pool?.Peek<Logic_Game>(GameplayKeys.Game) is { } session)
-            end(session);
-    });
+            _ads.GetService<IService_InterstitialAdsHandler>().ShowAd(_ => end(session));
+    }
 
     private void OpenMinistore()
     {
