@@ -4,7 +4,7 @@ using Tamsel.Engine.Logging;
 
 namespace Tamsel.Engine.Sdl;
 
-/// <summary>Sprites at their full size. A backdrop takes 8 MB, so each is kept only while textures are being made of it.</summary>
+/// <summary>Sprites at their full size. A backdrop takes 8 MB, so each is kept only while textures are made of it.</summary>
 internal sealed class DecodedSprites : IDisposable
 {
     private const int Lifetime = 20;

@@ -2,7 +2,7 @@ using Tamsel.Engine.Drawing;
 
 namespace Tamsel.Testing;
 
-/// <summary>Runs frames as a window does, short of painting: the step, the draw list, and its comparison with the last one.</summary>
+/// <summary>Runs frames as a window does, short of painting: the step, the draw list, and its comparison with the last.</summary>
 public sealed class DrawnFrames(SteppedEngine engine)
 {
     private DrawList _shown = new(), _next = new();

@@ -21,10 +21,12 @@ public sealed class AssetArchive
     private readonly Dictionary<string, int> _positions = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<int, Asset> _loaded = [];
     private readonly string[] _names;
+    private readonly UnlockedFile? _file;
     private ZipArchive? _zip;
 
     private AssetArchive(Stream file)
     {
+        _file = file as UnlockedFile;
         _zip = new ZipArchive(file);
         var lines = Encoding.UTF8.GetString(Read(_zip, IndexEntry)).Split('\n');
         (Name, _names) = (lines[0], lines[1..]);
@@ -41,8 +43,8 @@ public sealed class AssetArchive
     private ZipArchive Zip => _zip ?? throw new AssetException($"The bundle '{Name}' was unloaded.");
 
     /// <summary>
-    /// A shipped file stays open and is read as its assets are needed. Any other may be replaced while the game runs, so it is
-    /// read whole and not kept locked.
+    /// No file is kept locked. A shipped one is read as its assets are needed; any other may be replaced while the game
+    /// runs, so it is read whole.
     /// </summary>
     /// <exception cref="AssetException">The file is missing or damaged.</exception>
     public static AssetArchive Open(string path)
@@ -50,7 +52,8 @@ public sealed class AssetArchive
         try
         {
             var isShipped = EngineHost.IsRunning && path.StartsWith(AppFolders.Shipped + Path.DirectorySeparatorChar);
-            return From(isShipped ? File.OpenRead(path) : new MemoryStream(File.ReadAllBytes(path)), Path.GetFileName(path));
+            Stream file = isShipped ? new UnlockedFile(path) : new MemoryStream(File.ReadAllBytes(path));
+            return From(file, Path.GetFileName(path));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -140,20 +143,29 @@ public sealed class AssetArchive
         }
     }
 
-    private static byte[] Read(ZipArchive zip, string entryName)
-    {
-        var entry = zip.GetEntry(entryName) ?? throw new InvalidDataException($"It has no entry '{entryName}'.");
-        using var stream = entry.Open();
-        var bytes = new byte[entry.Length];
-        stream.ReadExactly(bytes);
-        return Crc32.Of(bytes) == entry.Crc32 ? bytes : throw new InvalidDataException($"Its entry '{entryName}' has changed.");
-    }
-
     private static bool IsDamage(Exception error) =>
         error is InvalidDataException or IOException or ArgumentException or OverflowException or NotSupportedException;
 
     private static AssetException Damaged(string name, Exception error) =>
         new($"The bundle '{name}' is damaged: {error.Message}");
+
+    private byte[] Read(ZipArchive zip, string entryName)
+    {
+        try
+        {
+            var entry = zip.GetEntry(entryName) ?? throw new InvalidDataException($"It has no entry '{entryName}'.");
+            using var stream = entry.Open();
+            var bytes = new byte[entry.Length];
+            stream.ReadExactly(bytes);
+            return Crc32.Of(bytes) == entry.Crc32
+                ? bytes
+                : throw new InvalidDataException($"Its entry '{entryName}' has changed.");
+        }
+        finally
+        {
+            _file?.Release();
+        }
+    }
 
     // Whoever opened the archive has come to rely on it, and nothing can stand in for one of its assets.
     private byte[] ReadOrHalt(ZipArchive zip, string entryName)

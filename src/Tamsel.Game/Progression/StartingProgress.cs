@@ -41,7 +41,8 @@ internal static class StartingProgress
             && shelves.SelectMany(shelf => shelf.GetItems()).All(entry => entry.GetRawValue() is not null)
             && HasLevel(LevelfrontType.standard)
             && HasLevel(LevelfrontType.daily)
-            && bank.RetrieveRecord<InventorySetsRecord>(IInventorySetsRecord.GetKey()).SetGroups.Exists(sets => sets is IconSetGroup);
+            && bank.RetrieveRecord<InventorySetsRecord>(IInventorySetsRecord.GetKey())
+                .SetGroups.Exists(sets => sets is IconSetGroup);
     }
 
     private static InventoryLevelRecord FirstLevel(LevelfrontType levelfront) =>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tamsel.Engine.Assets;
 using Tamsel.Engine.Logging;
 using Tamsel.Engine.Platform;
 using Tamsel.Engine.Storage;
@@ -55,6 +56,22 @@ public sealed class StorageTests : IDisposable
         Assert.StartsWith("Another game is already using", error.Message);
 
         static void StartEngine(string folder) => new SteppedEngine(folder).Dispose();
+    }
+
+    [Fact]
+    public void A_shipped_bundle_is_not_kept_locked_between_its_reads()
+    {
+        using var engine = new SteppedEngine(shippedFolder: _folder.Path);
+        var writer = new AssetArchiveWriter("pack");
+        writer.Add("a.txt", new TextAsset("text"));
+        AtomicFile.WriteBytes(_folder["pack.bundle"], writer.ToBytes());
+
+        var archive = AssetArchive.Open(_folder["pack.bundle"]);
+        TakeExclusively();
+        Assert.Equal("text", archive.Load<TextAsset>("a.txt")!.Text);
+        TakeExclusively();
+
+        void TakeExclusively() => File.OpenHandle(_folder["pack.bundle"], share: FileShare.None).Dispose();
     }
 
     [Fact]
