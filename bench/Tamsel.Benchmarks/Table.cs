@@ -23,8 +23,8 @@ internal static class Table
         Write(what, $"{measured}", $"{against}, {whole}", $"{percent:F1} %", $"{percentLimit} %", Verdict(percent <= percentLimit));
     }
 
-    public static void Bytes(string what, double bytes, long limit) =>
-        Write(what, $"{bytes:G4} B", "", $"{bytes:G4} B", $"{limit} B", Verdict(bytes <= limit));
+    public static void Bytes(string what, long bytes, long limit) =>
+        Write(what, $"{bytes} B", "", $"{bytes} B", $"{limit} B", Verdict(bytes <= limit));
 
     private static string Verdict(bool met) => met ? "met" : "MISSED";
 

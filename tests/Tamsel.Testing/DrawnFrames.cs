@@ -19,14 +19,19 @@ public sealed class DrawnFrames(SteppedEngine engine)
         (_shown, _next) = (_next, _shown);
     }
 
-    /// <summary>Counts from the moment that both lists have grown to their size.</summary>
-    public long BytesAllocatedBy(int frames)
+    /// <summary>What each of so many frames allocates, once both lists have grown to their size.</summary>
+    public long[] BytesAllocatedIn(int frames)
     {
         Next();
         Next();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var bytes = new long[frames];
         for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             Next();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        return bytes;
     }
 }

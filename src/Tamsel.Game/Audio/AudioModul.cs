@@ -101,8 +101,7 @@ public sealed class AudioModul : ModulBase<AudioModul, NULLState<AudioModul>, NU
         if ((audioSources.Find(slot => slot.IsAvailable) ?? AddSource()) is not { } free)
             return;
         free.Begin(entry.Name, clip, loop);
-        while (!free.IsAvailable)
-            await Wait.NextFrame();
+        await Wait.Until(() => free.IsAvailable);
         free.Free();
     }
 

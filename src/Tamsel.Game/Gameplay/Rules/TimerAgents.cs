@@ -61,19 +61,14 @@ public sealed class AA_Timer_Countdown : TimerAgent
     {
         Stop();
         var stopped = (_countdown = new CancellationTokenSource()).Token;
-        var (elapsed, reported) = (0f, 0);
-        while (elapsed < move.duration)
+        var start = GameTime.Elapsed;
+        for (var second = 1; second <= move.duration; second++)
         {
-            await Wait.NextFrame();
+            await Wait.Until(() => stopped.IsCancellationRequested || GameTime.Elapsed >= start + second);
             if (stopped.IsCancellationRequested)
                 return;
 
-            elapsed += GameTime.Delta;
-            if ((int)elapsed > reported)
-            {
-                reported = (int)elapsed;
-                e_update?.Invoke(move.duration - reported);
-            }
+            e_update?.Invoke(move.duration - second);
         }
 
         e_update?.Invoke(0);
