@@ -3,12 +3,15 @@ using System.Text;
 using Tamsel.Cloud;
 using Tamsel.Engine.Platform;
 using Tamsel.Game.Progression;
+using Tamsel.Game.Progression.Records;
+using Tamsel.Game.Progression.Storage;
 using Tamsel.Game.Tests.Support;
 using Tamsel.Kernel.Levels;
 using Tamsel.Kernel.Packing;
 using Tamsel.Kernel.Settings;
 using Tamsel.StandIns.Cloud;
 using Tamsel.Testing;
+using tolv.vessa.databank;
 
 namespace Tamsel.Game.Tests.Progression;
 
@@ -119,6 +122,21 @@ public sealed class CloudStorageTests
 
         using var again = new CloudLaunch(device, cloud, Line.Good);
         Assert.Equal(20, again.Progress.CurrentLevelIndex(LevelfrontType.standard));
+    }
+
+    [IsolatedFact]
+    public void A_pulled_bank_that_the_game_could_not_run_on_does_not_replace_the_devices()
+    {
+        using ScratchFolder device = new(), cloud = new();
+        using (var launch = new CloudLaunch(device, cloud, Line.Good))
+        {
+            launch.Progress.EditItemCount("life", 9, DataOperation.Set);
+            launch.Game.Await(launch.Game.Get<IService_ProgressionIO_Remote>().SaveAsync(new DataBank<IProgressionStoreable>()));
+        }
+
+        using var again = new CloudLaunch(device, cloud, Line.Good);
+        Assert.Equal(9, again.Progress.GetItemCount("life"));
+        Assert.Contains("lacks a record", Assert.Single(again.Game.TakeErrors()));
     }
 
     private static int CountOnNewDevice(ScratchFolder cloud, string id)

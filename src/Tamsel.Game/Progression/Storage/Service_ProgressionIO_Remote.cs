@@ -36,6 +36,12 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
         var result = await PostUserData<DataBank<IProgressionStoreable>>(
             NetworkModul.GetPullUserDataEndpoint(), "progression", Request(""));
 
+        if (result.Data is not null && !StartingProgress.IsContinuedBy(result.Data))
+        {
+            EngineLog.Error("The progress in the cloud lacks a record that every player has.");
+            return null;
+        }
+
         if (result.Data is not null)
             _cloudReach = SyncLedger.Reach(result.Data);
         else if (result.ErrorMessage == NoUserDataMessage)
