@@ -22,7 +22,7 @@ public class MonkeyTests(ITestOutputHelper output)
     [Fact]
     public void Random_input_logs_no_error_pays_nothing_twice_and_never_traps_the_player()
     {
-        var (monkeys, launches, inputsEach) = IsSoak ? (2, 10, 10_000) : (1, 3, 4_000);
+        var (monkeys, launches, inputsEach) = Soak.IsOn ? (2, 10, 10_000) : (1, 3, 4_000);
         var seed = int.Parse(Environment.GetEnvironmentVariable("TAMSEL_MONKEY_SEED") ?? "1");
         var reached = new ConcurrentDictionary<string, int>();
 
