@@ -1,5 +1,7 @@
 using Tamsel.Content.Building;
 using Tamsel.Engine.Assets;
+using Tamsel.Game.Resources;
+using Tamsel.Game.Resources.Bundles;
 
 namespace Tamsel.Content.Authoring;
 
@@ -42,8 +44,8 @@ public sealed class Bundle
     public string AddressOf(Asset asset) =>
         _addresses.GetValueOrDefault(asset) ?? throw new AssetException($"{Name} does not hold the asset {asset.Name}.");
 
-    internal static Bundle Create(string name, ArtLibrary pictures, Problems problems) =>
-        new(name, $"{ContentSet.BundleFolder}/{name}.bundle", $"Assets/Content/{name}/", pictures, problems);
+    internal static Bundle Create(string name, ArtLibrary pictures, Problems problems) => new(
+        name, $"{BundleNames.ShippedFolder}/{name}{BundleNames.Extension}", ContentAddress.Folder(name), pictures, problems);
 
     internal static Bundle CreateBuiltIn(ArtLibrary pictures, Problems problems) =>
         new(BuiltIn.ArchiveName, BuiltIn.FileName, "", pictures, problems);

@@ -7,9 +7,6 @@ namespace Tamsel.Content.Authoring;
 /// <summary>What authors work with: the sources, ready to use, and everything that is to be shipped.</summary>
 public sealed class ContentSet
 {
-    /// <summary>The shipped folder in which the game looks for bundles and for the list of them.</summary>
-    public const string BundleFolder = "AssetBundles";
-
     private readonly OrderedDictionary<string, Bundle> _bundles = [];
     private readonly Dictionary<string, byte[]> _files = [];
     private readonly Lazy<IReadOnlyList<(string Name, byte[] Wav)>> _clips;

@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Norvex;
 using Tamsel.Engine;
 using Tamsel.Engine.Assets;
+using Tamsel.Game.Resources;
 using Tamsel.Levels;
 using Tamsel.Levels.Text;
 
@@ -30,6 +31,7 @@ internal static partial class PackCheck
         try
         {
             var record = packer.Unpack(text) ?? throw new FormatException("It holds no record.");
+            faults.AddRange(UnknownMembers(text, packer.Pack(record)));
             if (record is LevelData level)
                 LevelDataCruncher.Import(level, ClassicLevel.Extents);
         }
@@ -45,10 +47,29 @@ internal static partial class PackCheck
         return faults;
     }
 
+    // The reader passes over a member that it does not know, so such a member is one that does not get written back.
+    private static IEnumerable<string> UnknownMembers(string text, string writtenBack) =>
+        MembersIn(text).Except(MembersIn(writtenBack)).Select(member => $"The game does not read {member}.");
+
+    private static IEnumerable<string> MembersIn(string text)
+    {
+        var owner = "";
+        foreach (Match line in HeaderOrMember().Matches(text))
+        {
+            if (line.Groups["class"].Success)
+                owner = line.Groups["class"].Value;
+            else
+                yield return $"{owner}.{line.Groups["member"]}";
+        }
+    }
+
     private static IEnumerable<string> DanglingAddresses(string text, AssetArchive archive) => Address().Matches(text)
         .Where(address => !archive.Contains(address.Value))
         .Select(address => $"The bundle does not hold {address.Value}.");
 
-    [GeneratedRegex(@"Assets/Content/\S+")]
+    [GeneratedRegex(@"^(?:[=-]> (?<class>[^:\n]+)|\[[a-z]{3}\] (?<member>[^:\n]+)):", RegexOptions.Multiline)]
+    private static partial Regex HeaderOrMember();
+
+    [GeneratedRegex(ContentAddress.Root + @"\S+")]
     private static partial Regex Address();
 }

@@ -1,6 +1,7 @@
 using System.Text;
 using Tamsel.Content.Authoring;
 using Tamsel.Game.LocalAccess;
+using Tamsel.Game.Resources.Bundles;
 using Tamsel.Kernel.Bundles;
 
 namespace Tamsel.Content.Bundles;
@@ -11,6 +12,7 @@ internal sealed class BakedInList : IAuthor
     public void Write(ContentSet content)
     {
         var list = new StreamingManifest { Bundles = [.. content.Bundles.Select(bundle => bundle.Name)] };
-        content.Ship($"{ContentSet.BundleFolder}/{LocalAccessKeys.bundles_baked_in}", Encoding.UTF8.GetBytes(Packs.ToText(list)));
+        var path = $"{BundleNames.ShippedFolder}/{LocalAccessKeys.bundles_baked_in}";
+        content.Ship(path, Encoding.UTF8.GetBytes(Packs.ToText(list)));
     }
 }

@@ -7,7 +7,7 @@ using MetricsConfig = Vessa.MetricsConfig;
 
 namespace Tamsel.Content.Bundles;
 
-/// <summary>def_config and def_sysconfig: ad pacing, metrics, where bundles come from, and when a chapter counts as ending.</summary>
+/// <summary>def_config and def_sysconfig: ad pacing, metrics, where bundles come from, and when a chapter is ending.</summary>
 internal sealed class ConfigBundles : IAuthor
 {
     public void Write(ContentSet content)
@@ -54,7 +54,8 @@ internal sealed class ConfigBundles : IAuthor
     private static BundlesConfig Locations(Levelfront[] fronts, Languages words)
     {
         var chapters = fronts.SelectMany(front => front.Chapters.Select((_, index) => front.PointerTo(index)));
-        var languages = words.All.Select(language => new GroupPointer(BundleCategory.con, LevelfrontType.none, "lang_" + language.Code, 0));
+        var languages = words.All
+            .Select(language => new GroupPointer(BundleCategory.con, LevelfrontType.none, "lang_" + language.Code, 0));
         return new BundlesConfig
         {
             Locations =

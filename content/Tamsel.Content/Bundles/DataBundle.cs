@@ -18,9 +18,10 @@ internal sealed class DataBundle : IAuthor
     public void Write(ContentSet content)
     {
         var bundle = content.Bundle("def_data");
+        var sizes = Levelfront.All(content).Select(Sizes);
         bundle.AddPack("EcoConfig.nxcon", Economy(Levelfront.Read(content, LevelfrontType.standard)));
         bundle.AddPack("HandoutConfig.nxcon", Handouts());
-        bundle.AddPack("LevelConfig.nxcon", new LevelConfig { levelRegistryEntries = [.. Levelfront.All(content).Select(Sizes)] });
+        bundle.AddPack("LevelConfig.nxcon", new LevelConfig { levelRegistryEntries = [.. sizes] });
         bundle.AddPack("VGConfig.nxcon", Store());
         bundle.AddPack(Packs.Index, new DataAssets { iconsetInfos = [.. IconSets(bundle, content)] });
     }
@@ -56,7 +57,11 @@ internal sealed class DataBundle : IAuthor
                 handoutItemId = IconSetBundles.BundleNameOf(set.Key),
             }),
         ],
-        iconSets = [.. IconSetBundles.HandedOut.Keys.Select(set => new Vessa.IconSetHandout { conIconsetName = IconSetBundles.BundleNameOf(set) })],
+        iconSets =
+        [
+            .. IconSetBundles.HandedOut.Keys.Select(IconSetBundles.BundleNameOf)
+                .Select(name => new Vessa.IconSetHandout { conIconsetName = name }),
+        ],
     };
 
     private static LevelConfigEntry Sizes(Levelfront front) => new()
@@ -82,5 +87,9 @@ internal sealed class DataBundle : IAuthor
     private static IEnumerable<IconsetInfo> IconSets(Bundle bundle, ContentSet content) =>
         IconSetBundles.OwnedFromTheStart.Select(set => (Set: set, Picture: content.Pictures.In("goods/" + set)[0].Name))
             .Concat(IconSetBundles.HandedOut.Keys.Select(set => (Set: set, Picture: "thumbnails/" + set)))
-            .Select(set => new IconsetInfo { conName = IconSetBundles.BundleNameOf(set.Set), sprite = bundle.Ref(bundle.Art[set.Picture]) });
+            .Select(set => new IconsetInfo
+            {
+                conName = IconSetBundles.BundleNameOf(set.Set),
+                sprite = bundle.Ref(bundle.Art[set.Picture]),
+            });
 }

@@ -29,13 +29,13 @@ internal sealed class FlowBundle : IAuthor
         var boot = graph.State("Default");
         boot.Add(new KEvent_ResourcesReady())
             .Connect(Triggered, Rules(boot), "Init")
-            .Connect(Out, boot.Add(new KLogic_TransitionState { StateName = "Launch" }));
+            .Connect(Out, GoTo(boot, nameof(KContainer_MainFlow.Launch)));
 
         // Every change of state fires the awake event again: nothing may wait before this state is left.
         var launch = graph.State("Launch");
         launch.Add(new KEvent_Awake())
             .Connect(Triggered, launch.Run<Block_Start>((Mode, Block_Start.StartMode.None)), "FromLoadingScreen")
-            .Connect(Out, launch.Add(new KLogic_TransitionState { StateName = "StartScreen" }));
+            .Connect(Out, GoTo(launch, nameof(KContainer_MainFlow.StartScreen)));
 
         DrawLevelStarts(graph.Global);
         return graph;
@@ -82,11 +82,13 @@ internal sealed class FlowBundle : IAuthor
     {
         var graph = new GraphBuilder<KContainer_UIFlow>();
         var boot = graph.State("Default");
-        boot.Add(new KEvent_ResourcesReady()).Connect(Triggered, boot.Add(new KLogic_TransitionState { StateName = "Vessa" }));
+        boot.Add(new KEvent_ResourcesReady()).Connect(Triggered, GoTo(boot, nameof(KContainer_UIFlow.Vessa)));
 
         var running = graph.State("Vessa");
         running.Add(new KEvent_ReturnToMap())
             .Connect(Triggered, running.Run<Block_Start>((Mode, Block_Start.StartMode.None)), "FromGame");
         return graph;
     }
+
+    private static KNode GoTo(StateBuilder from, string state) => from.Add(new KLogic_TransitionState { StateName = state });
 }

@@ -16,7 +16,8 @@ internal sealed class LanguageBundles : IAuthor
             {
                 Fields = [.. language.Phrases.Select(phrase => new LangField { Token = phrase.Token, Text = phrase.Text })],
             };
-            bundle.AddPack(Packs.Index, new LangAssets { schema = bundle.Ref(bundle.AddText("Schema.txt", Packs.ToText(schema))) });
+            var schemaText = bundle.AddText("Schema.txt", Packs.ToText(schema));
+            bundle.AddPack(Packs.Index, new LangAssets { schema = bundle.Ref(schemaText) });
         }
     }
 }

@@ -1,37 +1,11 @@
 using Tamsel.Content.Authoring;
 using Tamsel.Engine.Assets;
 using Tamsel.Game.ContentPacks;
-using Tamsel.Game.Resources.Bundles;
 using Tamsel.Kernel.Levels;
 using Tamsel.Levels;
 using Tamsel.Levels.Chapters;
 
 namespace Tamsel.Content.Bundles;
-
-/// <summary>The chapters of one levelfront, as they lie in content/levels.</summary>
-internal sealed record Levelfront(LevelfrontType Type, IReadOnlyList<Chapter> Chapters)
-{
-    public const string Id = "default";
-
-    public int LevelsPerChapter => Chapters[0].Levels.Count;
-
-    public int LevelCount => Chapters.Sum(chapter => chapter.Levels.Count);
-
-    public static Levelfront[] All(ContentSet content) => [Read(content, LevelfrontType.standard), Read(content, LevelfrontType.daily)];
-
-    public static Levelfront Read(ContentSet content, LevelfrontType type) => new(type,
-    [
-        .. Enumerable.Range(0, int.MaxValue)
-            .Select(index => Path.Combine(content.SourceFolder, "levels", BundleNames.Sequence(type, Id, index)))
-            .TakeWhile(Directory.Exists)
-            .Select(folder => new Chapter(folder, ChapterIndex.Load(folder))),
-    ]);
-
-    public GroupPointer PointerTo(int chapter) => new(BundleCategory.seq, Type, Id, chapter);
-}
-
-/// <summary>A folder of level files, named like its bundle, and its index.</summary>
-internal sealed record Chapter(string Folder, IReadOnlyList<ChapterEntry> Levels);
 
 /// <summary>One bundle for each chapter: its level files as they are, and their descriptors.</summary>
 internal sealed class LevelBundles : IAuthor
@@ -54,8 +28,9 @@ internal sealed class LevelBundles : IAuthor
         foreach (var level in chapter.Levels)
             bundle.Add(level.FileName, new TextAsset { Bytes = File.ReadAllBytes(Path.Combine(chapter.Folder, level.FileName)) });
 
+        var descriptors = chapter.Levels.Select(level => Describe(level, type));
         // The chapter's own dependencies stay empty: a bundle named there would no longer be loaded on demand.
-        bundle.AddPack("BundleInfo.txt", new BundleInfo { levelInfos = [.. chapter.Levels.Select(level => Describe(level, type))] });
+        bundle.AddPack("BundleInfo.txt", new BundleInfo { levelInfos = [.. descriptors] });
     }
 
     public static LevelInfo Describe(ChapterEntry level, LevelfrontType type) => new()

@@ -45,7 +45,10 @@ internal static class Buttons
 
     public static Button Calls(this Button button, Component target, string method)
     {
-        button.Bindings.Add(new ClickBinding(target, method));
+        var binding = new ClickBinding(target, method);
+        if (binding.Resolve() is null)
+            throw new ArgumentException($"{target.GetType().Name} has no public method {method} without parameters.");
+        button.Bindings.Add(binding);
         return button;
     }
 

@@ -3,8 +3,6 @@ namespace Tamsel.Content.Sound;
 /// <summary>Every clip of the game, under the name by which it is played.</summary>
 public static class Playlist
 {
-    public const string Click = "click";
-
     public static IReadOnlyDictionary<string, Func<Track>> Recordings { get; } = new OrderedDictionary<string, Func<Track>>
     {
         ["mus_loop"] = Tune.Record,
@@ -15,6 +13,6 @@ public static class Playlist
         ["win"] = Effects.Win,
         ["door_slide"] = Effects.GateSlide,
         ["door_hit"] = Effects.GateKnock,
-        [Click] = Effects.Click,
+        ["click"] = Effects.Click,
     };
 }
