@@ -16,11 +16,10 @@ internal static class CommandLine
         CustomParser = ParseFolder,
     };
 
-    private static readonly Option<Uri> Server = new("--server")
+    private static readonly Option<string> Server = new("--server")
     {
         Description = "Use the cloud functions of this server instead of the built-in ones",
         HelpName = "URL",
-        CustomParser = ParseServer,
     };
 
     private static readonly Option<Dictionary<string, string>> Settings = new("--set")
@@ -65,16 +64,6 @@ internal static class CommandLine
             return Path.GetFullPath(text);
 
         argument.AddError("--data-dir needs a folder.");
-        return null;
-    }
-
-    private static Uri? ParseServer(ArgumentResult argument)
-    {
-        string text = argument.Tokens[0].Value;
-        if (Uri.TryCreate(text, UriKind.Absolute, out var address) && address.Scheme is "http" or "https")
-            return address;
-
-        argument.AddError($"--server needs an http or https address, not '{text}'.");
         return null;
     }
 

@@ -30,7 +30,7 @@ internal static class Launcher
         GameLaunch game;
         try
         {
-            game = new GameLaunch(ShellSettings.TakeFrom(options.Settings), options.Server?.OriginalString);
+            game = new GameLaunch(ShellSettings.TakeFrom(options.Settings), options.Server);
         }
         catch (FormatException error)
         {

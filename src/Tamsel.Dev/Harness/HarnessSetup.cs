@@ -6,6 +6,7 @@ using Tamsel.Game.Configuration.PlayerSettings;
 using Tamsel.Game.Engagement;
 using Tamsel.Game.LocalAccess;
 using Tamsel.Game.Resources;
+using Tamsel.Game.Resources.Bundles;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Modules;
@@ -45,7 +46,7 @@ public static class HarnessSetup
     private sealed class ShippedBundles : IAssetLocator
     {
         private readonly Dictionary<string, Lazy<AssetArchive>> _archives = Directory
-            .GetFiles(Path.Combine(AppFolders.Shipped, "AssetBundles"), "*.bundle")
+            .GetFiles(Path.Combine(AppFolders.Shipped, BundleNames.ShippedFolder), "*" + BundleNames.Extension)
             .ToDictionary(
                 file => ContentAddress.Folder(Path.GetFileNameWithoutExtension(file)),
                 file => new Lazy<AssetArchive>(() => AssetArchive.Open(file)));

@@ -4,6 +4,7 @@ using Tamsel.Engine.Scenes;
 using Tamsel.Engine.Storage;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Boot;
+using Tamsel.Game.Resources.Bundles;
 using Tamsel.Kernel.Cloud;
 using Tamsel.StandIns.Cloud;
 
@@ -48,6 +49,8 @@ public sealed class GameLaunch : IDisposable
 
     public void Dispose() => _cloud?.Dispose();
 
-    private static CloudFunctionOptions LocalCloud() =>
-        new(Path.Combine(AppFolders.Data, CloudFolder)) { BundleFolder = Path.Combine(AppFolders.Shipped, "AssetBundles") };
+    private static CloudFunctionOptions LocalCloud() => new(Path.Combine(AppFolders.Data, CloudFolder))
+    {
+        BundleFolder = Path.Combine(AppFolders.Shipped, BundleNames.ShippedFolder),
+    };
 }

@@ -37,7 +37,7 @@ public sealed class ProtoFlowModul
         var address = ContentAddress.Of(BundleType.def_flow, FlowTexts.FileNameOf<T>());
         if (await AssetAddresses.LoadAsync<TextAsset>(address) is not { } graph)
         {
-            Logger.WriteError($"Failed to load {typeof(T).Name} from the addressable assets.");
+            Logger.WriteError($"Failed to load {typeof(T).Name} by its asset address.");
             return null;
         }
 

@@ -47,15 +47,15 @@ public sealed class ExtRatio : Component
 
     public void AdjustRectTransform(float currentAspectRatio, float referenceAspectRatio)
     {
-        var rectTransform = Entity.Require<LayoutRect>();
-        var size = rectTransform.Size;
+        var rect = Entity.Require<LayoutRect>();
+        var size = rect.Size;
         float width = size.X * currentAspectRatio / referenceAspectRatio;
         float height = size.Y * referenceAspectRatio / currentAspectRatio;
 
         if (mode == Mode.Width && width > refScreenSize.X)
-            rectTransform.Size = size with { X = width };
+            rect.Size = size with { X = width };
         else if (mode == Mode.Height && height > refScreenSize.Y)
-            rectTransform.Size = size with { Y = height };
+            rect.Size = size with { Y = height };
     }
 
     protected override void OnCreate()
