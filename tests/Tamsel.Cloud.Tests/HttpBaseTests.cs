@@ -19,8 +19,7 @@ public sealed class HttpBaseTests
     [IsolatedFact]
     public async Task A_failure_status_is_a_failed_result_in_every_reply_form()
     {
-        for (var i = 0; i < 4; i++)
-            _cloud.Answer(PackedHello, HttpStatusCode.InternalServerError);
+        _cloud.Answer(PackedHello, HttpStatusCode.InternalServerError);
 
         var text = await _caller.Post(Url, "{}");
         var expected = (false, 0, "Error: InternalServerError - Internal Server Error");
@@ -37,8 +36,7 @@ public sealed class HttpBaseTests
     [InlineData("<html>Please sign in</html>")]
     public async Task An_empty_or_garbage_body_only_fails_the_forms_that_read_it(string body)
     {
-        for (var i = 0; i < 4; i++)
-            _cloud.Answer(body);
+        _cloud.Answer(body);
 
         var text = await _caller.Post(Url, "{}");
         Assert.Equal((true, body, null), (text.Success, text.ResponseBody, text.ErrorMessage));
@@ -63,8 +61,7 @@ public sealed class HttpBaseTests
             "secure" => new HttpRequestException(HttpRequestError.SecureConnectionError, "broken"),
             _ => new HttpRequestException(HttpRequestError.NameResolutionError, "broken"),
         };
-        for (var i = 0; i < 3; i++)
-            _cloud.Fail(error);
+        _cloud.Fail(error);
 
         Assert.Equal((false, code, message), Outcome(await _caller.PostBundle(Url, "{}")));
         Assert.Equal(line, _cloud.Log.SingleOrDefault());
@@ -82,7 +79,8 @@ public sealed class HttpBaseTests
 
         Assert.Equal("done", (await _caller.Post(Url, Payload, attemptIndex: -1)).ResponseBody);
 
-        Assert.All(_cloud.Requests, sent => Assert.Equal((Url, "application/json; charset=utf-8", Payload), sent));
+        var request = (Url, "application/json; charset=utf-8", Payload);
+        Assert.Equal([request, request], _cloud.Requests.Select(sent => (sent.Url, sent.ContentType!, sent.Body)));
         string[] entry = [$"INFO [Http] -> {Url}", $"LOG {Masked}"];
         Assert.Equal([.. entry, $"WARN Re-attempting to Post (-1): {Url}, {Masked}", .. entry], _cloud.Log);
     }

@@ -1,13 +1,14 @@
 using SkiaSharp;
 using Tamsel.Content.Art;
 using Tamsel.Content.Building;
-using static Tamsel.Content.Tests.Scratch;
+using Tamsel.Testing;
+using static Tamsel.Content.Tests.Drawings;
 
 namespace Tamsel.Content.Tests;
 
 public sealed class ArtTests : IDisposable
 {
-    private readonly Scratch _scratch = new();
+    private readonly ScratchFolder _scratch = new();
     private readonly Problems _problems = new();
 
     public static TheoryData<string, int, string> BrokenDrawings => new()

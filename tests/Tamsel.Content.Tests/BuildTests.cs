@@ -6,14 +6,16 @@ using Tamsel.Engine.Assets;
 using Tamsel.Engine.Audio;
 using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Objects;
-using static Tamsel.Content.Tests.Scratch;
+using Tamsel.Testing;
+using Vessa;
+using static Tamsel.Content.Tests.Drawings;
 
 namespace Tamsel.Content.Tests;
 
 // A build starts an engine, of which a process has one at a time: all tests that build belong in this class.
 public sealed class BuildTests : IDisposable
 {
-    private readonly Scratch _scratch = new();
+    private readonly ScratchFolder _scratch = new();
 
     public BuildTests()
     {
@@ -73,6 +75,25 @@ public sealed class BuildTests : IDisposable
         Assert.Contains(problems, problem => problem.Message.Contains("out of ink"));
         Assert.False(Directory.Exists(_scratch["out"]));
         Assert.Equal(problems, Build(authors).Problems);
+    }
+
+    [Theory]
+    [InlineData("[var] id:", "[var] di:", "ThumbnailInfo.di")]
+    [InlineData("ui/tab.png", "ui/gone.png", "does not hold Assets/Content/con_thumbnails/Art/ui/gone.png")]
+    [InlineData(" - _00000002", " - _00000099", "_00000099")]
+    [InlineData("ThumbnailInfo:", "Thumbnail:", "Couldn't solve Type")]
+    public void A_pack_that_the_game_would_misread_is_named(string sound, string faulty, string message)
+    {
+        var problems = Build(content =>
+        {
+            var bundle = content.Bundle("con_thumbnails");
+            var pack = new ThumbnailAssets { icons = [new() { id = "tab", sprite = bundle.Ref(bundle.Art["ui/tab"]) }] };
+            bundle.AddPack("Sound.nxcon", pack);
+            bundle.AddText("Faulty.nxcon", Packs.ToText(pack).Replace(sound, faulty));
+        }).Problems;
+
+        Assert.All(problems, problem => Assert.Contains("con_thumbnails/Faulty.nxcon", problem.Message));
+        Assert.Contains(problems, problem => problem.Message.Contains(message));
     }
 
     [Fact]

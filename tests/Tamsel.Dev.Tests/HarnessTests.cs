@@ -65,6 +65,19 @@ public sealed class HarnessTests : SteppedEngine
     }
 
     [IsolatedFact]
+    public void Each_new_state_of_its_flow_triggers_the_barrier()
+    {
+        var flow = Installer.Resolve<IFlowModul>();
+        var triggers = 0;
+        flow.eb_stateChanged!.Subscribe(() => Task.FromResult(++triggers > 0));
+
+        flow.FlowContainer!.SetState(nameof(KContainer_Gameflow.Launch));
+        Step(2);
+
+        Assert.Equal(1, triggers);
+    }
+
+    [IsolatedFact]
     public void A_missing_asset_is_none_by_folder_and_a_failure_by_address()
     {
         var resources = Installer.Resolve<IResourcesModul>();

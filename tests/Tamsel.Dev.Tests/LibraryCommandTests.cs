@@ -1,6 +1,5 @@
 using System.Net;
 using Tamsel.Dev.Shell;
-using Tamsel.Engine.Platform;
 using Tamsel.Game.Progression.Records;
 using Tamsel.Kernel.Cloud;
 using Tamsel.Testing;
@@ -69,26 +68,16 @@ public sealed class LibraryCommandTests : ShellRig
     [IsolatedFact]
     public void Hello_sends_the_token_of_its_line_or_else_of_the_settings_and_has_none_of_its_own()
     {
-        var cloud = new RefusingCloud();
-        Http.Handler = cloud;
+        var cloud = new ScriptedHttp();
+        cloud.Answer("", HttpStatusCode.Forbidden);
 
         Exec("f:sayhello");
         Assert.Empty(ShellSettings.TakeFrom([new("helloToken", "FROM_SETTING")]));
         Exec("f:sayhello");
         Exec("f:sayhello -lat FROM_FLAG");
 
-        Assert.Equal([null, "FROM_SETTING", "FROM_FLAG"], cloud.Hellos.Select(hello => hello.LocalAccessToken));
+        var tokens = cloud.Requests.Select(hello => CloudJson.Read<Request_Hello>(hello.Body)!.LocalAccessToken);
+        Assert.Equal([null, "FROM_SETTING", "FROM_FLAG"], tokens);
         Assert.True(Shell.HasFailed);
-    }
-
-    private sealed class RefusingCloud : HttpMessageHandler
-    {
-        public List<Request_Hello> Hellos { get; } = [];
-
-        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellation)
-        {
-            Hellos.Add(CloudJson.Read<Request_Hello>(await request.Content!.ReadAsStringAsync(cancellation))!);
-            return new HttpResponseMessage(HttpStatusCode.Forbidden);
-        }
     }
 }

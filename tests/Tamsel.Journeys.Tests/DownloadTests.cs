@@ -30,7 +30,7 @@ public sealed class DownloadTests : IDisposable
         player.WinAndContinue();
         Assert.True(File.Exists(downloaded));
 
-        Http.Handler = new FailingNetwork(new HttpRequestException("The line is dead."));
+        new ScriptedHttp().Break();
         player.Confirm("hud_home");
         player.StartLevel(FirstLevel);
     }
@@ -64,7 +64,7 @@ public sealed class DownloadTests : IDisposable
         player.ReachHome();
         player.JumpTo(FirstLevel);
         var cloud = Http.Handler;
-        Http.Handler = new FailingNetwork(failure);
+        new ScriptedHttp().Fail(failure);
         player.Click("play");
         player.WaitForButton("network_ok");
 
@@ -98,11 +98,5 @@ public sealed class DownloadTests : IDisposable
         archive.Unload();
 
         string TextOf(string name) => archive.Load<TextAsset>(name)!.Text;
-    }
-
-    private sealed class FailingNetwork(Exception failure) : HttpMessageHandler
-    {
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
-            throw failure;
     }
 }

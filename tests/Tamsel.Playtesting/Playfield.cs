@@ -41,7 +41,8 @@ public sealed class Playfield(SteppedEngine engine)
     {
         var shelf = holder.Parent!;
         var offset = shelf.Entity.Position - Screen_Game.Instance.PrimaryShelfTr.Position;
-        return new GridCell((int)MathF.Round(offset.X) + Array.IndexOf(shelf.FrontRow, holder), (int)MathF.Round(-offset.Y / RowHeight));
+        var (column, row) = ((int)MathF.Round(offset.X), (int)MathF.Round(-offset.Y / RowHeight));
+        return new GridCell(column + Array.IndexOf(shelf.FrontRow, holder), row);
     }
 
     public static Vector2 ScreenPointOf(ItemHolder holder) =>

@@ -1,3 +1,5 @@
+using Tamsel.Engine.Storage;
+
 namespace Tamsel.Testing;
 
 /// <summary>An empty temporary folder that goes away with the test.</summary>
@@ -26,6 +28,9 @@ public sealed class ScratchFolder : IDisposable
 
         return copy;
     }
+
+    /// <summary>Writes a file, and makes the folders on the way to it.</summary>
+    public void Write(string name, string text) => AtomicFile.WriteText(this[name], text);
 
     public void Dispose() => Directory.Delete(Path, recursive: true);
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tamsel.Engine;
-using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.Scenes;
 using Tamsel.Engine.UI;
@@ -77,12 +76,4 @@ public static class ScriptedPointer
     public static Vector2 CenterOf(Entity entity) => entity.Require<LayoutRect>().ScreenArea.Center;
 
     public static bool CanBePressed(Button button) => CanvasPass.ControlAt(CenterOf(button.Entity)) == button;
-
-    /// <summary>The frame as a window would be given it.</summary>
-    public static DrawCommand[] Drawn(this SteppedEngine engine)
-    {
-        var list = new DrawList();
-        engine.Host.Draw(list);
-        return list.Commands.ToArray();
-    }
 }

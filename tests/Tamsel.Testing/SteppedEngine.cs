@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Tamsel.Engine;
+using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Logging;
 
 namespace Tamsel.Testing;
@@ -92,6 +93,14 @@ public class SteppedEngine : IDisposable
             Thread.Sleep(1);
             Step();
         }
+    }
+
+    /// <summary>The frame as a window would be given it.</summary>
+    public DrawCommand[] Drawn()
+    {
+        var list = new DrawList();
+        Host.Draw(list);
+        return list.Commands.ToArray();
     }
 
     /// <summary>The failures logged since the last call; they no longer fail the test.</summary>

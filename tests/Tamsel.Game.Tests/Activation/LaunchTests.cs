@@ -128,8 +128,10 @@ public sealed class LaunchTests : IDisposable
         using var game = new WiredGame(dataFolder: dataFolder);
         if (cloud == "offline")
             Device.Reachability = Reachability.NotReachable;
-        if (cloud != "online")
-            Http.Handler = new BrokenCloud(answers: cloud == "refusing");
+        if (cloud == "refusing")
+            new ScriptedHttp().Answer("", HttpStatusCode.InternalServerError);
+        else if (cloud != "online")
+            new ScriptedHttp().Break();
         var activation = game.Get<IActivationModul>();
         var heard = new LaunchListener(activation);
 
@@ -144,12 +146,6 @@ public sealed class LaunchTests : IDisposable
     }
 
     private string? Launch(string cloud) => (string?)Isolation.Run(LaunchOnce, _data.Path, cloud);
-
-    private sealed class BrokenCloud(bool answers) : HttpMessageHandler
-    {
-        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken token) =>
-            answers ? new HttpResponseMessage(HttpStatusCode.InternalServerError) : throw new HttpRequestException("Refused.");
-    }
 
     private sealed class LaunchListener : IEventListener
     {

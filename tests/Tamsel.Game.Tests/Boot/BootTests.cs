@@ -1,4 +1,3 @@
-using Tamsel.Engine.Assets;
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.Platform;
 using Tamsel.Engine.Storage;
@@ -111,10 +110,8 @@ public sealed class BootTests : IDisposable
     {
         GameAssemblies.Register();
         Http.Handler = new CloudHandler(new CloudFunctionOptions(Path.Combine(AppFolders.Data, "cloud")));
-        var builtIn = new AssetArchiveWriter(BuiltIn.ArchiveName);
-        builtIn.Add(nameof(AppRuntimeSettings), new AppRuntimeSettings());
-        builtIn.Add(nameof(AppBootSettings), new AppBootSettings());
-        BuiltIn.Archive = AssetArchive.FromBytes(builtIn.ToBytes());
+        BuiltInAssets.Are(
+            (nameof(AppRuntimeSettings), new AppRuntimeSettings()), (nameof(AppBootSettings), new AppBootSettings()));
         Assert.True(Bootstrapper.SettingOverrides.TryAdd("phaseOnFirstRun", phaseOnFirstRun));
 
         _entry.context = new Entity("Context").Add(_solver).Entity;

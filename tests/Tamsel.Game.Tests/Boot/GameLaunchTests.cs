@@ -18,9 +18,7 @@ public sealed class GameLaunchTests
     {
         using var launch = new GameLaunch([new("generation", "4"), new("projectId", "other"), new("consent", "NotRequired")]);
         using var engine = new SteppedEngine();
-        var archive = new AssetArchiveWriter(BuiltIn.ArchiveName);
-        archive.Add(SceneLoader.PathOf("Startup"), new SceneAsset("Startup"));
-        BuiltIn.Archive = AssetArchive.FromBytes(archive.ToBytes());
+        BuiltInAssets.Are(new SceneAsset("Startup").AtItsPath());
 
         launch.Start();
         PlatformServices.Consent.Refresh(isUnderAge: false, Assert.Null);

@@ -1,5 +1,5 @@
 using Tamsel.Game.Configuration;
-using Tamsel.Game.Tests.Resources;
+using Tamsel.Game.Tests.Support;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Levels;
 using Tamsel.Kernel.Settings;

@@ -1,6 +1,7 @@
 using Tamsel.Game.Flow;
 using Tamsel.Game.Graph.Authoring;
 using Tamsel.Game.Tests.Graph;
+using Tamsel.Game.Tests.Support;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Levels;
 using Tamsel.Testing;

@@ -2,12 +2,12 @@ using System.Numerics;
 using Tamsel.Engine.Assets;
 using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Objects;
-using Tamsel.Engine.Scenes;
 using Tamsel.Engine.UI;
 using Tamsel.Game.UI.Fading;
 using Tamsel.Game.UI.Hud;
 using Tamsel.Game.UI.Screens;
 using Tamsel.Game.UI.Widgets;
+using Tamsel.Testing;
 
 namespace Tamsel.Game.Tests.Gameplay;
 
@@ -49,14 +49,13 @@ internal static class BareContent
 
     public static Template Firework() => Make("firework", root => root.Add<ParticleBurst>().Entity.Add<ParticleRenderer>());
 
-    public static AssetArchive BuiltIns()
+    public static void UseBuiltIns()
     {
-        var archive = new AssetArchiveWriter(BuiltIn.ArchiveName);
-        foreach (var material in new[] { "lock", "shutter", "shutter_symbol", "cfx_star", "cfx_ray" })
-            archive.Add($"Materials/res_{material}", new Material());
-        foreach (var scene in new[] { new SceneAsset("Screen_Start"), new SceneAsset("Screen_Mirror"), GameScene() })
-            archive.Add(SceneLoader.PathOf(scene.Name), scene);
-        return AssetArchive.FromBytes(archive.ToBytes());
+        string[] materials = ["lock", "shutter", "shutter_symbol", "cfx_star", "cfx_ray"];
+        SceneAsset[] scenes = [new("Screen_Start"), new("Screen_Mirror"), GameScene()];
+        BuiltInAssets.Are(
+            materials.Select(name => ($"Materials/res_{name}", (Asset)new Material()))
+                .Concat(scenes.Select(BuiltInAssets.AtItsPath)));
     }
 
     private static Template Make(string name, Action<Entity> fill)

@@ -54,7 +54,7 @@ internal sealed class PlayedLevel : SteppedEngine, IEventListener
     public PlayedLevel(Action<Block_Arbiter>? changeRules = null)
     {
         GameAssemblies.Register();
-        BuiltIn.Archive = BareContent.BuiltIns();
+        BareContent.UseBuiltIns();
         new Entity("fader").Add<ScreenFader>().Entity.KeepAcrossScenes();
         _sets.AddSet(new IconSetGroup { Elems = ["con_icons", "con_owned"] });
         InstallNeighbours();

@@ -3,6 +3,7 @@ using Proto;
 using Tamsel.Game.Graph;
 using Tamsel.Game.Graph.Authoring;
 using Tamsel.Game.Graph.Blocks;
+using Tamsel.Game.Tests.Support;
 using Tamsel.Kernel.Installation;
 using Tamsel.Testing;
 

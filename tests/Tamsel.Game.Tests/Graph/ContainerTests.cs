@@ -3,6 +3,7 @@ using Tamsel.Game.Graph;
 using Tamsel.Game.Graph.Authoring;
 using Tamsel.Game.Graph.Containers;
 using Tamsel.Game.Graph.Nodes;
+using Tamsel.Game.Tests.Support;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Levels;
 using Tamsel.Testing;

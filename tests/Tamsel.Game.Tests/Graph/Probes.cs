@@ -5,6 +5,7 @@ using Tamsel.Game.Graph;
 using Tamsel.Game.Graph.Authoring;
 using Tamsel.Game.Graph.Containers;
 using Tamsel.Game.Graph.Nodes;
+using Tamsel.Game.Tests.Support;
 
 namespace Tamsel.Game.Tests.Graph;
 

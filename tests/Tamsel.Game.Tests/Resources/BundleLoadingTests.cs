@@ -7,6 +7,7 @@ using Tamsel.Game.GracefulDeath;
 using Tamsel.Game.Resources;
 using Tamsel.Game.Resources.Bundles;
 using Tamsel.Game.Resources.Loading;
+using Tamsel.Game.Tests.Support;
 using Tamsel.Game.UI;
 using Tamsel.Game.UI.Popups;
 using Tamsel.Kernel.Installation;
@@ -15,7 +16,7 @@ using Tamsel.Testing;
 using tolv.cloud.common;
 using v1;
 using Vessa;
-using static Tamsel.Game.Tests.Resources.ContentFolders;
+using static Tamsel.Game.Tests.Support.ContentFolders;
 
 namespace Tamsel.Game.Tests.Resources;
 

@@ -11,13 +11,14 @@ using Tamsel.Game.Resources;
 using Tamsel.Game.Resources.Loading;
 using Tamsel.Game.Resources.Memory;
 using Tamsel.Game.Resources.Reading;
+using Tamsel.Game.Tests.Support;
 using Tamsel.Game.UI.Elements.Kits;
 using Tamsel.Kernel.Installation;
 using Tamsel.Testing;
 using tolv.cloud.common;
 using tolv.vessa.engine;
 using Vessa;
-using static Tamsel.Game.Tests.Resources.ContentFolders;
+using static Tamsel.Game.Tests.Support.ContentFolders;
 
 namespace Tamsel.Game.Tests.Resources;
 

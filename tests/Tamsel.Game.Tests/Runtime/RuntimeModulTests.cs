@@ -81,10 +81,7 @@ public sealed class RuntimeModulTests : IDisposable, IEventListener
     [IsolatedFact]
     public void A_bundle_scene_joins_the_open_ones_and_a_missing_one_fails()
     {
-        var archive = new AssetArchiveWriter(BuiltIn.ArchiveName);
-        archive.Add(SceneLoader.PathOf("Home"), new SceneAsset("Home"));
-        archive.Add("extra", new SceneAsset("Extra"));
-        BuiltIn.Archive = AssetArchive.FromBytes(archive.ToBytes());
+        BuiltInAssets.Are(new SceneAsset("Home").AtItsPath(), ("extra", new SceneAsset("Extra")));
         Runtime.Listen<string>(RuntimeEvents.SceneLoaded, Hear);
 
         Load("Home", SceneLoadTarget.built_in);

@@ -1,5 +1,4 @@
 using Tamsel.Engine;
-using Tamsel.Engine.Assets;
 using Tamsel.Engine.Storage;
 using Tamsel.Game.Activation;
 using Tamsel.Game.Ads;
@@ -51,7 +50,7 @@ internal sealed class EconomyRig : SteppedEngine
     {
         GameAssemblies.Register();
         RuntimeSettings.AddSettings(new AppRuntimeSettings());
-        BuiltIn.Archive = AssetArchive.FromBytes(new AssetArchiveWriter(BuiltIn.ArchiveName).ToBytes());
+        BuiltInAssets.Are();
         Outside = PlatformStandIns.Install(new StandInSettings { consent = consent });
         AddPacks();
         StubNeighbours();

@@ -1,8 +1,6 @@
 using Tamsel.Engine;
 using Tamsel.Engine.Assets;
 using Tamsel.Engine.Objects;
-using Tamsel.Engine.Scenes;
-using Tamsel.Engine.Storage;
 using Tamsel.Engine.UI;
 using Tamsel.Game.Ads;
 using Tamsel.Game.Flow;
@@ -23,17 +21,11 @@ namespace Tamsel.Game.Tests.UI;
 /// <summary>The real UI module and system canvas, with popups that a test puts together and no language deployed.</summary>
 public sealed class UIRig : SteppedEngine
 {
-    private readonly ScratchFolder _shipped;
     private readonly Entity _canvas;
     private readonly List<PopupBase> _popups = [];
 
-    public UIRig() : this(new ScratchFolder())
+    public UIRig()
     {
-    }
-
-    private UIRig(ScratchFolder shipped) : base(shippedFolder: shipped.Path)
-    {
-        _shipped = shipped;
         ShipProbeScene();
         _canvas = new Entity("System");
         _canvas.SetActive(false);
@@ -87,21 +79,13 @@ public sealed class UIRig : SteppedEngine
         Run(0.5f);
     }
 
-    public override void Dispose()
-    {
-        base.Dispose();
-        _shipped.Dispose();
-    }
-
-    private void ShipProbeScene()
+    private static void ShipProbeScene()
     {
         ProgramAssemblies.Add(typeof(UIModul).Assembly, typeof(UIRig).Assembly);
         var scene = new SceneAsset(nameof(Screen_Probe));
         scene.CreateRoot("Backdrop");
         scene.CreateRoot("Screen").Add<Screen_Probe>();
-        var archive = new AssetArchiveWriter(BuiltIn.ArchiveName);
-        archive.Add(SceneLoader.PathOf(scene.Name), scene);
-        AtomicFile.WriteBytes(_shipped[BuiltIn.FileName], archive.ToBytes());
+        BuiltInAssets.Are(scene.AtItsPath());
     }
 
     private sealed class AdsBus : ModulBase<AdsBus, NULLState<AdsBus>, NULLService, AdsEvents>;

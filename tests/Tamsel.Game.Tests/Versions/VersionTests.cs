@@ -1,12 +1,12 @@
 using Tamsel.Game.GracefulDeath;
 using Tamsel.Game.Resources;
-using Tamsel.Game.Tests.Resources;
+using Tamsel.Game.Tests.Support;
 using Tamsel.Kernel.Levels;
 using Tamsel.Kernel.Packing;
 using Tamsel.Testing;
 using tolv.cloud.common;
 using v1;
-using static Tamsel.Game.Tests.Resources.ContentFolders;
+using static Tamsel.Game.Tests.Support.ContentFolders;
 
 namespace Tamsel.Game.Tests.Versions;
 

@@ -14,7 +14,6 @@ using Tamsel.Game.Localization;
 using Tamsel.Game.Network;
 using Tamsel.Game.Progression;
 using Tamsel.Game.Resources;
-using Tamsel.Game.Tests.Support;
 using Tamsel.Game.UI;
 using Tamsel.Game.Users;
 using Tamsel.Game.Versions;
@@ -29,7 +28,7 @@ using tolv.common;
 using Vessa;
 using Logger = tolv.common.Logger;
 
-namespace Tamsel.Game.Tests.Resources;
+namespace Tamsel.Game.Tests.Support;
 
 /// <summary>
 /// One launch of the resources, version and configuration modules on real files and the stand-in server. The modules that
@@ -133,7 +132,7 @@ internal sealed class ContentLaunch : SteppedEngine
     }
 
     private static void Script<T>(params (string, Func<object?[], object?>)[] answers) where T : class =>
-        Stub.Bind(Stub.Of<T>([("Listen", _ => null), .. answers]));
+        Stub.Install<T>([("Listen", _ => null), .. answers]);
 
     private Task NotePrompt(object?[] arguments)
     {

@@ -8,13 +8,12 @@ using Tamsel.Game.Graph;
 using Tamsel.Game.Graph.Authoring;
 using Tamsel.Game.Resources;
 using Tamsel.Game.Runtime;
-using Tamsel.Game.Tests.Support;
 using Tamsel.Game.UI;
 using Tamsel.Kernel.Installation;
 using Tamsel.Testing;
 using Vessa;
 
-namespace Tamsel.Game.Tests.Graph;
+namespace Tamsel.Game.Tests.Support;
 
 /// <summary>A running flow module whose neighbours answer only what a test tells them to.</summary>
 public sealed class GraphRig : SteppedEngine

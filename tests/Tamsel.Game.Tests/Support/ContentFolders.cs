@@ -16,7 +16,7 @@ using Vessa;
 using FileInfo = tolv.cloud.common.FileInfo;
 using MetricsConfig = Vessa.MetricsConfig;
 
-namespace Tamsel.Game.Tests.Resources;
+namespace Tamsel.Game.Tests.Support;
 
 /// <summary>A small shipped game, a data folder and a server's bundle folder, all of real files that outlive a launch.</summary>
 internal sealed class ContentFolders(string root)
