@@ -5,7 +5,8 @@ namespace Tamsel.Benchmarks;
 /// <summary>The source tree that this program was built from.</summary>
 internal static class Repository
 {
-    public static string PathOf(string relative) => Path.Combine(
-        typeof(Repository).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(entry => entry.Key == "RepositoryRoot").Value!,
-        relative);
+    private static readonly string Root = typeof(Repository).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Single(entry => entry.Key == "RepositoryRoot").Value!;
+
+    public static string PathOf(string relative) => Path.Combine(Root, relative);
 }

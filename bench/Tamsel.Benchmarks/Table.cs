@@ -17,10 +17,11 @@ internal static class Table
         Write(what, $"{measured}", $"{against}, {baseline}", $"{ratio:F2} x", $"{limit} x", Verdict(ratio <= limit));
     }
 
-    public static void Share(string what, Amount measured, string against, Amount whole, double percentLimit)
+    /// <param name="limit">In percent.</param>
+    public static void Share(string what, Amount measured, string against, Amount whole, double limit)
     {
         double percent = 100 * measured.Value / whole.Value;
-        Write(what, $"{measured}", $"{against}, {whole}", $"{percent:F1} %", $"{percentLimit} %", Verdict(percent <= percentLimit));
+        Write(what, $"{measured}", $"{against}, {whole}", $"{percent:F1} %", $"{limit} %", Verdict(percent <= limit));
     }
 
     public static void Bytes(string what, long bytes, long limit) =>

@@ -31,6 +31,8 @@ public static class FrameLoop
             lastStart = start;
 
             stillFrames = window.Show(host) || hadEvents ? 0 : stillFrames + 1;
+            if (stillFrames == FramesUntilIdle)
+                NativeHeap.ReturnFreePages();
             if (stillFrames >= FramesUntilIdle)
                 window.WaitForEvent(IdlePauseMilliseconds);
             else

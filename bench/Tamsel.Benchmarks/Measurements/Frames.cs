@@ -23,7 +23,7 @@ internal static class Frames
         var (drags, steadyBytes) = PlayLevel(player);
 
         Table.Share("update and draw list, dragging, 99th percentile", Amount.Of(drags.Percentile(99)),
-            "a 60 Hz frame", Amount.Of(TimeSpan.FromSeconds(FrameSeconds)), percentLimit: 6);
+            "a 60 Hz frame", Amount.Of(TimeSpan.FromSeconds(FrameSeconds)), limit: 6);
 
         // A frame in which a timer fires is not steady: the connection check takes 256 bytes every five seconds.
         Table.Bytes("allocation in a steady frame, 99th percentile", steadyBytes.Percentile(99), limit: 0);

@@ -5,7 +5,7 @@ using Norvex;
 
 namespace Tamsel.Benchmarks.Measurements;
 
-/// <summary>Has System.Text.Json store what the packer stores: packed members, shared references, and each object's class.</summary>
+/// <summary>Has System.Text.Json store what the packer stores: packed members, shared references and classes.</summary>
 internal static class PackableJson
 {
     public static JsonSerializerOptions OptionsFor(IPackable graph)
@@ -14,7 +14,9 @@ internal static class PackableJson
         return new JsonSerializerOptions
         {
             ReferenceHandler = ReferenceHandler.Preserve,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { KeepPackedMembers, info => Subtype(info, classes) } },
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver()
+                .WithAddedModifier(KeepPackedMembers)
+                .WithAddedModifier(info => NameClasses(info, classes)),
         };
     }
 
@@ -34,7 +36,7 @@ internal static class PackableJson
             info.Properties.Remove(member);
     }
 
-    private static void Subtype(JsonTypeInfo info, Type[] classes)
+    private static void NameClasses(JsonTypeInfo info, Type[] classes)
     {
         if (info is not { Kind: JsonTypeInfoKind.Object, Type.IsAbstract: true } || !classes.Any(info.Type.IsAssignableFrom))
             return;

@@ -17,8 +17,9 @@ internal static class RealWindow
         using var display = new Display();
         using var saved = FullestLevel.SavedGame();
 
+        string[] options = ["--data-dir", saved.Path, "--set", "consent=NotRequired"];
         WindowedProgram Bare() => new(barePath, [], display);
-        WindowedProgram Game() => new(gamePath, ["--data-dir", saved.Path, "--set", "consent=NotRequired"], display, probed: true);
+        WindowedProgram Game() => new(gamePath, options, display, probed: true);
         MeasureStart(Bare, Game);
         MeasureLevel(Bare, Game);
     }
@@ -61,6 +62,6 @@ internal static class RealWindow
 
         Table.Ratio($"resident memory in the fullest level ({FullestLevel.Index})", Amount.OfBytes(game.ResidentBytes),
             "a bare window", Amount.OfBytes(bareMemory), limit: 2);
-        Table.Share("processor use in that level, left alone", Amount.Of(used), "one core", Amount.Of(elapsed), percentLimit: 3);
+        Table.Share("processor use in that level, left alone", Amount.Of(used), "one core", Amount.Of(elapsed), limit: 3);
     }
 }

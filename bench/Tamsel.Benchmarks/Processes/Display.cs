@@ -14,7 +14,9 @@ internal sealed class Display : IDisposable
             return;
 
         string[] arguments = ["-displayfd", "1", "-screen", "0", "1920x1080x24", "-noreset"];
-        _server = Process.Start(new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true })!;
+        var start = new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        _server = Process.Start(start)!;
+        _server.BeginErrorReadLine();
         VirtualName = ":" + (_server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb did not start."));
     }
 
