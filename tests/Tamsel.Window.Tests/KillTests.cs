@@ -64,15 +64,18 @@ public sealed class KillTests(ITestOutputHelper output)
             return (steps[0], steps[0]);
         }
 
-        // The last move, the win popup and the reward are the steps that save the progress.
-        var last = moment == Moment.Saving ? steps.Length - 2 - random.Next(3) : random.Next(steps.Length - 1);
+        // A new player's files are made after the consent; the last move and the reward save the progress.
+        var reward = steps.Length - 2;
+        int[] saving = steps[0].Name == "ConsentAccept" ? [0, reward - 2, reward] : [reward - 2, reward];
+        var last = moment == Moment.Saving ? saving[random.Next(saving.Length)] : random.Next(reward + 1);
         using var game = new Performance(screen, data);
         foreach (var step in steps[..last])
             game.Play(step);
         game.Reach(steps[last]);
 
         var pause = random.Next(800);
-        using var trap = moment == Moment.Saving ? KillAtWrite(game.Window.Process, data, 1 + random.Next(3)) : null;
+        var write = 1 + random.Next(last == 0 ? 7 : 2);
+        using var trap = moment == Moment.Saving ? KillAtWrite(game.Window.Process, data, write) : null;
         try
         {
             game.Play(steps[last]);

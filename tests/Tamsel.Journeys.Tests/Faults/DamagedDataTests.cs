@@ -26,7 +26,7 @@ public sealed class PlainDataTests() : DamagedDataTests("")
 
 public sealed class EncryptedDataTests() : DamagedDataTests("encryptProgression=true");
 
-/// <summary>Every kind of damage, done to every file of a used data folder. TAMSEL_SOAK=1 gives each file its own launch.</summary>
+/// <summary>Every kind of damage, done to every file of a used data folder. A soak gives each file its own launch.</summary>
 public abstract class DamagedDataTests(string settings)
 {
     private const string Manifest = "local_manifest";
@@ -49,9 +49,8 @@ public abstract class DamagedDataTests(string settings)
         var files = ScratchFolder.FilesOf(used.Path);
         Assert.Empty(KeyedFiles.Append(Download).Except(files));
 
-        var groups = Soak.IsOn
-            ? files.Chunk(1)
-            : [[.. files.Except(KeptApart.SelectMany(group => group))], .. KeptApart.Select(group => group.Intersect(files).ToArray())];
+        string[] rest = [.. files.Except(KeptApart.SelectMany(group => group))];
+        var groups = Soak.IsOn ? files.Chunk(1) : KeptApart.Select(group => group.Intersect(files).ToArray()).Prepend(rest);
         Assert.All(
             from damage in Enum.GetValues<Damage>() from some in groups select (damage, some),
             row => Check(used, row.some, row.damage, server));
@@ -68,7 +67,8 @@ public abstract class DamagedDataTests(string settings)
 
         // Offline, so that nothing is quietly fetched again.
         var outcome = Outcome.OfLaunch(data.Path, settings, offline: true, entersLevel: true);
-        if (outcome.End is Outcome.NoNetwork or Outcome.OutOfContent && files.Any(file => file is Manifest or Download or DownloadList))
+        var mayNeedServer = files.Any(file => file is Manifest or Download or DownloadList);
+        if (mayNeedServer && outcome.End is Outcome.NoNetwork or Outcome.OutOfContent)
             outcome = Outcome.OfLaunch(data.Path, settings, server.Url, entersLevel: true);
         Assert.True(outcome is { End: Outcome.Home, Level: 1, Errors: [] }, $"{outcome}");
 

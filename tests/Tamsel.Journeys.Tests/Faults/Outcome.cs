@@ -17,8 +17,8 @@ internal sealed record Outcome(string End, int? Level, string[] Errors)
     public const string OutOfContent = "Out of Content";
 
     /// <param name="entersLevel">Goes on from the start screen until a level can be played.</param>
-    public static Outcome OfLaunch(
-        string data, string settings = "", string? server = null, bool offline = false, string? shipped = null, bool entersLevel = false)
+    public static Outcome OfLaunch(string data, string settings = "", string? server = null,
+        bool offline = false, string? shipped = null, bool entersLevel = false)
     {
         var result = Isolation.Run(Launch, data, settings, server, offline, shipped, entersLevel);
         var (end, level, errors) = ((string, int?, string[]))result!;
