@@ -16,7 +16,7 @@ internal static class CrashOverlay
 
         // The lines hang down from their parent's middle.
         var top = canvas.Child("lines", Spot.Top(0, 0, Viewport.Width, 0));
-        var line = top.Sentence("line", Spot.Sized(Viewport.Width - 60, 40), 26, Alignment.Left);
+        var line = top.Sentence("line", Spot.Sized(Viewport.Width - 60, 40), 20, Alignment.Left);
         line.Color = Palette.Cream;
         canvas.Add(new CrashCanvas { lineTemplate = line });
     }
