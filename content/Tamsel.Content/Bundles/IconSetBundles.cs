@@ -17,7 +17,7 @@ internal sealed class IconSetBundles : IAuthor
     public static IReadOnlyDictionary<string, int> HandedOut { get; } = new OrderedDictionary<string, int>
     {
         ["cute_0"] = 12,
-        ["bakery_0"] = 60,
+        ["bakery_0"] = 100,
     };
 
     public static string BundleNameOf(string set) => "con_iconset_" + set;
