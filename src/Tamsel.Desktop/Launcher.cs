@@ -23,9 +23,10 @@ internal static class Launcher
 
     private const string IconPath = "Art/home/window_icon";
 
-    private static int Main(string[] arguments) => CommandLine.Run(arguments, Run);
+    private static int Main(string[] arguments) =>
+        CommandLine.Run(arguments, options => WindowThread.Run(Title, window => Run(options, window)));
 
-    private static int Run(LaunchOptions options)
+    private static int Run(LaunchOptions options, WindowThread window)
     {
         GameLaunch game;
         try
@@ -40,7 +41,7 @@ internal static class Launcher
         try
         {
             using (game)
-                return Play(game, options);
+                return Play(game, options, window);
         }
         catch (Exception error) when (error is DataFolderException or WindowException or AssetException)
         {
@@ -49,7 +50,7 @@ internal static class Launcher
     }
 
     /// <returns>The exit code.</returns>
-    private static int Play(GameLaunch game, LaunchOptions options)
+    private static int Play(GameLaunch game, LaunchOptions options, WindowThread window)
     {
         // The host comes first: a second game on the same folder must not write to the first one's log.
         var host = new EngineHost(new EngineOptions { DataFolder = options.DataFolder, IsAuthoring = options.Harness });
@@ -57,15 +58,13 @@ internal static class Launcher
         ConsoleSession? shell;
         using (host)
         {
-            using var window = new GameWindow(Title);
-            if (BuiltIn.Load<Sprite>(IconPath) is { } icon)
-                window.SetIcon(icon);
-
+            EngineLog.Info($"{Title} {typeof(Launcher).Assembly.GetName().Version?.ToString(3)} is starting.");
+            var icon = BuiltIn.Load<Sprite>(IconPath);
             if (options.Shell || options.Harness)
                 DevAssembly.Register();
             shell = options.Shell ? OpenShell(game, options) : null;
             Start(game, options).HaltOnFailure().Forget();
-            FrameLoop.Run(host, window);
+            FrameLoop.Run(host, window, icon);
         }
 
         return host.HaltReason is { } reason ? CommandLine.Fail(reason) : shell?.ExitCode ?? 0;

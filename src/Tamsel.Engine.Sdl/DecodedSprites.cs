@@ -9,27 +9,24 @@ internal sealed class DecodedSprites : IDisposable
 {
     private const int Lifetime = 20;
 
-    private readonly ExpiringCache<Sprite, SKBitmap?> _pictures = new(Lifetime, sprite => Decode(sprite, SKAlphaType.Premul));
+    private readonly ExpiringCache<Sprite, Decoding> _pictures = new(Lifetime, sprite => new Decoding(sprite.ReadBytes()));
 
     /// <summary>Null, with an error in the log, for a damaged picture.</summary>
-    public SKBitmap? this[Sprite sprite] => _pictures[sprite];
+    public SKBitmap? this[Sprite sprite] => Checked(_pictures[sprite].Picture, sprite);
 
     /// <summary>Null, with an error in the log, for a damaged picture.</summary>
     public static SKBitmap? Decode(Sprite sprite, SKAlphaType alpha) => Checked(Decode(sprite.ReadBytes(), alpha), sprite);
 
-    /// <summary>Spreads the many pictures of a new screen over the processor's cores.</summary>
-    public void DecodeTogether(IEnumerable<Sprite> sprites)
+    /// <summary>Has another core begin on a picture that will soon be needed.</summary>
+    public void Expect(Sprite sprite)
     {
-        // Bundles and the log belong to the main thread.
-        Sprite[] wanted = [.. sprites.Where(sprite => !_pictures.Contains(sprite))];
-        byte[][] files = Array.ConvertAll(wanted, sprite => sprite.ReadBytes());
-        var pictures = new SKBitmap?[wanted.Length];
-        Parallel.For(0, wanted.Length, i => pictures[i] = Decode(files[i], SKAlphaType.Premul));
-        for (int i = 0; i < wanted.Length; i++)
-            _pictures[wanted[i]] = Checked(pictures[i], wanted[i]);
+        if (!_pictures.Contains(sprite))
+            ThreadPool.QueueUserWorkItem(static decoding => _ = decoding.Picture, _pictures[sprite], preferLocal: false);
     }
 
     public void EndFrame() => _pictures.EndFrame();
+
+    public void Clear() => _pictures.Clear();
 
     public void Dispose() => _pictures.Dispose();
 
@@ -47,5 +44,15 @@ internal sealed class DecodedSprites : IDisposable
         if (picture == null)
             EngineLog.Error($"The picture '{sprite.Name}' cannot be decoded.");
         return picture;
+    }
+
+    /// <summary>The first thread to ask for the picture decodes it, and any other waits for that.</summary>
+    private sealed class Decoding(byte[] png) : IDisposable
+    {
+        private readonly Lazy<SKBitmap?> _picture = new(() => Decode(png, SKAlphaType.Premul));
+
+        public SKBitmap? Picture => _picture.Value;
+
+        public void Dispose() => Picture?.Dispose();
     }
 }

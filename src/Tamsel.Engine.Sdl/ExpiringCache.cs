@@ -22,6 +22,9 @@ internal sealed class ExpiringCache<TKey, TValue>(int lifetime, Func<TKey, TValu
 
     public void EndFrame() => DropUnusedSince(++_frame - lifetime);
 
+    /// <summary>Keeps only what the last painted frame has used.</summary>
+    public void DropUnused() => DropUnusedSince(_frame - 1);
+
     public void Clear() => DropUnusedSince(long.MaxValue);
 
     public void Dispose() => Clear();

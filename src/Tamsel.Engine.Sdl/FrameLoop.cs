@@ -1,11 +1,14 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Tamsel.Engine.Drawing;
+using Tamsel.Engine.Scenes;
+using Tamsel.Engine.UI;
 using static SDL.SDL3;
 
 namespace Tamsel.Engine.Sdl;
 
 /// <summary>Steps an engine at the display's pace, with the window's input and with sound.</summary>
-public static class FrameLoop
+public sealed class FrameLoop
 {
     // A painted frame has usually waited for the display already, and sleeping to the very end would miss its next refresh.
     private const double PaintedFrameShare = 0.9;
@@ -14,37 +17,35 @@ public static class FrameLoop
     private const int FramesUntilIdle = 30;
     private const int IdlePauseMilliseconds = 50;
 
+    private readonly EngineHost _host;
+    private readonly Sprite? _icon;
+    private DrawList _shown = new(), _next = new();
+    private long _frameStart = Stopwatch.GetTimestamp();
+    private long _stillFrames;
+    private bool _hadEvents;
+
+    private FrameLoop(EngineHost host, Sprite? icon) => (_host, _icon) = (host, icon);
+
     /// <summary>Returns when the window is closed, the engine asks to quit, or the process is told to end.</summary>
-    public static void Run(EngineHost host, GameWindow window)
+    /// <exception cref="WindowException">There is no display, or it gives no window.</exception>
+    public static void Run(EngineHost host, WindowThread window, Sprite? icon = null)
     {
         using var terminate = QuitOn(PosixSignal.SIGTERM, host);
         using var interrupt = QuitOn(PosixSignal.SIGINT, host);
-        using var sound = new SoundOutput(host.Mixer);
+        var loop = new FrameLoop(host, icon);
+        SceneLoader.Loaded += (_, _) => ExpectPictures(window.Pictures);
 
-        long lastStart = Stopwatch.GetTimestamp();
-        long stillFrames = 0;
+        // The window is still being opened during the first frame.
+        loop.PlayFrame();
+        if (!host.QuitRequested)
+            window.Use(loop.ShowFirstFrame);
+
+        var endFrame = loop.EndFrame;
         while (!host.QuitRequested)
         {
-            long start = Stopwatch.GetTimestamp();
-            bool hadEvents = window.HandleEvents(host);
-            host.Step((float)Stopwatch.GetElapsedTime(lastStart, start).TotalSeconds);
-            lastStart = start;
-
-            stillFrames = window.Show(host) || hadEvents ? 0 : stillFrames + 1;
-            if (stillFrames == FramesUntilIdle)
-                NativeHeap.ReturnFreePages();
-            if (stillFrames >= FramesUntilIdle)
-                window.WaitForEvent(IdlePauseMilliseconds);
-            else
-                SleepUntil(start, (stillFrames == 0 ? PaintedFrameShare : 1) / window.RefreshRate);
+            loop.PlayFrame();
+            window.Use(endFrame);
         }
-    }
-
-    private static void SleepUntil(long start, double secondsAfter)
-    {
-        var rest = TimeSpan.FromSeconds(secondsAfter) - Stopwatch.GetElapsedTime(start);
-        if (rest > TimeSpan.Zero)
-            SDL_DelayNS((ulong)rest.TotalNanoseconds);
     }
 
     private static PosixSignalRegistration QuitOn(PosixSignal signal, EngineHost host) =>
@@ -53,4 +54,52 @@ public static class FrameLoop
             context.Cancel = true;
             host.Post(host.RequestQuit);
         });
+
+    // A scene's start steps take a while, and its pictures can be decoded meanwhile.
+    private static void ExpectPictures(DecodedSprites pictures)
+    {
+        foreach (var image in SceneLoader.FindAll<Image>())
+        {
+            if (image.Sprite is { } sprite)
+                pictures.Expect(sprite);
+        }
+    }
+
+    private void PlayFrame()
+    {
+        long lastStart = _frameStart;
+        _frameStart = Stopwatch.GetTimestamp();
+        _host.Step((float)Stopwatch.GetElapsedTime(lastStart, _frameStart).TotalSeconds);
+        _host.Draw(_next);
+    }
+
+    private void ShowFirstFrame(GameWindow window)
+    {
+        window.Reveal(_icon);
+        EndFrame(window);
+        window.PlaySound(_host.Mixer);
+    }
+
+    private void EndFrame(GameWindow window)
+    {
+        bool painted = window.Show(_next, isNew: !_next.ShowsSameAs(_shown));
+        if (painted)
+            (_shown, _next) = (_next, _shown);
+
+        _stillFrames = painted || _hadEvents ? 0 : _stillFrames + 1;
+        if (_stillFrames == FramesUntilIdle)
+            window.FreeMemory();
+        if (_stillFrames >= FramesUntilIdle)
+            window.WaitForEvent(IdlePauseMilliseconds);
+        else
+            SleepUntil((_stillFrames == 0 ? PaintedFrameShare : 1) / window.RefreshRate);
+        _hadEvents = window.HandleEvents(_host);
+    }
+
+    private void SleepUntil(double secondsIntoFrame)
+    {
+        var rest = TimeSpan.FromSeconds(secondsIntoFrame) - Stopwatch.GetElapsedTime(_frameStart);
+        if (rest > TimeSpan.Zero)
+            SDL_DelayNS((ulong)rest.TotalNanoseconds);
+    }
 }

@@ -1,12 +1,13 @@
 using SDL;
 using SkiaSharp;
+using Tamsel.Engine.Audio;
 using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Logging;
 using static SDL.SDL3;
 
 namespace Tamsel.Engine.Sdl;
 
-/// <summary>The resizable desktop window. <see cref="FrameLoop"/> runs an engine in it.</summary>
+/// <summary>The resizable desktop window. It lives on the <see cref="WindowThread"/>, and is hidden until there is a frame.</summary>
 public sealed unsafe class GameWindow : IDisposable
 {
     private const float ShareOfScreenHeight = 0.85f;
@@ -15,12 +16,13 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly SDL_Window* _window;
     private readonly SDL_Renderer* _renderer;
     private readonly Painter _painter;
-    private DrawList _shown = new(), _next = new();
+    private SoundOutput? _sound;
     private bool _mustRepaint = true;
 
     /// <exception cref="WindowException">There is no display, or it gives no window.</exception>
-    public GameWindow(string title)
+    internal GameWindow(string title, DecodedSprites decoded)
     {
+        NativeHeap.ReturnLargeBlocksAtOnce();
         StartVideo(title);
         int height = (int)(UsableHeight() * ShareOfScreenHeight);
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY |
@@ -28,12 +30,10 @@ public sealed unsafe class GameWindow : IDisposable
         _window = WindowException.Check(
             SDL_CreateWindow(title, height * Viewport.Width / Viewport.Height, height, flags), "The window cannot be opened");
         _renderer = WindowException.Check(SDL_CreateRenderer(_window, (byte*)null), "The window cannot be drawn in");
-        _painter = new Painter(_renderer);
+        _painter = new Painter(_renderer, decoded);
 
         SDL_SetRenderVSync(_renderer, 1);
         SDL_SetWindowMinimumSize(_window, Viewport.Width / 6, Viewport.Height / 6);
-        SDL_ShowWindow(_window);
-        EngineLog.Info($"Drawing with {SDL_GetRendererName(_renderer)} on {SDL_GetCurrentVideoDriver()}.");
     }
 
     /// <summary>Frames that differed from the one before, or had to be painted again.</summary>
@@ -49,24 +49,30 @@ public sealed unsafe class GameWindow : IDisposable
         }
     }
 
-    public void SetIcon(Sprite icon)
-    {
-        using var picture = DecodedSprites.Decode(icon, SKAlphaType.Unpremul);
-        if (picture == null)
-            return;
-
-        var surface = SDL_CreateSurfaceFrom(
-            picture.Width, picture.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, picture.GetPixels(), picture.RowBytes);
-        SDL_SetWindowIcon(_window, surface);
-        SDL_DestroySurface(surface);
-    }
-
     public void Dispose()
     {
+        _sound?.Dispose();
         _painter.Dispose();
         SDL_DestroyRenderer(_renderer);
         SDL_DestroyWindow(_window);
         SDL_Quit();
+    }
+
+    internal void Reveal(Sprite? icon)
+    {
+        if (icon != null)
+            SetIcon(icon);
+        SDL_ShowWindow(_window);
+        EngineLog.Info($"Drawing with {SDL_GetRendererName(_renderer)} on {SDL_GetCurrentVideoDriver()}.");
+    }
+
+    internal void PlaySound(AudioMixer mixer) => _sound = new SoundOutput(mixer);
+
+    /// <summary>For a quiet moment: gives back what earlier screens have left behind.</summary>
+    internal void FreeMemory()
+    {
+        _painter.DropLeftovers();
+        NativeHeap.ReturnFreePages();
     }
 
     internal void WaitForEvent(int milliseconds) => SDL_WaitEventTimeout(null, milliseconds);
@@ -96,17 +102,16 @@ public sealed unsafe class GameWindow : IDisposable
     }
 
     /// <returns>False when the window already shows this frame, or cannot be seen.</returns>
-    internal bool Show(EngineHost host)
+    internal bool Show(DrawList frame, bool isNew)
     {
         if ((SDL_GetWindowFlags(_window) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0)
             return false;
 
-        host.Draw(_next);
-        if (!_mustRepaint && !_painter.CanSharpen && _next.ShowsSameAs(_shown))
+        if (!_mustRepaint && !_painter.CanSharpen && !isNew)
             return false;
 
-        (_shown, _next, _mustRepaint) = (_next, _shown, false);
-        _painter.Paint(_shown);
+        _mustRepaint = false;
+        _painter.Paint(frame);
         SDL_RenderPresent(_renderer);
         FramesPainted++;
         return true;
@@ -135,5 +140,17 @@ public sealed unsafe class GameWindow : IDisposable
     {
         SDL_Rect bounds;
         return SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &bounds) ? bounds.h : Viewport.Height / 2;
+    }
+
+    private void SetIcon(Sprite icon)
+    {
+        using var picture = DecodedSprites.Decode(icon, SKAlphaType.Unpremul);
+        if (picture == null)
+            return;
+
+        var surface = SDL_CreateSurfaceFrom(
+            picture.Width, picture.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, picture.GetPixels(), picture.RowBytes);
+        SDL_SetWindowIcon(_window, surface);
+        SDL_DestroySurface(surface);
     }
 }

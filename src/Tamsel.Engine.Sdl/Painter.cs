@@ -15,7 +15,7 @@ internal sealed unsafe class Painter : IDisposable
 
     private readonly SDL_Renderer* _renderer;
     private readonly bool _isSoftware;
-    private readonly DecodedSprites _decoded = new();
+    private readonly DecodedSprites _decoded;
     private readonly ExpiringCache<Sprite, SpritePicture> _sprites;
     private readonly ExpiringCache<TextBlock, TextPicture> _texts;
     private readonly ExpiringCache<Font, SKTypeface> _typefaces = new(int.MaxValue, LoadTypeface);
@@ -24,9 +24,10 @@ internal sealed unsafe class Painter : IDisposable
     private Rect? _clip;
     private Rect _clipInWindow;
 
-    public Painter(SDL_Renderer* renderer)
+    public Painter(SDL_Renderer* renderer, DecodedSprites decoded)
     {
         _renderer = renderer;
+        _decoded = decoded;
         _isSoftware = SDL_GetRendererName(renderer) == "software";
         _sprites = new(SpriteLifetime, sprite => new SpritePicture(_renderer, sprite, _decoded));
         _texts = new(TextLifetime, text => new TextPicture(_renderer, text, _typefaces[text.Font]));
@@ -66,6 +67,12 @@ internal sealed unsafe class Painter : IDisposable
         _texts.EndFrame();
     }
 
+    public void DropLeftovers()
+    {
+        _decoded.Clear();
+        _sprites.DropUnused();
+    }
+
     /// <summary>Forgets all textures; they are made again when next needed.</summary>
     public void DropTextures()
     {
@@ -78,7 +85,6 @@ internal sealed unsafe class Painter : IDisposable
     public void Dispose()
     {
         DropTextures();
-        _decoded.Dispose();
         _typefaces.Dispose();
     }
 
@@ -92,15 +98,11 @@ internal sealed unsafe class Painter : IDisposable
 
     private void DecodeNewSprites(DrawList list)
     {
-        HashSet<Sprite>? unknown = null;
         foreach (ref readonly var command in list.Commands)
         {
             if (command.Sprite is { } sprite && !_sprites.Contains(sprite))
-                (unknown ??= []).Add(sprite);
+                _decoded.Expect(sprite);
         }
-
-        if (unknown != null)
-            _decoded.DecodeTogether(unknown);
     }
 
     private void PaintText(TextBlock text, in Brush brush, in Matrix3x2 transform)

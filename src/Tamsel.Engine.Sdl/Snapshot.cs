@@ -21,7 +21,8 @@ public static unsafe class Snapshot
         var renderer = WindowException.Check(SDL_CreateSoftwareRenderer(surface), Failure);
         try
         {
-            using var painter = new Painter(renderer);
+            using var decoded = new DecodedSprites();
+            using var painter = new Painter(renderer, decoded);
             painter.Paint(list);
             SDL_FlushRenderer(renderer);
             return bitmap;

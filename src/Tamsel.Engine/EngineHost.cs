@@ -28,6 +28,7 @@ public sealed class EngineHost : IDisposable
             throw new InvalidOperationException("An engine is already running.");
 
         Options = options;
+        Mixer = new AudioMixer(this);
         _folderLock = new DataFolderLock(options.DataFolder);
         Preferences = new PreferenceFile(Path.Combine(options.DataFolder, "preferences.json"));
         SynchronizationContext.SetSynchronizationContext(MainThread);
@@ -41,7 +42,7 @@ public sealed class EngineHost : IDisposable
 
     public EngineOptions Options { get; }
 
-    public AudioMixer Mixer { get; } = new();
+    public AudioMixer Mixer { get; }
 
     public PointerInput Pointer { get; } = new();
 

@@ -15,11 +15,12 @@ internal static class ShowcaseProgram
     public const string Name = "Tamsel.Window.Tests";
     public const float ToneLevel = 0.5f;
 
-    private static void Main(string[] arguments)
+    private static int Main(string[] arguments) => WindowThread.Run("Tamsel", window => Run(arguments[0], window));
+
+    private static int Run(string dataFolder, WindowThread window)
     {
         EngineLog.Written += (text, _, type) => (type.IsFailure() ? Console.Error : Console.Out).WriteLine(text);
-        using var host = new EngineHost(new EngineOptions { DataFolder = arguments[0] });
-        using var window = new GameWindow("Tamsel");
+        using var host = new EngineHost(new EngineOptions { DataFolder = dataFolder });
 
         var showcase = new Showcase();
         showcase.Button.Clicked += () =>
@@ -31,6 +32,7 @@ internal static class ShowcaseProgram
         };
         new Entity("reporter").Add(new Reporter(window));
         FrameLoop.Run(host, window);
+        return 0;
     }
 
     private static AudioClip Tone()
@@ -48,14 +50,17 @@ internal static class ShowcaseProgram
         return new AudioClip { Bytes = file.ToArray() };
     }
 
-    private sealed class Reporter(GameWindow window) : Component
+    private sealed class Reporter(WindowThread window) : Component
     {
         protected override void OnFrame()
         {
             if (GameTime.Frame % 30 == 2)
-                Console.WriteLine($"frame {GameTime.Frame} {window.FramesPainted} {(int)(GameTime.RealElapsed * 1000)}");
+                window.Use(ReportFrame);
             if (Touches.Current is [{ Phase: TouchPhase.Began or TouchPhase.Ended } touch])
                 Console.WriteLine($"{touch.Phase} {(int)touch.Position.X} {(int)touch.Position.Y}");
         }
+
+        private static void ReportFrame(GameWindow window) =>
+            Console.WriteLine($"frame {GameTime.Frame} {window.FramesPainted} {(int)(GameTime.RealElapsed * 1000)}");
     }
 }

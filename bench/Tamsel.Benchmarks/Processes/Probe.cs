@@ -16,7 +16,7 @@ internal static class Probe
 {
     public const int Moments = 3;
 
-    // The window's line in the log is the first sign of a running engine, and is written on its main thread.
+    // The log's opening line is the first sign of a running engine, and is written on its main thread before the first frame.
     public static void Attach() => EngineLog.Written += OnFirstLogLine;
 
     private static void OnFirstLogLine(string text, string stackTrace, LogType type)

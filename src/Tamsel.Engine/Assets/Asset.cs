@@ -33,8 +33,13 @@ public abstract class BinaryAsset : Asset
 
     internal Func<byte[]>? Source { get; set; }
 
+    internal Func<FileRange?>? Locator { get; set; }
+
     /// <summary>The bytes, for a reader that decodes them once: a stored asset does not keep them in memory.</summary>
     public byte[] ReadBytes() => _bytes ?? Source?.Invoke() ?? [];
+
+    /// <summary>Where the bytes can be read piece by piece, if they are many and lie intact in a shipped file.</summary>
+    internal FileRange? FindOnDisk() => _bytes is null ? Locator?.Invoke() : null;
 }
 
 /// <summary>A UTF-8 text file.</summary>

@@ -18,6 +18,8 @@ public sealed class AssetArchive
     /// <summary>Holds the archive's name and then the asset names, one a line.</summary>
     internal const string IndexEntry = "index";
 
+    private const int LargeEntryBytes = 1024 * 1024;
+
     private readonly Dictionary<string, int> _positions = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<int, Asset> _loaded = [];
     private readonly string[] _names;
@@ -182,6 +184,30 @@ public sealed class AssetArchive
         }
     }
 
+    // An entry that is compressed or damaged has no such place. It is then read whole, which reports the damage.
+    private FileRange? Locate(ZipArchive zip, string entryName)
+    {
+        try
+        {
+            if (_file is null || zip.GetEntry(entryName) is not { Length: >= LargeEntryBytes } entry)
+                return null;
+
+            // The zip reader does not tell where an entry starts, but goes there to read it.
+            using var stream = entry.Open();
+            stream.ReadByte();
+            var range = new FileRange(_file.Path, _file.Position - 1, checked((int)entry.Length));
+            return range.Checksum() == entry.Crc32 ? range : null;
+        }
+        catch (Exception error) when (IsDamage(error))
+        {
+            return null;
+        }
+        finally
+        {
+            _file?.Release();
+        }
+    }
+
     private Asset ReadAsset(ZipArchive zip, int position)
     {
         using var document = JsonDocument.Parse(ReadOrHalt(zip, DataEntry(position)));
@@ -189,7 +215,11 @@ public sealed class AssetArchive
         var asset = _loaded[position] = reader.Create(document.RootElement);
         asset.Location = new AssetLocation(Name, _names[position]);
         if (asset is BinaryAsset binary)
+        {
             binary.Source = () => ReadOrHalt(zip, BytesEntry(position));
+            binary.Locator = () => Locate(zip, BytesEntry(position));
+        }
+
         return reader.Fill(asset, document.RootElement);
     }
 }

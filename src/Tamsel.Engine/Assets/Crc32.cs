@@ -14,10 +14,10 @@ internal static class Crc32
 
     // Megabytes of sound pass through here during start-up, before the runtime would think of optimising it.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static uint Of(ReadOnlySpan<byte> bytes)
+    public static uint Of(ReadOnlySpan<byte> bytes, uint ofEarlierBytes = 0)
     {
         var table = Table;
-        var crc = uint.MaxValue;
+        var crc = ~ofEarlierBytes;
         for (; bytes.Length >= sizeof(ulong); bytes = bytes[sizeof(ulong)..])
         {
             var word = BinaryPrimitives.ReadUInt64LittleEndian(bytes) ^ crc;

@@ -7,6 +7,8 @@ internal sealed class UnlockedFile(string path) : Stream
 {
     private SafeFileHandle? _handle = File.OpenHandle(path);
 
+    public string Path => path;
+
     public override bool CanRead => true;
     public override bool CanSeek => true;
     public override bool CanWrite => false;

@@ -1,7 +1,9 @@
+using Tamsel.Engine.Logging;
+
 namespace Tamsel.Engine.Audio;
 
 /// <summary>Adds up the playing sounds. The sound device may pull from it on a thread of its own.</summary>
-public sealed class AudioMixer
+public sealed class AudioMixer(EngineHost host)
 {
     public const int SampleRate = 44100;
     public const int Channels = 2;
@@ -19,7 +21,7 @@ public sealed class AudioMixer
         lock (_gate)
         {
             foreach (var voice in _voices)
-                voice.AddTo(buffer);
+                Play(voice, buffer);
             _voices.RemoveAll(static voice => voice.IsOver);
         }
 
@@ -34,6 +36,19 @@ public sealed class AudioMixer
             if (_voices.Count == MaxVoices)
                 _voices.RemoveAt(Math.Max(0, _voices.FindIndex(static old => !old.Loop)));
             _voices.Add(voice);
+        }
+    }
+
+    private void Play(Voice voice, Span<float> buffer)
+    {
+        try
+        {
+            voice.AddTo(buffer);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            voice.BreakOff();
+            host.Post(() => EngineLog.Warning($"A sound breaks off: {error.Message}"));
         }
     }
 }

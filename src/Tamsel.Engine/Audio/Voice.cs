@@ -6,6 +6,7 @@ internal sealed class Voice(Waveform wave, float volume, bool loop)
     // The gain follows the volume within 10 ms; a jump would click.
     private const float GainStep = 100f / AudioMixer.SampleRate;
 
+    private readonly Waveform _wave = wave.ForAnotherReader();
     private float _gain = volume;
     private double _position;
     private bool _stopped;
@@ -14,17 +15,18 @@ internal sealed class Voice(Waveform wave, float volume, bool loop)
 
     public bool Loop { get; set; } = loop;
 
-    public float Length => (float)wave.Frames / wave.SampleRate;
+    public float Length => (float)_wave.Frames / _wave.SampleRate;
 
-    public bool IsOver => _position >= wave.Frames || (_stopped && _gain == 0);
+    public bool IsOver => _position >= _wave.Frames || (_stopped && _gain == 0);
 
     public void Stop() => (_stopped, Volume, Loop) = (true, 0, false);
 
+    public void BreakOff() => _position = _wave.Frames;
+
     public void AddTo(Span<float> stereo)
     {
-        var samples = wave.Samples;
-        var (frames, channels) = (wave.Frames, wave.Channels);
-        var stride = (double)wave.SampleRate / AudioMixer.SampleRate;
+        var (frames, channels) = (_wave.Frames, _wave.Channels);
+        var stride = (double)_wave.SampleRate / AudioMixer.SampleRate;
         for (var i = 0; i + 1 < stereo.Length && _position < frames; i += 2)
         {
             var frame = (int)_position;
@@ -34,7 +36,7 @@ internal sealed class Voice(Waveform wave, float volume, bool loop)
             for (var side = 0; side < 2; side++)
             {
                 var channel = side % channels;
-                var sample = float.Lerp(samples[frame * channels + channel], samples[next * channels + channel], between);
+                var sample = float.Lerp(_wave.Sample(frame, channel), _wave.Sample(next, channel), between);
                 stereo[i + side] += sample * _gain / -(float)short.MinValue;
             }
 

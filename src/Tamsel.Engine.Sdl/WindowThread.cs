@@ -1,0 +1,83 @@
+using System.Runtime.ExceptionServices;
+
+namespace Tamsel.Engine.Sdl;
+
+/// <summary>
+/// Keeps the window on the process's first thread, as some systems demand, and gives the engine a main thread of its own. The
+/// two start side by side, which hides the long wait for the graphics driver. From then on they take turns.
+/// </summary>
+public sealed class WindowThread
+{
+    private const int StackBytes = 8 * 1024 * 1024;
+
+    private readonly AutoResetEvent _windowsTurn = new(false), _enginesTurn = new(false);
+    private Action<GameWindow>? _work;
+    private ExceptionDispatchInfo? _failure;
+
+    private WindowThread()
+    {
+    }
+
+    /// <summary>What the window paints from. Either thread may use it during its turn, even before the window is open.</summary>
+    internal DecodedSprites Pictures { get; } = new();
+
+    /// <summary>Runs a program on a new thread, and serves it with a window on this one until it ends.</summary>
+    /// <returns>The program's exit code.</returns>
+    public static int Run(string title, Func<WindowThread, int> program)
+    {
+        var thread = new WindowThread();
+        int exitCode = 0;
+        new Thread(RunProgram, StackBytes) { Name = "Engine" }.Start();
+        thread.Serve(title);
+        return exitCode;
+
+        void RunProgram()
+        {
+            exitCode = program(thread);
+            thread.HandOver(null);
+        }
+    }
+
+    /// <summary>Waits until the window is open and the work is done.</summary>
+    /// <exception cref="WindowException">There is no display, or it gives no window.</exception>
+    public void Use(Action<GameWindow> work)
+    {
+        HandOver(work);
+        _enginesTurn.WaitOne();
+        _failure?.Throw();
+    }
+
+    private void HandOver(Action<GameWindow>? work)
+    {
+        _work = work;
+        _windowsTurn.Set();
+    }
+
+    private void Serve(string title)
+    {
+        GameWindow? opened = null;
+        Try(() => opened = new GameWindow(title, Pictures));
+        using var pictures = Pictures;
+        using var window = opened;
+        var doWork = () => _work!(window!);
+        while (_windowsTurn.WaitOne() && _work is not null)
+        {
+            if (_failure is null)
+                Try(doWork);
+            _enginesTurn.Set();
+        }
+    }
+
+    // The program has the engine to close and the user to tell, so a failure is thrown on its thread.
+    private void Try(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception error)
+        {
+            _failure = ExceptionDispatchInfo.Capture(error);
+        }
+    }
+}
