@@ -7,7 +7,7 @@ using static SDL.SDL3;
 
 namespace Tamsel.Engine.Sdl;
 
-/// <summary>The resizable desktop window. It lives on the <see cref="WindowThread"/>, and is hidden until there is a frame.</summary>
+/// <summary>The resizable desktop window, hidden until there is a frame. It lives on the <see cref="WindowThread"/>.</summary>
 public sealed unsafe class GameWindow : IDisposable
 {
     private const float ShareOfScreenHeight = 0.85f;

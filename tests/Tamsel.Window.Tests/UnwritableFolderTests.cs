@@ -56,16 +56,19 @@ public sealed class UnwritableFolderTests : IDisposable
         using var game = new Performance(_screen, _data.Path);
         game.Play(steps[0]);
 
-        var link = FillDiskFor("local_progression");
+        var links = FillDiskFor("local_progression");
         Assert.Throws<GameEndedException>(() => Array.ForEach(steps[1..], game.Play));
 
         ShouldHaveEnded(game.Window.Process, "No space left");
-        Assert.False(Path.Exists(link), "The half-written file is left behind.");
+        Assert.False(links.All(Path.Exists), "The half-written file is left behind.");
+        Array.ForEach(links, File.Delete);
         Assert.Equal(steps[0].Before, NextLaunch.In(_data.Path));
     }
 
-    // Mounting a small disk takes rights that a test may lack. The main thread's temporary file leads to a full device instead.
-    private string FillDiskFor(string file) => File.CreateSymbolicLink(_data[file + ".1.tmp"], "/dev/full").FullName;
+    // Mounting a small disk takes rights that a test may lack. The temporary file leads to a full device instead, whichever
+    // number the engine's thread has got.
+    private string[] FillDiskFor(string file) =>
+        [.. Enumerable.Range(1, 20).Select(id => File.CreateSymbolicLink(_data[$"{file}.{id}.tmp"], "/dev/full").FullName)];
 
     private void ShouldHaveEnded(ChildProcess game, string cause)
     {
