@@ -132,12 +132,15 @@ public class BundleLoadingTests
     [InlineData("cut")]
     [InlineData("not served")]
     [InlineData("served cut")]
+    [InlineData("named by a test as ../def_flow")]
     public void A_default_bundle_that_does_not_load_prompts_and_ends_the_start(string fault)
     {
         using var launch = ContentLaunch.Fresh();
         var shipped = launch.Folders.ShippedFile("def_flow");
         if (fault.Contains("served"))
             launch.Manifest = ManifestWithFlowAt(1);
+        if (fault.StartsWith("named", StringComparison.Ordinal))
+            launch.Manifest!.ABConfig = new LiveOpsABConfig { Overrides = [new ABInfo { SDef = "def_flow", TDef = "../def_flow" }] };
         if (fault.Contains("cut"))
         {
             var target = fault == "cut" ? shipped : launch.Folders.ServedFile("def_flow");
@@ -152,6 +155,7 @@ public class BundleLoadingTests
         Assert.Equal([OutOfContent], launch.Prompts.Distinct());
         Assert.Contains(launch.TakeErrors(), error => error.Contains("def_flow.bundle did not load"));
         Assert.False(File.Exists(launch.Folders.DownloadedFile("def_flow")));
+        Assert.DoesNotContain("../def_flow", launch.Fetched);
         Assert.Null(Installer.Resolve<IConfigurationModul>().GetConfig<AdsConfig>());
     }
 
