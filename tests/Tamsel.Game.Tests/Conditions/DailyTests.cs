@@ -31,11 +31,15 @@ public sealed class DailyTests
         Assert.Equal((offered, popup), AwakeStartScreen(game));
     }
 
-    [IsolatedFact]
-    public void A_completed_daily_is_offered_again_after_midnight()
+    [IsolatedTheory]
+    [InlineData("2027-03-10")]
+    [InlineData("2027-12-31")]
+    [InlineData("2028-02-28")]
+    [InlineData("2028-02-29")]
+    public void A_completed_daily_is_offered_again_after_midnight(string day)
     {
-        using var game = Returning("2027-03-10 08:00", "2027-03-10 08:05");
-        game.Clock.Now = new DateTimeOffset(2027, 3, 10, 23, 59, 59, TimeSpan.Zero);
+        using var game = Returning($"{day} 08:00", $"{day} 08:05");
+        game.Clock.Now = DateTimeOffset.Parse($"{day} 23:59:59Z", CultureInfo.InvariantCulture);
         Assert.Equal((false, false), AwakeStartScreen(game));
 
         game.Clock.Now += TimeSpan.FromSeconds(1);
