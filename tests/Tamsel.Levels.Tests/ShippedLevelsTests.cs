@@ -34,6 +34,29 @@ public class ShippedLevelsTests
             Assert.True(levels[rest].Difficulty < levels[rest - 1].Difficulty, $"Level {rest} is no rest.");
     }
 
+    [Theory]
+    [InlineData("several groups", 1)]
+    [InlineData("a back row", 2)]
+    [InlineData("a sold-out shelf", 3)]
+    [InlineData("a lock", 4)]
+    [InlineData("a freezer", 5)]
+    public void Each_lesson_is_the_first_level_to_show_its_thing(string thing, int lesson)
+    {
+        Func<LevelGrid, bool> shows = thing switch
+        {
+            "several groups" => grid => grid.GroupsInOrder().Count > 2,
+            "a back row" => grid => grid.Items(1).Any(),
+            "a sold-out shelf" => grid => grid.Runs().Exists(run => run.Feature == FeatureType.SoldOut),
+            "a lock" => grid => grid.Runs().Exists(run => run.Feature == FeatureType.Locked),
+            "a freezer" => grid => grid.Runs().Exists(run => run.Feature == FeatureType.Frozen),
+            _ => throw new ArgumentOutOfRangeException(nameof(thing)),
+        };
+
+        var first = Enumerable.Range(0, 200).First(level => shows(LevelFile.Read(File.ReadAllText(StandardFile(level)))));
+
+        Assert.Equal(lesson, first);
+    }
+
     [Fact]
     public void A_fresh_chapter_passes_and_the_check_names_each_file_damaged_afterwards()
     {
@@ -58,4 +81,7 @@ public class ShippedLevelsTests
 
         string FileOf(int level) => scratch[$"{chapter.Name}/lvl_{level}.txt"];
     }
+
+    private static string StandardFile(int level) =>
+        Path.Combine(Shipped, $"seq_standard_default_{level / 20}", $"lvl_{level}.txt");
 }

@@ -32,6 +32,10 @@ public static class LevelCheck
         if (grid.Runs().Exists(run => run is { Feature: FeatureType.Locked, Width: not Step_Locked.LockWidth }))
             return "a locked shelf is not three cells wide";
 
+        // Sold-out and opened locked shelves close once empty; without a wide shelf that stays, a player can be stuck.
+        if (!grid.Runs().Exists(run => run is { Width: >= Board.MatchSize, Feature: FeatureType.None or FeatureType.Frozen }))
+            return "no shelf of three cells or more stays open";
+
         return null;
     }
 
