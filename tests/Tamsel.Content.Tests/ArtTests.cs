@@ -1,6 +1,7 @@
 using SkiaSharp;
 using Tamsel.Content.Art;
 using Tamsel.Content.Building;
+using Tamsel.Content.Review;
 using Tamsel.Testing;
 using static Tamsel.Content.Tests.Drawings;
 
@@ -74,6 +75,23 @@ public sealed class ArtTests : IDisposable
         Assert.Equal(longAgo, File.GetLastWriteTime(_scratch["cache/art/same"]));
         Assert.Equal(before.Find("same")!.Png, after.Find("same")!.Png);
         Assert.NotEqual(before.Find("changed")!.Png, after.Find("changed")!.Png);
+    }
+
+    [Fact]
+    public void The_goods_are_laid_out_in_colour_in_grey_as_dark_shapes_and_at_45_pixels()
+    {
+        _scratch.Write("art/goods/fruit_0/apple.svg", SvgOf("<rect width='8' height='8' fill='#E5553D'/>", "width='8' height='8'"));
+        _scratch.Write("art/home/logo.svg", SvgOf());
+
+        var sheets = ContactSheets.Draw(Load()).ToDictionary(sheet => sheet.FileName, sheet => SKBitmap.Decode(sheet.Png));
+
+        Assert.Equal(["goods.png", "home.png", "goods_grey.png", "goods_silhouettes.png", "goods_45px.png"], sheets.Keys);
+        Assert.Equal(new SKColor(0xE5, 0x55, 0x3D), sheets["goods.png"].GetPixel(86, 86));
+        Assert.Equal(new SKColor(0x2A, 0x18, 0x0E), sheets["goods_silhouettes.png"].GetPixel(86, 86));
+        var grey = sheets["goods_grey.png"].GetPixel(86, 86);
+        Assert.Equal((grey.Red, grey.Red), (grey.Green, grey.Blue));
+        var small = sheets["goods_45px.png"];
+        Assert.Equal((new SKColor(0xE5, 0x55, 0x3D), new SKColor(0xB7, 0x9A, 0x78)), (small.GetPixel(58, 36), small.GetPixel(60, 36)));
     }
 
     private ArtLibrary Load() => new(_scratch["art"], new BuildCache(_scratch["cache"]), _problems);
