@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Norvex.Format;
@@ -7,12 +8,17 @@ namespace Norvex.Members;
 /// <summary>The text form of a value type or string, the same in every culture.</summary>
 internal abstract class Scalar
 {
+    // Dictionaries and lists of other objects meet a type with every value: look each one up by reflection only once.
+    private static readonly ConcurrentDictionary<Type, Scalar> Known = new();
+
     private static CultureInfo Invariant => CultureInfo.InvariantCulture;
 
     public static bool Is(Type type) =>
         Type.GetTypeCode(type) is (>= TypeCode.Boolean and <= TypeCode.Decimal) or TypeCode.String;
 
-    public static Scalar For(Type type) => Type.GetTypeCode(type) switch
+    public static Scalar For(Type type) => Known.GetOrAdd(type, Create);
+
+    private static Scalar Create(Type type) => Type.GetTypeCode(type) switch
     {
         _ when type.IsEnum => Make(typeof(Enumeration<>), type),
         TypeCode.String => new Text(),
