@@ -17,7 +17,7 @@ public sealed class Injector
 
     public void Inject()
     {
-        foreach (var type in ProgramAssemblies.Types.Where(IsConcreteInjectable))
+        foreach (var type in ProgramAssemblies.All.SelectMany(TypesOf).Where(IsConcreteInjectable))
             TryCache(type);
         foreach (var instance in GetCache())
             InjectInto(instance);
@@ -41,6 +41,20 @@ public sealed class Injector
     {
         foreach (var instance in cache)
             keyValuePairs.TryAdd(instance.GetType(), instance);
+    }
+
+    /// <summary>The types of the assembly that the runtime could load; the others are logged and left out.</summary>
+    private static Type[] TypesOf(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException error)
+        {
+            Logger.WriteWarning($"Injector skipped classes of {assembly.GetName().Name}: {error.Message}");
+            return [.. error.Types.OfType<Type>()];
+        }
     }
 
     private static bool IsConcreteInjectable(Type type) =>

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Tamsel.Engine;
 using Tamsel.Kernel.Services;
 using Tamsel.Testing;
@@ -21,6 +22,26 @@ public sealed class InjectorTests
         Assert.Null(injector.Resolve<IKey>());
         var key = Assert.IsType<Key>(injector.Resolve<Key>());
         Assert.Equal((key, null), injector.Resolve<Door>()!.Received);
+    }
+
+    [IsolatedFact]
+    public void An_assembly_that_lists_only_some_of_its_classes_gives_those()
+    {
+        ProgramAssemblies.Add(new PartlyLoaded());
+        var injector = new Injector();
+
+        injector.Inject();
+
+        Assert.IsType<Key>(injector.Resolve<Key>());
+    }
+
+    /// <summary>Lists what a reference it cannot find leaves of it, as the runtime does.</summary>
+    private sealed class PartlyLoaded : Assembly
+    {
+        public override Type[] GetTypes() =>
+            throw new ReflectionTypeLoadException([null, typeof(Key)], [new FileNotFoundException("Gone.dll")]);
+
+        public override AssemblyName GetName() => new("PartlyLoaded");
     }
 
     private sealed class Broken : IInjectable
