@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tamsel.Kernel.Catalogs;
 using Tamsel.Kernel.Events;
 using tolv.common;
@@ -70,12 +71,14 @@ public sealed class EventBus<TEvent> : EventBusBase, IVessaBus<TEvent>
             Log(LogLevel.ERROR, UndeclaredArgument($"event '{name}'", val.GetType().Name, val), CallContext.shell);
             return;
         }
+        var wrapper = val as IEventParamWrapper;
+        var value = wrapper is null ? null : Converted(wrapper);
         if (FindRecord((TolvEvent<TEvent>)cat, name, CallContext.shell) is not { } record)
             return;
 
-        if (val is IEventParamWrapper wrapper)
+        if (wrapper is not null)
         {
-            record.Invoke(wrapper.BoxedValue);
+            record.Invoke(value);
             var wrapperName = wrapper.GetType().Name;
             Log(LogLevel.INFO, $"{wrapperName} -> {cat.Value} [{wrapperName}] = {wrapper}", CallContext.shell);
         }
@@ -87,6 +90,21 @@ public sealed class EventBus<TEvent> : EventBusBase, IVessaBus<TEvent>
 
     public EventBusPool<TEvent> GetPool(TolvEvent<TEvent> eventType) =>
         eventType.Category == EventCategory.activator ? _activators : _events;
+
+    /// <summary>The wrapped value as the wrapper's own type; a value that will not convert is passed on as it is.</summary>
+    private static object? Converted(IEventParamWrapper wrapper)
+    {
+        var value = wrapper.BoxedValue;
+        try
+        {
+            return value is null ? null : Convert.ChangeType(value, wrapper.ValueType, CultureInfo.InvariantCulture);
+        }
+        catch (InvalidCastException)
+        {
+            Log(LogLevel.ERROR, $"Failed to convert {value} to type {wrapper.GetType().Name}", CallContext.shell);
+            return value;
+        }
+    }
 
     private static bool Admits(TolvEvent<TEvent> eventType, Delegate? listener)
     {

@@ -20,6 +20,8 @@ public sealed class EventConstraintIdAttribute(string constraintId) : Attribute
 internal interface IEventParamWrapper
 {
     object? BoxedValue { get; }
+
+    Type ValueType { get; }
 }
 
 /// <summary>Carries an event's argument through the bus's untyped raise.</summary>
@@ -28,6 +30,8 @@ public struct EventParamWrapper<T>(T value) : IEventParamWrapper
     public T Value { get; set; } = value;
 
     readonly object? IEventParamWrapper.BoxedValue => Value;
+
+    readonly Type IEventParamWrapper.ValueType => typeof(T);
 
     public static implicit operator T(EventParamWrapper<T> wrapper) => wrapper.Value;
 

@@ -145,6 +145,20 @@ public sealed class EventBusTests
     }
 
     [IsolatedFact]
+    public void A_shell_value_that_does_not_convert_to_its_wrappers_type_is_passed_on_as_it_is()
+    {
+        IEventBus<FlowEvents> bus = _bus;
+        bus.Listen<Exception>(Map, _a.HearValue);
+
+        bus.Invoke(cat: Map, new EventParamWrapper<Exception>(new TimeoutException("late")));
+
+        Assert.Equal(["a:System.TimeoutException: late"], _heard);
+        Assert.Contains(
+            "<color=red>[Event Bus] (shell) </color> Failed to convert System.TimeoutException: late to type EventParamWrapper`1",
+            _log.Lines);
+    }
+
+    [IsolatedFact]
     public void Clearing_spares_activators()
     {
         var activator = new FlowEvent(100, "flow_activator", EventCategory.activator);
