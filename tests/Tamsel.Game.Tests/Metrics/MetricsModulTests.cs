@@ -20,6 +20,8 @@ public class MetricsModulTests
     [InlineData(null, "", "")]
     [InlineData(0, "", "")]
     [InlineData(1, "Batch OnFlush Critical", "OnFlush Batch")]
+    [InlineData(2, "Batch OnFlush Critical", "OnFlush Batch")]
+    [InlineData(3, "Batch OnFlush Critical", "OnFlush Batch")]
     [InlineData(4, "Batch OnFlush Critical", "OnFlush Batch")]
     [InlineData(5, "Batch OnFlush Critical Critical", "OnFlush Batch")]
     public void The_publish_level_decides_what_is_sent_and_what_is_stored(int? level, string sent, string stored)

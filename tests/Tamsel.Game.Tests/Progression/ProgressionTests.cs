@@ -130,6 +130,7 @@ public sealed class ProgressionTests
         (LevelfrontType front, int won, int level, int chapter)[] cases =
         [
             (Standard, 8, 9, 0), (Standard, 9, 10, 1), (Standard, 28, 29, 2), (Standard, 29, 29, 2),
+            (LevelfrontType.streak, 9, 10, 1), (LevelfrontType.streak, 29, 29, 2),
             (LevelfrontType.daily, 359, 360, 36), (LevelfrontType.daily, 364, 365, 36), (LevelfrontType.daily, 365, 0, 0),
         ];
 

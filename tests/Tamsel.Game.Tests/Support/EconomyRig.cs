@@ -133,7 +133,11 @@ internal sealed class EconomyRig : SteppedEngine
             new EcoConfig { curve_inflationIndex = Flat(1), curve_payoutIndex = Flat(1) },
             new LevelConfig
             {
-                levelRegistryEntries = [Levels(LevelfrontType.standard, LevelCount), Levels(LevelfrontType.daily, 366)],
+                levelRegistryEntries =
+                [
+                    Levels(LevelfrontType.standard, LevelCount), Levels(LevelfrontType.streak, LevelCount),
+                    Levels(LevelfrontType.daily, 366),
+                ],
             },
             new VGConfig { virtualStorePool = new VirtualStorePool { Listings = [skip] } },
             new HandoutConfig

@@ -1,3 +1,4 @@
+using Tamsel.Cloud;
 using Tamsel.Testing;
 
 namespace Tamsel.Journeys.Tests.Faults;
@@ -9,6 +10,8 @@ public sealed class BadServerTests : IDisposable
     private readonly ScratchFolder _data = new();
 
     public static TheoryData<Mood> BadMoods => [.. Enum.GetValues<Mood>().Where(mood => mood != Mood.Healthy)];
+
+    public static TheoryData<Mood> AllMoods => [.. Enum.GetValues<Mood>()];
 
     public void Dispose() => _data.Dispose();
 
@@ -30,6 +33,20 @@ public sealed class BadServerTests : IDisposable
             var outcome = Outcome.OfLaunch(_data.Path, settings + impatience, server.Url, entersLevel: true);
             Assert.True(outcome is { End: Outcome.Home, Level: 1 }, $"With '{settings}': {outcome}");
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(AllMoods))]
+    public void Only_a_first_launch_says_hello_and_a_hello_that_fails_still_makes_the_player(Mood mood)
+    {
+        using var server = new MoodyServer { HelloMood = mood };
+        var settings = EverythingInTheCloud + (mood == Mood.Hanging ? " SilenceTimeout=0.5" : "");
+
+        var first = Outcome.OfLaunch(_data.Path, settings, server.Url);
+        var second = Outcome.OfLaunch(_data.Path, settings, server.Url);
+
+        Assert.True(first is { End: Outcome.Home, Level: 0 } && second.End == Outcome.Home, $"{first}\n{second}");
+        Assert.Single(server.Calls, call => call == CloudFunctionNames.SayHello);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -56,6 +57,12 @@ internal sealed class MoodyServer : IDisposable
     /// <summary>How downloads are treated, if not like everything else.</summary>
     public Mood? DownloadMood { get; set; }
 
+    /// <summary>How a new player's hello is treated, if not like everything else.</summary>
+    public Mood? HelloMood { get; set; }
+
+    /// <summary>The functions that were asked for, in the order the requests came in.</summary>
+    public ConcurrentQueue<string> Calls { get; } = [];
+
     public void Dispose()
     {
         _stopped.Cancel();
@@ -84,7 +91,13 @@ internal sealed class MoodyServer : IDisposable
             if (ReadRequest(stream) is not var (method, function, body))
                 return;
 
-            var mood = (function == CloudFunctionNames.Download ? DownloadMood : null) ?? Mood;
+            Calls.Enqueue(function);
+            var mood = function switch
+            {
+                CloudFunctionNames.Download => DownloadMood,
+                CloudFunctionNames.SayHello => HelloMood,
+                _ => null,
+            } ?? Mood;
             if (mood == Mood.Hanging)
                 _stopped.Token.WaitHandle.WaitOne();
             else if (mood != Mood.Dead)
