@@ -61,6 +61,32 @@ public sealed class PopupTests
     }
 
     [IsolatedFact]
+    public void Every_kind_of_popup_answers_a_double_click_once()
+    {
+        using var rig = new UIRig();
+        IPopupPresenter[] questions =
+        [
+            Ask<GenericPopupWithIcon>(rig), Ask<ActivationPopup>(rig), Ask<ObtainPopup>(rig), Ask<LevelFlashPopup>(rig),
+            Ask<RewardPopup>(rig), Ask<XPFullPopup>(rig), Ask<Popup_NetworkFailure>(rig),
+            Ask<RewardFoundPopup>(rig, found =>
+                (found.body, found.iconFrame) = (found.Entity.Part<Image>(), found.okButton!.Entity.Require<Image>())),
+        ];
+        rig.Start();
+
+        List<string> expected = [];
+        foreach (var question in questions)
+        {
+            foreach (var button in new[] { "OK", "Cancel" })
+            {
+                rig.Present(question);
+                rig.DoubleClick(button);
+                expected.Add($"{question.PopupType.Name} {button}");
+            }
+        }
+        Assert.Equal(expected, _answers);
+    }
+
+    [IsolatedFact]
     public void The_cancel_button_shows_exactly_when_it_has_a_text_and_a_callback()
     {
         using var rig = new UIRig();
@@ -171,6 +197,14 @@ public sealed class PopupTests
     {
         LocalizationModul.CurrentLangCode = language;
         Assert.Equal(expected, Presenter_ObtainPopup.FormatMessageNicely(name, count));
+    }
+
+    private IPopupPresenter Ask<T>(UIRig rig, Action<T>? complete = null) where T : GenericPopup, new()
+    {
+        var view = rig.Popup<T>();
+        complete?.Invoke(view);
+        var name = typeof(T).Name;
+        return new Presenter_Any<T>().Set("", "", "OK", "Cancel", Note($"{name} OK"), Note($"{name} Cancel"), null);
     }
 
     private static Slider Bar(Component view) => view.Entity.CreateChild("Bar").Add<Slider>();
