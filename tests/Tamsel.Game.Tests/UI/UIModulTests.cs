@@ -8,8 +8,11 @@ using Tamsel.Game.UI;
 using Tamsel.Game.UI.Fading;
 using Tamsel.Game.UI.Popups;
 using Tamsel.Game.UI.Presenters;
+using Tamsel.Game.UI.Widgets;
 using Tamsel.Kernel.Events;
 using Tamsel.Testing;
+using tolv.vessa.common;
+using Issue = Tamsel.Game.UI.Presenters.Presenter_GenericPopup.Issue;
 
 namespace Tamsel.Game.Tests.UI;
 
@@ -80,6 +83,29 @@ public sealed class UIModulTests
         Assert.False(question.Entity.IsActive);
         Assert.True(receipt.IsOpen);
         Assert.Equal(1, closings);
+    }
+
+    [IsolatedFact]
+    public void A_popup_that_the_game_waits_for_stays_under_one_of_another_kind()
+    {
+        using var rig = new UIRig();
+        var reward = rig.Popup<RewardPopup>();
+        (reward.frame_vg, reward.frame_set) = (reward.Entity.Part<ContentFrame>(), reward.Entity.Part<ContentFrame>());
+        var question = rig.Popup<GenericPopup>();
+        rig.Start();
+        List<string> answers = [];
+
+        rig.Present(new Presenter_RewardPopup().Set(new Reward { type = RewardType.currency, amount = 25 },
+            () => answers.Add("collected"), null));
+        rig.Run(0.5f);
+        rig.Present(
+            new Presenter_GenericPopup().Set(Issue.exit_game, () => answers.Add("left"), () => answers.Add("stayed"), null));
+        Assert.True(reward.Entity.IsActive);
+
+        rig.DoubleClick("Cancel");
+        rig.DoubleClick("OK");
+        Assert.Equal(["stayed", "collected"], answers);
+        Assert.False(question.IsOpen);
     }
 
     [IsolatedFact]
