@@ -136,6 +136,28 @@ public sealed class GameScreenTests : IDisposable
     }
 
     [IsolatedFact]
+    public void The_bar_fades_in_half_a_second_into_the_level_and_out_at_its_end()
+    {
+        var screen = Open();
+        Engine.FrameSeconds = 0.125f;
+        var bar = screen.uiFader.canvasGroup!;
+        bar.Alpha = 0.4f;
+
+        Assert.Equal([0.4f, 0.4f, 0.4f, 0.4f, 0, 0.5f], Watch(screen.Open()));
+        Assert.Equal(1, bar.Alpha);
+        Assert.Equal([1, 0.5f], Watch(screen.CloseUI()));
+        Assert.Equal(0, bar.Alpha);
+
+        List<float> Watch(Task fade)
+        {
+            List<float> values = [];
+            for (; !fade.IsCompleted && values.Count < 10; Engine.Step())
+                values.Add(bar.Alpha);
+            return values;
+        }
+    }
+
+    [IsolatedFact]
     public void Touches_arrive_only_while_the_screen_is_active_and_not_through_the_ui()
     {
         var screen = Open();
