@@ -63,6 +63,21 @@ public sealed class ExecutableTests : IDisposable
         Assert.Equal(0, first.Process.WaitForExit());
     }
 
+    [ScreenFact]
+    public void The_window_has_the_games_title_and_icon()
+    {
+        using var screen = new VirtualScreen();
+        using var game = screen.Launch("tamsel", ["--data-dir", _data.Path]);
+
+        var (width, height, pixels) = game.Icon;
+        Assert.True(width >= 32 && width == height, $"The icon is {width} x {height}.");
+        Assert.Equal(width * height, pixels.Length);
+        Assert.Contains(pixels, pixel => pixel >> 24 == 0xFF);
+        Assert.True(pixels.Distinct().Count() > 50, "The icon is a picture, not a flat square.");
+        game.Close();
+        Assert.Equal(0, game.Process.WaitForExit());
+    }
+
     private static ChildProcess Start(params string[] arguments) =>
         ChildProcess.OfAssembly("tamsel", arguments, "DISPLAY", "WAYLAND_DISPLAY");
 }

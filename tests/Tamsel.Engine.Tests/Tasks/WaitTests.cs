@@ -1,4 +1,7 @@
+using System.Numerics;
+using Tamsel.Engine.Assets;
 using Tamsel.Engine.Objects;
+using Tamsel.Engine.Scenes;
 using Tamsel.Engine.Tasks;
 using Tamsel.Engine.Tweening;
 
@@ -89,6 +92,78 @@ public class WaitTests : EngineTest
 
         Task.FromException(new InvalidOperationException("lost")).Forget();
         Assert.Contains("lost", Assert.Single(Engine.TakeErrors()));
+    }
+
+    [Fact]
+    public void A_task_outlives_its_object_and_scene_and_what_is_over_already_is_awaited_without_a_pause()
+    {
+        Engine.Step();
+        var mover = new Entity("mover");
+        var finished = mover.MoveTo(Vector3.One, 0);
+        Engine.Step();
+        var frames = new List<int>();
+        Task? run = null;
+        new Entity("starter").Add(new Probe { Hook = _ => run ??= Run() });
+        Assert.True(finished.IsFinished);
+        Assert.Equal([2], frames);
+
+        Engine.Await(SceneLoader.LoadAsync(new SceneAsset("next")));
+        Assert.Empty(SceneLoader.Entities(includeInactive: true));
+        Engine.Await(run!);
+        Assert.Equal([2, 3, 6], frames);
+
+        async Task Run()
+        {
+            await Task.CompletedTask;
+            await finished;
+            await Wait.Until(() => true);
+            frames.Add(GameTime.Frame);
+            await Wait.NextFrame();
+            frames.Add(GameTime.Frame);
+            await Wait.Seconds(0.04f);
+            frames.Add(GameTime.Frame);
+        }
+    }
+
+    [Fact]
+    public void A_forgotten_task_that_fails_later_is_logged_in_that_frame()
+    {
+        Engine.Step();
+        Fail().Forget();
+        Assert.Empty(Engine.TakeErrors());
+        Engine.Step();
+        Assert.Contains("late", Assert.Single(Engine.TakeErrors()));
+
+        static async Task Fail()
+        {
+            await Wait.NextFrame();
+            throw new InvalidOperationException("late");
+        }
+    }
+
+    [Fact]
+    public void A_stopped_routine_takes_no_further_step()
+    {
+        var owner = new Entity("owner").Add<Probe>();
+        var counts = new int[2];
+        var first = owner.StartRoutine(Count(0));
+        var second = owner.StartRoutine(Count(1));
+        Engine.Step(2);
+        first.Stop();
+        Engine.Step(2);
+        owner.StopAllRoutines();
+        Engine.Step(2);
+        Assert.Equal([3, 5], counts);
+        Assert.True(second.IsFinished);
+
+        IEnumerable<Pause> Count(int which)
+        {
+            while (true)
+            {
+                counts[which]++;
+                yield return Pause.NextFrame;
+            }
+        }
     }
 
     [Fact]

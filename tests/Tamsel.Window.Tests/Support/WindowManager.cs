@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Tamsel.Window.Tests.Support;
 
-/// <summary>The two acts of a window manager that xdotool cannot do without one.</summary>
+/// <summary>What xdotool cannot do: two acts of a window manager, and reading the icon that a window shows.</summary>
 internal static class WindowManager
 {
     private const string Library = "libX11.so.6";
@@ -20,6 +20,29 @@ internal static class WindowManager
     public static void FocusRoot(string displayName) =>
         On(displayName, display => XSetInputFocus(display, XDefaultRootWindow(display), 0, 0));
 
+    /// <summary>The icon's size and its pixels as ARGB; none when the window has no icon.</summary>
+    public static (int Width, int Height, uint[] Pixels) IconOf(string displayName, nint window)
+    {
+        (int, int, uint[]) icon = (0, 0, []);
+        On(displayName, display =>
+        {
+            const int AnyType = 0, Success = 0;
+            var property = XInternAtom(display, "_NET_WM_ICON", 0);
+            int status = XGetWindowProperty(display, window, property, 0, int.MaxValue / 4, 0, AnyType,
+                out _, out int format, out nint count, out _, out nint data);
+            if (status != Success || data == 0)
+                return;
+
+            // Items of format 32 come as machine words: the width, the height, then a word for each pixel.
+            var words = new nint[count];
+            Marshal.Copy(data, words, 0, words.Length);
+            XFree(data);
+            if (format == 32 && words.Length > 2)
+                icon = ((int)words[0], (int)words[1], [.. words[2..].Select(word => (uint)word)]);
+        });
+        return icon;
+    }
+
     private static void On(string displayName, Action<nint> act)
     {
         nint display = XOpenDisplay(displayName);
@@ -34,4 +57,9 @@ internal static class WindowManager
     [DllImport(Library)] private static extern nint XInternAtom(nint display, string name, int onlyIfExists);
     [DllImport(Library)] private static extern int XSendEvent(nint display, nint window, int propagate, nint mask, nint[] data);
     [DllImport(Library)] private static extern void XSetInputFocus(nint display, nint window, int revertTo, nint time);
+    [DllImport(Library)] private static extern void XFree(nint data);
+
+    [DllImport(Library)]
+    private static extern int XGetWindowProperty(nint display, nint window, nint property, nint offset, nint length,
+        int delete, nint type, out nint actualType, out int actualFormat, out nint count, out nint bytesAfter, out nint data);
 }
