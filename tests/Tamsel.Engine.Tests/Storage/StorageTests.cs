@@ -99,6 +99,28 @@ public sealed class StorageTests : IDisposable
     }
 
     [Theory]
+    [InlineData("/srv/shared", "/srv/shared/tamsel")]
+    [InlineData("relative/path", "~/.local/share/tamsel")]
+    [InlineData(null, "~/.local/share/tamsel")]
+    public void The_data_folder_follows_the_XDG_convention_on_Linux(string? dataHome, string expected)
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+
+        var saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", dataHome);
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            Assert.Equal(expected.Replace("~", home), AppFolders.DefaultData("Tamsel"));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
+        }
+    }
+
+    [Theory]
     [InlineData("", "US", "en")]
     [InlineData("de", "US", "de")]
     [InlineData("sr-Latn-RS", "RS", "sr")]
