@@ -95,6 +95,22 @@ public sealed class WindowTests : IDisposable
     }
 
     [ScreenFact]
+    public void A_moving_scene_is_painted_in_every_frame_at_the_pace_of_the_display()
+    {
+        using var window = Launch();
+        window.Click(Showcase.ButtonArea.Center);
+
+        Eventually(() =>
+        {
+            var reports = Lines(window, "frame");
+            Assert.True(reports.Count > 2);
+            var (earlier, later) = (reports[^2], reports[^1]);
+            Assert.Equal(later[0] - earlier[0], later[1] - earlier[1]);
+            Assert.InRange((later[2] - earlier[2]) / (later[0] - earlier[0]), 14, 25);
+        });
+    }
+
+    [ScreenFact]
     public void A_clip_reaches_the_sound_driver()
     {
         using var window = Launch(
