@@ -32,6 +32,20 @@ public sealed class AnimationTests
     }
 
     [IsolatedFact]
+    public void A_blink_begun_during_a_flop_leaves_the_item_in_its_own_shape()
+    {
+        using var level = new PlayedLevel { FrameSeconds = Frame }.Play("A__");
+        var holder = level.Shelves[0].FrontRow[0];
+
+        holder.Flop();
+        level.Run(0.1f);
+        holder.Blink();
+        level.Settle();
+
+        Assert.Equal(new Vector3(holder.scale, holder.scale, 1), holder.sprite_item.Entity.LocalScale);
+    }
+
+    [IsolatedFact]
     public void A_firework_swells_its_item_and_has_shrunk_it_away_within_its_second()
     {
         using var level = new PlayedLevel { FrameSeconds = Frame }.Play("A__");

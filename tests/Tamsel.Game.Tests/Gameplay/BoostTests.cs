@@ -1,5 +1,7 @@
 using Tamsel.Engine.Scenes;
 using Tamsel.Game.Gameplay.Playfield;
+using Tamsel.Game.Gameplay.Session;
+using Tamsel.Game.UI.Presenters;
 using Tamsel.Game.UI.Screens;
 using Tamsel.Kernel.Levels;
 using Tamsel.Testing;
@@ -82,6 +84,19 @@ public sealed class BoostTests
         Assert.Single(level.Heard, "play_won");
         Assert.Equal((0, 4), (level.Match.GetCurrentCount(), level.Items[boost]));
         Assert.False(Screen_Game.Instance.ItemHolder.HasItem);
+    }
+
+    [IsolatedFact]
+    public void A_skip_during_a_clear_counts_the_cleared_items_once()
+    {
+        using var level = new PlayedLevel().Play("AA_ A__/B__ BB_");
+        level.Move(1, 0, 0, 2);
+
+        level.Boost("skip");
+        level.Settle();
+
+        Assert.Equal(0, level.Match.GetCurrentCount());
+        Assert.Equal(new GameScore(6, 0, 15, 15), ((PopupData)((Presenter_EOL_Win)level.Popup!).Data!).score);
     }
 
     [IsolatedFact]

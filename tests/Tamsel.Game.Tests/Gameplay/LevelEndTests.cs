@@ -1,4 +1,5 @@
 using Tamsel.Engine.Scenes;
+using Tamsel.Engine.Tasks;
 using Tamsel.Game.Gameplay.Rules;
 using Tamsel.Game.Gameplay.Session;
 using Tamsel.Game.UI.Popups;
@@ -95,6 +96,22 @@ public sealed class LevelEndTests
         Assert.Equal([.. Enumerable.Range(0, 90).Reverse().Select(seconds => (float)seconds), 0], reported);
         Assert.Equal((Lost, "AB_"), (level.TakeHeard(), level.Field));
         Assert.EndsWith("reason_time", ((Presenter_EOL_Lose)level.Popup!).Message);
+    }
+
+    [IsolatedFact]
+    public void A_frame_that_covers_several_seconds_reports_only_the_time_left_after_it()
+    {
+        using var level = new PlayedLevel().Play("AB_", LevelfrontType.daily);
+        var reported = new List<float>();
+        level.Arbiter.GetAgent<IArbAgent_Timer>().e_update += reported.Add;
+        Screen_Game.Instance.StartTimer();
+
+        // The engine cuts a frame to a third of a second, which the time scale makes two seconds of play.
+        (level.FrameSeconds, GameTime.Scale) = (0.5f, 6);
+        level.Step(40);
+
+        Assert.Equal([.. Enumerable.Range(0, 40).Reverse().Select(left => 2f * left), 0], reported);
+        Assert.True(level.Session.HasEnded);
     }
 
     [IsolatedFact]

@@ -24,14 +24,14 @@ public sealed class RandomPlayTests
             if (levelfront == LevelfrontType.daily)
                 Screen_Game.Instance.StartTimer();
 
-            var skipped = PlayAtRandom(level, new System.Random(seed));
+            PlayAtRandom(level, new System.Random(seed));
             level.Settle();
 
             var items = level.Field.Where(char.IsLetter).ToList();
             var game = $"seed {seed}: {level.Field}";
             Assert.False(Screen_Game.Instance.ItemHolder.HasItem, game);
             Assert.True(items.CountBy(group => group).All(group => group.Value % 3 == 0), game);
-            Assert.True(skipped || items.Count == level.Match.GetCurrentCount(), game);
+            Assert.True(items.Count == level.Match.GetCurrentCount(), game);
             Assert.True(level.Shelves.All(IsSound), game);
 
             level.Session.DryHome();
@@ -49,21 +49,17 @@ public sealed class RandomPlayTests
         && (shelf.Shutter is not { IsOpen: false } || shelf.ItemCount() == 0)
         && shelf.Active == shelf.Entity.GetAllInChildren<RollingPanel>().All(panel => panel.IsOpen);
 
-    private static bool PlayAtRandom(PlayedLevel level, System.Random random)
+    private static void PlayAtRandom(PlayedLevel level, System.Random random)
     {
-        var skipped = false;
         for (var action = 0; action < 80 && !level.Session.HasEnded; action++)
         {
             var boost = random.Next(300) switch { < 1 => "skip", < 7 => "sakura", < 27 => "unlock", < 47 => "relax", _ => null };
-            skipped |= boost == "skip";
             if (boost is null)
                 MoveAtRandom(level, random);
             else
                 level.Boost(boost);
             level.Step(random.Next(6));
         }
-
-        return skipped;
     }
 
     private static void MoveAtRandom(PlayedLevel level, System.Random random)

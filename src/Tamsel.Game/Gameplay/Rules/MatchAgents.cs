@@ -91,9 +91,11 @@ public abstract class TripleMatchAgent : MatchAgent
     protected void RemoveGroup(ItemHolder[] matching)
     {
         _objectPool.Return<FxAsset_Firework>(IService_Runtime_ObjectPool.PoolRecordStatus.Available);
+
+        // A skip during the fireworks has emptied the holders already, and has taken their items off the count.
+        DeductCount(matching.Count(holder => holder.sprite_item.Sprite is not null));
         foreach (var holder in matching)
             holder.RemoveItem();
-        DeductCount(matching.Length);
     }
 }
 

@@ -43,6 +43,7 @@ public sealed class AA_Timer_None : TimerAgent
 public sealed class AA_Timer_Countdown : TimerAgent
 {
     private CancellationTokenSource? _countdown;
+    private int _lastUpdateTime;
 
     public override int GetTimeTick() => 80 + 5 * FactorInfo.SeedAndGetFactor();
 
@@ -55,20 +56,28 @@ public sealed class AA_Timer_Countdown : TimerAgent
         _countdown?.Cancel();
         _countdown?.Dispose();
         _countdown = null;
+        _lastUpdateTime = 0;
     }
 
+    /// <summary>Counts frame time; a frame that covers several seconds reports only the last of them.</summary>
     public override async Task Run(TimerInfo move)
     {
+        // A countdown that was still running would report beside this one.
         Stop();
         var stopped = (_countdown = new CancellationTokenSource()).Token;
-        var start = GameTime.Elapsed;
-        for (var second = 1; second <= move.duration; second++)
+        for (var elapsed = 0d; elapsed < move.duration;)
         {
-            await Wait.Until(() => stopped.IsCancellationRequested || GameTime.Elapsed >= start + second);
+            await Wait.NextFrame();
             if (stopped.IsCancellationRequested)
                 return;
 
-            e_update?.Invoke(move.duration - second);
+            elapsed += GameTime.Delta;
+            var second = (int)elapsed;
+            if (second > _lastUpdateTime)
+            {
+                _lastUpdateTime = second;
+                e_update?.Invoke(move.duration - second);
+            }
         }
 
         e_update?.Invoke(0);

@@ -15,6 +15,7 @@ public sealed class AA_Sakura_Default() : ConsumedBoost("sakura"), IArbAgent_Sak
     {
         var shelves = Shelves;
         PutCarriedItemBack();
+        var endCheck = Task.CompletedTask;
         await Arbiter.WithInputOff(async () =>
         {
             // Chosen before the first fade: items that a running refill brings forward meanwhile were not counted, and stay.
@@ -23,9 +24,13 @@ public sealed class AA_Sakura_Default() : ConsumedBoost("sakura"), IArbAgent_Sak
             Match.DeductCount(front.Count);
             foreach (var holder in front)
                 await holder.Fade();
-            await Refill(shelves);
+
+            var refills = await StartRefills(shelves);
+            Consume();
+            endCheck = CheckForEndAfterPause(shelves);
+            await Wait.All(refills);
         });
-        await CheckForEndAfterPause(shelves);
+        await endCheck;
     }
 
     private void TrimBackRows(Shelf[] shelves, List<ItemHolder> front)
@@ -42,7 +47,7 @@ public sealed class AA_Sakura_Default() : ConsumedBoost("sakura"), IArbAgent_Sak
         }
     }
 
-    private async Task Refill(Shelf[] shelves)
+    private static async Task<List<Task>> StartRefills(Shelf[] shelves)
     {
         var refills = new List<Task>();
         foreach (var shelf in shelves)
@@ -52,7 +57,6 @@ public sealed class AA_Sakura_Default() : ConsumedBoost("sakura"), IArbAgent_Sak
             await Wait.Seconds(SecondsBetweenRefills);
         }
 
-        Consume();
-        await Wait.All(refills);
+        return refills;
     }
 }
