@@ -1,4 +1,6 @@
 using System.Numerics;
+using SkiaSharp;
+using Tamsel.Engine;
 using Tamsel.Testing;
 using Tamsel.Window.Tests.Support;
 
@@ -74,6 +76,37 @@ public sealed class DeveloperToolTests : IDisposable
 
         Assert.Equal(0, window.Process.WaitForExit());
         Assert.Empty(window.Process.Errors);
+    }
+
+    [ScreenFact]
+    public void The_harness_hud_spends_a_power_up_and_the_crash_overlay_lists_a_failure()
+    {
+        using var screen = new VirtualScreen();
+        using var window = screen.Launch(ShowcaseProgram.Name, [DeveloperScreensProgram.Mode, _data.Path]);
+        var plank = new Vector2(170, 90);
+        var overlayLines = new Rect(30, 1580, 1000, 240);
+
+        Patience.Eventually(() => Assert.Contains("hud", window.Process.Output));
+        Assert.True(window.ColorAt(plank) is { Red: > 180 } wood && wood.Red > wood.Green && wood.Green > wood.Blue);
+        window.Capture().Keep("hud");
+
+        window.Click(new Vector2(540, 200));
+        Patience.Eventually(() => Assert.Contains("applied relax", window.Process.Output));
+
+        // The overlay takes seconds to grow to its full size, and then it stands still.
+        SKBitmap overlay = window.Capture();
+        Patience.Eventually(() =>
+        {
+            using var before = overlay;
+            Thread.Sleep(200);
+            overlay = window.Capture();
+            var lines = overlay.In(overlayLines).ToList();
+            Assert.InRange(lines.Count(color => color is { Red: > 200, Green: > 200 }), lines.Count / 50, lines.Count / 3);
+            Assert.Equal(before.In(overlayLines), lines);
+            Assert.True(overlay.At(plank).Red < 100, "The overlay dims all that lies under it.");
+        });
+        overlay.Keep("crash-overlay");
+        overlay.Dispose();
     }
 
     private (int ExitCode, string Output) RunShell(string script, params string[] options)
