@@ -4,6 +4,7 @@ using Tamsel.Engine;
 using Tamsel.Engine.Logging;
 using Tamsel.Engine.Scenes;
 using Tamsel.Engine.Sdl;
+using Tamsel.Engine.UI;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Boot;
 using Tamsel.Game.Developer;
@@ -17,7 +18,7 @@ using Tamsel.StandIns.Launch;
 namespace Tamsel.Window.Tests;
 
 /// <summary>
-/// Boots the game in a real window, shows the harness's HUD, and after the first power-up it applies lists a failure on the
+/// Boots the game in a real window, shows the harness's HUD with a reward row, and after the first power-up it applies lists a failure on the
 /// crash overlay. Nothing in the game itself does either.
 /// </summary>
 internal static class DeveloperScreensProgram
@@ -46,6 +47,8 @@ internal static class DeveloperScreensProgram
         hud.Init(null, Applied);
         Array.ForEach(hud.powerupButtons, button => button.SetCallback(hud.OnButtonPressed));
         hud.Refresh();
+        var relax = hud.powerupButtons.Single(button => button.powerupId == "relax");
+        SceneLoader.Find<PlayResultRewardUnit>()!.Set(relax.Entity.GetAllInChildren<Image>().Single(image => image.Entity.Name == "icon").Sprite, null, 12);
         await Wait.NextFrame();
         Console.WriteLine("hud");
     }
