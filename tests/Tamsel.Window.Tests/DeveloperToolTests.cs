@@ -84,7 +84,9 @@ public sealed class DeveloperToolTests : IDisposable
         using var screen = new VirtualScreen();
         using var window = screen.Launch(ShowcaseProgram.Name, [DeveloperScreensProgram.Mode, _data.Path]);
         var plank = new Vector2(170, 90);
-        var overlayLines = new Rect(30, 1580, 1000, 240);
+
+        // Left of the reward row, which is as bright as the overlay's lines.
+        var overlayLines = new Rect(30, 1580, 300, 240);
 
         Patience.Eventually(() => Assert.Contains("hud", window.Process.Output));
         Assert.True(window.ColorAt(plank) is { Red: > 180 } wood && wood.Red > wood.Green && wood.Green > wood.Blue);
