@@ -36,7 +36,14 @@ public sealed class Service_PlayerPrefsHandler : ModulServiceBase, IService_Play
 
     public float GetFloat(LocalAccessKeys key) => Preferences.GetFloat(key.ToString());
 
-    public T GetEnum<T>(LocalAccessKeys key) where T : struct, Enum => Enum.Parse<T>(Preferences.GetString(key.ToString()));
+    /// <summary>Only a member's exact name is read back; a number or a list of names is no stored value.</summary>
+    public T GetEnum<T>(LocalAccessKeys key) where T : struct, Enum
+    {
+        var text = Preferences.GetString(key.ToString());
+        return Enum.GetNames<T>().Contains(text, StringComparer.Ordinal)
+            ? Enum.Parse<T>(text)
+            : throw new ArgumentException($"'{text}' under {key} names no {typeof(T).Name}.", nameof(key));
+    }
 
     public bool HasKey(LocalAccessKeys key) => Preferences.Has(key.ToString());
 }

@@ -2,6 +2,7 @@ using Tamsel.Engine.Storage;
 using Tamsel.Game.Boot;
 using Tamsel.Game.Configuration.PlayerSettings;
 using Tamsel.Game.LocalAccess;
+using Tamsel.Kernel.Levels;
 using Tamsel.Kernel.Settings;
 using Tamsel.Testing;
 
@@ -133,6 +134,24 @@ public sealed class KeyedFileTests : IDisposable
         Assert.Equal("EARLIER", _prefs.GetLocalAccessToken());
         Assert.Null(_prefs.GetString(LocalAccessKeys.local_access_token));
         Assert.Equal("EARLIER", _prefs.GetLocalAccessToken());
+    }
+
+    [IsolatedTheory]
+    [InlineData("streak", true)]
+    [InlineData("", false)]
+    [InlineData("3", false)]
+    [InlineData("Streak", false)]
+    [InlineData(" streak", false)]
+    [InlineData("cold, streak", false)]
+    public void A_stored_choice_is_read_back_only_by_its_exact_name(string stored, bool isMember)
+    {
+        const LocalAccessKeys key = LocalAccessKeys.network_csregion;
+        _prefs.Set(key, stored);
+
+        if (isMember)
+            Assert.Equal(LevelfrontType.streak, _prefs.GetEnum<LevelfrontType>(key));
+        else
+            Assert.Throws<ArgumentException>(() => _prefs.GetEnum<LevelfrontType>(key));
     }
 
     private static string? MusicOf(UserSettingsRegister? register) => register?.GetSetting(UserSettings.Music);
