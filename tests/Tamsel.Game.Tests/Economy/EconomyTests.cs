@@ -40,6 +40,34 @@ public sealed class EconomyTests
     }
 
     [IsolatedFact]
+    public void A_good_is_priced_by_its_first_listing_and_bought_only_if_every_currency_covers_the_count()
+    {
+        using var game = new EconomyRig().Launch();
+        var store = game.Get<IService_Economy_Store>();
+        var (skip, relax, life) = (new VG_Boost_Skip().Meta, new VG_Boost_Relax().Meta, new VG_Life().Meta);
+        game.Pack<VGConfig>().virtualStorePool.Listings.AddRange(
+        [
+            Listing("skip", new Price(CurrencyType.cuAD, 1)),
+            Listing("relax", new Price(CurrencyType.cuAD, 1), new Price(CurrencyType.cuSOFT, 5)),
+        ]);
+
+        (IVirtualGoodMeta meta, int count, bool canBuy)[] cases =
+            [(skip, 3, true), (skip, 4, false), (relax, 1, false), (life, 1, false)];
+        foreach (var (meta, count, canBuy) in cases)
+            Assert.True(canBuy == store.CanPurchase(meta, count, PriceRateMode.None), $"{meta.Id} x{count}");
+
+        var balances = game.Progress.GetParamsRecord().Balance.CurrencyBalances;
+        Assert.Equal(0, balances.Single(price => price.Currency == CurrencyType.cuSOFT).Value);
+        Assert.Equal((30f, null, null, null), (Price(CurrencyType.cuAD, skip), Price(CurrencyType.cuSOFT, skip),
+            Price(CurrencyType.cuAD, life), store.GetCost(life)));
+
+        float? Price(Cu currency, IVirtualGoodMeta meta) => store.GetPrice(currency, meta, PriceRateMode.None);
+
+        static VirtualStoreListing Listing(string id, params Price[] prices) =>
+            new() { Meta = new VirtualGoodMeta { Id = id }, Cost = new Cost(prices) };
+    }
+
+    [IsolatedFact]
     public void Exchanges_and_handouts_follow_the_rates_and_the_inflation()
     {
         using var game = new EconomyRig().Launch();

@@ -142,4 +142,26 @@ public sealed class ProgressionTests
             Assert.Equal((won, level, chapter), (won, pointer.LevelIndex, pointer.Group.LevelfrontIndex));
         }
     }
+
+    [IsolatedFact]
+    public void Cold_progress_fails_every_call_at_once_and_a_cold_win_changes_no_record()
+    {
+        IProgressionModul cold = new ColdProgressionModul();
+        Action[] calls =
+        [
+            () => cold.CreateProgression(), () => cold.SaveAsync(), () => cold.GetItemCount("life"),
+            () => cold.NextChapter(Standard, ProgressIOMode.save), () => cold.GetLevelRecords(),
+        ];
+        Assert.All(calls, call => Assert.Throws<NotImplementedException>(call));
+        var fair = new LevelPointer(BundleCategory.seq, LevelfrontType.collection, "fair", 0, 0);
+        var grant = cold.ObtainEvent(new VirtualGoodMeta { Id = "fair" }, fair);
+        Assert.IsType<NotImplementedException>(grant.Exception!.InnerException);
+        Assert.Single(((ColdProgressionModul)cold).GetBindings());
+
+        using var game = new EconomyRig().Launch();
+        var bumper = (Service_Progression_LevelBumper)game.Get<IService_Progression_LevelBumper>();
+        var pointer = game.Progress.CurrentLevel(LevelfrontType.cold);
+        Assert.Throws<NotImplementedException>(() => bumper.OnPlayWon(pointer));
+        Assert.Equal(0, game.Progress.CurrentLevelIndex(LevelfrontType.cold));
+    }
 }
