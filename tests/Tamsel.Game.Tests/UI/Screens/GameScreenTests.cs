@@ -124,6 +124,19 @@ public sealed class GameScreenTests : IDisposable
         Assert.Equal(("<lang_ui:daily_challenge>", 1), (LabelText(screen), LabelAlpha(screen)));
     }
 
+    [IsolatedTheory]
+    [InlineData(59.9f, "0 : 59")]
+    [InlineData(125, "2 : 05")]
+    [InlineData(600, "10 : 00")]
+    public void The_clock_shows_the_whole_minutes_and_seconds_that_are_left(float seconds, string shown)
+    {
+        var timer = Open().ui.timer;
+
+        timer.SetTimeLeft(seconds);
+
+        Assert.Equal(shown, timer.timer.Text);
+    }
+
     [IsolatedFact]
     public void A_standard_level_is_announced_by_its_number_for_a_while()
     {
