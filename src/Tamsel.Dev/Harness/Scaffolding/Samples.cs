@@ -3,8 +3,6 @@ using Tamsel.Engine.Assets;
 using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Logging;
 using Tamsel.Engine.Objects;
-using Tamsel.Game.Graph;
-using Tamsel.Game.Graph.Blocks;
 using Tamsel.Game.Resources.References;
 
 namespace Tamsel.Dev.Harness.Scaffolding;
@@ -27,14 +25,6 @@ public sealed class TestChild : Packable
 public sealed class SometOtherChild : Packable
 {
     [Pack] public string? SomeString { get; set; }
-}
-
-/// <summary>The smallest logic block: it leaves as soon as it is entered.</summary>
-public sealed class LogicBlock_Test : LogicBlockBase
-{
-    [In] public void In() => ExitAt(Out);
-
-    [Out] public void Out() { }
 }
 
 /// <summary>A behaviour that does nothing.</summary>

@@ -1,0 +1,10 @@
+using Tamsel.Game.Graph;
+using Tamsel.Game.Graph.Blocks;
+
+/// <summary>The smallest logic block: it leaves as soon as it is entered. Blocks are named in graphs without a namespace.</summary>
+public sealed class LogicBlock_Test : LogicBlockBase
+{
+    [In] public void In() => ExitAt(Out);
+
+    [Out] public void Out() { }
+}
