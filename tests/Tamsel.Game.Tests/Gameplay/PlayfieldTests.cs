@@ -38,12 +38,30 @@ public sealed class PlayfieldTests
     [IsolatedFact]
     public void A_daily_level_has_its_own_shelves_and_the_countdown_in_place_of_turns()
     {
-        using var level = new PlayedLevel().Play("AB_ C__", LevelfrontType.daily, difficulty: 4);
+        using var level = new PlayedLevel();
+        level.Clock.Now = new DateTimeOffset(2027, 3, 1, 9, 0, 0, TimeSpan.Zero);
+        level.Play("AB_ C__", LevelfrontType.daily, difficulty: 4);
 
+        Assert.Contains("--- Daily loading from Bundle0 File 59", level.Log);
+        Assert.Contains("Assets/Content/seq_daily_default_0/lvl_7.txt", level.Requested);
         Assert.All(level.Shelves, shelf => Assert.Same(level.DailyMaterial, shelf.meshRenderer.SharedMaterial));
         Assert.Equal(100, level.Game.PlayContent.Ticks);
         Assert.IsType<AA_Turner_None>(level.Arbiter.GetAgent<IArbAgent_Turner>());
         Assert.IsType<AA_Turner_Default>(level.Arbiter.Agents[typeof(IArbAgent_Turner)]);
+    }
+
+    [IsolatedTheory]
+    [InlineData(2, 2)]
+    [InlineData(3, 3)]
+    [InlineData(5, 3)]
+    [InlineData(6, 4)]
+    [InlineData(8, 4)]
+    [InlineData(9, 5)]
+    public void Harder_levels_keep_their_locks_shut_for_longer(int difficulty, int firstLock)
+    {
+        using var level = new PlayedLevel().Play("#A__ #B__ C__", difficulty: difficulty);
+
+        Assert.Equal([firstLock, firstLock + 2, null], level.Shelves.Select(shelf => shelf.FeatureData));
     }
 
     [Fact]
