@@ -28,10 +28,15 @@ public sealed class ButtonClock : Component
 
     private IEnumerable<Pause> Countdown(TimeSpan duration)
     {
+        // Each second is due a whole number of seconds after the start: a wait ends with the first frame after it is
+        // due, and measured from there the late part of every frame would add up until the clock lags by minutes.
+        float start = GameTime.Elapsed;
+        int seconds = 0;
         for (var left = duration; left > TimeSpan.Zero; left -= TimeSpan.FromSeconds(1))
         {
             timeText.Text = $"{left.Hours:D2}:{left.Minutes:D2}:{left.Seconds:D2}";
-            yield return Pause.Seconds(1);
+            seconds++;
+            yield return Pause.Seconds(start + seconds - GameTime.Elapsed);
         }
 
         timeStrip.SetActive(false);

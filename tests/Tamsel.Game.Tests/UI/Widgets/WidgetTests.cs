@@ -37,6 +37,18 @@ public sealed class WidgetTests : IDisposable
     }
 
     [IsolatedFact]
+    public void A_countdown_keeps_time_with_the_clock_when_frames_end_its_seconds_late()
+    {
+        // Each 1 s wait ends with the frame at 1.2 s; counted from there, six seconds would only take five off.
+        _engine.FrameSeconds = 0.3f;
+        var clock = _root.Add(new ButtonClock { timeStrip = _root.Rect(), timeText = _root.Part<TextLabel>() });
+        clock.CountdownFrom(TimeSpan.FromSeconds(10));
+
+        _engine.Run(6.1f);
+        Assert.Equal("00:00:04", clock.timeText.Text);
+    }
+
+    [IsolatedFact]
     public void A_ping_pong_used_before_its_first_frame_keeps_the_authored_colour()
     {
         var image = _root.Rect().Add(new Image { Color = Color.Blue });
