@@ -12,10 +12,15 @@ public sealed class CloudHandler : HttpMessageHandler
     private readonly Func<HttpRequestMessage, string, CancellationToken, Task<HttpResponseMessage>> _callFunction;
 
     /// <summary>Answers inside this process. No socket is opened, and a call has completed when it returns.</summary>
+    /// <remarks>
+    /// The functions pack their canned replies on another core while the game opens; a call that comes sooner waits for that.
+    /// Should it fail, every call throws what it threw.
+    /// </remarks>
     public CloudHandler(CloudFunctionOptions options)
     {
-        var functions = new CloudFunctions(options);
-        _callFunction = (request, function, cancellation) => CallInProcess(functions, request, function, cancellation);
+        var functions = new Lazy<CloudFunctions>(() => new CloudFunctions(options));
+        ThreadPool.QueueUserWorkItem(static functions => Prepare(functions), functions, preferLocal: false);
+        _callFunction = (request, function, cancellation) => CallInProcess(functions.Value, request, function, cancellation);
     }
 
     /// <summary>Sends every request to a server.</summary>
@@ -56,6 +61,18 @@ public sealed class CloudHandler : HttpMessageHandler
         {
             EngineLog.Warning($"The server's {function} failed: {error.Message}");
             throw;
+        }
+    }
+
+    private static void Prepare(Lazy<CloudFunctions> functions)
+    {
+        try
+        {
+            _ = functions.Value;
+        }
+        catch (Exception)
+        {
+            // The lazy value keeps the failure, and the first call throws it.
         }
     }
 
