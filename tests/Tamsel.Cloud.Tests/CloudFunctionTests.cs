@@ -158,6 +158,18 @@ public sealed class CloudFunctionTests
         }
     }
 
+    [Fact]
+    public async Task An_in_process_cloud_that_cannot_start_fails_every_call_with_the_reason()
+    {
+        using var folder = new ScratchFolder();
+        var options = new CloudFunctionOptions(folder.Path) { ManifestFile = folder["manifest.txt"] };
+        File.WriteAllText(options.ManifestFile, "{}");
+        using var client = new HttpClient(new CloudHandler(options));
+
+        for (int call = 0; call < 2; call++)
+            await Assert.ThrowsAsync<InvalidDataException>(() => client.PostAsync(UrlOf(Manifest), new StringContent("{}")));
+    }
+
     private static string Pack(Manifest_App record) => new Packer(typeof(Manifest_App).Assembly).Pack(record);
 
     private static string UrlOf(string function) => GeoRouting.GetUrl(function, Home);
