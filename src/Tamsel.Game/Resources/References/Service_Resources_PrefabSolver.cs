@@ -21,7 +21,6 @@ public sealed class Service_Resources_PrefabSolver : DeployableServiceBase, ISer
 {
     private static Dictionary<Type, IPrefabBuilder>? _adapterRegistry;
 
-    private readonly Dictionary<Type, IPrefabBuilder> _adapters = _adapterRegistry ??= FindAdapters();
     private readonly Dictionary<(Type, Template), Entity> _protos = [];
     private ProtoPool _pool = null!;
 
@@ -31,16 +30,19 @@ public sealed class Service_Resources_PrefabSolver : DeployableServiceBase, ISer
         _pool = new Entity(ProtoPool.EntityName).Add<ProtoPool>();
     }
 
-    public bool HasAdapter(Type type) => _adapters.ContainsKey(type);
+    public bool HasAdapter(Type type) => Adapters.ContainsKey(type);
 
     public T? BuildPrefab<T>(Template template) where T : class
     {
-        if (!_adapters.TryGetValue(typeof(T), out var adapter))
+        if (!Adapters.TryGetValue(typeof(T), out var adapter))
             throw new InvalidOperationException($"PrefabAdapter for {typeof(T).FullName} not found");
         if (!_protos.TryGetValue((typeof(T), template), out var proto))
             _protos[(typeof(T), template)] = proto = CreateProto(adapter, template, typeof(T));
         return proto.Get<T>();
     }
+
+    // The search reads every type of the program, which the first frame need not wait for.
+    private static Dictionary<Type, IPrefabBuilder> Adapters => _adapterRegistry ??= FindAdapters();
 
     private static Dictionary<Type, IPrefabBuilder> FindAdapters() => ProgramAssemblies.Types
         .Where(type => !type.IsAbstract && type.IsSubclassOf(typeof(PrefabBuilder)))
