@@ -80,7 +80,8 @@ public sealed class ArtTests : IDisposable
     [Fact]
     public void The_goods_are_laid_out_in_colour_in_grey_as_dark_shapes_and_at_45_pixels()
     {
-        _scratch.Write("art/goods/fruit_0/apple.svg", SvgOf("<rect width='8' height='8' fill='#E5553D'/>", "width='8' height='8'"));
+        _scratch.Write(
+            "art/goods/fruit_0/apple.svg", SvgOf("<rect width='8' height='8' fill='#E5553D'/>", "width='8' height='8'"));
         _scratch.Write("art/home/logo.svg", SvgOf());
 
         var sheets = ContactSheets.Draw(Load()).ToDictionary(sheet => sheet.FileName, sheet => SKBitmap.Decode(sheet.Png));
@@ -91,7 +92,8 @@ public sealed class ArtTests : IDisposable
         var grey = sheets["goods_grey.png"].GetPixel(86, 86);
         Assert.Equal((grey.Red, grey.Red), (grey.Green, grey.Blue));
         var small = sheets["goods_45px.png"];
-        Assert.Equal((new SKColor(0xE5, 0x55, 0x3D), new SKColor(0xB7, 0x9A, 0x78)), (small.GetPixel(58, 36), small.GetPixel(60, 36)));
+        Assert.Equal(
+            (new SKColor(0xE5, 0x55, 0x3D), new SKColor(0xB7, 0x9A, 0x78)), (small.GetPixel(58, 36), small.GetPixel(60, 36)));
     }
 
     private ArtLibrary Load() => new(_scratch["art"], new BuildCache(_scratch["cache"]), _problems);

@@ -17,7 +17,8 @@ public sealed class FlowContainerTests
     {
         Assert.Equal(container.Name, container.FullName);
         var export = container.GetCustomAttribute<KContainerExport>()!;
-        Assert.Equal((null, bundle, bundle.ToString()), (export.explicitPath, export.contentBundleType, export.contentBundleName));
+        Assert.Equal(
+            (null, bundle, bundle.ToString()), (export.explicitPath, export.contentBundleType, export.contentBundleName));
         var heading = container.GetCustomAttribute<KContainerGroup>()!;
         Assert.Equal((group, null), (heading.group, heading.subcategory));
     }

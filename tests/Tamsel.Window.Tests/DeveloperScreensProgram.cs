@@ -18,8 +18,8 @@ using Tamsel.StandIns.Launch;
 namespace Tamsel.Window.Tests;
 
 /// <summary>
-/// Boots the game in a real window, shows the harness's HUD with a reward row, and after the first power-up it applies lists a failure on the
-/// crash overlay. Nothing in the game itself does either.
+/// Boots the game in a real window and shows the harness's HUD with a reward row. Once the HUD has applied its first power-up,
+/// the crash overlay lists a failure. Nothing in the game itself does either.
 /// </summary>
 internal static class DeveloperScreensProgram
 {
@@ -48,7 +48,8 @@ internal static class DeveloperScreensProgram
         Array.ForEach(hud.powerupButtons, button => button.SetCallback(hud.OnButtonPressed));
         hud.Refresh();
         var relax = hud.powerupButtons.Single(button => button.powerupId == "relax");
-        SceneLoader.Find<PlayResultRewardUnit>()!.Set(relax.Entity.GetAllInChildren<Image>().Single(image => image.Entity.Name == "icon").Sprite, null, 12);
+        var icon = relax.Entity.GetAllInChildren<Image>().Single(image => image.Entity.Name == "icon");
+        SceneLoader.Find<PlayResultRewardUnit>()!.Set(icon.Sprite, null, 12);
         await Wait.NextFrame();
         Console.WriteLine("hud");
     }

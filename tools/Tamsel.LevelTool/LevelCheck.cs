@@ -29,11 +29,12 @@ public static class LevelCheck
         if (totals.Exists(total => total.Value % Board.MatchSize != 0))
             return "a group's total is no multiple of three";
 
-        if (grid.Runs().Exists(run => run is { Feature: FeatureType.Locked, Width: not Step_Locked.LockWidth }))
+        var runs = grid.Runs();
+        if (runs.Exists(run => run is { Feature: FeatureType.Locked, Width: not Step_Locked.LockWidth }))
             return "a locked shelf is not three cells wide";
 
         // Sold-out and opened locked shelves close once empty; without a wide shelf that stays, a player can be stuck.
-        if (!grid.Runs().Exists(run => run is { Width: >= Board.MatchSize, Feature: FeatureType.None or FeatureType.Frozen }))
+        if (!runs.Exists(run => run is { Width: >= Board.MatchSize, Feature: FeatureType.None or FeatureType.Frozen }))
             return "no shelf of three cells or more stays open";
 
         return null;

@@ -36,7 +36,8 @@ public sealed class RecordTests
         stamps.Stamp("last_ad", "then", 0, 7);
         stamps.Stamp("last_ad", "now", 1, 9);
 
-        Assert.Equal(("seq_daily_default_0", 0, "daily"), (daily.LevelPointer.Group.ToString(), daily.LevelIndex, daily.StorageKey));
+        Assert.Equal(
+            ("seq_daily_default_0", 0, "daily"), (daily.LevelPointer.Group.ToString(), daily.LevelIndex, daily.StorageKey));
         Assert.Equal("9", IInventoryLevelRecord.GetKey((LevelfrontType)9));
         var stamp = Assert.Single(stamps.Stamps);
         Assert.Equal(("now", 1, 9), (stamp.Date, stamp.Iter, stamp.LevelIndex));

@@ -140,7 +140,8 @@ public class BundleLoadingTests
         if (fault.Contains("served"))
             launch.Manifest = ManifestWithFlowAt(1);
         if (fault.StartsWith("named", StringComparison.Ordinal))
-            launch.Manifest!.ABConfig = new LiveOpsABConfig { Overrides = [new ABInfo { SDef = "def_flow", TDef = "../def_flow" }] };
+            launch.Manifest!.ABConfig =
+                new LiveOpsABConfig { Overrides = [new ABInfo { SDef = "def_flow", TDef = "../def_flow" }] };
         if (fault.Contains("cut"))
         {
             var target = fault == "cut" ? shipped : launch.Folders.ServedFile("def_flow");
