@@ -39,7 +39,7 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
     {
         if (cache.TryGetValue(key, out var cached))
             return (T?)cached;
-        return HasKey(key) ? (T?)Bootstrapper._packer.Unpack(ReadPacked(key)) : null;
+        return HasKey(key) ? Bootstrapper._packer.Unpack<T>(ReadPacked(key)) : null;
     }
 
     public T? GetOrSetAside<T>(LocalAccessKeys key) where T : class, IPackContainer
@@ -49,7 +49,7 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
 
         try
         {
-            return (T)StrictUnpacking.Unpack(ReadPacked(key));
+            return StrictUnpacking.Unpack<T>(ReadPacked(key));
         }
         catch (Exception error)
         {

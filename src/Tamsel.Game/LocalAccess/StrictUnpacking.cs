@@ -7,7 +7,7 @@ namespace Tamsel.Game.LocalAccess;
 internal static class StrictUnpacking
 {
     /// <exception cref="FormatException">The text is cut, holds no record, or the reader found a fault in it.</exception>
-    public static IPackContainer Unpack(string text)
+    public static T Unpack<T>(string text) where T : IPackContainer
     {
         if (!text.EndsWith('\n'))
             throw new FormatException("The text ends in the middle of a line.");
@@ -16,7 +16,7 @@ internal static class StrictUnpacking
         Norvex.Logger.e_LogError = fault => throw new FormatException(fault.Trim());
         try
         {
-            return Bootstrapper._packer.Unpack(text) ?? throw new FormatException("The text holds no record.");
+            return Bootstrapper._packer.Unpack<T>(text) ?? throw new FormatException("The text holds no record.");
         }
         finally
         {
