@@ -18,21 +18,21 @@ var dataDir = new Option<DirectoryInfo>("--data-dir")
 };
 var bundles = new Option<DirectoryInfo>("--bundles") { Description = "The folder of the .bundle files to offer." };
 var manifest = new Option<FileInfo>("--manifest") { Description = "A packed app manifest to serve in place of the default one." };
-var bounds = new CloudFunctionOptions("");
+var defaults = new CloudFunctionOptions("");
 var maxUsers = new Option<int>("--max-users")
 {
     Description = "The most players whose progress is kept; a new one past them is refused.",
-    DefaultValueFactory = _ => bounds.MaxUsers,
+    DefaultValueFactory = _ => defaults.MaxUsers,
 };
 var maxProgress = new Option<int>("--max-progress-bytes")
 {
     Description = "The most that one player's progress may be, as it is sent.",
-    DefaultValueFactory = _ => bounds.MaxProgressBytes,
+    DefaultValueFactory = _ => defaults.MaxProgressBytes,
 };
 var maxMetrics = new Option<long>("--max-metrics-bytes")
 {
     Description = "The size at which metrics.jsonl becomes metrics.jsonl.old, which it replaces.",
-    DefaultValueFactory = _ => bounds.MaxMetricsBytes,
+    DefaultValueFactory = _ => defaults.MaxMetricsBytes,
 };
 
 var command = new RootCommand("Serves Tamsel's cloud functions.")
