@@ -17,13 +17,15 @@ internal static class ProgressCheck
     {
         var bank = (DataBank<IProgressionStoreable>)dataBank;
         if (MissingRecord(bank) is { } missing)
-            return $"It lacks {missing}, which every player has.";
+            return $"It lacks a record that every player has: {missing}.";
 
         BringCountsIntoRange(bank);
         if (BrokenAmount(bank) is { } broken)
             return broken;
-        return levels is null ? null : bank.RetrieveRecords<InventoryLevelRecord>().Select(record => Unplayable(record, levels))
-            .FirstOrDefault(fault => fault is not null);
+        return levels is null
+            ? null
+            : bank.ResolveShelf<InventoryLevelRecord>().Items.Select(entry => Unplayable(entry.Id ?? "", entry._value!, levels))
+                .FirstOrDefault(fault => fault is not null);
     }
 
     private static string? MissingRecord(DataBank<IProgressionStoreable> bank)
@@ -33,7 +35,7 @@ internal static class ProgressCheck
                 is { _value.LevelPointer.Group.LevelfrontId: not null };
 
         if (bank.Shelves is not { } shelves || !shelves.SelectMany(shelf => shelf.GetItems()).All(entry => entry.GetRawValue() is not null))
-            return "a record";
+            return "an entry";
         if (!HasLevel(LevelfrontType.standard) || !HasLevel(LevelfrontType.daily))
             return "a level";
         return bank.RetrieveRecord<InventorySetsRecord>(IInventorySetsRecord.GetKey()).SetGroups.Exists(sets => sets is IconSetGroup)
@@ -54,13 +56,19 @@ internal static class ProgressCheck
             ? "A balance is no number."
             : null;
 
-    private static string? Unplayable(InventoryLevelRecord record, LevelConfig levels)
+    // A levelfront that the content does not size, such as an event's, is the business of whoever grants it.
+    private static string? Unplayable(string key, InventoryLevelRecord record, LevelConfig levels)
     {
         var (group, level) = (record.LevelPointer.Group, record.LevelPointer.LevelIndex);
-        var entry = levels.levelRegistryEntries.Find(candidate =>
-            candidate.groupPointer.LevelfrontType == group.LevelfrontType && candidate.groupPointer.LevelfrontId == group.LevelfrontId);
         var name = record.LevelPointer.ToString();
-        if (group.BundleCategory != BundleCategory.seq || entry is not { levelsCount: > 0 })
+        if (group.BundleCategory != BundleCategory.seq || !Enum.IsDefined(group.LevelfrontType)
+            || key != IInventoryLevelRecord.GetKey(group.LevelfrontType))
+            return $"The level {name} of the levelfront {key} belongs to none.";
+
+        var sized = levels.levelRegistryEntries.FindAll(candidate => candidate.groupPointer.LevelfrontType == group.LevelfrontType);
+        if (sized.Count == 0)
+            return null;
+        if (sized.Find(candidate => candidate.groupPointer.LevelfrontId == group.LevelfrontId) is not { levelsCount: > 0 } entry)
             return $"The level {name} belongs to no levelfront of the content.";
         if (level < 0 || level >= entry.levelsCount)
             return $"The level {name} is not among the {entry.levelsCount} levels of its levelfront.";
