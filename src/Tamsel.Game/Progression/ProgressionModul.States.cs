@@ -1,3 +1,4 @@
+using Tamsel.Engine.Logging;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Network;
 using Tamsel.Game.Progression.Storage;
@@ -5,6 +6,7 @@ using Tamsel.Kernel.Settings;
 using Tamsel.Kernel.States;
 using tolv.common;
 using tolv.vessa.databank.interop;
+using LevelConfig = Vessa.LevelConfig;
 
 namespace Tamsel.Game.Progression;
 
@@ -40,6 +42,10 @@ public sealed partial class ProgressionModul
 
         public virtual Task SaveAsync(IDataBank dataBank) =>
             target.GetService<IService_ProgressionIO_Local>().SaveAsync(dataBank);
+
+        /// <summary>The loaded bank, or what takes its place, once the content is there to check its levels against.</summary>
+        public virtual Task<IDataBank?> ConfirmAsync(IDataBank dataBank, LevelConfig levels) =>
+            Task.FromResult(target.GetService<IService_ProgressionIO_Local>().Confirm(dataBank, levels));
     }
 
     /// <summary>The cloud is not used.</summary>
@@ -51,6 +57,9 @@ public sealed partial class ProgressionModul
     /// <summary>The cloud holds the bank as well.</summary>
     public sealed class Connected(ProgressionModul modul) : ProgressionModulState(modul, "Online")
     {
+        // A pulled bank replaces the stored one only once its levels have been found in the content.
+        private (IDataBank Pulled, IDataBank? Stored)? _unconfirmed;
+
         private IService_ProgressionIO_Remote Cloud => target.GetService<IService_ProgressionIO_Remote>();
 
         public override async Task<IDataBank?> LoadAsync()
@@ -66,9 +75,25 @@ public sealed partial class ProgressionModul
             if (pulled is null || (stored is not null && SyncLedger.Reach(stored) > SyncLedger.Reach(pulled)))
                 return stored;
 
+            _unconfirmed = (pulled, stored);
+            return pulled;
+        }
+
+        public override async Task<IDataBank?> ConfirmAsync(IDataBank dataBank, LevelConfig levels)
+        {
+            if (_unconfirmed is not var (pulled, stored) || pulled != dataBank)
+                return await base.ConfirmAsync(dataBank, levels);
+
+            _unconfirmed = null;
+            if (ProgressCheck.FaultIn(pulled, levels) is { } fault)
+            {
+                EngineLog.Error($"The progress in the cloud is refused. {fault}");
+                return stored is null ? null : await base.ConfirmAsync(stored, levels);
+            }
+
             await base.SaveAsync(pulled);
             SyncLedger.MarkSynced();
-            return pulled;
+            return await base.ConfirmAsync(pulled, levels);
         }
 
         public override async Task SaveAsync(IDataBank dataBank)
