@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tamsel.Engine;
 using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Scenes;
@@ -55,5 +56,49 @@ public class LayoutTests
         }
 
         static bool IsCramped(TextLabel label) => label.Block.Overflows || label.Block.Size < 0.75f * label.FontSize;
+    }
+
+    [IsolatedFact]
+    public void A_count_up_to_99_sits_inside_the_tile_of_its_good_at_its_full_size()
+    {
+        using var player = new Player();
+        player.ReachHome();
+        player.Click("store");
+        player.WaitForButton("store_back");
+        EveryCountFits(rows: 7);
+        player.Click("store_back");
+        player.StartLevel();
+        player.Click("hud_get_boosts");
+        player.WaitForButton("ministore_close");
+        EveryCountFits(rows: 5);
+
+        static void EveryCountFits(int rows)
+        {
+            var labels = SceneLoader.FindAll<TextLabel>().FindAll(label => label.Entity.Name == "amount");
+            Assert.Equal(rows, labels.Count);
+            foreach (var count in new[] { 1, 10, 88, 99 })
+            {
+                Assert.All(labels, label =>
+                {
+                    label.Text = $"×{count}";
+                    var (lines, tile) = (LinesOf(label), label.Entity.Parent!.Require<LayoutRect>().ScreenArea);
+                    var outline = new Vector2(label.Block.OutlineWidth);
+                    var ink = Geometry.Between(lines.Min - outline, lines.Max + outline);
+                    var inside = Vector2.Min(ink.Min, tile.Min) == tile.Min && Vector2.Max(ink.Max, tile.Max) == tile.Max;
+                    Assert.True(inside, $"{label.Text} reaches out of its tile: {ink} beside {tile}.");
+                    Assert.Equal(label.FontSize, label.Block.Size);
+                });
+            }
+        }
+    }
+
+    /// <summary>Where a label's lines are on the screen.</summary>
+    private static Rect LinesOf(TextLabel label)
+    {
+        var rect = label.Entity.Require<LayoutRect>();
+        var (block, area, screen) = (label.Block, rect.Area, rect.ScreenArea);
+        var corner = area.Min + (area.Size - block.Extent) * block.Style.Alignment.ToFraction();
+        var scale = screen.Size / area.Size;
+        return new Rect(screen.Min + (corner - area.Min) * scale, block.Extent * scale);
     }
 }
