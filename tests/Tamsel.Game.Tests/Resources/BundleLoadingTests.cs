@@ -30,13 +30,12 @@ public class BundleLoadingTests
     [IsolatedTheory]
     [InlineData(true)]
     [InlineData(false)]
-    public void What_is_built_in_loads_without_a_request_and_in_a_frame_per_bundle(bool connected)
+    public void What_is_built_in_loads_without_a_request_and_without_waiting_for_frames(bool connected)
     {
         using var launch = ContentLaunch.Fresh();
         launch.IsConnected = connected;
 
         var start = launch.Begin();
-        launch.Step(8);
 
         Assert.True(start.IsCompletedSuccessfully, start.Exception?.ToString());
         Assert.Empty(launch.Requests);
