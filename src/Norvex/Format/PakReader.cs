@@ -25,11 +25,11 @@ public sealed class PakReader : IParseReader
         GraphAdmission.Check(blocks, root, expected);
         FillPool(blocks);
         var readies = new GraphFiller(repo).ResolveObject(root);
-        foreach (var packable in readies)
-            RunHook(repo[packable.NXGuid.ToString()], packable.OnUnpack);
+        foreach (var block in readies)
+            RunHook(block, block.Instance!.OnUnpack);
 
         var container = (IPackContainer)root.Instance!;
-        RunHook(root, () => container.OnLoaded(new LoadedSet(readies)));
+        RunHook(root, () => container.OnLoaded(new LoadedSet(readies.ConvertAll(block => block.Instance!))));
         return container;
     }
 
