@@ -123,3 +123,9 @@ public sealed class Brittle : PackContainer
 
     public override void OnUnpack() => _ = Name!.Length;
 }
+
+/// <summary>A container that cannot be made, as one that needs what is not there yet.</summary>
+public sealed class Refusing : PackContainer
+{
+    public Refusing() => throw new InvalidOperationException("Not now.");
+}

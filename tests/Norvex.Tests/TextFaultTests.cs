@@ -25,6 +25,12 @@ public sealed class TextFaultTests
         Assert.Contains($", line {line}:", error.Message);
     }
 
+    [Theory]
+    [InlineData("=> Norvex.Tests.Refusing: _1", "Block _1, line 3: Norvex.Tests.Refusing refused what it was given: Not now.")]
+    [InlineData(" => Norvex.Tests.Refusing: _1", "The text names a Norvex.Tests.Refusing, which refused to be made: Not now.")]
+    public void A_constructor_that_fails_is_a_fault_of_the_text(string body, string message) =>
+        Assert.Equal(message, Assert.Throws<NX3InvalidFormatException>(() => _packer.Unpack<IPackContainer>(Head + body)).Message);
+
     [Fact]
     public void A_long_line_is_quoted_by_its_beginning_alone()
     {
