@@ -108,3 +108,24 @@ public sealed class Twig : Leaf;
 
 /// <summary>Packable, but nothing that a <see cref="Wary"/> holds can hold it.</summary>
 public sealed class Stranger : Counted;
+
+/// <summary>A record whose setter and hook refuse what they are given, as records of the program do.</summary>
+public sealed class Brittle : PackContainer
+{
+    [Pack] public string? Name { get; set; }
+
+    [Pack]
+    public string? Strict
+    {
+        get;
+        set => field = value == "bad" ? throw new ArgumentException("Not that.", nameof(value)) : value;
+    }
+
+    public override void OnUnpack() => _ = Name!.Length;
+}
+
+/// <summary>A container that cannot be made, as one that needs what is not there yet.</summary>
+public sealed class Refusing : PackContainer
+{
+    public Refusing() => throw new InvalidOperationException("Not now.");
+}

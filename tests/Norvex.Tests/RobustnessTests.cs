@@ -51,7 +51,7 @@ public sealed class RobustnessTests
         root => AssertSameGraph(root, _packer.Unpack<Node>(_packer.Pack(root))!, []), iter: 300, threads: 1);
 
     [Fact]
-    public void A_mutated_text_gives_a_graph_or_nothing_or_an_ordinary_error()
+    public void A_mutated_text_gives_a_graph_or_nothing_or_the_format_error()
     {
         string[] splinters =
             ["", "\n", "\r", ":", "-", "=> ", "[", "]", " - ", "`1[", "[lst] ", "Norvex.Tests.Trap", "9999999999"];
@@ -67,7 +67,7 @@ public sealed class RobustnessTests
             }
 
             var error = Record.Exception(() => _packer.Unpack<IPackContainer>(text));
-            Assert.True(error is null or FormatException or OverflowException or InvalidCastException, error?.ToString());
+            Assert.True(error is null or NX3InvalidFormatException, error?.ToString());
         }, iter: 5000, threads: 1);
 
         Assert.False(Trap.Sprung);

@@ -10,41 +10,40 @@ internal sealed class GraphFiller(Dictionary<string, Proxy> repo)
     private readonly Dictionary<string, Proxy>.AlternateLookup<ReadOnlySpan<char>> _blocks =
         repo.GetAlternateLookup<ReadOnlySpan<char>>();
 
-    /// <summary>Fills all that the root reaches, and returns the objects in the order in which they were finished.</summary>
-    public List<IPackable> ResolveObject(Proxy root)
+    /// <summary>Fills all that the root reaches, and returns the blocks in the order in which they were finished.</summary>
+    public List<Proxy> ResolveObject(Proxy root)
     {
-        var readies = new List<IPackable>(repo.Count);
+        var readies = new List<Proxy>(repo.Count);
         root.IsLocked = true;
-        for (var block = root; block is not null;)
+        for (Proxy? block = root, next; block is not null; block = next)
         {
-            if (Fill(block) is { } unfilled)
+            try
             {
-                unfilled.IsLocked = true;
-                unfilled.Referrer = block;
-                block = unfilled;
+                next = Step(block, readies);
             }
-            else
+            catch (Exception error) when (PakReader.IsFaultOfText(error))
             {
-                readies.Add(block.Instance!);
-                block.Referrer?.Accept(block.Instance!);
-                block = block.Referrer;
+                // Numbers out of range, a setter that refuses its value: all of them are faults of the text.
+                throw block.Fault(error.Message, error);
             }
         }
 
         return readies;
     }
 
-    private Proxy? Fill(Proxy block)
+    /// <summary>Goes down to a block that has to be filled first, or finishes this one and goes back up.</summary>
+    private Proxy? Step(Proxy block, List<Proxy> readies)
     {
-        try
+        if (ReflectMembers(block) is { } unfilled)
         {
-            return ReflectMembers(block);
+            unfilled.IsLocked = true;
+            unfilled.Referrer = block;
+            return unfilled;
         }
-        catch (Exception error) when (PakReader.IsFaultOfText(error))
-        {
-            // Numbers out of range, a setter that refuses its value: all of them are faults of the text.
-            throw block.Fault(error.Message, error);
-        }
+
+        readies.Add(block);
+        block.Referrer?.Accept(block.Instance!);
+        return block.Referrer;
     }
 
     /// <summary>Reads on to the block's end, or to a reference whose block has to be filled first; returns that block.</summary>

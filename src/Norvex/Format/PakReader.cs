@@ -25,11 +25,11 @@ public sealed class PakReader : IParseReader
         GraphAdmission.Check(blocks, root, expected);
         FillPool(blocks);
         var readies = new GraphFiller(repo).ResolveObject(root);
-        foreach (var packable in readies)
-            RunHook(repo[packable.NXGuid.ToString()], packable.OnUnpack);
+        foreach (var block in readies)
+            RunHook(block, block.Instance!.OnUnpack);
 
         var container = (IPackContainer)root.Instance!;
-        RunHook(root, () => container.OnLoaded(new LoadedSet(readies)));
+        RunHook(root, () => container.OnLoaded(new LoadedSet(readies.ConvertAll(block => block.Instance!))));
         return container;
     }
 
@@ -126,6 +126,18 @@ public sealed class PakReader : IParseReader
         }
     }
 
+    private static IPackContainer CreateNamed(PackedClass type)
+    {
+        try
+        {
+            return (IPackContainer)type.Create();
+        }
+        catch (Exception error) when (IsFaultOfText(error))
+        {
+            throw new NX3InvalidFormatException($"The text names a {type.Type}, which refused to be made: {error.Message}", error);
+        }
+    }
+
     /// <summary>With no root block, a container that is named anywhere in the text comes back new and unfilled.</summary>
     private static IPackContainer? ResolveEmpty(string txt, ClassCatalog classes, Type expected)
     {
@@ -138,7 +150,7 @@ public sealed class PakReader : IParseReader
             var name = line[2..line.IndexOf(':')].Trim();
             var type = classes.Find(name);
             if (type is { IsContainer: true, IsCreatable: true } && type.Type.IsAssignableTo(expected))
-                return (IPackContainer)type.Create();
+                return CreateNamed(type);
             Logger.LogError(type is { IsContainer: true }
                 ? $"Type {type.Type} is not a {expected}."
                 : $"Type {Quote.Prefix(name)} could not be found or does not implement IPackContainer.");
