@@ -17,7 +17,7 @@ internal sealed class GraphFiller(Dictionary<string, Proxy> repo)
         root.IsLocked = true;
         for (var block = root; block is not null;)
         {
-            if (ReflectMembers(block) is { } unfilled)
+            if (Fill(block) is { } unfilled)
             {
                 unfilled.IsLocked = true;
                 unfilled.Referrer = block;
@@ -34,6 +34,19 @@ internal sealed class GraphFiller(Dictionary<string, Proxy> repo)
         return readies;
     }
 
+    private Proxy? Fill(Proxy block)
+    {
+        try
+        {
+            return ReflectMembers(block);
+        }
+        catch (Exception error) when (PakReader.IsFaultOfText(error))
+        {
+            // Numbers out of range, a setter that refuses its value: all of them are faults of the text.
+            throw block.Fault(error.Message, error);
+        }
+    }
+
     /// <summary>Reads on to the block's end, or to a reference whose block has to be filled first; returns that block.</summary>
     private Proxy? ReflectMembers(Proxy block)
     {
@@ -45,17 +58,18 @@ internal sealed class GraphFiller(Dictionary<string, Proxy> repo)
 
     private Proxy? ReadMemberLine(Proxy block)
     {
+        block.LineStart = block.lines.Position;
         var line = block.lines.Next();
         if (TagOf(line) is not { } tag)
             return null;
 
         var colon = line.IndexOf(':');
         if (colon < NameStart)
-            throw new FormatException($"Malformed member line [{line}]");
+            throw block.Fault($"Malformed member line [{Quote.Prefix(line)}]");
         if (block.type!.FindPublic(line[NameStart..colon]) is not { } member)
             return null;
         if (!member.Reads(tag))
-            throw new FormatException($"{member} cannot be read from a [{tag}] line.");
+            throw block.Fault($"{member} cannot be read from a [{tag}] line.");
 
         var value = LineCursor.From(line, colon + 2);
         if (member is not ReferenceMember reference)
@@ -71,6 +85,7 @@ internal sealed class GraphFiller(Dictionary<string, Proxy> repo)
 
     private Proxy? ReadReferenceItem(Proxy block)
     {
+        block.LineStart = block.lines.Position;
         if (block.lines.TryNextItem(out var id))
             return Follow(block, id);
 
@@ -82,7 +97,7 @@ internal sealed class GraphFiller(Dictionary<string, Proxy> repo)
     private Proxy? Follow(Proxy block, ReadOnlySpan<char> id)
     {
         if (!_blocks.TryGetValue(id, out var target) || target.Instance is null)
-            throw new FormatException($"{block.OpenMember} refers to {id}, which has no block or an unknown class.");
+            throw block.Fault($"{block.OpenMember} refers to {Quote.Prefix(id)}, which has no block or an unknown class.");
         if (!target.IsLocked)
             return target;
 

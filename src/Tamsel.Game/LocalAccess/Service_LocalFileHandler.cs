@@ -39,7 +39,7 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
     {
         if (cache.TryGetValue(key, out var cached))
             return (T?)cached;
-        return HasKey(key) ? (T?)Bootstrapper._packer.Unpack(ReadPacked(key)) : null;
+        return HasKey(key) ? Bootstrapper._packer.Unpack<T>(ReadPacked(key)) : null;
     }
 
     public T? GetOrSetAside<T>(LocalAccessKeys key) where T : class, IPackContainer
@@ -51,7 +51,7 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
         var stored = File.ReadAllText(GetPath(key));
         try
         {
-            var record = (T)StrictUnpacking.Unpack(encrypted ? Decrypt(stored) : stored, out var unknown);
+            var record = StrictUnpacking.Unpack<T>(encrypted ? Decrypt(stored) : stored, out var unknown);
             if (unknown.Length > 0)
                 KeepNewer(key, unknown);
             return record;

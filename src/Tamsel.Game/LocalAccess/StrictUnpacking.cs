@@ -14,16 +14,16 @@ internal static class StrictUnpacking
 
     /// <param name="unknown">The classes that were left out, with every block of theirs and every reference to one.</param>
     /// <exception cref="FormatException">The text is cut, holds no record, or the reader found another fault in it.</exception>
-    public static IPackContainer Unpack(string text, out string[] unknown)
+    public static T Unpack<T>(string text, out string[] unknown) where T : IPackContainer
     {
         if (!text.EndsWith('\n'))
             throw new FormatException("The text ends in the middle of a line.");
 
         var passedOver = new SortedSet<string>(StringComparer.Ordinal);
-        IPackContainer? record = null;
+        T? record = default;
         try
         {
-            record = Read(text, fault => PassOverUnknown(fault, passedOver));
+            record = Read<T>(text, fault => PassOverUnknown(fault, passedOver));
         }
         catch (FormatException) when (passedOver.Count > 0)
         {
@@ -33,16 +33,16 @@ internal static class StrictUnpacking
         unknown = [.. passedOver];
         return passedOver.Count == 0
             ? record!
-            : Read(KnownBlocksOf(text, [.. unknown]), fault => throw new FormatException(fault.Trim()));
+            : Read<T>(KnownBlocksOf(text, [.. unknown]), fault => throw new FormatException(fault.Trim()));
     }
 
-    private static IPackContainer Read(string text, Action<string> report)
+    private static T Read<T>(string text, Action<string> report) where T : IPackContainer
     {
         var usualReport = Norvex.Logger.e_LogError;
         Norvex.Logger.e_LogError = report;
         try
         {
-            return Bootstrapper._packer.Unpack(text) ?? throw new FormatException("The text holds no record.");
+            return Bootstrapper._packer.Unpack<T>(text) ?? throw new FormatException("The text holds no record.");
         }
         finally
         {

@@ -108,9 +108,9 @@ public sealed class PortFlowTests : IDisposable
     {
         _graph.Global.Add(new BadPort());
 
-        var error = Assert.Throws<InvalidOperationException>(() => GraphRig.Load(_graph));
+        var error = Assert.Throws<NX3InvalidFormatException>(() => GraphRig.Load(_graph));
 
-        Assert.StartsWith("Error occured while setting up Method [In] Enter \n", error.Message);
+        Assert.StartsWith("Error occured while setting up Method [In] Enter \n", error.InnerException!.Message);
         Assert.Throws<KeyNotFoundException>(Vorlok.GetContainer<TestFlow>);
     }
 
