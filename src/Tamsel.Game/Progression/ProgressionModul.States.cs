@@ -13,6 +13,9 @@ namespace Tamsel.Game.Progression;
 // Where the bank is loaded from and saved to.
 public sealed partial class ProgressionModul
 {
+    // A pulled bank replaces the stored one only once its levels have been found in the content, whatever the state by then.
+    private (IDataBank Pulled, IDataBank? Stored)? _unconfirmedPull;
+
     private void ChooseStorage()
     {
         Fsm.Bind(new Offline(this));
@@ -44,8 +47,23 @@ public sealed partial class ProgressionModul
             target.GetService<IService_ProgressionIO_Local>().SaveAsync(dataBank);
 
         /// <summary>The loaded bank, or what takes its place, once the content is there to check its levels against.</summary>
-        public virtual Task<IDataBank?> ConfirmAsync(IDataBank dataBank, LevelConfig levels) =>
-            Task.FromResult(target.GetService<IService_ProgressionIO_Local>().Confirm(dataBank, levels));
+        public async Task<IDataBank?> ConfirmAsync(IDataBank dataBank, LevelConfig levels)
+        {
+            var device = target.GetService<IService_ProgressionIO_Local>();
+            if (target._unconfirmedPull is not var (pulled, stored) || pulled != dataBank)
+                return device.Confirm(dataBank, levels);
+
+            target._unconfirmedPull = null;
+            if (ProgressCheck.FaultIn(pulled, levels) is { } fault)
+            {
+                EngineLog.Error($"The progress in the cloud is refused. {fault}");
+                return stored is null ? null : device.Confirm(stored, levels);
+            }
+
+            await device.SaveAsync(pulled);
+            SyncLedger.MarkSynced();
+            return device.Confirm(pulled, levels);
+        }
     }
 
     /// <summary>The cloud is not used.</summary>
@@ -57,9 +75,6 @@ public sealed partial class ProgressionModul
     /// <summary>The cloud holds the bank as well.</summary>
     public sealed class Connected(ProgressionModul modul) : ProgressionModulState(modul, "Online")
     {
-        // A pulled bank replaces the stored one only once its levels have been found in the content.
-        private (IDataBank Pulled, IDataBank? Stored)? _unconfirmed;
-
         private IService_ProgressionIO_Remote Cloud => target.GetService<IService_ProgressionIO_Remote>();
 
         public override async Task<IDataBank?> LoadAsync()
@@ -75,25 +90,8 @@ public sealed partial class ProgressionModul
             if (pulled is null || (stored is not null && SyncLedger.Reach(stored) > SyncLedger.Reach(pulled)))
                 return stored;
 
-            _unconfirmed = (pulled, stored);
+            target._unconfirmedPull = (pulled, stored);
             return pulled;
-        }
-
-        public override async Task<IDataBank?> ConfirmAsync(IDataBank dataBank, LevelConfig levels)
-        {
-            if (_unconfirmed is not var (pulled, stored) || pulled != dataBank)
-                return await base.ConfirmAsync(dataBank, levels);
-
-            _unconfirmed = null;
-            if (ProgressCheck.FaultIn(pulled, levels) is { } fault)
-            {
-                EngineLog.Error($"The progress in the cloud is refused. {fault}");
-                return stored is null ? null : await base.ConfirmAsync(stored, levels);
-            }
-
-            await base.SaveAsync(pulled);
-            SyncLedger.MarkSynced();
-            return await base.ConfirmAsync(pulled, levels);
         }
 
         public override async Task SaveAsync(IDataBank dataBank)
