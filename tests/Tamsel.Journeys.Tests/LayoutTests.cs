@@ -41,7 +41,7 @@ public class LayoutTests
     [InlineData("en-US")]
     [InlineData("de-DE")]
     [InlineData("es-ES")]
-    public void Every_text_of_a_first_visit_fits_its_place_at_one_readable_size_clear_of_the_buttons(string culture)
+    public void Every_text_of_a_first_visit_fits_its_place_at_its_full_size_clear_of_the_buttons(string culture)
     {
         using var player = new Player(new Setup { Culture = culture });
         var faults = new List<string>();
@@ -63,14 +63,15 @@ public class LayoutTests
             {
                 player.WaitForButton(button);
                 var labels = SceneLoader.FindAll<TextLabel>().FindAll(label => !string.IsNullOrEmpty(label.Text));
-                var seen = labels.Where(IsCramped).Select(label => $"'{label.Text}' is cramped")
-                    .Concat(Crowded(labels)).Concat(MixedSizes(labels));
+                var seen = labels.Where(IsCramped).Select(label => $"'{label.Text}' is set at {label.Block.Size}")
+                    .Concat(Crowded(labels));
                 faults.AddRange(seen.Select(fault => $"Before {button}: {fault}"));
                 player.Click(button);
             }
         }
 
-        static bool IsCramped(TextLabel label) => label.Block.Overflows || label.Block.Size < 0.75f * label.FontSize;
+        // Each kind of text has one size in every language, so none may shrink to fit.
+        static bool IsCramped(TextLabel label) => label.Block.Overflows || label.Block.Size < label.FontSize;
     }
 
     [IsolatedFact]
@@ -117,13 +118,6 @@ public class LayoutTests
         let gap = Separation(LinesOf(label), area)
         where gap.Across < (gap.IsVertical ? Above : Beside)
         select $"'{label.Text}' is {gap.Across:0} from {button.Name}";
-
-    /// <summary>Texts of one kind, that is of one name and size, that are set at different sizes.</summary>
-    private static IEnumerable<string> MixedSizes(List<TextLabel> labels) =>
-        from label in labels
-        group label.Block.Size by (label.Entity.Name, label.FontSize) into kind
-        where kind.Distinct().Count() > 1
-        select $"'{kind.Key.Name}' at {kind.Key.FontSize} is set at {string.Join(", ", kind.Distinct())}";
 
     /// <summary>Where a label's lines are on the screen.</summary>
     private static Rect LinesOf(TextLabel label)
