@@ -24,6 +24,10 @@ internal static class Table
         Write(what, $"{measured}", $"{against}, {whole}", $"{percent:F1} %", $"{limit} %", Verdict(percent <= limit));
     }
 
+    /// <param name="limit">In the unit of <paramref name="measured"/>.</param>
+    public static void Cost(string what, Amount measured, string against, double limit) =>
+        Write(what, $"{measured}", against, $"{measured}", $"{limit} {measured.Unit}", Verdict(measured.Value <= limit));
+
     public static void Bytes(string what, long bytes, long limit) =>
         Write(what, $"{bytes} B", "", $"{bytes} B", $"{limit} B", Verdict(bytes <= limit));
 

@@ -7,6 +7,9 @@ namespace Tamsel.Benchmarks.Measurements;
 internal static class RealWindow
 {
     private const int Launches = 11;
+
+    // Of the shipped chapters that the saved game is not in; each of them is loaded as the player's own would be.
+    private const int ExtraChapters = 12;
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(5);
     private static readonly TimeSpan LeftAlone = TimeSpan.FromSeconds(10);
 
@@ -19,27 +22,39 @@ internal static class RealWindow
 
         string[] options = ["--data-dir", saved.Path, "--set", "consent=NotRequired"];
         WindowedProgram Bare() => new(barePath, [], display);
-        WindowedProgram Game() => new(gamePath, options, display, probed: true);
+        WindowedProgram Game(int extraChapters = 0) => new(gamePath, options, display, probed: true, extraChapters);
         MeasureStart(Bare, Game);
-        MeasureLevel(Bare, Game);
+        MeasureLevel(Bare, () => Game());
     }
 
-    private static void MeasureStart(Func<WindowedProgram> startBare, Func<WindowedProgram> startGame)
+    private static void MeasureStart(Func<WindowedProgram> startBare, Func<int, WindowedProgram> startGame)
     {
-        List<TimeSpan> bareFrames = [], firstFrames = [], startScreens = [];
+        List<TimeSpan> bareFrames = [], firstFrames = [], startScreens = [], withMoreChapters = [];
         for (int i = 0; i < Launches; i++)
         {
             using (var bare = startBare())
                 bareFrames.Add(bare.NextMoment());
 
-            using var game = startGame();
-            firstFrames.Add(game.NextMoment());
-            startScreens.Add(game.NextMoment());
+            using (var game = startGame(0))
+            {
+                firstFrames.Add(game.NextMoment());
+                startScreens.Add(game.NextMoment());
+            }
+
+            using var more = startGame(ExtraChapters);
+            more.NextMoment();
+            withMoreChapters.Add(more.NextMoment());
         }
 
         var baseline = Amount.Of(bareFrames.Median());
+        var startScreen = Amount.Of(startScreens.Median());
         Table.Ratio("process start to the first drawn frame", Amount.Of(firstFrames.Median()), "a bare window", baseline, 1.5);
-        Table.Ratio("process start to the start screen loaded", Amount.Of(startScreens.Median()), "a bare window", baseline, 4);
+        Table.Ratio("process start to the start screen loaded", startScreen, "a bare window", baseline, 4);
+
+        var withMore = Amount.Of(withMoreChapters.Median());
+        var perChapter = new Amount((withMore.Value - startScreen.Value) / ExtraChapters, startScreen.Unit);
+        Table.Cost($"the start screen per extra chapter ({ExtraChapters} more)", perChapter,
+            $"the start screen with them, {withMore}", limit: 3);
     }
 
     private static void MeasureLevel(Func<WindowedProgram> startBare, Func<WindowedProgram> startGame)

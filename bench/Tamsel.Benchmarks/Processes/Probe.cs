@@ -1,10 +1,16 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Reflection;
 using Tamsel.Engine;
 using Tamsel.Engine.Logging;
 using Tamsel.Engine.Scenes;
+using Tamsel.Engine.Storage;
 using Tamsel.Engine.Tasks;
 using Tamsel.Engine.UI;
+using Tamsel.Game.Resources.Bundles;
+using Tamsel.Game.Resources.Loading;
+using Tamsel.Kernel.Installation;
+using tolv.common;
 
 namespace Tamsel.Benchmarks.Processes;
 
@@ -16,8 +22,34 @@ internal static class Probe
 {
     public const int Moments = 3;
 
+    /// <summary>Names how many of the shipped chapters that the player is not in are to be loaded at start as well.</summary>
+    public const string ExtraChaptersVariable = "TAMSEL_PROBE_EXTRA_CHAPTERS";
+
     // The log's opening line is the first sign of a running engine, and is written on its main thread before the first frame.
-    public static void Attach() => EngineLog.Written += OnFirstLogLine;
+    public static void Attach()
+    {
+        EngineLog.Written += OnFirstLogLine;
+        if (int.TryParse(Environment.GetEnvironmentVariable(ExtraChaptersVariable), out int extra) && extra > 0)
+            Logger.EventBus = new ShellEventBus { c_log = (line, _) => AddChaptersOnFirstStash(line, extra) };
+    }
+
+    // The built-in content bundles are stashed first, after the chapters to load have been chosen and before any is loaded.
+    private static void AddChaptersOnFirstStash(string line, int count)
+    {
+        if (!line.StartsWith("Stashing con_", StringComparison.Ordinal))
+            return;
+
+        Logger.EventBus = null;
+        var loader = Installer.Resolve<IService_BundleLoader>();
+        var pool = loader.GetType().GetField("_pool", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(loader)!;
+        var chapters = (HashSet<string>)pool.GetType().GetProperty("CurrentSeq")!.GetValue(pool)!;
+        var folder = Path.Combine(AppFolders.Shipped, BundleNames.ShippedFolder);
+        var shipped = Directory.GetFiles(folder, "seq_*" + BundleNames.Extension).Select(Path.GetFileNameWithoutExtension);
+        string[] extra = [.. shipped.OfType<string>().Except(chapters).Order().Take(count)];
+        chapters.UnionWith(extra);
+        if (extra.Length < count)
+            EngineHost.Halt($"Only {extra.Length} more chapters are shipped.");
+    }
 
     private static void OnFirstLogLine(string text, string stackTrace, LogType type)
     {

@@ -11,7 +11,8 @@ internal sealed class WindowedProgram : IDisposable
     private readonly long _startedAt;
 
     /// <param name="probed">Has the runtime load <see cref="Probe"/> into the program.</param>
-    public WindowedProgram(string path, string[] arguments, Display display, bool probed = false)
+    /// <param name="extraChapters">Has the probe load this many more chapters at start.</param>
+    public WindowedProgram(string path, string[] arguments, Display display, bool probed = false, int extraChapters = 0)
     {
         var start = new ProcessStartInfo(path, arguments)
         {
@@ -26,6 +27,8 @@ internal sealed class WindowedProgram : IDisposable
             start.Environment["DISPLAY"] = name;
         if (probed)
             start.Environment["DOTNET_STARTUP_HOOKS"] = typeof(Probe).Assembly.Location;
+        if (extraChapters > 0)
+            start.Environment[Probe.ExtraChaptersVariable] = $"{extraChapters}";
 
         _startedAt = Stopwatch.GetTimestamp();
         _process = Process.Start(start)!;

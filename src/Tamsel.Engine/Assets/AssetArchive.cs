@@ -2,7 +2,6 @@ using System.IO.Compression;
 using System.Text;
 using System.Text.Json;
 using Tamsel.Engine.Storage;
-using Tamsel.Engine.Tasks;
 
 namespace Tamsel.Engine.Assets;
 
@@ -80,11 +79,17 @@ public sealed class AssetArchive
         }
     }
 
-    /// <summary>Like <see cref="Open"/>, but always ends in a later frame.</summary>
-    public static async Task<AssetArchive> OpenAsync(string path)
+    /// <summary>Like <see cref="Open"/>, and over in the frame that asks. A failure is the task's, not the caller's.</summary>
+    public static Task<AssetArchive> OpenAsync(string path)
     {
-        await Wait.NextFrame();
-        return Open(path);
+        try
+        {
+            return Task.FromResult(Open(path));
+        }
+        catch (AssetException error)
+        {
+            return Task.FromException<AssetArchive>(error);
+        }
     }
 
     public static AssetArchive FromBytes(byte[] bytes, string fileName = "in memory") => From(new MemoryStream(bytes), fileName);

@@ -118,7 +118,7 @@ public class ArchiveTests : EngineTest
     }
 
     [Fact]
-    public void Opening_ends_in_a_later_frame_and_fails_clearly_for_a_missing_or_cut_file()
+    public void Opening_ends_in_the_frame_that_asks_and_fails_clearly_for_a_missing_or_cut_file()
     {
         var path = Path.Combine(AppFolders.Data, "pack.bundle");
         var writer = new AssetArchiveWriter("pack");
@@ -126,13 +126,15 @@ public class ArchiveTests : EngineTest
         AtomicFile.WriteBytes(path, writer.ToBytes());
         Engine.Step();
         var opening = AssetArchive.OpenAsync(path);
-        Assert.False(opening.IsCompleted);
+        Assert.True(opening.IsCompletedSuccessfully);
         var archive = Engine.Await(opening);
 
         AtomicFile.WriteBytes(path, writer.ToBytes().AsSpan(0, 100));
         Assert.Contains("pack.bundle", Assert.Throws<AssetException>(() => AssetArchive.Open(path)).Message);
         File.Delete(path);
-        Assert.Contains("pack.bundle", Assert.Throws<AssetException>(() => AssetArchive.Open(path)).Message);
+        var missing = AssetArchive.OpenAsync(path);
+        Assert.True(missing.IsFaulted);
+        Assert.Contains("pack.bundle", Assert.IsType<AssetException>(missing.Exception!.InnerException).Message);
         Assert.Equal("text", archive.Load<TextAsset>("a.txt")!.Text);
     }
 

@@ -6,6 +6,7 @@ using Tamsel.Engine.Storage;
 using Tamsel.Engine.UI;
 using Tamsel.Game.Configuration;
 using Tamsel.Game.GracefulDeath;
+using Tamsel.Game.LocalAccess;
 using Tamsel.Game.Resources;
 using Tamsel.Game.Resources.Bundles;
 using Tamsel.Game.Resources.Loading;
@@ -30,13 +31,12 @@ public class BundleLoadingTests
     [IsolatedTheory]
     [InlineData(true)]
     [InlineData(false)]
-    public void What_is_built_in_loads_without_a_request_and_in_a_frame_per_bundle(bool connected)
+    public void What_is_built_in_loads_without_a_request_and_without_waiting_for_frames(bool connected)
     {
         using var launch = ContentLaunch.Fresh();
         launch.IsConnected = connected;
 
         var start = launch.Begin();
-        launch.Step(8);
 
         Assert.True(start.IsCompletedSuccessfully, start.Exception?.ToString());
         Assert.Empty(launch.Requests);
@@ -98,6 +98,24 @@ public class BundleLoadingTests
         launch.Retry!();
         launch.Run(1);
         Assert.NotNull(launch.Await(launch.Resources.GetAsset<Sprite>("Assets/Content/con_late/apple.png")));
+    }
+
+    [IsolatedFact]
+    public void A_download_of_nothing_stores_the_register_of_downloads_only_when_there_is_none()
+    {
+        using var launch = ContentLaunch.Fresh().Start();
+        var loader = (Service_AdvancedBundleLoader)Installer.Resolve<IService_BundleLoader>();
+        var register = Path.Combine(launch.Folders.Data, nameof(LocalAccessKeys.bundles_locally_available));
+        var longAgo = new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(register, longAgo);
+
+        Assert.True(launch.Await(loader.Download(new BundleRequest())).success);
+        Assert.True(launch.Await(launch.Resources.LoadSingle(FirstChapter)).Success);
+        Assert.Equal(longAgo, File.GetLastWriteTimeUtc(register));
+
+        File.Delete(register);
+        Assert.Equal([], launch.Await(loader.Download(new BundleRequest())).payload);
+        Assert.True(File.Exists(register));
     }
 
     [IsolatedFact]

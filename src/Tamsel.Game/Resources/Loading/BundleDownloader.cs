@@ -48,8 +48,12 @@ public abstract class BundleDownloader : HttpBase, IEventListener
         return new Fetched([.. written], ErrorCode: null);
     }
 
-    protected void Record(FileInfo[] files) =>
-        Files.Amend<LocalFileRegister>(LocalAccessKeys.bundles_locally_available, register => register.Add(files));
+    // Each loaded chapter downloads what it lacks, mostly nothing, and a stored register would only be written again as it is.
+    protected void Record(FileInfo[] files)
+    {
+        if (files.Length > 0 || !Files.HasKey(LocalAccessKeys.bundles_locally_available))
+            Files.Amend<LocalFileRegister>(LocalAccessKeys.bundles_locally_available, register => register.Add(files));
+    }
 
     private static async Task<bool> TryWrite(string name, byte[] bytes)
     {
