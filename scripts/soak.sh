@@ -16,3 +16,4 @@ soak() {
 soak Tamsel.Window.Tests KillTests
 soak Tamsel.Journeys.Tests No_damage_to_a_file
 soak Tamsel.Journeys.Tests Monkey
+soak Tamsel.Journeys.Tests PackedTextFuzzTests

@@ -31,7 +31,7 @@ internal static class FullestLevel
 
     private static int CountItems(string chapter, ChapterEntry entry)
     {
-        var data = new Packer(typeof(LevelData).Assembly).Unpack(File.ReadAllText(Path.Combine(chapter, entry.FileName)));
+        var data = new Packer(typeof(LevelData).Assembly).Unpack<LevelData>(File.ReadAllText(Path.Combine(chapter, entry.FileName)));
         var (slots, _) = LevelDataCruncher.Import((ILevelData)data!, ClassicLevel.Extents);
         return slots!.Cast<SlotInfo?>().Count(slot => slot is { ItemType: not ItemType.None });
     }

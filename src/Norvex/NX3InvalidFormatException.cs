@@ -1,4 +1,4 @@
 namespace Norvex;
 
-/// <summary>The text does not begin with the version line, so it is not packed text at all.</summary>
-public sealed class NX3InvalidFormatException(string message) : FormatException(message);
+/// <summary>A text that is not packed text, is damaged, or holds a graph other than the one asked for.</summary>
+public sealed class NX3InvalidFormatException(string message, Exception? inner = null) : FormatException(message, inner);

@@ -34,10 +34,12 @@ public sealed class Packer(IEnumerable<Assembly> assemblies)
 
     public string Pack(IPackContainer container) => Parser.Write(Assemblies, container);
 
-    /// <summary>The root of a new graph, or null when the text names no container.</summary>
-    public IPackContainer? Unpack(string text) => Parser.Read(Assemblies, text);
+    /// <summary>The root of a new graph, or null when the text names no container. <c>Unpack&lt;IPackContainer&gt;</c> takes any.</summary>
+    /// <exception cref="NX3InvalidFormatException">The text is damaged, or holds what a <typeparamref name="T"/> cannot.</exception>
+    public T? Unpack<T>(string text) where T : IPackContainer => Unpack(text, typeof(T)) is T root ? root : default;
 
-    public IPackContainer? Unpack(IEnumerable<string> lines) => Unpack(string.Join('\n', lines));
+    /// <inheritdoc cref="Unpack{T}(string)"/>
+    public IPackContainer? Unpack(string text, Type expected) => Parser.Read(Assemblies, text, expected);
 
     /// <summary>This packer's one instance of a container class.</summary>
     public T Solve<T>() where T : IPackContainer, new()

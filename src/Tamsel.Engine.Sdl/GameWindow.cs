@@ -34,6 +34,7 @@ public sealed unsafe class GameWindow : IDisposable
 
         SDL_SetRenderVSync(_renderer, 1);
         SDL_SetWindowMinimumSize(_window, Viewport.Width / 6, Viewport.Height / 6);
+        LostWindowWatch.Watch(_window);
     }
 
     /// <summary>Frames that differed from the one before, or had to be painted again.</summary>
@@ -53,6 +54,11 @@ public sealed unsafe class GameWindow : IDisposable
     {
         _sound?.Dispose();
         _painter.Dispose();
+
+        // SDL's shutdown puts Xlib's own handling back before its last requests on the lost window have been answered.
+        if (LostWindowWatch.IsLost)
+            return;
+
         SDL_DestroyRenderer(_renderer);
         SDL_DestroyWindow(_window);
         SDL_Quit();
@@ -80,6 +86,9 @@ public sealed unsafe class GameWindow : IDisposable
     /// <returns>Whether there were any.</returns>
     internal bool HandleEvents(EngineHost host)
     {
+        if (LostWindowWatch.IsLost)
+            host.RequestQuit();
+
         bool any = false;
         SDL_Event message;
         while (SDL_PollEvent(&message))

@@ -18,10 +18,26 @@ var dataDir = new Option<DirectoryInfo>("--data-dir")
 };
 var bundles = new Option<DirectoryInfo>("--bundles") { Description = "The folder of the .bundle files to offer." };
 var manifest = new Option<FileInfo>("--manifest") { Description = "A packed app manifest to serve in place of the default one." };
+var defaults = new CloudFunctionOptions("");
+var maxUsers = new Option<int>("--max-users")
+{
+    Description = "The most players whose progress is kept; a new one past them is refused.",
+    DefaultValueFactory = _ => defaults.MaxUsers,
+};
+var maxProgress = new Option<int>("--max-progress-bytes")
+{
+    Description = "The most that one player's progress may be, as it is sent.",
+    DefaultValueFactory = _ => defaults.MaxProgressBytes,
+};
+var maxMetrics = new Option<long>("--max-metrics-bytes")
+{
+    Description = "The size at which metrics.jsonl becomes metrics.jsonl.old, which it replaces.",
+    DefaultValueFactory = _ => defaults.MaxMetricsBytes,
+};
 
 var command = new RootCommand("Serves Tamsel's cloud functions.")
 {
-    urls, dataDir, bundles.AcceptExistingOnly(), manifest.AcceptExistingOnly(),
+    urls, dataDir, bundles.AcceptExistingOnly(), manifest.AcceptExistingOnly(), maxUsers, maxProgress, maxMetrics,
 };
 command.SetAction(Serve);
 
@@ -42,6 +58,9 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
             BundleFolder = options.GetValue(bundles)?.FullName,
             ManifestFile = options.GetValue(manifest)?.FullName,
             CollectMetrics = true,
+            MaxUsers = AtLeastOne(options, maxUsers),
+            MaxProgressBytes = AtLeastOne(options, maxProgress),
+            MaxMetricsBytes = AtLeastOne(options, maxMetrics),
         });
 
         await using var app = CloudServer.Build(options.GetRequiredValue(urls), functions);
@@ -56,6 +75,11 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
         return Fail(error.Message);
     }
 }
+
+static T AtLeastOne<T>(ParseResult options, Option<T> option) where T : System.Numerics.INumber<T> =>
+    options.GetValue(option) is { } value && value >= T.One
+        ? value
+        : throw new ArgumentException($"{option.Name} must be at least 1.");
 
 static int Fail(string message)
 {

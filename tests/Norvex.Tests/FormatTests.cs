@@ -9,7 +9,7 @@ public sealed class FormatTests
 
     private readonly Packer _packer = new(typeof(Node).Assembly);
 
-    private T RoundTrip<T>(T root) where T : IPackContainer => (T)_packer.Unpack(_packer.Pack(root))!;
+    private T RoundTrip<T>(T root) where T : IPackContainer => _packer.Unpack<T>(_packer.Pack(root))!;
 
     private static PakWriter WriterDrawing(params int[] ids)
     {
@@ -42,7 +42,7 @@ public sealed class FormatTests
         var text = _packer.Pack(heir);
         Assert.EndsWith("\n[var] Zebra: 1\n[var] Hidden: 2\n[var] Shared: 3\n[var] Inherited: 4\n", text);
 
-        var read = (Heir)_packer.Unpack(text + "[var] Gone: 1\n[odd] Zebra: 9\n[var] Unmarked: 6")!;
+        var read = _packer.Unpack<Heir>(text + "[var] Gone: 1\n[odd] Zebra: 9\n[var] Unmarked: 6")!;
         Assert.Equal((1, 7, 3, 4, 6), (read.Zebra, read.Hidden, read.Shared, read.Inherited, read.Unmarked));
     }
 
@@ -77,7 +77,7 @@ public sealed class FormatTests
             "[dct] Weights:\n - [x] 0.5\n - [y] 2\n",
             _packer.Pack(record));
 
-        var read = (Scalars)_packer.Unpack(_packer.Pack(record).Replace("\n", "\r\n"))!;
+        var read = _packer.Unpack<Scalars>(_packer.Pack(record).Replace("\n", "\r\n"))!;
         Assert.Equal(("unset", Shade.Dark), (read.Text, read.Shade));
         Assert.Empty(read.Numbers!);
         Assert.Equal(["a: b", ""], read.Texts);
@@ -100,7 +100,7 @@ public sealed class FormatTests
         var root = new Node { Next = new Node { Next = new Node() }, Children = [new Node()] };
         root.Next.Next.Next = root;
 
-        var read = (Node)_packer.Unpack(_packer.Pack(root) + "-> Norvex.Tests.Node: _stray\n")!;
+        var read = _packer.Unpack<Node>(_packer.Pack(root) + "-> Norvex.Tests.Node: _stray\n")!;
 
         Node[] expected = [read.Next!.Next!, read.Next, read.Children[0]!, read];
         Assert.Equal(expected, read.Loaded!.Cast<Node>().OrderBy(node => node.UnpackedAt));
@@ -129,7 +129,7 @@ public sealed class FormatTests
         var late = new Node { Name = "late", NXGuid = new NXGuid("_00000002") };
         var root = new Node { Name = "root", Next = new Node { Name = "early", Next = late } };
 
-        var read = (Node)_packer.Unpack(WriterDrawing(1, 1, 2, 2, 3).Write(root))!;
+        var read = _packer.Unpack<Node>(WriterDrawing(1, 1, 2, 2, 3).Write(root))!;
 
         Assert.Equal(("root", "early", "late"), (read.Name, read.Next!.Name, read.Next.Next!.Name));
         Assert.Equal("_00000002", late.NXGuid.ToString());
@@ -150,16 +150,16 @@ public sealed class FormatTests
     public void Damage_ends_the_reading(string body)
     {
         _packer.AddAssembly(typeof(Packable).Assembly);
-        Assert.Throws<FormatException>(() => _packer.Unpack(Head + body));
+        Assert.Throws<NX3InvalidFormatException>(() => _packer.Unpack<IPackContainer>(Head + body));
     }
 
     [Fact]
     public void Only_the_start_of_the_version_line_counts()
     {
-        Assert.IsType<Node>(_packer.Unpack("%Norvex version_9\nskipped\n% note\n=> Norvex.Tests.Node: _1"));
+        Assert.IsType<Node>(_packer.Unpack<IPackContainer>("%Norvex version_9\nskipped\n% note\n=> Norvex.Tests.Node: _1"));
         Assert.Equal(
             "Failed to recognize text as valid NX3 format ==> Norvex version_3.1.7",
-            Assert.Throws<NX3InvalidFormatException>(() => _packer.Unpack(Head[1..])).Message);
+            Assert.Throws<NX3InvalidFormatException>(() => _packer.Unpack<IPackContainer>(Head[1..])).Message);
     }
 
     [Fact]
@@ -167,14 +167,14 @@ public sealed class FormatTests
     {
         var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
         Logger.e_LogError = errors.Enqueue;
-        var read = (Node)_packer.Unpack(Head + "-> Lost: _1\n => Astray: _2\n => Norvex.Tests.Node: _3\n[var] Name: x")!;
+        var read = _packer.Unpack<Node>(Head + "-> Lost: _1\n => Astray: _2\n => Norvex.Tests.Node: _3\n[var] Name: x")!;
         Logger.e_LogError = null;
 
         Assert.Equal((null, NXGuid.empty, 0), (read.Name, read.NXGuid, read.UnpackedAt));
         Assert.Contains(" [pak error] => Couldn't solve Type from Assemblies [Lost]", errors);
         Assert.Contains(" [pak error] => Couldn't solve Type from Proxy [OBJECT]", errors);
         Assert.Contains(" [pak error] => Type Astray could not be found or does not implement IPackContainer.", errors);
-        Assert.Null(_packer.Unpack(Head));
+        Assert.Null(_packer.Unpack<IPackContainer>(Head));
     }
 
     [Fact]
@@ -182,9 +182,9 @@ public sealed class FormatTests
     {
         var text = _packer.Pack(new Node());
         var packer = new Packer(typeof(Packer).Assembly);
-        Assert.Throws<FormatException>(() => packer.Unpack(text));
+        Assert.Throws<NX3InvalidFormatException>(() => packer.Unpack<IPackContainer>(text));
 
         packer.AddAssembly(typeof(Node).Assembly);
-        Assert.IsType<Node>(packer.Unpack(text));
+        Assert.IsType<Node>(packer.Unpack<IPackContainer>(text));
     }
 }

@@ -78,3 +78,54 @@ public sealed class Heir : Parent
     public override int Shared => base.Shared;
     public int Unmarked { get; set; }
 }
+
+/// <summary>Counts the packables made on this thread, so that a test can tell that a refused text made none.</summary>
+public abstract class Counted : Packable
+{
+    [ThreadStatic] private static int _made;
+
+    protected Counted() => _made++;
+
+    public static int Made => _made;
+}
+
+/// <summary>A root that holds leaves only.</summary>
+public sealed class Wary : Counted, IPackContainer
+{
+    [Pack] public Leaf? Leaf { get; set; }
+    [Pack] public List<Leaf> Leaves { get; set; } = [];
+    public IPackable? Unmarked { get; set; }
+
+    public void OnLoaded(IReadOnlySet<IPackable> packables) { }
+}
+
+public class Leaf : Counted
+{
+    [Pack] public string? Name { get; set; }
+}
+
+public sealed class Twig : Leaf;
+
+/// <summary>Packable, but nothing that a <see cref="Wary"/> holds can hold it.</summary>
+public sealed class Stranger : Counted;
+
+/// <summary>A record whose setter and hook refuse what they are given, as records of the program do.</summary>
+public sealed class Brittle : PackContainer
+{
+    [Pack] public string? Name { get; set; }
+
+    [Pack]
+    public string? Strict
+    {
+        get;
+        set => field = value == "bad" ? throw new ArgumentException("Not that.", nameof(value)) : value;
+    }
+
+    public override void OnUnpack() => _ = Name!.Length;
+}
+
+/// <summary>A container that cannot be made, as one that needs what is not there yet.</summary>
+public sealed class Refusing : PackContainer
+{
+    public Refusing() => throw new InvalidOperationException("Not now.");
+}

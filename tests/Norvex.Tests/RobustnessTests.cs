@@ -48,10 +48,10 @@ public sealed class RobustnessTests
 
     [Fact]
     public void Any_graph_survives_a_round_trip() => AnyGraph.Sample(
-        root => AssertSameGraph(root, (Node)_packer.Unpack(_packer.Pack(root))!, []), iter: 300, threads: 1);
+        root => AssertSameGraph(root, _packer.Unpack<Node>(_packer.Pack(root))!, []), iter: 300, threads: 1);
 
     [Fact]
-    public void A_mutated_text_gives_a_graph_or_nothing_or_an_ordinary_error()
+    public void A_mutated_text_gives_a_graph_or_nothing_or_the_format_error()
     {
         string[] splinters =
             ["", "\n", "\r", ":", "-", "=> ", "[", "]", " - ", "`1[", "[lst] ", "Norvex.Tests.Trap", "9999999999"];
@@ -66,8 +66,8 @@ public sealed class RobustnessTests
                 text = text.Remove(at, Math.Min(length, text.Length - at)).Insert(at, splinters[splinter]);
             }
 
-            var error = Record.Exception(() => _packer.Unpack(text));
-            Assert.True(error is null or FormatException or OverflowException or InvalidCastException, error?.ToString());
+            var error = Record.Exception(() => _packer.Unpack<IPackContainer>(text));
+            Assert.True(error is null or NX3InvalidFormatException, error?.ToString());
         }, iter: 5000, threads: 1);
 
         Assert.False(Trap.Sprung);
@@ -83,8 +83,8 @@ public sealed class RobustnessTests
     [InlineData("Norvex.Tests.Node[]")]
     public void A_name_that_is_no_packable_class_counts_as_not_found(string name)
     {
-        Assert.Null(_packer.Unpack($"%Norvex\n\n-> {name}: _1\n => {name}: _2"));
-        Assert.Throws<FormatException>(() => _packer.Unpack($"%Norvex\n\n=> {name}: _1"));
+        Assert.Null(_packer.Unpack<IPackContainer>($"%Norvex\n\n-> {name}: _1\n => {name}: _2"));
+        Assert.Throws<NX3InvalidFormatException>(() => _packer.Unpack<IPackContainer>($"%Norvex\n\n=> {name}: _1"));
         Assert.False(Trap.Sprung);
     }
 
@@ -95,7 +95,7 @@ public sealed class RobustnessTests
     {
         var name = string.Concat([.. Enumerable.Repeat(opening, 50_000), "System.Int32", .. Enumerable.Repeat(closing, 50_000)]);
 
-        Assert.Throws<FormatException>(() => _packer.Unpack($"%Norvex\n\n=> {name}: _1"));
+        Assert.Throws<NX3InvalidFormatException>(() => _packer.Unpack<IPackContainer>($"%Norvex\n\n=> {name}: _1"));
     }
 
     // Recursion would overflow the stack here, and anything quadratic would take many minutes.
@@ -105,7 +105,7 @@ public sealed class RobustnessTests
         const int length = 200_000;
         var root = Enumerable.Range(1, length - 1).Aggregate(new Node(), (next, _) => new Node { Next = next });
 
-        Assert.Equal(length, ((Node)_packer.Unpack(_packer.Pack(root))!).Loaded!.Count);
+        Assert.Equal(length, _packer.Unpack<Node>(_packer.Pack(root))!.Loaded!.Count);
     }
 
     private static void AssertSameGraph(Node expected, Node actual, Dictionary<Node, Node> twins)

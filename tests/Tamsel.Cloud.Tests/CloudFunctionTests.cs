@@ -170,6 +170,63 @@ public sealed class CloudFunctionTests
             await Assert.ThrowsAsync<InvalidDataException>(() => client.PostAsync(UrlOf(Manifest), new StringContent("{}")));
     }
 
+    [Fact]
+    public void The_metrics_file_gives_way_to_a_new_one_at_its_size_and_the_two_keep_the_latest()
+    {
+        using var folder = new ScratchFolder();
+        var functions = new CloudFunctions(new CloudFunctionOptions(folder.Path) { CollectMetrics = true, MaxMetricsBytes = 4096 });
+
+        for (var i = 0; i < 500; i++)
+            Assert.Equal(HttpStatusCode.OK, functions.Call("POST", MetricsPub, Encoding.UTF8.GetBytes($$"""{"Msg":"{{i}}"}""")).Status);
+
+        var files = new[] { folder["metrics.jsonl.old"], folder["metrics.jsonl"] };
+        Assert.InRange(files.Sum(file => new System.IO.FileInfo(file).Length), 4096, 2 * 4096);
+        Assert.Equal("499", CloudJson.Read<Request_MetricsPub>(File.ReadAllLines(files[1])[^1])!.Msg);
+    }
+
+    [Fact]
+    public void Progress_is_kept_for_so_many_users_of_so_much_and_more_is_refused_clearly()
+    {
+        using var folder = new ScratchFolder();
+        var functions = new CloudFunctions(new CloudFunctionOptions(folder.Path) { MaxUsers = 2, MaxProgressBytes = 8 });
+        (string Token, string Progress, HttpStatusCode Status)[] pushes =
+        [
+            (Alice, "QUJD", HttpStatusCode.OK),
+            (Bob, "QUJD", HttpStatusCode.OK),
+            (new string('C', 64), "QUJD", HttpStatusCode.InsufficientStorage),
+            (Alice, "QUJDREVG", HttpStatusCode.OK),
+            (Alice, "QUJDREVGR0hJ", HttpStatusCode.RequestEntityTooLarge),
+        ];
+
+        foreach (var (index, (token, progress, status)) in pushes.Index())
+        {
+            var reply = functions.Call("POST", UserPush, Encoding.UTF8.GetBytes(UserData(token, progress)));
+            Assert.Equal((index, status), (index, reply.Status));
+        }
+
+        Assert.Equal(2, Directory.GetFiles(folder["progress"]).Length);
+        var pulled = functions.Call("POST", UserPull, Encoding.UTF8.GetBytes(UserData(Alice, "")));
+        Assert.Equal("QUJDREVG", JsonNode.Parse(pulled.Body)!["progression"]!.GetValue<string>());
+    }
+
+    [Fact]
+    public void Only_a_regular_file_in_the_bundle_folder_is_served()
+    {
+        using var folder = new ScratchFolder();
+        var functions = new CloudFunctions(new CloudFunctionOptions(folder.Path) { BundleFolder = folder["bundles"] });
+        Directory.CreateDirectory(folder["bundles"]);
+        File.WriteAllText(folder["secret"], "outside the bundle folder");
+        File.WriteAllText(folder["bundles/con_real.bundle"], "inside");
+        File.CreateSymbolicLink(folder["bundles/con_link.bundle"], folder["secret"]);
+        Directory.CreateSymbolicLink(folder["bundles/con_folder.bundle"], folder.Path);
+
+        string[] served = [.. new[] { "con_real", "con_link", "con_folder" }
+            .Select(name => functions.Call("POST", Download, Encoding.UTF8.GetBytes($$"""{"FileName":"{{name}}"}""")))
+            .Select(reply => $"{(int)reply.Status} {Encoding.UTF8.GetString(reply.Body)}")];
+
+        Assert.Equal(["200 inside", "404 No such bundle.", "404 No such bundle."], served);
+    }
+
     private static string Pack(Manifest_App record) => new Packer(typeof(Manifest_App).Assembly).Pack(record);
 
     private static string UrlOf(string function) => GeoRouting.GetUrl(function, Home);

@@ -91,7 +91,7 @@ public sealed class HttpBaseTests
         _cloud.Answer(PackedHello);
         _cloud.Answer($$"""{"progression":"{{Convert.ToBase64String(Encoding.UTF8.GetBytes(PackedHello))}}"}""");
 
-        await Assert.ThrowsAsync<InvalidCastException>(() => _caller.Post<Manifest_App>(Url, "{}"));
+        await Assert.ThrowsAsync<NX3InvalidFormatException>(() => _caller.Post<Manifest_App>(Url, "{}"));
         Assert.False((await _caller.PostUserData<Manifest_App>(Url, "progression", "{}")).Success);
     }
 

@@ -157,7 +157,7 @@ public sealed class RecordTests
         Assert.Equal(("ad", MetricType.Delta, MetricSeverity.OnFlush), (read.Eve, read.Type, read.Sev));
     }
 
-    private T Repack<T>(T record) where T : IPackContainer => (T)_packer.Unpack(_packer.Pack(record))!;
+    private T Repack<T>(T record) where T : IPackContainer => _packer.Unpack<T>(_packer.Pack(record))!;
 
     private sealed class Parcel : PackContainer
     {

@@ -1,3 +1,6 @@
+using Tamsel.Engine.Drawing;
+using Tamsel.Engine.Scenes;
+using Tamsel.Engine.UI;
 using Tamsel.Game.Gameplay;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Levels;
@@ -6,7 +9,7 @@ using Tamsel.Testing;
 
 namespace Tamsel.Journeys.Tests;
 
-/// <summary>Every shipped level is won with the pointer, within its turns or its countdown.</summary>
+/// <summary>Every shipped level opens with its ribbon clear of its shelves, and is won within its turns or its countdown.</summary>
 public class ShippedSolutionsTests
 {
     private const int StandardLevels = 200;
@@ -71,6 +74,10 @@ public class ShippedSolutionsTests
     {
         var content = Installer.Resolve<IGameModul>().PlayContent;
         Assert.Equal((front, level), (content.Levelfront, content.LevelInfo.LevelIndex));
+        var ribbon = SceneLoader.Find("level_label")!.Find($"{front}/ribbon")!.Require<LayoutRect>().ScreenArea;
+        Assert.All(player.Board.Shelves.Select(Playfield.ScreenAreaOf), shelf => Assert.True(
+            Geometry.Overlap(shelf, ribbon) is { Width: <= 0 } or { Height: <= 0 },
+            $"The {front} level {level} has a shelf at {shelf}, under its ribbon at {ribbon}."));
         try
         {
             player.Win();

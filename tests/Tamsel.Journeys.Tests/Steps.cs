@@ -61,10 +61,15 @@ internal static class Steps
             player.Board.WaitUntilStill();
         }
 
-        public void LoseByTurns()
+        public void WasteAllTurns()
         {
             for (var turns = player.Board.Arbiter.GetAgent<IArbAgent_Turner>().GetRemainingTicks(); turns > 0; turns--)
                 player.WasteTurn();
+        }
+
+        public void LoseByTurns()
+        {
+            player.WasteAllTurns();
             player.Read("You ran out of turns.");
         }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tamsel.Engine;
+using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Scenes;
 using Tamsel.Game.Gameplay;
 using Tamsel.Game.Gameplay.Playfield;
@@ -47,6 +49,19 @@ public sealed class Playfield(SteppedEngine engine)
 
     public static Vector2 ScreenPointOf(ItemHolder holder) =>
         Screen_Game.Instance.GameCamera.WorldToScreen(holder.Entity.Position).AsVector2();
+
+    /// <summary>Where a shelf's picture is drawn on the screen.</summary>
+    public static Rect ScreenAreaOf(Shelf shelf)
+    {
+        var mesh = shelf.Entity.Find("mesh")!.Require<SkinnedMeshRenderer>();
+        var area = Geometry.Around(mesh.SharedMaterial!.Texture!.Pivot, mesh.Size);
+        area = area with { Width = area.Width + (mesh.Cells - 1) * mesh.CellWidth };
+        var camera = Screen_Game.Instance.GameCamera;
+        Vector2 ToScreen(Vector2 corner) =>
+            camera.WorldToScreen(new Vector3(Vector2.Transform(corner, mesh.Entity.LocalToWorld), 0)).AsVector2();
+        var (one, other) = (ToScreen(area.Min), ToScreen(area.Max));
+        return Geometry.Between(Vector2.Min(one, other), Vector2.Max(one, other));
+    }
 
     public static bool CanMove(ItemHolder from, ItemHolder to) =>
         from is { HasItem: true, Parent.Active: true } && to is { HasItem: false, Parent.Active: true };

@@ -24,6 +24,9 @@ public class ScriptedHttp : HttpMessageHandler
     public void Answer(string body, HttpStatusCode status = HttpStatusCode.OK) =>
         _script.Enqueue(() => new HttpResponseMessage(status) { Content = new StringContent(body) });
 
+    public void Answer(Func<HttpContent> content) =>
+        _script.Enqueue(() => new HttpResponseMessage(HttpStatusCode.OK) { Content = content() });
+
     public void Fail(Exception error) => _script.Enqueue(() => throw error);
 
     public void Break() => Fail(new HttpRequestException("The line is dead."));

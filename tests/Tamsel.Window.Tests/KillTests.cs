@@ -89,7 +89,9 @@ public sealed class KillTests(ITestOutputHelper output)
         }
 
         End(game.Window.Process);
-        return (steps[last], steps[last + 1]);
+
+        // From the winning move on, the reward waits in the save, and the next launch pays it if its OK was not pressed.
+        return (steps[last], steps[last + 1 < reward - 1 ? last + 1 : reward + 1]);
     }
 
     // Counting the launch's writes spreads the kills over it however fast it runs; the pause takes them off the writes.

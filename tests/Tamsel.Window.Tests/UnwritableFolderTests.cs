@@ -27,14 +27,33 @@ public sealed class UnwritableFolderTests : IDisposable
         var mode = File.GetUnixFileMode(_data.Path);
         File.SetUnixFileMode(_data.Path, mode & ~UnixFileMode.UserWrite);
 
-        // Root would write there all the same.
-        string[] asUser = Environment.IsPrivilegedProcess ? ["setpriv", "--bounding-set=-dac_override", "--inh-caps=-all"] : [];
         using var game = new ChildProcess(
-            "env", [.. asUser, .. ChildProcess.CommandOf("tamsel"), "--data-dir", _data.Path], _screen.Variables);
+            "env", [.. AsUser, .. ChildProcess.CommandOf("tamsel"), "--data-dir", _data.Path], _screen.Variables);
         game.WaitForExit();
         File.SetUnixFileMode(_data.Path, mode);
 
         ShouldHaveEnded(game, "denied");
+    }
+
+    [ScreenFact]
+    public void A_save_that_the_system_will_not_let_the_game_read_ends_the_launch_with_one_line_and_stays_as_it_is()
+    {
+        NextLaunch.In(_data.Path);
+        var save = _data["local_progression"];
+        var (mode, saved) = (File.GetUnixFileMode(save), File.ReadAllBytes(save));
+        File.SetUnixFileMode(save, UnixFileMode.None);
+
+        using var game = new ChildProcess("env", [.. AsUser, .. ChildProcess.CommandOf("tamsel"), "--data-dir", _data.Path],
+            _screen.Variables);
+        var exitCode = game.WaitForExit();
+        File.SetUnixFileMode(save, mode);
+
+        Assert.Equal(1, exitCode);
+        var line = Assert.Single(game.Errors, line => !line.StartsWith("The log file cannot be written"));
+        Assert.Contains(save, line);
+        Assert.Contains("denied", line);
+        Assert.Empty(Directory.GetFiles(_data.Path, "*.damaged*"));
+        Assert.Equal(saved, File.ReadAllBytes(save));
     }
 
     [ScreenFact]
@@ -64,6 +83,11 @@ public sealed class UnwritableFolderTests : IDisposable
         Array.ForEach(links, File.Delete);
         Assert.Equal(steps[0].Before, NextLaunch.In(_data.Path));
     }
+
+    // Root would read and write there all the same.
+    private static string[] AsUser => Environment.IsPrivilegedProcess
+        ? ["setpriv", "--bounding-set=-dac_override,-dac_read_search", "--inh-caps=-all"]
+        : [];
 
     // Mounting a small disk takes rights that a test may lack. The temporary file leads to a full device instead, whichever
     // number the engine's thread has got.

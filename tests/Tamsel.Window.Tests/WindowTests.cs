@@ -128,6 +128,7 @@ public sealed class WindowTests : IDisposable
 
     [ScreenTheory]
     [InlineData("close")]
+    [InlineData("destroy")]
     [InlineData("TERM")]
     [InlineData("INT")]
     public void Every_way_of_ending_saves_the_preferences_and_exits_cleanly(string ending)
@@ -138,6 +139,8 @@ public sealed class WindowTests : IDisposable
 
         if (ending == "close")
             window.Close();
+        else if (ending == "destroy")
+            window.Destroy();
         else
             window.Process.Signal(ending);
 

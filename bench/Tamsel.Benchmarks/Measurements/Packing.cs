@@ -20,12 +20,12 @@ internal static class Packing
         // Time that grew faster than the graph would show as a ratio that climbs with the size.
         Compare("10,000 banks in one graph", packer, GraphOf(10_000, packer, text), rounds: 6);
         Compare("1,000 banks in one graph", packer, GraphOf(1000, packer, text), rounds: 40);
-        Compare("a progress bank", packer, packer.Unpack(text)!, rounds: 40, repeats: 1000);
+        Compare("a progress bank", packer, packer.Unpack<IPackContainer>(text)!, rounds: 40, repeats: 1000);
     }
 
     private static Banks GraphOf(int copies, Packer packer, string text)
     {
-        var banks = new Banks { Items = [.. Enumerable.Range(0, copies).Select(_ => packer.Unpack(text)!)] };
+        var banks = new Banks { Items = [.. Enumerable.Range(0, copies).Select(_ => packer.Unpack<IPackContainer>(text)!)] };
 
         // Copies that kept their ids would be packed as one.
         foreach (var packable in PackableJson.ObjectsIn(banks))
@@ -43,7 +43,7 @@ internal static class Packing
 
         var times = BestTimes(rounds, repeats,
             () => packer.Pack(graph), () => JsonSerializer.Serialize(graph, type, options),
-            () => packer.Unpack(packed), () => JsonSerializer.Deserialize(json, type, options));
+            () => packer.Unpack(packed, type), () => JsonSerializer.Deserialize(json, type, options));
         Table.Ratio($"pack {what}", Amount.Of(times[0]), "System.Text.Json", Amount.Of(times[1]), limit: 2);
         Table.Ratio($"unpack {what}", Amount.Of(times[2]), "System.Text.Json", Amount.Of(times[3]), limit: 2);
     }

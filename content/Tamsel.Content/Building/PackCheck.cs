@@ -30,7 +30,7 @@ internal static partial class PackCheck
         Norvex.Logger.e_LogError += faults.Add;
         try
         {
-            var record = packer.Unpack(text) ?? throw new FormatException("It holds no record.");
+            var record = packer.Unpack<IPackContainer>(text) ?? throw new FormatException("It holds no record.");
             faults.AddRange(UnknownMembers(text, packer.Pack(record)));
             if (record is LevelData level)
                 LevelDataCruncher.Import(level, ClassicLevel.Extents);

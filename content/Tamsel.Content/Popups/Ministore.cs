@@ -15,6 +15,7 @@ internal static class Ministore
     private const int Rows = 5;
     private const float RowHeight = 156;
     private const float RowGap = 12;
+    private const float ButtonWidth = 256;
 
     public static Template Create(ContentSet content)
     {
@@ -25,8 +26,12 @@ internal static class Ministore
             .Follows(ParamsDisplay.ParamType.coins);
         var list = card.Body.Column("rows", card.Next(Rows * (RowHeight + RowGap) - RowGap), RowGap);
         var row = list.Panel("row", "ui/row", Spot.Sized(Card.InnerWidth, RowHeight)).Hidden();
-        card.View.tempEntry = row.Offer("boost", 1, priceAt: new Vector2(-180, -24));
-        card.View.tempEntry.header = row.Heading("name", Spot.Middle(-54, 36, 308, 60), 44, Alignment.Left);
+        card.View.tempEntry = row.Offer("boost", 1, priceAt: new Vector2(-180, -24), ButtonWidth);
+
+        // From after the picture to the buttons.
+        var nameEnd = Card.InnerWidth / 2 - StoreRows.Margin - ButtonWidth - StoreRows.Gap;
+        card.View.tempEntry.header = row.Heading("name", Spot.Middle((nameEnd - 214) / 2, 36, nameEnd + 214, 60), 40,
+            Alignment.Left);
         card.View.cancelButton = card.Frame.RoundButton("ministore_close", Paint.Red, "icons/close", Spot.Top(420, 36, 124, 124));
         return new Template(root.Entity);
     }

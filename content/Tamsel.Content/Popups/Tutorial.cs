@@ -10,11 +10,16 @@ internal static class Tutorial
 {
     private const float StageHeight = 680;
 
+    // Room for three lines of a lesson under the stage, and the grid's gap above the button.
+    private const float DescriptionHeight = 180;
+    private const float StageGap = 24;
+    private const float ButtonGap = 36;
+
     public static TutorialPopup Create(Widget canvas)
     {
         var card = Card.In<TutorialPopup>(canvas, "tutorial", Paint.Teal);
         var view = card.View;
-        var spot = card.Next(StageHeight + 210);
+        var spot = card.Next(StageHeight + StageGap + DescriptionHeight);
         Widget[] pages = [.. new[] { "match", "move", "empty" }.Select(name => card.Body.Child($"frame_{name}", spot).Hidden())];
         view.frames = [Match(pages[0]), GoodAndBadMove(pages[1]), LastMatch(pages[2])];
         view.desc_match3 = Description(pages[0]);
@@ -22,7 +27,7 @@ internal static class Tutorial
         view.desc_empty = Description(pages[2]);
 
         // The button comes only once a lesson has played; until then the dots that it covers tell how many there are.
-        var footer = card.Next(150, gap: 8);
+        var footer = card.Next(150, gap: ButtonGap);
         for (var page = 0; page < pages.Length; page++)
             Dots(pages[page], page, pages.Length);
         (_, view.btn, view.btnText) = card.MainButton(card.Body.Row("buttons", footer, 0), "tutorial_next");
@@ -79,11 +84,11 @@ internal static class Tutorial
     }
 
     private static TextLabel Description(Widget page) =>
-        page.Sentence("description", Spot.Bottom(0, 96, Card.InnerWidth, 180), 46);
+        page.Sentence("description", Spot.Bottom(0, DescriptionHeight / 2, Card.InnerWidth, DescriptionHeight), 46);
 
     private static void Dots(Widget page, int current, int count)
     {
-        var row = page.Row("dots", Spot.Bottom(0, -76, 300, 40), 24);
+        var row = page.Row("dots", Spot.Bottom(0, -ButtonGap - 75, 300, 40), 24);
         for (var dot = 0; dot < count; dot++)
             row.Icon("dot", "ui/badge_teal", Spot.Sized(40, 36)).Alpha = dot == current ? 1 : 0.25f;
     }

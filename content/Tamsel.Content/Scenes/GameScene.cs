@@ -20,13 +20,20 @@ internal static class GameScene
     /// <summary>What the two bars and a margin leave for the shelves.</summary>
     private static readonly Vector2 Room = new(1010, 1560);
 
+    /// <summary>How far a shelf's picture reaches beyond its goods, in world units.</summary>
+    private static readonly Insets ShelfSize = new(0.54f, 0.84f, 0.54f, 1);
+
+    // Above the top shelf the level's ribbon hangs from the top bar while the level starts.
+    private const float RibbonRoom = 0.45f;
+
     public static SceneAsset Create(ContentSet content)
     {
         var scene = new SceneAsset(nameof(Screen_Game));
         var gate = scene.CreateRoot("EventSystem").Add<InputGate>();
         var eye = scene.CreateRoot("Camera");
         eye.LocalPosition = new Vector3(0, 0, -10);
-        eye.Add(new PlayfieldFraming { room = Room, shelfMargin = new Insets(0.54f, 0.84f, 0.54f, 1), closestZoom = 180 });
+        var margin = ShelfSize with { Top = ShelfSize.Top + RibbonRoom };
+        eye.Add(new PlayfieldFraming { room = Room, shelfMargin = margin, closestZoom = 180 });
         var wall = eye.CreateChild("Wall");
         wall.LocalPosition = new Vector3(0, 0, 20);
         wall.Add(new SpriteRenderer { Sprite = content.BuiltIn.Art["playfield/wall"], SortingOrder = WallSortingOrder });

@@ -105,8 +105,8 @@ internal static class Hud
         Entity Banner(string name, Paint paint, float width)
         {
             // It hangs from the top bar's edge, where it hides neither the limit nor any goods.
-            var banner = layer.Child(name, Spot.Top(0, 190, 0, 0)).Hidden();
-            banner.Entity.LocalScale = new Vector3(0.72f);
+            var banner = layer.Child(name, Spot.Top(0, 168, 0, 0)).Hidden();
+            banner.Entity.LocalScale = new Vector3(0.55f);
             banner.Ribbon(paint, Spot.Sized(width, Displays.RibbonHeight));
             return banner.Entity;
         }

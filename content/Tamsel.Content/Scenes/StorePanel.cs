@@ -9,6 +9,11 @@ namespace Tamsel.Content.Scenes;
 /// <summary>The start screen's store.</summary>
 internal static class StorePanel
 {
+    private const float RowWidth = 1000, ButtonWidth = 264;
+
+    // The name and the price share the top line; the text begins after the picture.
+    private const float Top = 32, TextStart = -334, Coin = 54;
+
     // Each count must be the one that the row's two handlers give out.
     private static readonly Listing[] Listings =
     [
@@ -35,16 +40,23 @@ internal static class StorePanel
         var words = list.Content.Words;
         var name = $"{listing.Id}_{listing.Count}";
         var goodName = words[$"lang_goods:{listing.Id}"];
-        var row = list.Panel(name, "ui/card", Spot.Sized(1000, 156));
-        var entry = row.Offer(name, listing.Count, priceAt: new Vector2(96, 7));
+        var row = list.Panel(name, "ui/card", Spot.Sized(RowWidth, 156));
+        var entry = row.Offer(name, listing.Count, priceAt: new Vector2(Coin, Top), ButtonWidth);
         entry.meta = new VirtualGoodMeta { Id = listing.Id, ScreenName = goodName.Text };
-        entry.header = row.Heading("name", Spot.Middle(-128, 30, 360, 60), 44, Alignment.Left).Says(goodName);
-        row.Sentence("description", Spot.Middle(-128, -18, 360, 44), 30, Alignment.Left)
+        entry.header = row.Heading("name", Across(TextStart, Coin - 28 - StoreRows.Gap, Top, 60), 44, Alignment.Left)
+            .Says(goodName);
+
+        // Under the name and the price, the description has the row's width up to the buttons.
+        var buttons = RowWidth / 2 - StoreRows.Margin - ButtonWidth;
+        row.Sentence("description", Across(TextStart, buttons - StoreRows.Gap, -28, 44), 30, Alignment.Left)
             .Says(words[$"lang_goods:{listing.Id}_description"]).Color = Palette.Wood;
         entry.buyButton.Calls(screen, listing.Buy);
         entry.watchAdbutton.Calls(screen, listing.WatchAd);
         return entry;
     }
+
+    private static Spot Across(float left, float right, float up, float height) =>
+        Spot.Middle((left + right) / 2, up, right - left, height);
 
     private sealed record Listing(string Id, int Count, string Buy, string WatchAd);
 }

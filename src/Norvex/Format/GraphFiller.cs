@@ -10,28 +10,40 @@ internal sealed class GraphFiller(Dictionary<string, Proxy> repo)
     private readonly Dictionary<string, Proxy>.AlternateLookup<ReadOnlySpan<char>> _blocks =
         repo.GetAlternateLookup<ReadOnlySpan<char>>();
 
-    /// <summary>Fills all that the root reaches, and returns the objects in the order in which they were finished.</summary>
-    public List<IPackable> ResolveObject(Proxy root)
+    /// <summary>Fills all that the root reaches, and returns the blocks in the order in which they were finished.</summary>
+    public List<Proxy> ResolveObject(Proxy root)
     {
-        var readies = new List<IPackable>(repo.Count);
+        var readies = new List<Proxy>(repo.Count);
         root.IsLocked = true;
-        for (var block = root; block is not null;)
+        for (Proxy? block = root, next; block is not null; block = next)
         {
-            if (ReflectMembers(block) is { } unfilled)
+            try
             {
-                unfilled.IsLocked = true;
-                unfilled.Referrer = block;
-                block = unfilled;
+                next = Step(block, readies);
             }
-            else
+            catch (Exception error) when (PakReader.IsFaultOfText(error))
             {
-                readies.Add(block.Instance!);
-                block.Referrer?.Accept(block.Instance!);
-                block = block.Referrer;
+                // Numbers out of range, a setter that refuses its value: all of them are faults of the text.
+                throw block.Fault(error.Message, error);
             }
         }
 
         return readies;
+    }
+
+    /// <summary>Goes down to a block that has to be filled first, or finishes this one and goes back up.</summary>
+    private Proxy? Step(Proxy block, List<Proxy> readies)
+    {
+        if (ReflectMembers(block) is { } unfilled)
+        {
+            unfilled.IsLocked = true;
+            unfilled.Referrer = block;
+            return unfilled;
+        }
+
+        readies.Add(block);
+        block.Referrer?.Accept(block.Instance!);
+        return block.Referrer;
     }
 
     /// <summary>Reads on to the block's end, or to a reference whose block has to be filled first; returns that block.</summary>
@@ -45,17 +57,18 @@ internal sealed class GraphFiller(Dictionary<string, Proxy> repo)
 
     private Proxy? ReadMemberLine(Proxy block)
     {
+        block.LineStart = block.lines.Position;
         var line = block.lines.Next();
         if (TagOf(line) is not { } tag)
             return null;
 
         var colon = line.IndexOf(':');
         if (colon < NameStart)
-            throw new FormatException($"Malformed member line [{line}]");
+            throw block.Fault($"Malformed member line [{Quote.Prefix(line)}]");
         if (block.type!.FindPublic(line[NameStart..colon]) is not { } member)
             return null;
         if (!member.Reads(tag))
-            throw new FormatException($"{member} cannot be read from a [{tag}] line.");
+            throw block.Fault($"{member} cannot be read from a [{tag}] line.");
 
         var value = LineCursor.From(line, colon + 2);
         if (member is not ReferenceMember reference)
@@ -71,6 +84,7 @@ internal sealed class GraphFiller(Dictionary<string, Proxy> repo)
 
     private Proxy? ReadReferenceItem(Proxy block)
     {
+        block.LineStart = block.lines.Position;
         if (block.lines.TryNextItem(out var id))
             return Follow(block, id);
 
@@ -82,7 +96,7 @@ internal sealed class GraphFiller(Dictionary<string, Proxy> repo)
     private Proxy? Follow(Proxy block, ReadOnlySpan<char> id)
     {
         if (!_blocks.TryGetValue(id, out var target) || target.Instance is null)
-            throw new FormatException($"{block.OpenMember} refers to {id}, which has no block or an unknown class.");
+            throw block.Fault($"{block.OpenMember} refers to {Quote.Prefix(id)}, which has no block or an unknown class.");
         if (!target.IsLocked)
             return target;
 

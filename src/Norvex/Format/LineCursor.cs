@@ -9,6 +9,9 @@ internal struct LineCursor(string text, int position, int end)
 
     public readonly bool AtEnd => Position >= End;
 
+    /// <summary>The number, counted from 1, of the line in which a position of the text lies.</summary>
+    public readonly int LineAt(int position) => text.AsSpan(0, Math.Min(position, text.Length)).Count('\n') + 1;
+
     /// <summary>The part of a line from <paramref name="start"/> on; nothing when the line is shorter.</summary>
     public static ReadOnlySpan<char> From(ReadOnlySpan<char> line, int start) => start < line.Length ? line[start..] : [];
 

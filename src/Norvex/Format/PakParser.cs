@@ -8,10 +8,10 @@ public interface IParseWriter
     string Write(IPackContainer container);
 }
 
-/// <summary>Turns text into a new graph.</summary>
+/// <summary>Turns text into a new graph whose root is of the expected class.</summary>
 public interface IParseReader
 {
-    IPackContainer? Read(IReadOnlyList<Assembly> assemblies, string txt);
+    IPackContainer? Read(IReadOnlyList<Assembly> assemblies, string txt, Type expected);
 }
 
 /// <summary>Both directions of a text format.</summary>
@@ -28,5 +28,6 @@ public sealed class PakParser : IParser
 
     public string Write(IReadOnlyList<Assembly> assemblies, IPackContainer container) => _writer.Write(container);
 
-    public IPackContainer? Read(IReadOnlyList<Assembly> assemblies, string txt) => _reader.Read(assemblies, txt);
+    public IPackContainer? Read(IReadOnlyList<Assembly> assemblies, string txt, Type expected) =>
+        _reader.Read(assemblies, txt, expected);
 }

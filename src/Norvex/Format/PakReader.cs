@@ -6,26 +6,47 @@ namespace Norvex.Format;
 /// <summary>Cuts a text into blocks, creates an object for each, and has them filled from the root down.</summary>
 public sealed class PakReader : IParseReader
 {
-    public IPackContainer? Read(IReadOnlyList<Assembly> assemblies, string txt)
+    /// <summary>Refuses, before it makes any object, a text whose graph is not one that <paramref name="expected"/> can hold.</summary>
+    public IPackContainer? Read(IReadOnlyList<Assembly> assemblies, string txt, Type expected)
     {
         ArgumentNullException.ThrowIfNull(txt);
+        if (!expected.IsAssignableTo(typeof(IPackContainer)))
+            throw new ArgumentException($"{expected} is not a container.", nameof(expected));
+
         var classes = assemblies as ClassCatalog ?? new ClassCatalog(assemblies);
         var blocks = CutBlocks(txt, classes);
         var repo = Index(blocks);
-        FillPool(blocks);
+        ReportUnknown(blocks);
 
         var root = blocks.Find(block => block.proxyType == PackerUtil.ProxyType.CONTAINER);
         if (root is null)
-            return ResolveEmpty(txt, classes);
-        if (root.Instance is not IPackContainer container)
-            throw new FormatException($"The class of the root block {root.guid} is unknown or is not a container.");
+            return ResolveEmpty(txt, classes, expected);
 
+        GraphAdmission.Check(blocks, root, expected);
+        FillPool(blocks);
         var readies = new GraphFiller(repo).ResolveObject(root);
-        foreach (var packable in readies)
-            packable.OnUnpack();
+        foreach (var block in readies)
+            RunHook(block, block.Instance!.OnUnpack);
 
-        container.OnLoaded(new LoadedSet(readies));
+        var container = (IPackContainer)root.Instance!;
+        RunHook(root, () => container.OnLoaded(new LoadedSet(readies.ConvertAll(block => block.Instance!))));
         return container;
+    }
+
+    /// <summary>The reader's own faults pass as they are, and so does a lack of memory; all else was caused by the text.</summary>
+    internal static bool IsFaultOfText(Exception error) => error is not (NX3InvalidFormatException or OutOfMemoryException);
+
+    // A record's constructor or hook that fails on what the text gave it is a fault of that block.
+    private static void RunHook(Proxy block, Action hook)
+    {
+        try
+        {
+            hook();
+        }
+        catch (Exception error) when (IsFaultOfText(error))
+        {
+            throw block.Fault($"{block.type!.Type} refused what it was given: {error.Message}", error, atHeader: true);
+        }
     }
 
     private static List<Proxy> CutBlocks(string txt, ClassCatalog classes)
@@ -33,7 +54,7 @@ public sealed class PakReader : IParseReader
         var lines = new LineCursor(txt, 0, txt.Length);
         var first = lines.Next();
         if (!first.StartsWith(PackerUtil.Marker))
-            throw new NX3InvalidFormatException($"Failed to recognize text as valid NX3 format ==> {first}");
+            throw new NX3InvalidFormatException($"Failed to recognize text as valid NX3 format ==> {Quote.Prefix(first)}");
         lines.Next();
 
         var blocks = new List<Proxy>();
@@ -46,7 +67,7 @@ public sealed class PakReader : IParseReader
                 continue;
 
             open?.lines.End = start;
-            open = line.IsEmpty ? null : ParseHeader(line, lines, classes);
+            open = line.IsEmpty ? null : ParseHeader(line, start, lines, classes);
             if (open is not null)
                 blocks.Add(open);
         }
@@ -54,23 +75,23 @@ public sealed class PakReader : IParseReader
         return blocks;
     }
 
-    private static Proxy ParseHeader(ReadOnlySpan<char> header, LineCursor body, ClassCatalog classes)
+    private static Proxy ParseHeader(ReadOnlySpan<char> header, int headerAt, LineCursor body, ClassCatalog classes)
     {
         const int nameStart = 3;
         var nameEnd = header.IndexOf(':');
         var idStart = header.LastIndexOf(':') + 2;
         if (nameEnd >= 0 && idStart >= header.Length)
-            Logger.LogError($"Substring error on line [{header}]");
+            Logger.LogError($"Substring error on line [{Quote.Prefix(header)}]");
         if (nameEnd < nameStart || idStart > header.Length)
-            throw new FormatException($"Malformed header line [{header}]");
+            throw new NX3InvalidFormatException($"Malformed header at line {body.LineAt(headerAt)} [{Quote.Prefix(header)}]");
 
         var name = header[nameStart..nameEnd];
         var type = classes.Find(name);
         if (type is null)
-            Logger.LogError(name.IsEmpty ? "Type name is Empty" : $"Couldn't solve Type from Assemblies [{name}]");
+            Logger.LogError(name.IsEmpty ? "Type name is Empty" : $"Couldn't solve Type from Assemblies [{Quote.Prefix(name)}]");
 
         var kind = header[0] == '=' ? PackerUtil.ProxyType.CONTAINER : PackerUtil.ProxyType.OBJECT;
-        return new Proxy(kind, type, header[idStart..].ToString(), body);
+        return new Proxy(kind, type, header[idStart..].ToString(), headerAt, body);
     }
 
     private static Dictionary<string, Proxy> Index(List<Proxy> blocks)
@@ -79,26 +100,46 @@ public sealed class PakReader : IParseReader
         foreach (var block in blocks)
         {
             if (!repo.TryAdd(block.guid, block))
-                throw new FormatException($"Two blocks carry the id {block.guid}.");
+                throw block.Fault("Another block carries the same id.");
         }
 
         return repo;
+    }
+
+    private static void ReportUnknown(List<Proxy> blocks)
+    {
+        foreach (var block in blocks)
+        {
+            if (block.type is null)
+                Logger.LogError($"Couldn't solve Type from Proxy [{block.proxyType}]");
+        }
     }
 
     private static void FillPool(List<Proxy> blocks)
     {
         foreach (var block in blocks)
         {
-            block.Instance = block.type?.Create();
-            if (block.Instance is null)
-                Logger.LogError($"Couldn't solve Type from Proxy [{block.proxyType}]");
-            else
-                block.Instance.NXGuid = new NXGuid(block.guid);
+            if (block.type is null)
+                continue;
+            RunHook(block, () => block.Instance = block.type.Create());
+            block.Instance!.NXGuid = new NXGuid(block.guid);
+        }
+    }
+
+    private static IPackContainer CreateNamed(PackedClass type)
+    {
+        try
+        {
+            return (IPackContainer)type.Create();
+        }
+        catch (Exception error) when (IsFaultOfText(error))
+        {
+            throw new NX3InvalidFormatException($"The text names a {type.Type}, which refused to be made: {error.Message}", error);
         }
     }
 
     /// <summary>With no root block, a container that is named anywhere in the text comes back new and unfilled.</summary>
-    private static IPackContainer? ResolveEmpty(string txt, ClassCatalog classes)
+    private static IPackContainer? ResolveEmpty(string txt, ClassCatalog classes, Type expected)
     {
         for (var lines = new LineCursor(txt, 0, txt.Length); !lines.AtEnd;)
         {
@@ -107,9 +148,12 @@ public sealed class PakReader : IParseReader
                 continue;
 
             var name = line[2..line.IndexOf(':')].Trim();
-            if (classes.Find(name) is { IsContainer: true } type)
-                return (IPackContainer)type.Create();
-            Logger.LogError($"Type {name} could not be found or does not implement IPackContainer.");
+            var type = classes.Find(name);
+            if (type is { IsContainer: true, IsCreatable: true } && type.Type.IsAssignableTo(expected))
+                return CreateNamed(type);
+            Logger.LogError(type is { IsContainer: true }
+                ? $"Type {type.Type} is not a {expected}."
+                : $"Type {Quote.Prefix(name)} could not be found or does not implement IPackContainer.");
         }
 
         return null;

@@ -4,7 +4,7 @@ using Norvex.Members;
 namespace Norvex.Format;
 
 /// <summary>One block of a text that is being read, and how far the filling of its object has come.</summary>
-internal sealed class Proxy(PackerUtil.ProxyType proxyType, PackedClass? type, string guid, LineCursor lines)
+internal sealed class Proxy(PackerUtil.ProxyType proxyType, PackedClass? type, string guid, int headerAt, LineCursor lines)
 {
     public readonly PackerUtil.ProxyType proxyType = proxyType;
 
@@ -30,10 +30,19 @@ internal sealed class Proxy(PackerUtil.ProxyType proxyType, PackedClass? type, s
     /// <summary>The objects collected so far when <see cref="OpenMember"/> is a list.</summary>
     public IList? OpenList { get; set; }
 
+    /// <summary>Where the line that is being read begins; the header's start until a member line is read.</summary>
+    public int LineStart { get; set; } = -1;
+
+    /// <summary>A fault of this block at the line that is being read, or at its header.</summary>
+    public NX3InvalidFormatException Fault(string problem, Exception? inner = null, bool atHeader = false) =>
+        new($"Block {Quote.Prefix(guid, 16)}, line {lines.LineAt(atHeader || LineStart < 0 ? headerAt : LineStart)}: {problem}", inner);
+
     public void Accept(IPackable referenced)
     {
+        if (!OpenMember!.CanHold(referenced))
+            throw Fault($"{OpenMember} cannot hold the {referenced.GetType()} of block {referenced.NXGuid}.");
         if (OpenList is null)
-            OpenMember!.Set(Instance!, referenced);
+            OpenMember.Set(Instance!, referenced);
         else
             OpenList.Add(referenced);
     }

@@ -32,8 +32,13 @@ internal abstract class ValueMember(PropertyInfo property, Signature signature) 
 }
 
 /// <summary>A member that holds other packable objects, written as their ids.</summary>
-internal abstract class ReferenceMember(PropertyInfo property, Signature signature) : Member(property, signature)
+internal abstract class ReferenceMember(PropertyInfo property, Signature signature, Type holds) : Member(property, signature)
 {
+    /// <summary>The declared type of the objects it holds: the property's, or a list's element type.</summary>
+    public Type Holds { get; } = holds;
+
+    public bool CanHold(object value) => Holds.IsInstanceOfType(value);
+
     /// <summary>An empty list of the member's type; null when the member holds a single object.</summary>
     public virtual IList? NewList() => null;
 

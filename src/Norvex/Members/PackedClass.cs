@@ -31,7 +31,18 @@ internal sealed class PackedClass
         }
     }
 
+    public Type Type => _type;
+
     public bool IsContainer { get; }
+
+    /// <summary>A reading can make one: it is not abstract and has a constructor without parameters.</summary>
+    public bool IsCreatable => !_type.IsAbstract && !_type.ContainsGenericParameters
+        && _type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null;
+
+    /// <summary>The declared types of the objects that a text can place in the packed members.</summary>
+    public IReadOnlyCollection<Type> Holds => field ??= [.. _slots.Where(slot => slot.IsPacked).DistinctBy(slot => slot.Name)
+        .Where(slot => slot.IsPublic).Select(slot => slot.Member).OfType<ReferenceMember>()
+        .Where(member => member.CanSet).Select(member => member.Holds).Distinct()];
 
     /// <summary>A block's header line up to the id.</summary>
     public string Header { get; }

@@ -6,7 +6,7 @@ using static Norvex.Format.PackerUtil;
 namespace Norvex.Members;
 
 /// <summary>One object. Nothing is written when it is null or not packable.</summary>
-internal sealed class ObjectMember<T>(PropertyInfo property) : ReferenceMember(property, Signature.@ref) where T : class
+internal sealed class ObjectMember<T>(PropertyInfo property) : ReferenceMember(property, Signature.@ref, typeof(T)) where T : class
 {
     private readonly Accessor<T?> _accessor = Accessor.For<T?>(property);
 
@@ -20,7 +20,7 @@ internal sealed class ObjectMember<T>(PropertyInfo property) : ReferenceMember(p
 }
 
 /// <summary>A list of objects. A null list is written like an empty one, and null elements are left out.</summary>
-internal sealed class ObjectListMember<T>(PropertyInfo property) : ReferenceMember(property, Signature.lst) where T : class
+internal sealed class ObjectListMember<T>(PropertyInfo property) : ReferenceMember(property, Signature.lst, typeof(T)) where T : class
 {
     private readonly Accessor<List<T>?> _accessor = Accessor.For<List<T>?>(property);
 

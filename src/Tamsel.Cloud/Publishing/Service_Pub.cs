@@ -26,7 +26,7 @@ public static class Service_Pub
         {
             using var exchange = await HttpExchange.PostJson(endpoint, jsonMessage);
             Logger.WriteLog(exchange.Succeeded
-                ? "Post successful! Response: " + await exchange.ReadText()
+                ? "Post successful! Response: " + Norvex.Quote.Prefix(await exchange.ReadText())
                 : $"HTTP Error: {(int)exchange.Reply.StatusCode} - {exchange.Reply.ReasonPhrase}");
         }
         catch (Exception error)
@@ -68,6 +68,9 @@ public static class Service_Pub
         });
 
         private async Task<OperationStatus> Publish(Config config, string endpoint) =>
-            (await Post<Result>(endpoint, GetBundleRequest(config))).Report();
+            (await Post<Acknowledgement>(endpoint, GetBundleRequest(config))).Report();
+
+        /// <summary>The function answers with packed text that holds no record; a reply with one is refused unread.</summary>
+        private sealed class Acknowledgement : Norvex.PackContainer;
     }
 }

@@ -34,7 +34,7 @@ public abstract partial class CloudCaller(Packer packer)
         Attempt(functionUrl, payload, attemptIndex, exchange => exchange.ReadBytes(), logRequest: false);
 
     /// <summary>Takes the reply as a packed record. Transport, unpacking and cast errors reach the caller.</summary>
-    public async Task<Result<T>> Post<T>(string functionUrl, string payload, int attemptIndex = 0)
+    public async Task<Result<T>> Post<T>(string functionUrl, string payload, int attemptIndex = 0) where T : IPackContainer
     {
         using var exchange = await HttpExchange.PostJson(functionUrl, payload);
         if (!exchange.Succeeded)
@@ -47,7 +47,7 @@ public abstract partial class CloudCaller(Packer packer)
     }
 
     /// <summary>Takes one member of a JSON reply as the Base64 of a packed record. Every error becomes a failed result.</summary>
-    public async Task<Result<T>> PostUserData<T>(string functionUrl, string entryName, string payload)
+    public async Task<Result<T>> PostUserData<T>(string functionUrl, string entryName, string payload) where T : IPackContainer
     {
         Logger.WriteInfo("[Http<T>] -> " + functionUrl);
         try
@@ -119,5 +119,5 @@ public abstract partial class CloudCaller(Packer packer)
     [GeneratedRegex("""(?<="LocalAccessToken"\s*:\s*)"(?:[^"\\]|\\.)*" """, RegexOptions.IgnorePatternWhitespace)]
     private static partial Regex TokenValue();
 
-    private T? Unpack<T>(string text) => packer.Unpack(text) is { } record ? (T)record : default;
+    private T? Unpack<T>(string text) where T : IPackContainer => packer.Unpack<T>(text);
 }

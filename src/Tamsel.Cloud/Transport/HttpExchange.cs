@@ -50,9 +50,11 @@ public sealed class HttpExchange : IDisposable
         }
     }
 
-    public Task<string> ReadText() => Reply.Content.ReadAsStringAsync(_deadline.Token);
+    /// <exception cref="HttpRequestException">The reply is past its function's limit, or the connection broke.</exception>
+    public async Task<string> ReadText() => await (await Body()).ReadAsStringAsync(_deadline.Token);
 
-    public Task<byte[]> ReadBytes() => Reply.Content.ReadAsByteArrayAsync(_deadline.Token);
+    /// <inheritdoc cref="ReadText"/>
+    public async Task<byte[]> ReadBytes() => await (await Body()).ReadAsByteArrayAsync(_deadline.Token);
 
     public void Dispose()
     {
@@ -61,4 +63,7 @@ public sealed class HttpExchange : IDisposable
         _deadline.Dispose();
         _client.Dispose();
     }
+
+    private async Task<HttpContent> Body() =>
+        Reply.Content = await ReplyLimits.Buffer(Reply.Content, _request.RequestUri, () => { }, _deadline.Token);
 }

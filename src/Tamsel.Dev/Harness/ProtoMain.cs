@@ -59,7 +59,7 @@ public sealed class ProtoMain : Component
 
     private void Play(TextAsset level)
     {
-        var levelData = packer.Unpack(level.Text) as ILevelData
+        var levelData = packer.Unpack<ILevelData>(level.Text)
             ?? throw new InvalidCastException($"{level.Name} holds no level.");
         var levelInfo = bundleInfo?.levelInfos.Find(info => info.Name == level.Name);
         Installer.Resolve<IGameModul>().PlayLevel(levelData, levelInfo!).Forget();

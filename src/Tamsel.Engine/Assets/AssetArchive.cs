@@ -17,18 +17,35 @@ public sealed class AssetArchive
     /// <summary>Holds the archive's name and then the asset names, one a line.</summary>
     internal const string IndexEntry = "index";
 
+    // A bundle is refused on what it claims of itself, before any of it is read: claims past these are damage.
+
+    /// <summary>Thirty times the entries of the largest bundle that ships, a chapter of 62 levels.</summary>
+    private const int MaxEntries = 4096;
+
+    /// <summary>Ten times the largest asset that ships, a music loop of 13 MB. An entry is read into one array.</summary>
+    private const long MaxEntryBytes = 128 * MiB;
+
+    /// <summary>Some twenty-five times the largest bundle that ships, its sounds at 19 MB.</summary>
+    private const long MaxTotalBytes = 512 * MiB;
+
+    /// <summary>Below this much, reading every entry takes less than a frame, and less than handing the work on.</summary>
+    private const long InlineVerifyBytes = 4 * MiB;
+
+    private const long MiB = 1024 * 1024;
     private const int LargeEntryBytes = 1024 * 1024;
 
     private readonly Dictionary<string, int> _positions = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<int, Asset> _loaded = [];
     private readonly string[] _names;
     private readonly UnlockedFile? _file;
+    private readonly long _claimedBytes;
     private ZipArchive? _zip;
 
     private AssetArchive(Stream file)
     {
         _file = file as UnlockedFile;
         _zip = new ZipArchive(file);
+        _claimedBytes = CheckBounds(_zip);
         var lines = Encoding.UTF8.GetString(Read(_zip, IndexEntry)).Split('\n');
         (Name, _names) = (lines[0], lines[1..]);
         for (var i = 0; i < _names.Length; i++)
@@ -94,6 +111,16 @@ public sealed class AssetArchive
         }
     }
 
+    /// <summary>Like <see cref="Verify"/>, but a large bundle is read on another thread, so that frames go on meanwhile.</summary>
+    public Task VerifyAsync()
+    {
+        if (_claimedBytes >= InlineVerifyBytes)
+            return Task.Run(Verify);
+
+        Verify();
+        return Task.CompletedTask;
+    }
+
     public bool Contains(string name) => _positions.ContainsKey(name);
 
     /// <summary>The asset of that name, or none when there is no such asset or it is no <typeparamref name="T"/>.</summary>
@@ -148,6 +175,26 @@ public sealed class AssetArchive
             file.Dispose();
             throw Damaged(fileName, error);
         }
+    }
+
+    /// <returns>The bytes that the entries claim together.</returns>
+    private static long CheckBounds(ZipArchive zip)
+    {
+        var entries = zip.Entries;
+        if (entries.Count > MaxEntries)
+            throw new InvalidDataException($"It has {entries.Count} entries, more than {MaxEntries}.");
+
+        var total = 0L;
+        foreach (var entry in entries)
+        {
+            if (entry.Length > MaxEntryBytes)
+                throw new InvalidDataException($"An entry claims {entry.Length} bytes, more than {MaxEntryBytes}.");
+            total += entry.Length;
+        }
+
+        return total <= MaxTotalBytes
+            ? total
+            : throw new InvalidDataException($"Its entries claim {total} bytes, more than {MaxTotalBytes}.");
     }
 
     private static bool IsDamage(Exception error) =>

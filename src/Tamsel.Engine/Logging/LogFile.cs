@@ -1,22 +1,29 @@
 using System.Globalization;
 using System.Text;
+using Tamsel.Engine.Storage;
 
 namespace Tamsel.Engine.Logging;
 
 /// <summary>Copies the engine log to a file of bounded size, and its failures to a second writer as well.</summary>
 public sealed class LogFile : IDisposable
 {
+    // An entry may quote outside text of any length, such as a reply or a line of a damaged file.
+    private const int LongestEntry = 8 * 1024;
+
     private readonly Lock _gate = new();
     private readonly string _path;
     private readonly TimeProvider _clock;
     private readonly TextWriter _failures;
     private readonly long _maxBytes;
+    private readonly int _longestEntry;
     private FileStream? _file;
     private bool _unwritable;
 
     public LogFile(string path, TimeProvider clock, TextWriter failures, long maxBytes = 512 * 1024)
     {
         (_path, _clock, _failures, _maxBytes) = (path, clock, failures, maxBytes);
+        // Even an entry of three-byte characters fits a file several times.
+        _longestEntry = (int)Math.Min(LongestEntry, maxBytes / 12);
         EngineLog.Written += Write;
     }
 
@@ -29,7 +36,8 @@ public sealed class LogFile : IDisposable
 
     private void Write(string text, string stackTrace, LogType type)
     {
-        text = ColorTags.Strip(text);
+        text = ColorTags.Strip(Capped(text));
+        stackTrace = Capped(stackTrace);
         var time = _clock.GetLocalNow().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
         lock (_gate)
         {
@@ -40,19 +48,30 @@ public sealed class LogFile : IDisposable
         }
     }
 
+    private string Capped(string text) =>
+        text.Length <= _longestEntry ? text : $"{text.AsSpan(0, _longestEntry)}… ({text.Length} characters)";
+
     private void Append(string entry)
     {
         try
         {
-            if (_file?.Length >= _maxBytes)
+            var bytes = Encoding.UTF8.GetBytes(entry);
+            if (_file?.Length + bytes.Length > _maxBytes)
             {
-                _file.Dispose();
+                _file!.Dispose();
                 _file = null;
                 File.Move(_path, _path + ".old", overwrite: true);
             }
 
+            if (_file is null && LinkedFile.IsLink(_path))
+            {
+                _unwritable = true;
+                Report(LinkedFile.Refusal("log file", _path));
+                return;
+            }
+
             _file ??= new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
-            _file.Write(Encoding.UTF8.GetBytes(entry));
+            _file.Write(bytes);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

@@ -18,6 +18,8 @@ internal sealed class DataFolderLock : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
+            if (LinkedFile.IsLink(path))
+                throw new DataFolderException(LinkedFile.Refusal("lock file", path));
             _file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException error) when (IsSharingViolation(error))

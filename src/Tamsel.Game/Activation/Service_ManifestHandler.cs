@@ -1,3 +1,4 @@
+using Tamsel.Engine.Logging;
 using Tamsel.Game.Configuration;
 using Tamsel.Game.LocalAccess;
 using Tamsel.Game.Network;
@@ -52,6 +53,12 @@ public sealed class Service_ManifestHandler : HttpBase, IService_ManifestHandler
         var (manifest, _) = await Service_Handle_Manifest.FromCloud(config, isLocal: false, server);
         if (manifest is null)
             return null;
+        if (!CanStartOn(manifest))
+        {
+            // The stored one would be lost, and with it every later launch without a network.
+            EngineLog.Warning("The cloud's manifest lists no default bundles, and is not used.");
+            return null;
+        }
 
         // Reading it sets a damaged copy aside before it is written over.
         await FromLocal();
@@ -62,11 +69,13 @@ public sealed class Service_ManifestHandler : HttpBase, IService_ManifestHandler
     public async Task<Manifest_App?> FromLocal()
     {
         var manifest = _localFile.GetOrSetAside<Manifest_App>(LocalAccessKeys.local_manifest);
-        if (manifest is not { DefBundlesConfig: null })
+        if (manifest is null || CanStartOn(manifest))
             return manifest;
 
         // A file that is cut at the end of a line still unpacks, only without its later members.
         _localFile.SetAside(LocalAccessKeys.local_manifest, "It lists no default bundles.");
         return null;
     }
+
+    private static bool CanStartOn(Manifest_App manifest) => manifest.DefBundlesConfig is not null;
 }

@@ -1,4 +1,5 @@
 using Tamsel.Engine;
+using Tamsel.Engine.Logging;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Progression;
 using Tamsel.Game.Progression.Records;
@@ -46,6 +47,7 @@ public sealed class Service_Engagement_Reward : DeployableServiceBase, IService_
     {
         _content = await _resources.RequireDefContent();
         _data = await _resources.RequirePack<DataAssets>(ContentAddress.Pack("def_data"));
+        PayLeftOver();
     }
 
     public async Task<Reward> RequestReward(
@@ -57,7 +59,7 @@ public sealed class Service_Engagement_Reward : DeployableServiceBase, IService_
     {
         var reward = MakeLevelReward(levelfront, activity, weight);
         var presenter = new Presenter_RewardPopup();
-        presenter.Set(reward, () => Consume(reward), null);
+        presenter.Set(reward, () => Consume(reward, null), null);
         await _ui.RequestPopupPresentation(presenter);
     }
 
@@ -72,13 +74,15 @@ public sealed class Service_Engagement_Reward : DeployableServiceBase, IService_
     private void OnXPFull(XPEvent.Info info)
     {
         var reward = Rewards.Boost(Kernel.Chance.Random.ByProbability(_fullBarOdds, _chance), _content);
-        _buffer.PushIncentive<Presenter_XPFull>().Set(reward, () => Consume(reward), null);
+        var waiting = Wait(reward);
+        _buffer.PushIncentive<Presenter_XPFull>().Set(reward, () => Consume(reward, waiting), null);
     }
 
     private void QueueLevelReward(LevelfrontType levelfront, IEngagementEvent completion, float weight)
     {
         var reward = MakeLevelReward(levelfront, completion, RewardWeights.BandOf(weight));
-        _buffer.PushIncentive<Presenter_RewardPopup>().Set(reward, () => Consume(reward), null);
+        var waiting = Wait(reward);
+        _buffer.PushIncentive<Presenter_RewardPopup>().Set(reward, () => Consume(reward, waiting), null);
     }
 
     private Reward MakeLevelReward(LevelfrontType levelfront, IEngagementEvent activity, RewardWeight band)
@@ -97,8 +101,43 @@ public sealed class Service_Engagement_Reward : DeployableServiceBase, IService_
         };
     }
 
-    private void Consume(Reward reward)
+    // The reward is paid at its popup's OK, but a close or a kill before then must not cost it: it waits in the bank.
+    private WaitingReward? Wait(Reward reward)
     {
+        if (reward.type == RewardType.none)
+            return null;
+
+        var waiting = new WaitingReward { TypeInt = (int)reward.type, Id = reward.id, Amount = reward.amount };
+        var record = WaitingRecord() ?? new InventoryRewardsRecord();
+        record.Waiting.Add(waiting);
+        _progression.Store(record);
+        return waiting;
+    }
+
+    private InventoryRewardsRecord? WaitingRecord() =>
+        _progression.Exists<InventoryRewardsRecord>(InventoryRewardsRecord.Key)
+            ? (InventoryRewardsRecord?)_progression.GetMaybe<InventoryRewardsRecord>(InventoryRewardsRecord.Key).GetRawValue()
+            : null;
+
+    /// <summary>Pays what the last run left waiting, since its popups are gone with it.</summary>
+    private void PayLeftOver()
+    {
+        if (WaitingRecord() is not { Waiting: [_, ..] } record)
+            return;
+
+        foreach (var waiting in record.Waiting.ToList())
+        {
+            EngineLog.Info($"Paying the reward of {waiting.Amount} {waiting.Id} that was left waiting.");
+            Consume(new Reward { type = (RewardType)waiting.TypeInt, id = waiting.Id ?? "", amount = waiting.Amount }, waiting);
+        }
+    }
+
+    private void Consume(Reward reward, WaitingReward? waiting)
+    {
+        // Taken off before the payment is saved, so that the save that pays it also forgets it.
+        if (waiting is not null)
+            WaitingRecord()?.Waiting.Remove(waiting);
+
         switch (reward.type)
         {
             case RewardType.vg or RewardType.life:

@@ -55,7 +55,7 @@ internal sealed class LevelReader(IResourcesModul resources, IProgressionModul p
 
         var address = $"Assets/Content/{pointer.Group}/lvl_{pointer.LevelIndex}.txt";
         var file = await resources.GetAsset<TextAsset>(address) ?? throw new InvalidDataException($"{address} is missing.");
-        return (LevelData?)SharedPacker.Instance.Unpack(file.Text) ?? throw new InvalidDataException($"{address} is damaged.");
+        return SharedPacker.Instance.Unpack<LevelData>(file.Text) ?? throw new InvalidDataException($"{address} is damaged.");
     }
 
     private async Task<List<IContentAssets>> ReadPacks(string[] dependencies)

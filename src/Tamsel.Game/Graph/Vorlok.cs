@@ -13,9 +13,8 @@ public static class Vorlok
     /// <summary>Unpacks and starts a container. The first one of each type is kept for <see cref="GetContainer{T}"/>.</summary>
     public static T CreateVorlokContainer<T>(string text) where T : KContainer
     {
-        var root = (_packer ??= new Packer(ProgramAssemblies.All)).Unpack(text);
-        if (root is not T container)
-            throw new InvalidCastException($"The graph text holds {root?.GetType().Name ?? "nothing"}, not a {typeof(T).Name}.");
+        var container = (_packer ??= new Packer(ProgramAssemblies.All)).Unpack<T>(text)
+            ?? throw new InvalidCastException($"The graph text holds no {typeof(T).Name}.");
         if (container.ActiveState is not { } active)
             throw new InvalidOperationException($"The graph text of {typeof(T).Name} lacks the default state.");
 

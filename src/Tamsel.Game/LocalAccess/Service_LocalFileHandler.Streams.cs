@@ -19,7 +19,7 @@ public sealed partial class Service_LocalFileHandler
             return null;
 
         var packed = text.StartsWith(PackerUtil.Marker, StringComparison.Ordinal) ? text : Decrypt(text);
-        var record = (T?)Bootstrapper._packer.Unpack(packed);
+        var record = Bootstrapper._packer.Unpack<T>(packed);
         cache[key] = record;
         return record;
     }

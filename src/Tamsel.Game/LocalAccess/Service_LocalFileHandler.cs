@@ -39,7 +39,7 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
     {
         if (cache.TryGetValue(key, out var cached))
             return (T?)cached;
-        return HasKey(key) ? (T?)Bootstrapper._packer.Unpack(ReadPacked(key)) : null;
+        return HasKey(key) ? Bootstrapper._packer.Unpack<T>(ReadPacked(key)) : null;
     }
 
     public T? GetOrSetAside<T>(LocalAccessKeys key) where T : class, IPackContainer
@@ -47,9 +47,14 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
         if (cache.ContainsKey(key) || !HasKey(key))
             return Get<T>(key);
 
+        // A file that the system will not let the game read is no damage. The failure halts the start and names the file.
+        var stored = File.ReadAllText(GetPath(key));
         try
         {
-            return (T)StrictUnpacking.Unpack(ReadPacked(key));
+            var record = StrictUnpacking.Unpack<T>(encrypted ? Decrypt(stored) : stored, out var unknown);
+            if (unknown.Length > 0)
+                KeepNewer(key, unknown);
+            return record;
         }
         catch (Exception error)
         {
@@ -64,6 +69,19 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
         cache.Remove(key);
         var aside = AtomicFile.SetAside(GetPath(key));
         EngineLog.Warning($"The file '{key}' cannot be read and was set aside as '{Path.GetFileName(aside)}': {reason}");
+    }
+
+    /// <summary>The next save has no room for what a newer version wrote, so the file as it wrote it is kept beside.</summary>
+    private static void KeepNewer(LocalAccessKeys key, string[] unknown)
+    {
+        var path = GetPath(key);
+        var newer = path + ".newer";
+        for (var number = 2; File.Exists(newer) && !File.ReadAllBytes(newer).AsSpan().SequenceEqual(File.ReadAllBytes(path)); number++)
+            newer = $"{path}.newer{number}";
+        if (!File.Exists(newer))
+            AtomicFile.WriteBytes(newer, File.ReadAllBytes(path));
+        EngineLog.Warning(
+            $"The file '{key}' holds records of a newer version ({string.Join(", ", unknown)}). It is kept as '{Path.GetFileName(newer)}'.");
     }
 
     public void Set<T>(LocalAccessKeys key, T value) where T : class, IPackContainer

@@ -81,7 +81,7 @@ public sealed class Service_Localization_LanguagePool : LanguagePoolBase
     private async Task<LangSchema?> ReadSchema(Lang language)
     {
         if (await ReadPack(language) is { } pack)
-            return (TextAsset?)pack.schema is { } text ? (LangSchema?)SharedPacker.Instance.Unpack(text.Text) : null;
+            return (TextAsset?)pack.schema is { } text ? SharedPacker.Instance.Unpack<LangSchema>(text.Text) : null;
         EngineLog.Error("Could not find asset. Available assets:");
         return null;
     }

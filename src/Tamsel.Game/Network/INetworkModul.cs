@@ -1,3 +1,4 @@
+using Norvex;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Modules;
 using Tamsel.Kernel.Settings;
@@ -56,7 +57,7 @@ public interface IService_Http : INetworkService
 
     Task<Result<Manifest_App>> CallManifest(string functionUrl, string payload);
 
-    Task<Result<T>> Post<T>(string functionUrl, string payload);
+    Task<Result<T>> Post<T>(string functionUrl, string payload) where T : IPackContainer;
 }
 
 /// <summary>Supplies a configuration by its type.</summary>

@@ -1,4 +1,5 @@
 using System.Net.Http.Headers;
+using Norvex;
 using Tamsel.Cloud.Transport;
 using Tamsel.Kernel.Cloud;
 using Tamsel.Kernel.Modules;
@@ -38,7 +39,7 @@ public sealed class Service_Http : ModulServiceBase, IService_Http
     public Task<Result<Manifest_App>> CallManifest(string functionUrl, string payload) =>
         Post<Manifest_App>(functionUrl, payload);
 
-    public Task<Result<T>> Post<T>(string functionUrl, string payload) => Call(
+    public Task<Result<T>> Post<T>(string functionUrl, string payload) where T : IPackContainer => Call(
         () => HttpExchange.PostJson(functionUrl, payload),
         async exchange => (await exchange.ReadText()).ToContainer<T>()
             ?? throw new FormatException("The reply holds no record."));

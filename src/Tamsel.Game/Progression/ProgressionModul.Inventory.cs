@@ -48,7 +48,7 @@ public sealed partial class ProgressionModul
     {
         var balance = record.Balance ??= new Balance();
         if (op == DataOperation.Add)
-            balance.SetBalance(currency, (int)(balance.GetPrice(currency).Value + value));
+            balance.SetBalance(currency, (int)Math.Clamp((double)balance.GetPrice(currency).Value + value, 0, Price.CAP));
         else if (op == DataOperation.Set)
             balance.SetBalance(currency, value);
     });

@@ -1,3 +1,4 @@
+using Tamsel.Engine.Logging;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Network;
 using Tamsel.Game.Progression.Storage;
@@ -5,12 +6,16 @@ using Tamsel.Kernel.Settings;
 using Tamsel.Kernel.States;
 using tolv.common;
 using tolv.vessa.databank.interop;
+using LevelConfig = Vessa.LevelConfig;
 
 namespace Tamsel.Game.Progression;
 
 // Where the bank is loaded from and saved to.
 public sealed partial class ProgressionModul
 {
+    // A pulled bank replaces the stored one only once its levels have been found in the content, whatever the state by then.
+    private (IDataBank Pulled, IDataBank? Stored)? _unconfirmedPull;
+
     private void ChooseStorage()
     {
         Fsm.Bind(new Offline(this));
@@ -40,6 +45,25 @@ public sealed partial class ProgressionModul
 
         public virtual Task SaveAsync(IDataBank dataBank) =>
             target.GetService<IService_ProgressionIO_Local>().SaveAsync(dataBank);
+
+        /// <summary>The loaded bank, or what takes its place, once the content is there to check its levels against.</summary>
+        public async Task<IDataBank?> ConfirmAsync(IDataBank dataBank, LevelConfig levels)
+        {
+            var device = target.GetService<IService_ProgressionIO_Local>();
+            if (target._unconfirmedPull is not var (pulled, stored) || pulled != dataBank)
+                return device.Confirm(dataBank, levels);
+
+            target._unconfirmedPull = null;
+            if (ProgressCheck.FaultIn(pulled, levels) is { } fault)
+            {
+                EngineLog.Error($"The progress in the cloud is refused. {fault}");
+                return stored is null ? null : device.Confirm(stored, levels);
+            }
+
+            await device.SaveAsync(pulled);
+            SyncLedger.MarkSynced();
+            return device.Confirm(pulled, levels);
+        }
     }
 
     /// <summary>The cloud is not used.</summary>
@@ -66,8 +90,7 @@ public sealed partial class ProgressionModul
             if (pulled is null || (stored is not null && SyncLedger.Reach(stored) > SyncLedger.Reach(pulled)))
                 return stored;
 
-            await base.SaveAsync(pulled);
-            SyncLedger.MarkSynced();
+            target._unconfirmedPull = (pulled, stored);
             return pulled;
         }
 

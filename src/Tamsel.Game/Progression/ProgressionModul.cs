@@ -11,6 +11,7 @@ using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Modules;
 using tolv.vessa.databank;
 using tolv.vessa.databank.interop;
+using Vessa;
 
 namespace Tamsel.Game.Progression;
 
@@ -57,17 +58,18 @@ public sealed partial class ProgressionModul
 
         // Only a first launch asks for the starting progress, and other modules read the bank before this one deploys.
         if (DataBank is null && !localFileHandler.IsThisFirstLaunch())
-        {
-            EngineLog.Warning("No stored progress was found; the game starts from the beginning.");
-            BeginAnew();
-            Save();
-        }
+            StartAnew();
     }
 
+    // The version module deploys first and has the content loaded, which the levels of the bank must be found in.
     [InstallerExecutionOrder(2)]
     public override async Task Deploy()
     {
         await base.Deploy();
+        var levels = await resources.RequirePack<LevelConfig>(LevelConfig.Address);
+        if (DataBank is { } loaded && (DataBank = (DataBank<IProgressionStoreable>?)await Storage.ConfirmAsync(loaded, levels)) is null)
+            StartAnew();
+
         GetParamsRecord().Balance.e_balance_changed += OnBalanceChanged;
     }
 
@@ -91,6 +93,13 @@ public sealed partial class ProgressionModul
     }
 
     private static InvalidOperationException NoBank() => new("There is no progress yet.");
+
+    private void StartAnew()
+    {
+        EngineLog.Warning("No usable progress was found; the game starts from the beginning.");
+        BeginAnew();
+        Save();
+    }
 
     private void BeginAnew()
     {

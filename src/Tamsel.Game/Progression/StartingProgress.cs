@@ -30,21 +30,6 @@ internal static class StartingProgress
         return bank;
     }
 
-    /// <summary>Whether a bank still has what every bank begins with and the game cannot run without.</summary>
-    public static bool IsContinuedBy(DataBank<IProgressionStoreable> bank)
-    {
-        bool HasLevel(LevelfrontType levelfront) =>
-            bank.ResolveShelf<InventoryLevelRecord>().Items.Find(entry => entry.Id == IInventoryLevelRecord.GetKey(levelfront))
-                is { _value.LevelPointer.Group: not null };
-
-        return bank.Shelves is { } shelves
-            && shelves.SelectMany(shelf => shelf.GetItems()).All(entry => entry.GetRawValue() is not null)
-            && HasLevel(LevelfrontType.standard)
-            && HasLevel(LevelfrontType.daily)
-            && bank.RetrieveRecord<InventorySetsRecord>(IInventorySetsRecord.GetKey())
-                .SetGroups.Exists(sets => sets is IconSetGroup);
-    }
-
     private static InventoryLevelRecord FirstLevel(LevelfrontType levelfront) =>
         new(new LevelPointer(BundleCategory.seq, levelfront, "default", 0, 0));
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tamsel.Cloud.Transport;
 using Tamsel.Engine.Platform;
 using Tamsel.Kernel.Cloud;
 using Tamsel.Kernel.Installation;
@@ -82,6 +83,7 @@ public sealed class Service_Region_IPLocation : DeployableServiceBase, IService_
         try
         {
             using var client = Http.CreateClient();
+            client.MaxResponseContentBufferSize = ReplyLimits.Other;
             var reply = await client.GetStringAsync(CloudSettings.Current.IpInfoUrl);
             if (reply.Length > 0)
                 return CloudJson.Read<IpInfoResponse>(reply)?.country?.ToLowerInvariant()

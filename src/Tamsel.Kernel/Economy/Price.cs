@@ -11,7 +11,8 @@ public class Price : Packable, IComparable<Price>
     public Price(Cu currency, float value) => (Currency, Value) = (currency, value);
 
     [Pack] public int CurrencyInt { get; set; }
-    [Pack] public float Value { get; set => field = Math.Clamp(value, 0, CAP); }
+    /// <summary>Kept between 0 and <see cref="CAP"/>. An infinity is no amount either, and is kept as NaN for its reader to find.</summary>
+    [Pack] public float Value { get; set => field = float.IsInfinity(value) ? float.NaN : Math.Clamp(value, 0, CAP); }
 
     public Cu Currency
     {

@@ -37,9 +37,9 @@ public class GroupPointer : Packable, IGroupPointer
         var parts = text.Split('_');
         if (parts.Length is not (3 or 4))
             throw new ArgumentException("Input string must contain 3 or 4 elements separated by '_'");
-        if (!Enum.TryParse(parts[0], out BundleCategory category))
+        if (!EnumText.TryParse(parts[0], out BundleCategory category))
             throw new ArgumentException("Invalid BundleCategory value: " + parts[0]);
-        if (!Enum.TryParse(parts[1], out LevelfrontType type))
+        if (!EnumText.TryParse(parts[1], out LevelfrontType type))
             throw new ArgumentException("Invalid LevelfrontType value: " + parts[1]);
 
         var index = 0;

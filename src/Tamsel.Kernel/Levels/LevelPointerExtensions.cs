@@ -12,7 +12,9 @@ public static class LevelPointerExtensions
     {
         [var category, var type, var id, var group, var level] =>
             new LevelPointer((BundleCategory)Number(category), (LevelfrontType)Number(type), id, Number(group), Number(level)),
-        [var type] => WithType(basis, Enum.Parse<LevelfrontType>(type)),
+        [var type] => WithType(basis, EnumText.TryParse(type, out LevelfrontType known)
+            ? known
+            : throw new ArgumentException($"Invalid LevelfrontType value: {type}", nameof(text))),
         _ => throw new ArgumentException("Invalid LevelPointer string format"),
     };
 

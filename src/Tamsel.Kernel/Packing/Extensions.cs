@@ -11,10 +11,12 @@ public static class Extensions
     [return: NotNullIfNotNull(nameof(cont))]
     public static string? ToPack(this IPackContainer? cont) => cont is null ? null : SharedPacker.Instance.Pack(cont);
 
-    public static IPackContainer? ToContainer(this string? str) =>
-        string.IsNullOrEmpty(str) ? null : SharedPacker.Instance.Unpack(str);
+    /// <summary>A container of any class.</summary>
+    public static IPackContainer? ToContainer(this string? str) => str.ToContainer<IPackContainer>();
 
-    public static T? ToContainer<T>(this string? str) => (T?)str.ToContainer();
+    /// <summary>A text whose root is not a <typeparamref name="T"/>, or that holds what one cannot, is a format error.</summary>
+    public static T? ToContainer<T>(this string? str) where T : IPackContainer =>
+        string.IsNullOrEmpty(str) ? default : SharedPacker.Instance.Unpack<T>(str);
 
     public static string ToJson(this RequestBase request) => CloudJson.Write(request);
 }

@@ -12,9 +12,9 @@ public static class PackHandler
 
     public static string Pack<T>(T container) where T : IPackContainer => ToText(container);
 
-    /// <summary>Null when the text names no container; a root of another class is a cast error.</summary>
-    public static T? Unpack<T>(string packedData) => (T?)Packer.Unpack(packedData);
+    /// <summary>Null when the text names no container; a root of another class is a format error.</summary>
+    public static T? Unpack<T>(string packedData) where T : IPackContainer => Packer.Unpack<T>(packedData);
 
     /// <inheritdoc cref="Unpack"/>
-    public static T? ToPack<T>(string packedData) => Unpack<T>(packedData);
+    public static T? ToPack<T>(string packedData) where T : IPackContainer => Unpack<T>(packedData);
 }

@@ -40,16 +40,16 @@ internal static class CannedReplies
     {
         var text = File.ReadAllText(path);
         var problem = $"{path} is not a packed app manifest with default bundles.";
-        IPackContainer? record;
+        Manifest_App? record;
         try
         {
-            record = Packer.Unpack(text);
+            record = Packer.Unpack<Manifest_App>(text);
         }
         catch (Exception error)
         {
             throw new InvalidDataException(problem, error);
         }
 
-        return record is Manifest_App { DefBundlesConfig: not null } ? text : throw new InvalidDataException(problem);
+        return record is { DefBundlesConfig: not null } ? text : throw new InvalidDataException(problem);
     }
 }

@@ -1,6 +1,6 @@
 namespace Tamsel.StandIns.Cloud;
 
-/// <summary>What the cloud functions serve and where they keep what they are sent.</summary>
+/// <summary>What the cloud functions serve, where they keep what they are sent, and how much of it.</summary>
 /// <param name="DataFolder">Holds the users' progress and the metrics file; made when first needed.</param>
 public sealed record CloudFunctionOptions(string DataFolder)
 {
@@ -12,4 +12,13 @@ public sealed record CloudFunctionOptions(string DataFolder)
 
     /// <summary>Whether games are asked for their metrics, and what they publish is kept.</summary>
     public bool CollectMetrics { get; init; }
+
+    /// <summary>The most users whose progress is kept; a push from one more is refused.</summary>
+    public int MaxUsers { get; init; } = 10_000;
+
+    /// <summary>The most that one user's progress may be, as it is sent: a player's progress is some kilobytes.</summary>
+    public int MaxProgressBytes { get; init; } = 512 * 1024;
+
+    /// <summary>The size at which the metrics file is renamed to one ending in ".old", which it replaces.</summary>
+    public long MaxMetricsBytes { get; init; } = 64L * 1024 * 1024;
 }

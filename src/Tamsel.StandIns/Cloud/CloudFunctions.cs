@@ -20,8 +20,8 @@ public sealed class CloudFunctions(CloudFunctionOptions options)
 
     private readonly FunctionReply _manifest = CannedReplies.Manifest(options);
     private readonly FunctionReply _hello = CannedReplies.Hello();
-    private readonly ProgressStore _progress = new(Path.Combine(options.DataFolder, "progress"));
-    private readonly Lock _metricsFile = new();
+    private readonly ProgressStore _progress = new(Path.Combine(options.DataFolder, "progress"), options.MaxUsers);
+    private readonly MetricsFile _metrics = new(Path.Combine(options.DataFolder, "metrics.jsonl"), options.MaxMetricsBytes);
 
     /// <summary>Answers one request. A bad request is refused; only a failure of the storage is thrown.</summary>
     public FunctionReply Call(string method, string function, ReadOnlySpan<byte> body) => function switch
@@ -77,10 +77,15 @@ public sealed class CloudFunctions(CloudFunctionOptions options)
 
         // An empty file counts as absent: the game would store it as a good download.
         var path = options.BundleFolder is { } folder ? Path.Combine(folder, request.FileName + ".bundle") : null;
-        return File.Exists(path) && File.ReadAllBytes(path) is { Length: > 0 } bytes
+        return IsRegularFile(path) && File.ReadAllBytes(path) is { Length: > 0 } bytes
             ? FunctionReply.Bytes(bytes)
             : FunctionReply.Refuse(HttpStatusCode.NotFound, "No such bundle.");
     }
+
+    // A link, placed in the folder by whoever may write there, could lead anywhere on this computer.
+    private static bool IsRegularFile([NotNullWhen(true)] string? path) =>
+        path is not null && new System.IO.FileInfo(path) is { Exists: true, LinkTarget: null } file
+        && !file.Attributes.HasFlag(FileAttributes.ReparsePoint);
 
     private FunctionReply Pull(Request_UserData request) =>
         IsToken(request.LocalAccessToken)
@@ -93,23 +98,20 @@ public sealed class CloudFunctions(CloudFunctionOptions options)
             return BadToken;
         if (request.UserDataStr is not { } progress || !Base64.IsValid(progress, out var length) || length == 0)
             return BadRequest("The user data must be Base64 and not empty.");
+        if (progress.Length > options.MaxProgressBytes)
+            return FunctionReply.Refuse(
+                HttpStatusCode.RequestEntityTooLarge, $"The user data is larger than {options.MaxProgressBytes} bytes.");
 
-        _progress.Write(request.LocalAccessToken, progress);
-        return FunctionReply.Text("OK");
+        return _progress.TryWrite(request.LocalAccessToken, progress)
+            ? FunctionReply.Text("OK")
+            : FunctionReply.Refuse(HttpStatusCode.InsufficientStorage, "The server keeps the progress of no more users.");
     }
 
     private FunctionReply Publish(Request_MetricsPub request)
     {
+        // Written anew, so that the entry is one line however the sender laid it out.
         if (options.CollectMetrics)
-        {
-            // Written anew, so that the entry is one line however the sender laid it out.
-            var line = CloudJson.Write(request) + "\n";
-            lock (_metricsFile)
-            {
-                Directory.CreateDirectory(options.DataFolder);
-                File.AppendAllText(Path.Combine(options.DataFolder, "metrics.jsonl"), line);
-            }
-        }
+            _metrics.Append(CloudJson.Write(request) + "\n");
 
         return CannedReplies.Acknowledgement;
     }

@@ -1,8 +1,11 @@
+using Tamsel.Cloud.Transport;
 using Tamsel.Kernel.Cloud;
 
 namespace Tamsel.StandIns.Cloud;
 
-/// <summary>Carries requests over the network, and gives up on a server that has gone silent.</summary>
+/// <summary>
+/// Carries requests over the network. It gives up on a server that has gone silent, and on a reply past its function's limit.
+/// </summary>
 internal sealed class ServerLink : IDisposable
 {
     // Redirects are not followed: they could take the token in the body to a host that nobody chose.
@@ -22,7 +25,8 @@ internal sealed class ServerLink : IDisposable
             var route = request.RequestUri is { IsLoopback: true } ? _loopback : _remote;
             reply = await route.SendAsync(request, silence.Token).ConfigureAwait(false);
             if (reply.IsSuccessStatusCode)
-                reply.Content = await Buffer(reply.Content, silence, patience).ConfigureAwait(false);
+                reply.Content = await ReplyLimits.Buffer(
+                    reply.Content, request.RequestUri, () => silence.CancelAfter(patience), silence.Token).ConfigureAwait(false);
 
             return reply;
         }
@@ -40,27 +44,5 @@ internal sealed class ServerLink : IDisposable
     {
         _loopback.Dispose();
         _remote.Dispose();
-    }
-
-    /// <summary>Reads a body to its end; every piece that arrives starts the wait for silence anew.</summary>
-    private static async Task<HttpContent> Buffer(HttpContent content, CancellationTokenSource silence, TimeSpan patience)
-    {
-        using var source = await content.ReadAsStreamAsync(silence.Token).ConfigureAwait(false);
-        using var body = new MemoryStream();
-        var piece = new byte[64 * 1024];
-        int count;
-        do
-        {
-            silence.CancelAfter(patience);
-            count = await source.ReadAsync(piece, silence.Token).ConfigureAwait(false);
-            body.Write(piece, 0, count);
-        }
-        while (count > 0);
-
-        var buffered = new ByteArrayContent(body.GetBuffer(), 0, (int)body.Length);
-        foreach (var (name, values) in content.Headers)
-            buffered.Headers.TryAddWithoutValidation(name, values);
-
-        return buffered;
     }
 }

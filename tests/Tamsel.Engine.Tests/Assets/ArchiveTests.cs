@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Numerics;
 using Tamsel.Engine.Assets;
@@ -93,6 +94,29 @@ public class ArchiveTests : EngineTest
         Assert.Contains("'item'", Assert.Throws<AssetException>(() => archive.Load("item")).Message);
     }
 
+    [Theory]
+    [InlineData(4097, 0, 0)]
+    [InlineData(2, 0x7FFFFFF0, 0)]
+    [InlineData(7, 100 << 20, 1)]
+    public void A_bundle_that_claims_too_many_entries_or_bytes_is_damaged_before_any_is_read(
+        int entries, uint claimedBytes, int unclaimed)
+    {
+        var buffer = new MemoryStream();
+        using (var zip = new ZipArchive(buffer, ZipArchiveMode.Create))
+        {
+            using (var index = new StreamWriter(zip.CreateEntry("index").Open()))
+                index.Write("pack\nitem");
+            for (var i = 1; i < entries; i++)
+                zip.CreateEntry($"{i}.bin");
+        }
+
+        var bytes = buffer.ToArray();
+        if (claimedBytes > 0)
+            Claim(bytes, claimedBytes, unclaimed);
+
+        Assert.Contains("damaged", Assert.Throws<AssetException>(() => AssetArchive.FromBytes(bytes)).Message);
+    }
+
     [Fact]
     public void Opening_ends_in_the_frame_that_asks_and_fails_clearly_for_a_missing_or_cut_file()
     {
@@ -113,6 +137,24 @@ public class ArchiveTests : EngineTest
         Assert.Contains("pack.bundle", Assert.IsType<AssetException>(missing.Exception!.InnerException).Message);
         Assert.Equal("text", archive.Load<TextAsset>("a.txt")!.Text);
     }
+
+    // Writes over the uncompressed size that the local and the central header give each entry after the first few.
+    private static void Claim(byte[] zip, uint claimedBytes, int unclaimed)
+    {
+        foreach (var (signature, sizeAt) in new[] { (0x04034B50u, 22), (0x02014B50u, 24) })
+        {
+            var header = BitConverter.GetBytes(signature);
+            var skipped = unclaimed;
+            for (var at = zip.AsSpan().IndexOf(header); at >= 0; at = NextHeader(zip, at, header))
+            {
+                if (skipped-- <= 0)
+                    BinaryPrimitives.WriteUInt32LittleEndian(zip.AsSpan(at + sizeAt), claimedBytes);
+            }
+        }
+    }
+
+    private static int NextHeader(byte[] zip, int after, byte[] header) =>
+        zip.AsSpan(after + 1).IndexOf(header) is var next and >= 0 ? after + 1 + next : -1;
 
     public class Everything : Component
     {

@@ -98,6 +98,48 @@ public sealed class StorageTests : IDisposable
         Assert.Equal("last word", echo.ToString().Trim());
     }
 
+    [Fact]
+    public void A_huge_entry_is_cut_short_and_keeps_each_file_within_its_cap()
+    {
+        var echo = new StringWriter();
+        const int cap = 64 * 1024;
+        using (new LogFile(_folder["log"], new SteppedClock(), echo, maxBytes: cap))
+        {
+            EngineLog.Info("first");
+            for (var i = 0; i < 30; i++)
+                EngineLog.Error("reply: " + new string('é', 3_000_000));
+            EngineLog.Info(new string('x', 3_000_000));
+            EngineLog.Info("last");
+        }
+
+        Assert.Equal(2, Directory.GetFiles(_folder.Path).Length);
+        Assert.All(Directory.GetFiles(_folder.Path), file => Assert.InRange(new FileInfo(file).Length, 1, cap));
+        Assert.EndsWith("Log: last\n", File.ReadAllText(_folder["log"]));
+        Assert.Contains("(3000000 characters)", File.ReadAllText(_folder["log"]));
+        Assert.InRange(echo.ToString().Length, 30 * 20, 30 * 10_000);
+    }
+
+    [Fact]
+    public void Neither_the_log_nor_the_lock_follows_a_link_out_of_the_data_folder()
+    {
+        using var elsewhere = new ScratchFolder();
+        File.WriteAllText(elsewhere["target"], "kept");
+        File.CreateSymbolicLink(_folder["log"], elsewhere["target"]);
+        var echo = new StringWriter();
+
+        using (new LogFile(_folder["log"], new SteppedClock(), echo))
+            EngineLog.Info("written");
+
+        Assert.Equal("kept", File.ReadAllText(elsewhere["target"]));
+        Assert.Equal($"The log file {_folder["log"]} is a link, which the game does not follow.", echo.ToString().Trim());
+
+        using var data = new ScratchFolder();
+        File.CreateSymbolicLink(data["lock"], elsewhere["target"]);
+        var error = Assert.Throws<DataFolderException>(() => new SteppedEngine(data.Path).Dispose());
+        Assert.Equal($"The lock file {data["lock"]} is a link, which the game does not follow.", error.Message);
+        Assert.Equal("kept", File.ReadAllText(elsewhere["target"]));
+    }
+
     [Theory]
     [InlineData("/srv/shared", "/srv/shared/tamsel")]
     [InlineData("relative/path", "~/.local/share/tamsel")]

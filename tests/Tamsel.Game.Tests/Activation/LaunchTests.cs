@@ -1,4 +1,5 @@
 using System.Net;
+using Norvex;
 using Tamsel.Engine.Platform;
 using Tamsel.Engine.Scenes;
 using Tamsel.Game.Activation;
@@ -28,7 +29,9 @@ public sealed class LaunchTests : IDisposable
         Assert.Equal("returning launch 1, manifest", Launch("offline"));
         Assert.Equal("returning launch 2, manifest", Launch("dead"));
         Assert.Equal("returning launch 3, manifest", Launch("refusing"));
-        Assert.Equal("returning launch 4, manifest", Launch("online"));
+        Assert.Equal("returning launch 4, manifest", Launch("without default bundles"));
+        Assert.Equal("returning launch 5, manifest", Launch("offline"));
+        Assert.Equal("returning launch 6, manifest", Launch("online"));
     }
 
     [Theory]
@@ -130,6 +133,8 @@ public sealed class LaunchTests : IDisposable
             Device.Reachability = Reachability.NotReachable;
         if (cloud == "refusing")
             new ScriptedHttp().Answer("", HttpStatusCode.InternalServerError);
+        else if (cloud == "without default bundles")
+            new ScriptedHttp().Answer(new Packer(typeof(Manifest_App).Assembly).Pack(new Manifest_App()));
         else if (cloud != "online")
             new ScriptedHttp().Break();
         var activation = game.Get<IActivationModul>();

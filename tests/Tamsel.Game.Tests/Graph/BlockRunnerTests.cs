@@ -1,4 +1,5 @@
 using System.Globalization;
+using Norvex;
 using Proto;
 using Tamsel.Game.Graph;
 using Tamsel.Game.Graph.Authoring;
@@ -42,7 +43,7 @@ public sealed class BlockRunnerTests : IDisposable
     [IsolatedFact]
     public void A_value_that_does_not_parse_fails_the_graph() => Assert.All(
         [Entry("Count", 1, "1.5"), Entry("Share", 2, "0,5"), Entry("Flag", 3, "yes"), Entry("Day", 4, "friday")],
-        entry => Assert.Throws<FormatException>(() => Probes.LoadAlone(Runner(entry))));
+        entry => Assert.Throws<NX3InvalidFormatException>(() => Probes.LoadAlone(Runner(entry))));
 
     [IsolatedFact]
     public void The_blocks_ports_are_the_nodes_ports()
@@ -77,13 +78,14 @@ public sealed class BlockRunnerTests : IDisposable
     [IsolatedFact]
     public void A_class_that_is_no_block_is_never_constructed()
     {
-        Assert.Throws<InvalidCastException>(
+        var intruder = Assert.Throws<NX3InvalidFormatException>(
             () => Probes.LoadAlone(new KLogic_BlockRunner { ReferenceBlockTypeStr = typeof(Intruder).FullName }));
+        Assert.IsType<InvalidCastException>(intruder.InnerException);
         Assert.Empty(Probe.Visits);
 
-        var error = Assert.Throws<InvalidOperationException>(
+        var error = Assert.Throws<NX3InvalidFormatException>(
             () => Probes.LoadAlone(new KLogic_BlockRunner { ReferenceBlockTypeStr = "System.Object" }));
-        Assert.StartsWith("Referenced block [System.Object] can't be found", error.Message);
+        Assert.StartsWith("Referenced block [System.Object] can't be found", error.InnerException!.Message);
     }
 
     private static KLogic_BlockRunner Runner(params BlockParam[] parameters) =>

@@ -1,4 +1,5 @@
 using Norvex;
+using Tamsel.Game.Configuration.PlayerSettings;
 using Tamsel.Game.Graph;
 using Tamsel.Game.Graph.Authoring;
 using Tamsel.Game.Graph.Containers;
@@ -6,6 +7,7 @@ using Tamsel.Game.Graph.Nodes;
 using Tamsel.Game.Tests.Support;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Levels;
+using Tamsel.Kernel.Packing;
 using Tamsel.Testing;
 using Vessa;
 
@@ -109,9 +111,11 @@ public sealed class ContainerTests : IDisposable
     {
         var text = new GraphBuilder<TestFlow>().Pack();
 
-        Assert.Throws<InvalidCastException>(() => Vorlok.CreateVorlokContainer<KContainer_UIFlow>(text));
+        Assert.Throws<NX3InvalidFormatException>(() => Vorlok.CreateVorlokContainer<KContainer_UIFlow>(text));
         Assert.Throws<InvalidOperationException>(() => Vorlok.CreateVorlokContainer<TestFlow>(text.Replace("Default", "Other")));
-        Assert.Throws<ArgumentException>(() => Vorlok.CreateVorlokContainer<TestFlow>(text.Replace("Slow", "Default")));
+        var twice = Assert.Throws<NX3InvalidFormatException>(
+            () => Vorlok.CreateVorlokContainer<TestFlow>(text.Replace("Slow", "Default")));
+        Assert.IsType<ArgumentException>(twice.InnerException);
         Assert.Throws<KeyNotFoundException>(Vorlok.GetContainer<TestFlow>);
     }
 
@@ -137,6 +141,18 @@ public sealed class ContainerTests : IDisposable
     }
 
     /// <summary>A container with one such event node in each state.</summary>
+    [IsolatedFact]
+    public void A_graph_in_a_text_that_is_read_as_a_record_of_another_kind_is_never_built()
+    {
+        var graph = new GraphBuilder<TestFlow>();
+        graph.Global.On(new KEvent_Run(), "hooked");
+
+        Assert.Throws<NX3InvalidFormatException>(() => PackHandler.Unpack<UserSettingsRegister>(graph.Pack()));
+
+        Vorlok.Fire<KEvent_Run>();
+        Assert.Equal("", Probe.Take());
+    }
+
     private static TestFlow Load<TEvent>(string suffix) where TEvent : KNode, new()
     {
         var graph = new GraphBuilder<TestFlow>();

@@ -78,7 +78,7 @@ public sealed class EditorExchangeTests
     private static T Repack<T>(T root) where T : IPackContainer
     {
         var packer = new Packer(typeof(T).Assembly);
-        return (T)packer.Unpack(packer.Pack(root))!;
+        return packer.Unpack<T>(packer.Pack(root))!;
     }
 
     [NodeInfo(Info = null)]

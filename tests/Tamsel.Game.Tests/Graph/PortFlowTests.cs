@@ -84,6 +84,21 @@ public sealed class PortFlowTests : IDisposable
     }
 
     [IsolatedFact]
+    public void Recursing_drops_the_wait_of_an_earlier_recursion_even_into_nothing()
+    {
+        Add("a").Connect("Out", Add("b"), "Hold");
+        var container = GraphRig.Load(_graph);
+        var (a, b) = (container.Find("a"), container.Find("b"));
+        var returns = new List<string>();
+
+        a.RecurseAt("Out", () => returns.Add("earlier"));
+        a.RecurseAt("NoSuchPort", () => returns.Add("later"));
+        b.Cease();
+
+        Assert.Equal(["later"], returns);
+    }
+
+    [IsolatedFact]
     public void A_report_goes_round_a_loop_once_and_a_callback_may_start_another()
     {
         var drawn = Add("a");
@@ -108,9 +123,9 @@ public sealed class PortFlowTests : IDisposable
     {
         _graph.Global.Add(new BadPort());
 
-        var error = Assert.Throws<InvalidOperationException>(() => GraphRig.Load(_graph));
+        var error = Assert.Throws<NX3InvalidFormatException>(() => GraphRig.Load(_graph));
 
-        Assert.StartsWith("Error occured while setting up Method [In] Enter \n", error.Message);
+        Assert.StartsWith("Error occured while setting up Method [In] Enter \n", error.InnerException!.Message);
         Assert.Throws<KeyNotFoundException>(Vorlok.GetContainer<TestFlow>);
     }
 

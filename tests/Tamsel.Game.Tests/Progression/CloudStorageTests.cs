@@ -109,7 +109,7 @@ public sealed class CloudStorageTests
     {
         using ScratchFolder oldDevice = new(), device = new(), cloud = new();
         using (var launch = new CloudLaunch(oldDevice, cloud, Line.Good))
-            launch.Progress.EditLevelIndex(LevelfrontType.standard, 20, DataOperation.Set, ProgressIOMode.save);
+            launch.Progress.EditLevelIndex(LevelfrontType.standard, 7, DataOperation.Set, ProgressIOMode.save);
 
         using (var launch = new CloudLaunch(device, cloud, Enum.Parse<Line>(line)))
         {
@@ -121,7 +121,7 @@ public sealed class CloudStorageTests
         }
 
         using var again = new CloudLaunch(device, cloud, Line.Good);
-        Assert.Equal(20, again.Progress.CurrentLevelIndex(LevelfrontType.standard));
+        Assert.Equal(7, again.Progress.CurrentLevelIndex(LevelfrontType.standard));
     }
 
     [IsolatedFact]

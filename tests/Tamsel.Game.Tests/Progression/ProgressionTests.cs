@@ -14,6 +14,8 @@ public sealed class ProgressionTests
 {
     private const LevelfrontType Standard = LevelfrontType.standard;
 
+    private const int ChapterSize = EconomyRig.ChapterLength;
+
     [IsolatedFact]
     public void A_new_player_starts_with_lives_coins_and_four_sets()
     {
@@ -44,6 +46,7 @@ public sealed class ProgressionTests
             game.Progress.EditItemCount("skip", 3, DataOperation.Add);
             game.Progress.EditBalance(CurrencyType.cuAD, 15, DataOperation.Add);
             game.Progress.EditParams(record => record.Xp = 150);
+            game.Progress.EditLevelIndex(Standard, ChapterSize - 1, DataOperation.Set, ProgressIOMode.none);
             game.Progress.NextChapter(Standard, ProgressIOMode.save);
             game.Progress.NextChapter(Standard, ProgressIOMode.none);
         }
@@ -54,7 +57,7 @@ public sealed class ProgressionTests
         var progress = again.Progress;
 
         Assert.Equal((3, 115, 100), (progress.GetItemCount("skip"), again.Coins, progress.GetParamsRecord().Xp));
-        Assert.Equal((1, 1), (progress.CurrentLevelIndex(Standard), progress.CurrentChapterIndex(Standard)));
+        Assert.Equal((ChapterSize, 1), (progress.CurrentLevelIndex(Standard), progress.CurrentChapterIndex(Standard)));
         Assert.Equal(7, progress.GetStampRecord().GetStamp("last_ad")!.LevelIndex);
         Assert.Contains("extra", progress.GetSetsRecord().GetElems<IconSetGroup>());
         Assert.Equal("2027-03-10 12:00:00", progress.GetEventRecord(fair).StartDate);

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Tamsel.Engine.Assets;
 using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.Storage;
@@ -10,6 +12,7 @@ using Tamsel.Game.Resources.Bundles;
 using Tamsel.Game.Resources.Loading;
 using Tamsel.Game.Tests.Support;
 using Tamsel.Game.UI;
+using Tamsel.Game.UI.Elements.Kits;
 using Tamsel.Game.UI.Popups;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Levels;
@@ -45,7 +48,7 @@ public class BundleLoadingTests
     }
 
     [Fact]
-    public void A_raised_version_is_downloaded_once_and_again_only_when_its_file_is_lost_or_outdated()
+    public void A_raised_version_is_downloaded_once_and_again_only_when_its_file_is_lost_outdated_damaged_or_wrong()
     {
         using var scratch = new ScratchFolder();
         var download = new ContentFolders(scratch.Path).DownloadedFile("def_flow");
@@ -56,9 +59,12 @@ public class BundleLoadingTests
         File.Delete(download);
         Isolation.Run(LaunchWithFlow, scratch.Path, 2, true);
 
-        File.WriteAllBytes(download, File.ReadAllBytes(download)[..40]);
-        Isolation.Run(LaunchWithDamagedDownload, scratch.Path);
-        Isolation.Run(LaunchWithFlow, scratch.Path, 2, true);
+        foreach (var damage in new[] { File.ReadAllBytes(download)[..40], AnotherBundle("def_ui").ToBytes() })
+        {
+            File.WriteAllBytes(download, damage);
+            Isolation.Run(LaunchWithDamagedDownload, scratch.Path);
+            Isolation.Run(LaunchWithFlow, scratch.Path, 2, true);
+        }
     }
 
     [Fact]
@@ -151,6 +157,9 @@ public class BundleLoadingTests
     [InlineData("not served")]
     [InlineData("served cut")]
     [InlineData("named by a test as ../def_flow")]
+    [InlineData("served as another bundle")]
+    [InlineData("served with an asset outside its folder")]
+    [InlineData("served without its graphs")]
     public void A_default_bundle_that_does_not_load_prompts_and_ends_the_start(string fault)
     {
         using var launch = ContentLaunch.Fresh();
@@ -168,6 +177,18 @@ public class BundleLoadingTests
 
         if (fault == "missing")
             File.Delete(shipped);
+        if (fault == "served as another bundle")
+            launch.Folders.ServeAs("def_flow", "def_ui", (ContentAddress.Folder("def_ui") + "UISO.asset", new UISO()));
+        if (fault == "served with an asset outside its folder")
+        {
+            launch.Folders.ServeAs(
+                "def_flow", "def_flow",
+                [.. FlowFile("flow").Select(file => (ContentAddress.Folder("def_flow") + file.Item1, file.Item2)),
+                    (ContentAddress.Folder("def_ui") + "UISO.asset", new UISO())]);
+        }
+
+        if (fault == "served without its graphs")
+            launch.Folders.Serve("def_flow", ("flow.txt", new TextAsset("flow")));
 
         Assert.Throws<ContentUnavailableException>(launch.Start);
 
@@ -260,6 +281,37 @@ public class BundleLoadingTests
         Assert.False(launch.Resources.IsLoaded(SecondChapter));
         Assert.True(launch.Await(launch.Resources.LoadSingle(SecondChapter)).Success);
         Assert.Equal([SecondChapter], launch.Fetched);
+    }
+
+    [IsolatedFact]
+    public void Frames_go_on_while_a_large_download_is_checked()
+    {
+        using var launch = ContentLaunch.Fresh().Start();
+        var loader = (Service_AdvancedBundleLoader)Installer.Resolve<IService_BundleLoader>();
+        var text = new string('x', 4 << 20);
+        launch.Folders.Serve("con_large", [.. Enumerable.Range(0, 32).Select(i => ($"{i}.txt", (Asset)new TextAsset(text)))]);
+
+        var download = loader.Download(new BundleRequest(["con_large"]));
+        var (frames, longest, checking) = (0, TimeSpan.Zero, Stopwatch.StartNew());
+        while (!download.IsCompleted)
+        {
+            Assert.True(checking.Elapsed < TimeSpan.FromSeconds(60), "The check never ended.");
+            var frame = Stopwatch.StartNew();
+            launch.Step();
+            (frames, longest) = (frames + 1, TimeSpan.FromTicks(Math.Max(longest.Ticks, frame.Elapsed.Ticks)));
+            Thread.Sleep(1);
+        }
+
+        Assert.Equal(["con_large"], launch.Await(download).payload);
+        Assert.True(
+            frames > 10 && longest < checking.Elapsed / 4, $"{frames} frames in {checking.Elapsed}, the longest {longest}.");
+    }
+
+    private static AssetArchiveWriter AnotherBundle(string name)
+    {
+        var writer = new AssetArchiveWriter(name);
+        writer.Add(ContentAddress.Folder(name) + "flow.txt", new TextAsset(name));
+        return writer;
     }
 
     private static void LaunchWithFlow(string root, int version, bool mustDownload)

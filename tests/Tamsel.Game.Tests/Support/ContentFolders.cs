@@ -4,6 +4,7 @@ using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Storage;
 using Tamsel.Game.Configuration.Packs;
 using Tamsel.Game.ContentPacks;
+using Tamsel.Game.Flow;
 using Tamsel.Game.Resources;
 using Tamsel.Game.Resources.References;
 using Tamsel.Game.UI.Elements.Kits;
@@ -45,7 +46,13 @@ internal sealed class ContentFolders(string root)
         ("apple.png", new Sprite()),
     ];
 
-    public static (string, Asset)[] FlowFile(string text) => [("flow.txt", new TextAsset(text))];
+    /// <summary>A flow bundle: the graphs that the game needs of one, empty here, and a text to tell it by.</summary>
+    public static (string, Asset)[] FlowFile(string text) =>
+    [
+        ("flow.txt", new TextAsset(text)),
+        (FlowTexts.FileNameOf<KContainer_MainFlow>(), new TextAsset("")),
+        (FlowTexts.FileNameOf<KContainer_UIFlow>(), new TextAsset("")),
+    ];
 
     /// <summary>Raises def_flow above the shipped version.</summary>
     public static Manifest_App ManifestWithFlowAt(int version)
@@ -65,6 +72,10 @@ internal sealed class ContentFolders(string root)
     public void Ship(string name, params (string, Asset)[] assets) => Write(ShippedFile(name), name, assets);
 
     public void Serve(string name, params (string, Asset)[] assets) => Write(ServedFile(name), name, assets);
+
+    /// <summary>Serves, as the file of <paramref name="fileName"/>, a bundle of another name, or with assets elsewhere.</summary>
+    public void ServeAs(string fileName, string name, params (string Address, Asset Asset)[] assets) =>
+        WriteAt(ServedFile(fileName), name, assets);
 
     /// <summary>Ships the six default bundles, the first chapter and its icon set. The second chapter is the server's.</summary>
     public void ShipGame()
@@ -102,11 +113,14 @@ internal sealed class ContentFolders(string root)
         File.WriteAllBytes(Path.Combine(Shipped, BuiltIn.FileName), builtIn.ToBytes());
     }
 
-    private static void Write(string path, string name, (string Path, Asset Asset)[] assets)
+    private static void Write(string path, string name, (string Path, Asset Asset)[] assets) =>
+        WriteAt(path, name, [.. assets.Select(asset => (ContentAddress.Folder(name) + asset.Path, asset.Asset))]);
+
+    private static void WriteAt(string path, string name, (string Address, Asset Asset)[] assets)
     {
         var writer = new AssetArchiveWriter(name);
-        foreach (var (assetPath, asset) in assets)
-            writer.Add(ContentAddress.Folder(name) + assetPath, asset);
+        foreach (var (address, asset) in assets)
+            writer.Add(address, asset);
         AtomicFile.WriteBytes(path, writer.ToBytes());
     }
 }

@@ -49,6 +49,22 @@ public sealed class BadServerTests : IDisposable
         Assert.Single(server.Calls, call => call == CloudFunctionNames.SayHello);
     }
 
+    [Fact]
+    public void A_download_that_is_another_bundle_is_never_stored_and_the_next_launch_fetches_the_right_one()
+    {
+        using var served = new ScratchFolder();
+        var offer = served[MoodyServer.NewerBundle + ".bundle"];
+        File.Copy(Path.Combine(MoodyServer.ShippedBundles, "def_ui.bundle"), offer);
+        using var server = new MoodyServer(hasNewerBundle: true, bundleFolder: served.Path);
+
+        var outcome = Outcome.OfLaunch(_data.Path, server: server.Url);
+        Assert.True(outcome.End == Outcome.OutOfContent, $"{outcome}");
+        Assert.False(File.Exists(_data[MoodyServer.NewerBundle + ".bundle"]));
+
+        File.Copy(Path.Combine(MoodyServer.ShippedBundles, MoodyServer.NewerBundle + ".bundle"), offer, overwrite: true);
+        Assert.Equal(Outcome.Home, Outcome.OfLaunch(_data.Path, server: server.Url).End);
+    }
+
     [Theory]
     [MemberData(nameof(BadMoods))]
     public void A_download_that_fails_gives_a_prompt_leaves_nothing_behind_and_is_made_up_for_next_time(Mood mood)

@@ -32,7 +32,8 @@ internal sealed class MoodyServer : IDisposable
     private readonly CloudFunctions _functions;
 
     /// <param name="hasNewerBundle">Offers a later version of <see cref="NewerBundle"/>, which the game has to download.</param>
-    public MoodyServer(bool hasNewerBundle = false)
+    /// <param name="bundleFolder">Where the bundles on offer lie, if not with the shipped ones.</param>
+    public MoodyServer(bool hasNewerBundle = false, string? bundleFolder = null)
     {
         var manifest = CloudFactory.CreateAppManifest();
         manifest.DefBundlesConfig = CloudFactory.CreateBundlesConfig();
@@ -41,13 +42,15 @@ internal sealed class MoodyServer : IDisposable
         File.WriteAllText(_folder["manifest"], new Packer(typeof(Manifest_App).Assembly).Pack(manifest));
         _functions = new CloudFunctions(new CloudFunctionOptions(_folder.Path)
         {
-            BundleFolder = Path.Combine(AppContext.BaseDirectory, "Content", "AssetBundles"),
+            BundleFolder = bundleFolder ?? ShippedBundles,
             ManifestFile = _folder["manifest"],
         });
 
         _listener.Start();
         new Thread(Serve) { IsBackground = true }.Start();
     }
+
+    public static string ShippedBundles { get; } = Path.Combine(AppContext.BaseDirectory, "Content", "AssetBundles");
 
     /// <summary>Nothing listens at the address of a dead server.</summary>
     public string Url => Mood == Mood.Dead ? "http://127.0.0.1:1" : $"http://{_listener.LocalEndpoint}";

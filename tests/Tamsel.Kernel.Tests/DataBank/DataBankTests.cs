@@ -72,7 +72,7 @@ public sealed class DataBankTests
         _bank.RetrieveMaybe<Note>("key")._count = 5;
         DataBank<IDataBankStoreable>.Create();
 
-        var read = (DataBank<IDataBankStoreable>)packer.Unpack(packer.Pack(_bank))!;
+        var read = packer.Unpack<DataBank<IDataBankStoreable>>(packer.Pack(_bank))!;
 
         Assert.True(read.RetrieveMaybe<Note>("key") is { _value.Text: "kept", _count: 5 });
         Assert.IsType<Diary>(read.RetrieveRecord<IDataBankStoreable>("key"));

@@ -15,6 +15,12 @@ public sealed class PointerTests
     [InlineData("Seq_standard_a", "Invalid BundleCategory value: Seq")]
     [InlineData("seq_weekly_a", "Invalid LevelfrontType value: weekly")]
     [InlineData("seq_standard_a_b", "Invalid LevelfrontIndex value")]
+    [InlineData(" seq_standard_a", "Invalid BundleCategory value:  seq")]
+    [InlineData("seq, con_standard_a", "Invalid BundleCategory value: seq, con")]
+    [InlineData("99_standard_a", "Invalid BundleCategory value: 99")]
+    [InlineData("seq_standard,daily_a", "Invalid LevelfrontType value: standard,daily")]
+    [InlineData("seq_6_a", "Invalid LevelfrontType value: 6")]
+    [InlineData("seq_+2_a", "Invalid LevelfrontType value: +2")]
     public void A_bad_group_says_what_is_wrong(string text, string message) =>
         Assert.Equal(message, Assert.Throws<ArgumentException>(() => GroupPointer.Parse(text)).Message);
 
@@ -29,6 +35,16 @@ public sealed class PointerTests
 
         Assert.Equal(expected, pointer.FromString(text).ToString());
     }
+
+    [Theory]
+    [InlineData("standard,daily")]
+    [InlineData(" daily")]
+    [InlineData("Daily")]
+    [InlineData("99")]
+    [InlineData("-1")]
+    [InlineData("4294967298")]
+    public void A_lone_type_is_a_member_name_or_number_and_nothing_else(string text) =>
+        Assert.Throws<ArgumentException>(() => LevelPointerExtensions.FromString(null, text));
 
     [Fact]
     public void Only_the_group_operator_compares_the_levelfront_index()

@@ -17,7 +17,7 @@ public sealed class PackedRecordTests
     private static readonly Packer Packer = new(typeof(AppBuild).Assembly, typeof(Holder).Assembly);
 
     private static T[] RoundTrip<T>(params T[] records) where T : IPackable =>
-        [.. ((Holder)Packer.Unpack(Packer.Pack(new Holder { Records = [.. records] }))!).Records.Cast<T>()];
+        [.. Packer.Unpack<Holder>(Packer.Pack(new Holder { Records = [.. records] }))!.Records.Cast<T>()];
 
     [Theory]
     [InlineData("")]
@@ -105,7 +105,7 @@ public sealed class PackedRecordTests
 
         Assert.Equal("2_4_default_3_7", pointer.ToPack().ToContainer<LevelPointer>()!.ToString());
         Assert.Equal(pointer, PackHandler.Unpack<LevelPointer>(PackHandler.ToText(pointer)));
-        Assert.Throws<InvalidCastException>(() => PackHandler.Unpack<AppBuild>(pointer.ToPack()));
+        Assert.Throws<NX3InvalidFormatException>(() => PackHandler.Unpack<AppBuild>(pointer.ToPack()));
         Assert.Throws<NX3InvalidFormatException>(() => "plain".ToContainer());
         Assert.Null("".ToContainer<AppBuild>());
     }

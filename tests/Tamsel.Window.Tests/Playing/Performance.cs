@@ -13,14 +13,17 @@ public sealed class Performance : IDisposable
 {
     private static readonly Vector2 Aside = new(6);
 
-    public Performance(VirtualScreen screen, string dataFolder)
+    /// <param name="locale">The system's language, as in "de_DE"; the rehearsal's culture must be the same.</param>
+    public Performance(VirtualScreen screen, string dataFolder, string locale = "en_US")
     {
-        Window = screen.Launch("tamsel", ["--data-dir", dataFolder], Variables);
+        Window = screen.Launch("tamsel", ["--data-dir", dataFolder], VariablesFor(locale));
         Window.Resize(Rehearsal.Width, Rehearsal.Height);
     }
 
     /// <summary>The language and the renderer of the rehearsal.</summary>
-    public static string[] Variables { get; } = ["LC_ALL=en_US.UTF-8", "SDL_RENDER_DRIVER=software"];
+    public static string[] Variables { get; } = VariablesFor("en_US");
+
+    public static string[] VariablesFor(string locale) => [$"LC_ALL={locale}.UTF-8", "SDL_RENDER_DRIVER=software"];
 
     public ScreenWindow Window { get; }
 

@@ -32,11 +32,15 @@ public sealed class Rehearsal
     public static Step[] OfOneWin(string dataFolder) =>
         JsonSerializer.Deserialize<Step[]>((string)Isolation.Run(PlayOneWin, dataFolder)!, WithFields)!;
 
+    /// <summary>From the launch into the store and back, and through the lessons that open the first level.</summary>
+    public static Step[] OfAFirstLook(string dataFolder, string culture) =>
+        JsonSerializer.Deserialize<Step[]>((string)Isolation.Run(LookAround, dataFolder, culture)!, WithFields)!;
+
     public static Standing StandingOf(Player player) => new(player.Level, player.Coins, player.Lives);
 
     // On today's date, as the real game will run, so that the same offers come.
-    public static Player Launch(string dataFolder) =>
-        new(new Setup { DataFolder = dataFolder, Settings = "", Now = DateTimeOffset.Now });
+    public static Player Launch(string dataFolder, string culture = "en-US") =>
+        new(new Setup { DataFolder = dataFolder, Settings = "", Now = DateTimeOffset.Now, Culture = culture });
 
     private static string PlayOneWin(string dataFolder)
     {
@@ -53,6 +57,19 @@ public sealed class Rehearsal
         rehearsal.Click("win_ok");
         rehearsal.Click("reward_ok");
         rehearsal.Click("hud_home");
+        return JsonSerializer.Serialize(rehearsal._steps, WithFields);
+    }
+
+    private static string LookAround(string dataFolder, string culture)
+    {
+        using var player = Launch(dataFolder, culture);
+        var rehearsal = new Rehearsal(player);
+        rehearsal.ClickUntil("store", "ConsentAccept", "daily_offer_cancel");
+        rehearsal.Click("store");
+        rehearsal.Click("store_back");
+        rehearsal.Click("play");
+        player.WaitForButton("tutorial_next");
+        rehearsal.ClickUntil("hud_home", "tutorial_next");
         return JsonSerializer.Serialize(rehearsal._steps, WithFields);
     }
 

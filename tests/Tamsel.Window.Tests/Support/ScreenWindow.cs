@@ -58,6 +58,9 @@ public sealed class ScreenWindow : IDisposable
     /// <summary>Does what the close button of a window manager does.</summary>
     public void Close() => WindowManager.AskToClose(_screen.Display, nint.Parse(_id));
 
+    /// <summary>Destroys the window from outside, as a careless tool may.</summary>
+    public void Destroy() => _screen.Xdotool("windowclose", _id);
+
     /// <inheritdoc cref="WindowManager.IconOf"/>
     public (int Width, int Height, uint[] Pixels) Icon => WindowManager.IconOf(_screen.Display, nint.Parse(_id));
 

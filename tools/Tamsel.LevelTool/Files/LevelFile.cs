@@ -10,7 +10,7 @@ public static class LevelFile
 {
     /// <exception cref="InvalidDataException">The text holds no level.</exception>
     public static LevelGrid Read(string text) =>
-        ToGrid(NewPacker().Unpack(text) as ILevelData ?? throw new InvalidDataException("The file holds no level."));
+        ToGrid(NewPacker().Unpack<ILevelData>(text) ?? throw new InvalidDataException("The file holds no level."));
 
     public static LevelGrid ToGrid(ILevelData data) =>
         LevelDataCruncher.Import(data, ClassicLevel.Extents) is ({ } slots, { } shelves)

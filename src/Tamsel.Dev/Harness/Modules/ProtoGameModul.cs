@@ -34,7 +34,7 @@ public sealed class ProtoGameModul
     {
         var path = $"{ProtoAssets.Levels}/lvl_{levelPointer.LevelIndex}";
         var level = await BuiltIn.LoadAsync<TextAsset>(path) ?? throw new AssetException($"There is no level at {path}.");
-        packer.Unpack(level.Text);
+        packer.Unpack<ILevelData>(level.Text);
     }
 
     public Task PlayLevel(int levelIndex) => throw new NotImplementedException();

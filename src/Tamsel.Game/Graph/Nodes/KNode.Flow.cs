@@ -54,6 +54,8 @@ public partial class KNode
     /// <summary>Exits at a port, and calls back when each distinct node behind it has returned its branch.</summary>
     public void RecurseAt(string port, Action callback)
     {
+        // Whatever waited before is dropped first, so that it cannot fire on a later branch.
+        c_branchReturned = null;
         if (!outConnections.TryGetValue(port, out var connections))
         {
             callback();

@@ -1,4 +1,5 @@
 using tolv.vessa.databank.interop;
+using Vessa;
 
 namespace Tamsel.Game.Progression.Storage;
 
@@ -12,7 +13,14 @@ public interface IProgressionIOService : IProgressionService
 }
 
 /// <summary>Keeps the bank in a file on the device.</summary>
-public interface IService_ProgressionIO_Local : IProgressionIOService;
+public interface IService_ProgressionIO_Local : IProgressionIOService
+{
+    /// <summary>
+    /// The loaded bank if its levels are the content's, which makes it the backup; otherwise the file is set aside and the
+    /// backup read instead, if it passes. Null when neither can be used.
+    /// </summary>
+    IDataBank? Confirm(IDataBank dataBank, LevelConfig levels);
+}
 
 /// <summary>Keeps the bank in the cloud. A failed exchange is logged and does not reach the caller.</summary>
 public interface IService_ProgressionIO_Remote : IProgressionIOService;

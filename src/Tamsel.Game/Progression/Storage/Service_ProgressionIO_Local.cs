@@ -6,15 +6,19 @@ using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Modules;
 using tolv.vessa.databank;
 using tolv.vessa.databank.interop;
+using Vessa;
 
 namespace Tamsel.Game.Progression.Storage;
 
-/// <summary>Keeps the bank in its keyed file, with a copy of the last text that could be read beside it.</summary>
+/// <summary>Keeps the bank in its keyed file, with a copy of the last one that passed every check beside it.</summary>
 public sealed class Service_ProgressionIO_Local : ModulServiceBase, IService_ProgressionIO_Local
 {
     private const LocalAccessKeys Key = LocalAccessKeys.local_progression;
 
     private IService_LocalFileHandler _files = null!;
+
+    // The backup has been copied over the file in this run, so it cannot serve a second time.
+    private bool _isRestored;
 
     private static string FilePath => Path.Combine(AppFolders.Data, Key.ToString());
 
@@ -23,7 +27,8 @@ public sealed class Service_ProgressionIO_Local : ModulServiceBase, IService_Pro
     [Install]
     public void Install(IService_LocalFileHandler localFileHandler) => _files = localFileHandler;
 
-    public async Task<IDataBank?> LoadAsync() => _files.HasKey(Key) || !_files.IsThisFirstLaunch() ? Read() ?? Restore() : null;
+    public async Task<IDataBank?> LoadAsync() =>
+        _files.HasKey(Key) || !_files.IsThisFirstLaunch() ? Read(levels: null) ?? Restore(levels: null) : null;
 
     public async Task SaveAsync(IDataBank dataBank)
     {
@@ -31,32 +36,45 @@ public sealed class Service_ProgressionIO_Local : ModulServiceBase, IService_Pro
         _files.Set(Key, (DataBank<IProgressionStoreable>)dataBank);
     }
 
+    public IDataBank? Confirm(IDataBank dataBank, LevelConfig levels)
+    {
+        if (ProgressCheck.FaultIn(dataBank, levels) is { } fault)
+        {
+            _files.SetAside(Key, fault);
+            return Restore(levels);
+        }
+
+        if (!_isRestored)
+            Copy(FilePath, BackupPath);
+        return dataBank;
+    }
+
     private static void Copy(string from, string to) => AtomicFile.WriteBytes(to, File.ReadAllBytes(from));
 
-    private DataBank<IProgressionStoreable>? Read()
+    private DataBank<IProgressionStoreable>? Read(LevelConfig? levels)
     {
         if (_files.GetOrSetAside<DataBank<IProgressionStoreable>>(Key) is not { } bank)
             return null;
 
-        // The reader passes over a member whose name is damaged. Such a bank would replace the backup and fail every start.
-        if (!StartingProgress.IsContinuedBy(bank))
+        // The reader passes over a member whose name is damaged, so a bank can unpack whole and still be of no use.
+        if (ProgressCheck.FaultIn(bank, levels) is { } fault)
         {
-            _files.SetAside(Key, "It lacks a record that every player has.");
+            _files.SetAside(Key, fault);
             return null;
         }
 
-        Copy(FilePath, BackupPath);
         return bank;
     }
 
-    private DataBank<IProgressionStoreable>? Restore()
+    private DataBank<IProgressionStoreable>? Restore(LevelConfig? levels)
     {
-        if (!File.Exists(BackupPath))
+        if (_isRestored || !File.Exists(BackupPath))
             return null;
 
         EngineLog.Warning($"The progress is taken from '{Path.GetFileName(BackupPath)}'.");
+        _isRestored = true;
         SyncLedger.MarkUnproven();
         Copy(BackupPath, FilePath);
-        return Read();
+        return Read(levels);
     }
 }

@@ -36,9 +36,9 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
         var result = await PostUserData<DataBank<IProgressionStoreable>>(
             NetworkModul.GetPullUserDataEndpoint(), "progression", Request(""));
 
-        if (result.Data is not null && !StartingProgress.IsContinuedBy(result.Data))
+        if (result.Data is not null && ProgressCheck.FaultIn(result.Data, levels: null) is { } fault)
         {
-            EngineLog.Error("The progress in the cloud lacks a record that every player has.");
+            EngineLog.Error($"The progress in the cloud is refused. {fault}");
             return null;
         }
 

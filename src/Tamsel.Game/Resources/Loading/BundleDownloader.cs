@@ -41,7 +41,7 @@ public abstract class BundleDownloader : HttpBase, IEventListener
             var reply = await PostUntilAnswered(file.BundleName);
             if (reply.Data is null)
                 return new Fetched([.. written], reply.ErrorCode);
-            if (TryWrite(file.BundleName, reply.Data))
+            if (await TryWrite(file.BundleName, reply.Data))
                 written.Add(file);
         }
 
@@ -55,7 +55,7 @@ public abstract class BundleDownloader : HttpBase, IEventListener
             Files.Amend<LocalFileRegister>(LocalAccessKeys.bundles_locally_available, register => register.Add(files));
     }
 
-    private static bool TryWrite(string name, byte[] bytes)
+    private static async Task<bool> TryWrite(string name, byte[] bytes)
     {
         if (bytes.Length == 0)
         {
@@ -67,7 +67,7 @@ public abstract class BundleDownloader : HttpBase, IEventListener
 
         try
         {
-            AssetArchive.FromBytes(bytes, name).Verify();
+            await DownloadedBundles.Check(AssetArchive.FromBytes(bytes, name), name);
         }
         catch (AssetException error)
         {

@@ -103,7 +103,7 @@ public sealed partial class Service_AdvancedBundleLoader : BundleDownloader, ISe
         if (stash.Bundle is not { } bundle)
             Logger.WriteLine("<color=red>Bundle is null</color> " + name);
         else if (bundle.Load<TextAsset>(ContentAddress.Pack(name)) is { } pack)
-            PackHandler.Unpack<IPackContainer>(pack.Text);
+            PackHandler.Unpack<ContentAssetsBase>(pack.Text);
         else if (!bundle.AssetNames.Any(asset => bundle.Load(asset) is SceneAsset))
             throw new AssetException($"The bundle {name} has no {ContentAddress.Pack(name)}.");
     }

@@ -120,7 +120,7 @@ public sealed partial class Service_Resources_BundleLocator : DeployableServiceB
         {
             var bundle = await AssetArchive.OpenAsync(path);
             if (isDownloaded)
-                bundle.Verify();
+                await DownloadedBundles.Check(bundle, key);
             return bundle;
         }
         catch (AssetException error)

@@ -1,0 +1,54 @@
+namespace Norvex.Tests;
+
+public sealed class AdmissionTests
+{
+    private const string Head = "%Norvex version_3.1.7\n\n";
+    private const string Root = "=> Norvex.Tests.Wary: _1\n";
+
+    private readonly Packer _packer = new(typeof(Node).Assembly);
+
+    [Theory]
+    [InlineData("=> Norvex.Tests.Node: _1\n[ref] Payload: _2\n-> Norvex.Tests.Leaf: _2", "root is a Norvex.Tests.Node", 3)]
+    [InlineData(Root + "[ref] Leaf: _2\n-> Norvex.Tests.Stranger: _2", "no place for a Norvex.Tests.Stranger", 5)]
+    [InlineData(Root + "[lst] Leaves:\n - _2\n-> Norvex.Tests.Twig: _2\n-> Norvex.Tests.Stranger: _3", "Stranger", 7)]
+    [InlineData(Root + "[ref] Unmarked: _2\n-> Norvex.Tests.Stranger: _2", "no place for a Norvex.Tests.Stranger", 5)]
+    [InlineData(Root + "[ref] Leaf: _2\n-> Norvex.Tests.Node: _2\n[ref] Payload: _3\n-> Norvex.Tests.Leaf: _3", "Node", 5)]
+    public void A_text_that_holds_what_the_expected_root_cannot_is_refused_before_anything_is_made(
+        string body, string problem, int line)
+    {
+        var made = Counted.Made;
+
+        var error = Assert.Throws<NX3InvalidFormatException>(() => _packer.Unpack<Wary>(Head + body));
+
+        Assert.Contains(problem, error.Message);
+        Assert.Contains($"line {line}:", error.Message);
+        Assert.Equal(made, Counted.Made);
+    }
+
+    [Fact]
+    public void What_the_root_and_the_classes_it_holds_declare_is_read_and_an_unknown_class_is_reported()
+    {
+        var errors = new List<string>();
+        Logger.e_LogError = errors.Add;
+        var read = _packer.Unpack<Wary>(Head + Root +
+            "[ref] Leaf: _2\n[lst] Leaves:\n - _3\n-> Norvex.Tests.Leaf: _2\n[var] Name: a\n-> Norvex.Tests.Twig: _3\n-> Newer.Record: _4")!;
+        Logger.e_LogError = null;
+
+        Assert.Equal(("a", typeof(Twig)), (read.Leaf!.Name, read.Leaves.Single().GetType()));
+        Assert.Contains(" [pak error] => Couldn't solve Type from Assemblies [Newer.Record]", errors);
+
+        // A member declared as any packable holds any packable class, and through it whatever that class declares.
+        var node = _packer.Unpack<IPackContainer>(Head + "=> Norvex.Tests.Node: _1\n[ref] Payload: _2\n-> Norvex.Tests.Wary: _2");
+        Assert.IsType<Wary>(Assert.IsType<Node>(node).Payload);
+    }
+
+    [Fact]
+    public void A_root_that_is_not_a_container_of_the_expected_class_is_not_made_from_a_text_without_a_root_block()
+    {
+        var made = Counted.Made;
+
+        Assert.Null(_packer.Unpack<Node>(Head + "-> Norvex.Tests.Leaf: _1\n => Norvex.Tests.Wary: _2"));
+        Assert.IsType<Wary>(_packer.Unpack<Wary>(Head + "-> Norvex.Tests.Leaf: _1\n => Norvex.Tests.Wary: _2"));
+        Assert.Equal(made + 1, Counted.Made);
+    }
+}

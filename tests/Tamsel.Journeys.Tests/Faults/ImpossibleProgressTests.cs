@@ -1,0 +1,138 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Tamsel.Testing;
+
+namespace Tamsel.Journeys.Tests.Faults;
+
+/// <summary>Saves that unpack well but hold what the game cannot play, or what a newer version wrote.</summary>
+public sealed class ImpossibleProgressTests : IClassFixture<ImpossibleProgressTests.UsedFolder>
+{
+    private const string Standard = "[var] _id: standard";
+    private const string Life = "[var] _id: life";
+    private const string Coins = "[var] CurrencyInt: 0";
+
+    private readonly UsedFolder _used;
+
+    public ImpossibleProgressTests(UsedFolder used) => _used = used;
+
+    /// <summary>A folder of a player at the second level, whose backup holds the same.</summary>
+    public sealed class UsedFolder : IDisposable
+    {
+        public ScratchFolder Folder { get; } = new();
+
+        public UsedFolder() => Outcome.WinFirstLevel(Folder.Path);
+
+        public void Dispose() => Folder.Dispose();
+    }
+
+    public static TheoryData<string, string, string> Impossible => new()
+    {
+        { Standard, "LevelfrontIndex", "8" },
+        { Standard, "LevelIndex", "-1" },
+        { Standard, "LevelIndex", "200" },
+        { Standard, "LevelIndex", "2147483647" },
+        { Standard, "LevelfrontType", "99" },
+        { Standard, "BundleCategory", "99" },
+        { Coins, "Value", "NaN" },
+        { Coins, "Value", "Infinity" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Impossible))]
+    public void A_save_that_the_content_cannot_play_gives_way_to_the_backup_and_leaves_it_whole(
+        string record, string member, string value)
+    {
+        using var data = ScratchFolder.CopyOf(_used.Folder.Path);
+        var backup = File.ReadAllBytes(data["local_progression.bak"]);
+        Edit(data["local_progression"], record, member, value);
+
+        var outcome = Outcome.OfLaunch(data.Path, entersLevel: true);
+
+        Assert.True(outcome is { End: Outcome.Home, Level: 1, Errors: [] }, $"{outcome}");
+        Assert.True(File.Exists(data["local_progression.damaged"]));
+        Assert.Equal(backup, File.ReadAllBytes(data["local_progression.bak"]));
+        Assert.True(Outcome.OfLaunch(data.Path, entersLevel: true) is { End: Outcome.Home, Level: 1 });
+    }
+
+    [Fact]
+    public void Counts_out_of_range_are_brought_into_it_when_the_save_is_read()
+    {
+        Assert.All([(Life, "_count", "-5", 0f), (Life, "_count", "-100", 0f), (Coins, "Value", "1e30", (float)int.MaxValue)],
+            row =>
+            {
+                using var data = ScratchFolder.CopyOf(_used.Folder.Path);
+                Edit(data["local_progression"], row.Item1, row.Item2, row.Item3);
+
+                var outcome = Outcome.OfLaunch(data.Path, entersLevel: true);
+
+                Assert.True(outcome is { End: Outcome.Home, Level: 1, Errors: [] }, $"{outcome}");
+                var stored = Regex.Match(Around(File.ReadAllText(data["local_progression"]), row.Item1), $@"\] {row.Item2}: (\S+)");
+                // Amounts are written with seven digits.
+                Assert.Equal(row.Item4, float.Parse(stored.Groups[1].Value, CultureInfo.InvariantCulture), row.Item4 / 1e6f);
+            });
+    }
+
+    [Fact]
+    public void A_shelf_of_a_record_class_from_a_newer_version_is_kept_aside_and_the_rest_is_played_on()
+    {
+        using var data = ScratchFolder.CopyOf(_used.Folder.Path);
+        foreach (var file in new[] { "local_progression", "local_progression.bak" })
+            File.WriteAllText(data[file], WithNewerShelf(File.ReadAllText(data[file])));
+        var written = File.ReadAllText(data["local_progression"]);
+
+        var outcome = Outcome.OfLaunch(data.Path, entersLevel: true);
+
+        Assert.True(outcome is { End: Outcome.Home, Level: 1, Errors: [] }, $"{outcome}");
+        Assert.Empty(Directory.GetFiles(data.Path, "*.damaged*"));
+        Assert.Equal(written, File.ReadAllText(data["local_progression.newer"]));
+        string Lives(string text) => Regex.Match(Around(text, Life), @"_count: \S+").Value;
+        Assert.Equal(Lives(written), Lives(File.ReadAllText(data["local_progression"])));
+    }
+
+    /// <summary>Sets the first member of that name around the line that marks a record.</summary>
+    private static void Edit(string path, string record, string member, string value)
+    {
+        var text = File.ReadAllText(path);
+        var (start, length) = Span(text, record);
+        var block = Regex.Replace(text.Substring(start, length), $@"(\] {member}: )[^\n]*", "${1}" + value);
+        Assert.NotEqual(text.Substring(start, length), block);
+        File.WriteAllText(path, text[..start] + block + text[(start + length)..]);
+    }
+
+    private static string Around(string text, string record)
+    {
+        var (start, length) = Span(text, record);
+        return text.Substring(start, length);
+    }
+
+    // An entry's count stands above its id, a record's members below it; the block of a level's group ends its record.
+    private static (int Start, int Length) Span(string text, string record)
+    {
+        var at = text.IndexOf(record, StringComparison.Ordinal);
+        Assert.True(at >= 0, $"No {record}");
+        var start = text.LastIndexOf("\n-> ", at, StringComparison.Ordinal);
+        var end = record == Standard
+            ? text.IndexOf('\n', text.IndexOf("LevelfrontIndex", at, StringComparison.Ordinal))
+            : text.IndexOf("\n-> ", at + record.Length, StringComparison.Ordinal);
+        return (start, (end < 0 ? text.Length : end) - start);
+    }
+
+    private static string WithNewerShelf(string text)
+    {
+        const string Shelves = "[lst] Shelves:\n";
+        var at = text.IndexOf(Shelves, StringComparison.Ordinal) + Shelves.Length;
+        return text[..at] + " - _5e1f0001\n" + text[at..].TrimEnd('\n') + "\n" + """
+            -> tolv.vessa.databank.Shelf`1[Tamsel.Game.Progression.Records.InventoryTrophyRecord]: _5e1f0001
+            [var] Id: InventoryTrophyRecord
+            [lst] Items:
+             - _5e1f0002
+            -> tolv.vessa.databank.Maybe`1[Tamsel.Game.Progression.Records.InventoryTrophyRecord]: _5e1f0002
+            [ref] _value: _5e1f0003
+            [var] _count: 1
+            [var] _id: gold
+            -> Tamsel.Game.Progression.Records.InventoryTrophyRecord: _5e1f0003
+            [var] Shine: 7
+
+            """;
+    }
+}
