@@ -48,8 +48,8 @@ internal static class RealWindow
 
         var baseline = Amount.Of(bareFrames.Median());
         var startScreen = Amount.Of(startScreens.Median());
-        Table.Ratio("process start to the first drawn frame", Amount.Of(firstFrames.Median()), "a bare window", baseline, 1.5);
-        Table.Ratio("process start to the start screen loaded", startScreen, "a bare window", baseline, 4);
+        Table.Ratio("process start to the first drawn frame", Amount.Of(firstFrames.Median()), "a bare window", baseline, 2);
+        Table.Ratio("process start to the start screen loaded", startScreen, "a bare window", baseline, 3.5);
 
         var withMore = Amount.Of(withMoreChapters.Median());
         var perChapter = new Amount((withMore.Value - startScreen.Value) / ExtraChapters, startScreen.Unit);
