@@ -32,6 +32,7 @@ internal static class Launcher
         try
         {
             game = new GameLaunch(ShellSettings.TakeFrom(options.Settings), options.Server);
+            ProgramAssemblies.LoadTypesAhead();
         }
         catch (FormatException error)
         {

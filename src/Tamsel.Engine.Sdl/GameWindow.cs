@@ -25,6 +25,7 @@ public sealed unsafe class GameWindow : IDisposable
         NativeHeap.ReturnLargeBlocksAtOnce();
         StartVideo(title);
         int height = (int)(UsableHeight() * ShareOfScreenHeight);
+        decoded.WindowScale ??= new Letterbox(height * Viewport.Width / Viewport.Height, height).Scale;
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY |
             SDL_WindowFlags.SDL_WINDOW_HIDDEN;
         _window = WindowException.Check(

@@ -44,6 +44,8 @@ internal sealed unsafe class Painter : IDisposable
         if (_box.Scale <= 0)
             return;
 
+        _decoded.WindowScale = _box.Scale;
+
         DecodeNewSprites(list);
         SDL_SetRenderClipRect(_renderer, null);
         SetDrawColor(MarginColor);

@@ -27,13 +27,24 @@ internal sealed unsafe class SpritePicture(SDL_Renderer* renderer, Sprite sprite
         float reduction = MathF.Min(1, windowScale * MathF.Pow(2, step / StepsPerHalving));
         var key = (Width: Reduce(sprite.Width, reduction), Height: Reduce(sprite.Height, reduction), silhouette);
         if (!_copies.TryGetValue(key, out var copy))
-            _copies[key] = copy = decoded[sprite] is { } original ? Upload(original, key.Width, key.Height, silhouette) : null;
+        {
+            _copies[key] = copy = decoded[sprite] is { } original
+                ? UploadOriginal(original, key.Width, key.Height, silhouette)
+                : null;
+        }
+
         return copy;
     }
 
     public void Dispose() => DropCopies();
 
     private static int Reduce(int length, float reduction) => Math.Max(1, (int)MathF.Round(length * reduction));
+
+    // The first halving is the costliest step, and is often done already.
+    private Texture UploadOriginal(SKBitmap picture, int width, int height, bool silhouette) =>
+        width <= picture.Width / 2 && height <= picture.Height / 2 && decoded.HalfOf(sprite) is { } half
+            ? Upload(half, width, height, silhouette)
+            : Upload(picture, width, height, silhouette);
 
     private Texture Upload(SKBitmap picture, int width, int height, bool silhouette)
     {
@@ -43,9 +54,7 @@ internal sealed unsafe class SpritePicture(SDL_Renderer* renderer, Sprite sprite
             return new Texture(renderer, pixels, silhouette);
         }
 
-        // Never by more than half at once, so that every pixel counts.
-        var next = picture.Info.WithSize(Math.Max(width, picture.Width / 2), Math.Max(height, picture.Height / 2));
-        using var reduced = picture.Resize(next, new SKSamplingOptions(SKFilterMode.Linear));
+        using var reduced = DecodedSprites.HalveTowards(picture, width, height);
         return Upload(reduced, width, height, silhouette);
     }
 

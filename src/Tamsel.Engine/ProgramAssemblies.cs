@@ -17,6 +17,24 @@ public static class ProgramAssemblies
             _assemblies = [.. _assemblies.Union(assemblies)];
     }
 
+    /// <summary>
+    /// Has another core load every type of the program now. The scans at start then find them loaded, and only list them.
+    /// </summary>
+    public static void LoadTypesAhead() => ThreadPool.UnsafeQueueUserWorkItem(static assemblies =>
+    {
+        foreach (var assembly in assemblies)
+        {
+            // Whoever scans the assembly meets the same failure, and reports it.
+            try
+            {
+                assembly.GetTypes();
+            }
+            catch (ReflectionTypeLoadException)
+            {
+            }
+        }
+    }, _assemblies, preferLocal: false);
+
     /// <summary>The program's own non-generic type of that full name, if there is one.</summary>
     public static Type? FindType(string fullName)
     {

@@ -1,7 +1,10 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Norvex;
 using Tamsel.Kernel.Cloud;
 using Tamsel.Kernel.Cloud.Metrics;
+using Tamsel.Kernel.Settings;
 using tolv.cloud.common;
 using v1;
 using FileInfo = tolv.cloud.common.FileInfo;
@@ -94,6 +97,52 @@ public sealed class RecordTests
         var plain = new Header { UId = "u", AId = "a", CCo = "c", Msg = "m", Eve = "e" };
         Assert.Equivalent(plain, RoundTrip(plain));
         Assert.Null(RoundTrip(new Header { Msg = "one, two" }));
+    }
+
+    [Fact]
+    public void The_requests_and_their_facts_travel_as_reflection_over_them_would_write_them()
+    {
+        const string Awkward = "<ä \"é\" \\ +/=>";
+        var reflected = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
+        };
+        void AssertTravels<T>(T record) where T : class
+        {
+            var json = CloudJson.Write(record);
+            Assert.Equal(JsonSerializer.Serialize(record, reflected), json);
+            Assert.Equal(json, CloudJson.Write(CloudJson.Read<T>(json)));
+        }
+
+        AssertTravels(new Request_Data
+        {
+            Phase = DeploymentPhase.Production,
+            VersionOverride = Awkward,
+            ProjectId = "p",
+            BucketName = "b",
+            FileName = "f",
+            Device = "d",
+            LocalAccessToken = "t",
+            Region = null,
+            Generation = -3,
+        });
+        AssertTravels(new Request_Hello
+        {
+            ProjectId = "p",
+            BucketName = "b",
+            UserId = "u",
+            LocalAccessToken = "t",
+            DeviceInfoData = new DeviceInfoData { deviceModel = Awkward, processorCount = 8 }.ToJson(),
+            AppBuildData = new AppBuildData { version = "1_b2" }.ToJson(),
+            Region = "de",
+        });
+        AssertTravels(new Request_UserData { UserId = "u", UserDataStr = Awkward });
+        AssertTravels(new Request_MetricsPub { AId = "a", KeyValues = [new KeyValue(5, "a=b"), new KeyValue(7, null)] });
+        AssertTravels(new DeviceInfoData { operatingSystem = "Linux 6", graphicsMemorySize = 512, systemMemorySize = -1 });
+        AssertTravels(new AppBuildData());
+        Assert.Equal("""{"progression":"<p>"}""", CloudJson.Write(new { progression = "<p>" }));
     }
 
     [Fact]

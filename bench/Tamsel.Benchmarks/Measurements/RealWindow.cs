@@ -35,21 +35,27 @@ internal static class RealWindow
             using (var bare = startBare())
                 bareFrames.Add(bare.NextMoment());
 
-            using (var game = startGame(0))
+            // A start right after another one is slower, so the two kinds take turns in coming first.
+            int[] order = i % 2 == 0 ? [0, ExtraChapters] : [ExtraChapters, 0];
+            foreach (int extraChapters in order)
             {
-                firstFrames.Add(game.NextMoment());
-                startScreens.Add(game.NextMoment());
-            }
+                using var game = startGame(extraChapters);
+                var (firstFrame, screen) = (game.NextMoment(), game.NextMoment());
+                if (extraChapters > 0)
+                {
+                    withMoreChapters.Add(screen);
+                    continue;
+                }
 
-            using var more = startGame(ExtraChapters);
-            more.NextMoment();
-            withMoreChapters.Add(more.NextMoment());
+                firstFrames.Add(firstFrame);
+                startScreens.Add(screen);
+            }
         }
 
         var baseline = Amount.Of(bareFrames.Median());
         var startScreen = Amount.Of(startScreens.Median());
-        Table.Ratio("process start to the first drawn frame", Amount.Of(firstFrames.Median()), "a bare window", baseline, 1.5);
-        Table.Ratio("process start to the start screen loaded", startScreen, "a bare window", baseline, 4);
+        Table.Ratio("process start to the first drawn frame", Amount.Of(firstFrames.Median()), "a bare window", baseline, 2);
+        Table.Ratio("process start to the start screen loaded", startScreen, "a bare window", baseline, 3.5);
 
         var withMore = Amount.Of(withMoreChapters.Median());
         var perChapter = new Amount((withMore.Value - startScreen.Value) / ExtraChapters, startScreen.Unit);

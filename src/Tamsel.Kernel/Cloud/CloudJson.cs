@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Tamsel.Kernel.Cloud;
 
@@ -11,6 +12,7 @@ public static class CloudJson
         IncludeFields = true,
         // The text is never placed in a web page, and Base64 and embedded JSON should travel as they are.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(CloudJsonRecords.Default, new DefaultJsonTypeInfoResolver()),
     };
 
     /// <summary>Writes the members of the value's run-time type, whatever type the caller holds it as.</summary>
