@@ -1,3 +1,4 @@
+using Norvex;
 using Tamsel.Game.Progression.Records;
 using Tamsel.Kernel.Levels;
 using tolv.vessa.common;
@@ -10,6 +11,10 @@ namespace Tamsel.Game.Progression;
 /// <summary>Whether a bank, from the device or from the cloud, can be the player's progress before it is used or saved.</summary>
 internal static class ProgressCheck
 {
+    // Whatever the content, the game plays its standard levels under this one id. A save that names another would send the
+    // start after chapters that no content has, before the content is there to be asked.
+    private const string StandardId = "default";
+
     /// <summary>Brings counts into their range, and tells why the bank cannot be used, if it cannot.</summary>
     /// <param name="levels">The content's levelfronts. Without them, the level pointers are left for a later check.</param>
     /// <returns>Null for a bank that can be used.</returns>
@@ -18,6 +23,9 @@ internal static class ProgressCheck
         var bank = (DataBank<IProgressionStoreable>)dataBank;
         if (MissingRecord(bank) is { } missing)
             return $"It lacks a record that every player has: {missing}.";
+
+        if (LevelOf(bank, LevelfrontType.standard)?.LevelPointer.Group.LevelfrontId is { } id && id != StandardId)
+            return $"Its standard levels belong to the levelfront {Quote.Prefix(id)}, which the game does not play.";
 
         BringCountsIntoRange(bank);
         if (BrokenAmount(bank) is { } broken)
@@ -30,9 +38,7 @@ internal static class ProgressCheck
 
     private static string? MissingRecord(DataBank<IProgressionStoreable> bank)
     {
-        bool HasLevel(LevelfrontType levelfront) =>
-            bank.ResolveShelf<InventoryLevelRecord>().Items.Find(entry => entry.Id == IInventoryLevelRecord.GetKey(levelfront))
-                is { _value.LevelPointer.Group.LevelfrontId: not null };
+        bool HasLevel(LevelfrontType levelfront) => LevelOf(bank, levelfront) is { LevelPointer.Group.LevelfrontId: not null };
 
         if (bank.Shelves is not { } shelves || !shelves.SelectMany(shelf => shelf.GetItems()).All(entry => entry.GetRawValue() is not null))
             return "an entry";
@@ -42,6 +48,9 @@ internal static class ProgressCheck
             ? null
             : "its icon sets";
     }
+
+    private static InventoryLevelRecord? LevelOf(DataBank<IProgressionStoreable> bank, LevelfrontType levelfront) =>
+        bank.ResolveShelf<InventoryLevelRecord>().Items.Find(entry => entry.Id == IInventoryLevelRecord.GetKey(levelfront))?._value;
 
     private static void BringCountsIntoRange(DataBank<IProgressionStoreable> bank)
     {

@@ -28,6 +28,7 @@ public sealed class ImpossibleProgressTests : IClassFixture<ImpossibleProgressTe
     public static TheoryData<string, string, string> Impossible => new()
     {
         { Standard, "LevelfrontIndex", "8" },
+        { Standard, "LevelfrontId", "elsewhere" },
         { Standard, "LevelIndex", "-1" },
         { Standard, "LevelIndex", "200" },
         { Standard, "LevelIndex", "2147483647" },
