@@ -6,6 +6,12 @@ namespace Norvex.Format;
 /// <summary>Cuts a text into blocks, creates an object for each, and has them filled from the root down.</summary>
 public sealed class PakReader : IParseReader
 {
+    /// <summary>How a report of a class name that no loaded assembly knows begins; the name follows, then "]".</summary>
+    public const string UnknownClassReport = "Couldn't solve Type from Assemblies [";
+
+    /// <summary>How a report of a block left unfilled for want of its class begins.</summary>
+    public const string UnfilledBlockReport = "Couldn't solve Type from Proxy [";
+
     /// <summary>Refuses, before it makes any object, a text whose graph is not one that <paramref name="expected"/> can hold.</summary>
     public IPackContainer? Read(IReadOnlyList<Assembly> assemblies, string txt, Type expected)
     {
@@ -88,7 +94,7 @@ public sealed class PakReader : IParseReader
         var name = header[nameStart..nameEnd];
         var type = classes.Find(name);
         if (type is null)
-            Logger.LogError(name.IsEmpty ? "Type name is Empty" : $"Couldn't solve Type from Assemblies [{Quote.Prefix(name)}]");
+            Logger.LogError(name.IsEmpty ? "Type name is Empty" : $"{UnknownClassReport}{Quote.Prefix(name)}]");
 
         var kind = header[0] == '=' ? PackerUtil.ProxyType.CONTAINER : PackerUtil.ProxyType.OBJECT;
         return new Proxy(kind, type, header[idStart..].ToString(), headerAt, body);
@@ -111,7 +117,7 @@ public sealed class PakReader : IParseReader
         foreach (var block in blocks)
         {
             if (block.type is null)
-                Logger.LogError($"Couldn't solve Type from Proxy [{block.proxyType}]");
+                Logger.LogError($"{UnfilledBlockReport}{block.proxyType}]");
         }
     }
 

@@ -1,4 +1,5 @@
 using Norvex;
+using Norvex.Format;
 using Tamsel.Game.Boot;
 
 namespace Tamsel.Game.LocalAccess;
@@ -9,9 +10,6 @@ namespace Tamsel.Game.LocalAccess;
 /// </summary>
 internal static class StrictUnpacking
 {
-    private const string UnknownClass = "Couldn't solve Type from Assemblies [";
-    private const string UnfilledBlock = "Couldn't solve Type from Proxy [";
-
     /// <param name="unknown">The classes that were left out, with every block of theirs and every reference to one.</param>
     /// <exception cref="FormatException">The text is cut, holds no record, or the reader found another fault in it.</exception>
     public static T Unpack<T>(string text, out string[] unknown) where T : IPackContainer
@@ -53,10 +51,10 @@ internal static class StrictUnpacking
     private static void PassOverUnknown(string fault, SortedSet<string> passedOver)
     {
         var text = fault.Trim();
-        var at = text.IndexOf(UnknownClass, StringComparison.Ordinal);
+        var at = text.IndexOf(PakReader.UnknownClassReport, StringComparison.Ordinal);
         if (at >= 0 && text.EndsWith(']'))
-            passedOver.Add(text[(at + UnknownClass.Length)..^1]);
-        else if (!(text.Contains(UnfilledBlock, StringComparison.Ordinal) && passedOver.Count > 0))
+            passedOver.Add(text[(at + PakReader.UnknownClassReport.Length)..^1]);
+        else if (!(text.Contains(PakReader.UnfilledBlockReport, StringComparison.Ordinal) && passedOver.Count > 0))
             throw new FormatException(text);
     }
 

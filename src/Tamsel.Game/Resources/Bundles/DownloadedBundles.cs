@@ -1,3 +1,4 @@
+using Norvex;
 using Tamsel.Engine.Assets;
 using Tamsel.Game.Flow;
 
@@ -36,15 +37,13 @@ public static class DownloadedBundles
         // A variant may carry the name of the default bundle that it replaces.
         var slot = BundleNames.Slot(name);
         if (bundle.Name != name && bundle.Name != slot)
-            return $"its index names it '{Quote(bundle.Name)}'.";
+            return $"its index names it '{Quote.Prefix(bundle.Name, QuotedLength)}'.";
 
         var folder = ContentAddress.Folder(bundle.Name);
         if (bundle.AssetNames.FirstOrDefault(asset => !asset.StartsWith(folder, StringComparison.Ordinal)) is { } stray)
-            return $"it holds '{Quote(stray)}', outside its folder {folder}.";
+            return $"it holds '{Quote.Prefix(stray, QuotedLength)}', outside its folder {folder}.";
 
         var missing = Needed.GetValueOrDefault(slot, []).Where(file => !bundle.Contains(folder + file)).ToList();
         return missing.Count > 0 ? $"it lacks {string.Join(", ", missing)}." : null;
     }
-
-    private static string Quote(string text) => text.Length <= QuotedLength ? text : text[..QuotedLength] + "...";
 }
