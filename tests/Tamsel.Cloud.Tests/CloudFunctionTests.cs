@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Norvex;
 using Tamsel.Cloud.Routing;
 using Tamsel.Cloud.Transport;
+using Tamsel.Engine.Logging;
 using Tamsel.Engine.Platform;
 using Tamsel.Kernel.Cloud;
 using Tamsel.StandIns.Cloud;
@@ -168,6 +169,24 @@ public sealed class CloudFunctionTests
 
         for (int call = 0; call < 2; call++)
             await Assert.ThrowsAsync<InvalidDataException>(() => client.PostAsync(UrlOf(Manifest), new StringContent("{}")));
+    }
+
+    [IsolatedFact]
+    public async Task An_in_process_cloud_that_could_not_start_ahead_starts_at_the_call_that_needs_it()
+    {
+        using var folder = new ScratchFolder();
+        var options = new CloudFunctionOptions(folder.Path) { ManifestFile = folder["manifest.txt"] };
+        var logged = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        EngineLog.Written += (text, _, type) =>
+        {
+            if (type.IsFailure() && text.Contains(options.ManifestFile))
+                logged.TrySetResult(text);
+        };
+        using var client = new HttpClient(new CloudHandler(options));
+
+        Assert.Contains(nameof(FileNotFoundException), await logged.Task.WaitAsync(TimeSpan.FromSeconds(30)));
+        File.WriteAllText(options.ManifestFile, Pack(new Manifest_App { RewK = "unit", DefBundlesConfig = CloudFactory.CreateBundlesConfig() }));
+        Assert.Equal(HttpStatusCode.OK, (await client.PostAsync(UrlOf(Manifest), new StringContent("{}"))).StatusCode);
     }
 
     [Fact]

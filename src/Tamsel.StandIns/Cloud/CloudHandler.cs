@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Http.Headers;
 using Tamsel.Cloud.Routing;
 using Tamsel.Engine.Logging;
+using Tamsel.Engine.Tasks;
 
 namespace Tamsel.StandIns.Cloud;
 
@@ -14,13 +15,17 @@ public sealed class CloudHandler : HttpMessageHandler
     /// <summary>Answers inside this process. No socket is opened, and a call has completed when it returns.</summary>
     /// <remarks>
     /// The functions pack their canned replies on another core while the game opens; a call that comes sooner waits for that.
-    /// Should it fail, every call throws what it threw.
+    /// Should that fail, the failure is logged, and each call tries again until they start, and throws what that threw.
     /// </remarks>
     public CloudHandler(CloudFunctionOptions options)
     {
-        var functions = new Lazy<CloudFunctions>(() => new CloudFunctions(options));
-        ThreadPool.QueueUserWorkItem(static functions => Prepare(functions), functions, preferLocal: false);
-        _callFunction = (request, function, cancellation) => CallInProcess(functions.Value, request, function, cancellation);
+        CloudFunctions? functions = null;
+        object? starting = null;
+        WorkAhead.Start(() => Functions());
+        _callFunction = (request, function, cancellation) => CallInProcess(Functions(), request, function, cancellation);
+
+        CloudFunctions Functions() =>
+            LazyInitializer.EnsureInitialized(ref functions, ref starting, () => new CloudFunctions(options));
     }
 
     /// <summary>Sends every request to a server.</summary>
@@ -61,18 +66,6 @@ public sealed class CloudHandler : HttpMessageHandler
         {
             EngineLog.Warning($"The server's {function} failed: {error.Message}");
             throw;
-        }
-    }
-
-    private static void Prepare(Lazy<CloudFunctions> functions)
-    {
-        try
-        {
-            _ = functions.Value;
-        }
-        catch (Exception)
-        {
-            // The lazy value keeps the failure, and the first call throws it.
         }
     }
 
