@@ -48,13 +48,26 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains("no display", Assert.Single(game.Errors));
     }
 
-    [ScreenFact]
-    public void A_second_game_on_the_same_folder_stops_and_leaves_the_first_running()
+    [ScreenTheory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_second_game_on_the_same_folder_stops_and_leaves_the_first_running(bool lockingOff, bool folderDeleted)
     {
+        // The runtime's own file locking, which this switches off, must not be what keeps the second game out.
+        string[] locking = lockingOff ? ["DOTNET_SYSTEM_IO_DISABLEFILELOCKING=1"] : [];
         using var screen = new VirtualScreen();
-        using var first = screen.Launch("tamsel", ["--data-dir", _data.Path]);
+        using var first = screen.Launch("tamsel", ["--data-dir", _data.Path], locking);
+        if (folderDeleted)
+        {
+            // Moved away as a whole, so that the game cannot put a file into the folder while it goes.
+            Directory.Move(_data.Path, _data.Path + ".gone");
+            Directory.Delete(_data.Path + ".gone", recursive: true);
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(_data["lock"]), Patience.Limit), "The lock was not taken again.");
+        }
 
-        using var second = Start("--data-dir", _data.Path);
+        using var second = ChildProcess.OfAssembly(
+            "tamsel", ["--data-dir", _data.Path], ["DISPLAY", "WAYLAND_DISPLAY", .. locking]);
 
         Assert.Equal(1, second.WaitForExit());
         Assert.Contains("already using", Assert.Single(second.Errors));

@@ -59,6 +59,34 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_deleted_under_a_running_game_is_locked_again_before_a_second_game_comes()
+    {
+        using var first = new SteppedEngine(_folder.Path);
+        Directory.Delete(_folder.Path, recursive: true);
+        first.Step();
+
+        var error = Assert.ThrowsAny<Exception>(() => Isolation.Run(StartEngine, _folder.Path));
+        Assert.StartsWith("Another game is already using", error.Message);
+        Assert.Null(first.Host.HaltReason);
+
+        static void StartEngine(string folder) => new SteppedEngine(folder).Dispose();
+    }
+
+    [Fact]
+    public void A_game_whose_folder_another_game_has_made_anew_halts_and_writes_nothing_there()
+    {
+        using var first = new SteppedEngine(_folder.Path);
+        Directory.Delete(_folder.Path, recursive: true);
+        Directory.CreateDirectory(_folder.Path);
+        using (new FileStream(_folder["lock"], FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None))
+        {
+            Assert.ThrowsAny<IOException>(() => AtomicFile.WriteText(_folder["progress"], "mine"));
+            Assert.False(File.Exists(_folder["progress"]));
+            Assert.StartsWith("Another game is already using", first.Host.HaltReason);
+        }
+    }
+
+    [Fact]
     public void A_shipped_bundle_is_not_kept_locked_between_its_reads()
     {
         using var engine = new SteppedEngine(shippedFolder: _folder.Path);
