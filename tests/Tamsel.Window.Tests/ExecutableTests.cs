@@ -1,4 +1,7 @@
+using System.Diagnostics;
+using System.Security.Cryptography;
 using Tamsel.Testing;
+using Tamsel.Window.Tests.Playing;
 using Tamsel.Window.Tests.Support;
 
 namespace Tamsel.Window.Tests;
@@ -37,6 +40,34 @@ public sealed class ExecutableTests : IDisposable
 
         Assert.Equal(0, game.WaitForExit());
         Assert.Contains(game.Output, line => line.Contains(mention));
+    }
+
+    // As command-line tools do: a script that cannot take the answer learns so from the exit code alone.
+    [Theory]
+    [InlineData("--help", ">&-", 1)]
+    [InlineData("--help", ">/dev/full", 1)]
+    [InlineData("--version", ">&-", 1)]
+    [InlineData("--version", ">/dev/full", 1)]
+    [InlineData("--bogus", "2>&-", 2)]
+    [InlineData("--bogus", "2>/dev/full", 2)]
+    public void An_answer_that_cannot_be_written_leaves_no_trace_but_its_exit_code(string option, string streams, int code)
+    {
+        using var game = ChildProcess.WithStreams(streams, "tamsel", [option], "DISPLAY", "WAYLAND_DISPLAY");
+
+        Assert.Equal(code, game.WaitForExit());
+        Assert.Empty(game.Errors);
+        Assert.Empty(game.Output);
+    }
+
+    // A desktop launcher may start the game with its terminal closed; the game must not depend on it.
+    [ScreenFact]
+    public void A_server_that_does_not_answer_is_offered_again_with_the_terminal_open_closed_or_full()
+    {
+        using var screen = new VirtualScreen();
+        var expected = OfferAgain(screen, "");
+
+        foreach (var streams in new[] { "2>&-", "2>/dev/full", ">&- 2>&-", ">/dev/full 2>/dev/full" })
+            Assert.Equal(expected, OfferAgain(screen, streams));
     }
 
     [ScreenFact]
@@ -89,6 +120,29 @@ public sealed class ExecutableTests : IDisposable
         Assert.True(pixels.Distinct().Count() > 50, "The icon is a picture, not a flat square.");
         game.Close();
         Assert.Equal(0, game.Process.WaitForExit());
+    }
+
+    /// <returns>The picture that the first launch settles on, and the exit code once it is asked to end.</returns>
+    private static (string Picture, int ExitCode) OfferAgain(VirtualScreen screen, string streams)
+    {
+        using var data = new ScratchFolder();
+        using var game = screen.LaunchWithStreams(
+            streams, "tamsel", ["--data-dir", data.Path, "--server", "http://127.0.0.1:1"], Performance.Variables);
+        var (seen, still) = ("", Stopwatch.StartNew());
+        Patience.Eventually(() =>
+        {
+            if (game.Process.HasExited)
+                throw new InvalidOperationException($"With {streams} the game ended with {game.Process.WaitForExit()}.");
+            using var picture = game.Capture();
+            var last = seen;
+            seen = Convert.ToHexString(SHA256.HashData(picture.Bytes));
+            if (seen != last)
+                still.Restart();
+            Assert.True(still.Elapsed > TimeSpan.FromSeconds(2), "The screen has not settled.");
+        });
+
+        game.Process.Signal("TERM");
+        return (seen, game.Process.WaitForExit());
     }
 
     private static ChildProcess Start(params string[] arguments) =>

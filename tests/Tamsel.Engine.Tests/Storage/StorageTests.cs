@@ -148,6 +148,20 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void A_log_left_near_its_cap_by_the_last_launch_is_set_aside_before_it_grows_past_it()
+    {
+        const int cap = 64 * 1024;
+        var left = new string('x', cap - 100) + "\n";
+        File.AppendAllText(_folder["log"], left);
+
+        using (new LogFile(_folder["log"], new SteppedClock(), new StringWriter(), maxBytes: cap))
+            EngineLog.Info(new string('y', 4000));
+
+        Assert.InRange(new FileInfo(_folder["log"]).Length, 4000, cap);
+        Assert.Equal(left, File.ReadAllText(_folder["log.old"]));
+    }
+
+    [Fact]
     public void Neither_the_log_nor_the_lock_follows_a_link_out_of_the_data_folder()
     {
         using var elsewhere = new ScratchFolder();
