@@ -54,7 +54,7 @@ public sealed partial class ProgressionModul
                 return device.Confirm(dataBank, levels);
 
             target._unconfirmedPull = null;
-            if (ProgressCheck.FaultIn(pulled, levels) is { } fault)
+            if (ProgressCheck.FaultIn(pulled, levels, isPulled: true) is { } fault)
             {
                 EngineLog.Error($"The progress in the cloud is refused. {fault}");
                 return stored is null ? null : device.Confirm(stored, levels);
