@@ -51,7 +51,7 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
         var stored = File.ReadAllText(GetPath(key));
         try
         {
-            var record = StrictUnpacking.Unpack<T>(encrypted ? Decrypt(stored) : stored, out var unknown);
+            var record = StrictUnpacking.Unpack<T>(Unwrap(stored), out var unknown);
             if (unknown.Length > 0)
                 KeepNewer(key, unknown);
             return record;
@@ -101,11 +101,12 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
 
     private static string GetPath(string filename) => $"{AppFolders.Data}/{filename}";
 
-    private string ReadPacked(LocalAccessKeys key)
-    {
-        var text = File.ReadAllText(GetPath(key));
-        return encrypted ? Decrypt(text) : text;
-    }
+    private string ReadPacked(LocalAccessKeys key) => Unwrap(File.ReadAllText(GetPath(key)));
+
+    // A file is read in the form it was written in, whatever the switch says now: switching it must not cost the player
+    // every file. Cipher text is Base64, which never begins with the packed format's marker. The next write takes the
+    // form that is set.
+    private string Unwrap(string stored) => stored.StartsWith(PackerUtil.Marker, StringComparison.Ordinal) ? stored : Decrypt(stored);
 
     // The stored token is only a copy of the one derived from the device. Damage to it must not take every file along.
     private string Decrypt(string text) =>
