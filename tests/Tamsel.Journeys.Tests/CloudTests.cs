@@ -47,8 +47,13 @@ public class CloudTests
         }
     }
 
-    [Fact]
-    public async Task A_pulled_progress_whose_level_the_content_lacks_is_refused_and_the_progress_on_the_device_kept()
+    /// <summary>The first two are refused once the content is there to check them against, the last at once.</summary>
+    [Theory]
+    [InlineData("[var] LevelIndex: 1\n", "[var] LevelIndex: 201\n")]
+    [InlineData("[enm] LevelfrontType: 2\n", "[enm] LevelfrontType: 99\n")]
+    [InlineData("[var] LevelfrontId: default\n", "[var] LevelfrontId: elsewhere\n")]
+    public async Task A_refused_pull_keeps_the_progress_on_the_device_and_pushes_nothing_over_the_cloud_s(
+        string member, string refused)
     {
         using ScratchFolder serverData = new(), installed = new();
         await using var server = CloudServer.Build("http://127.0.0.1:0", new CloudFunctions(new CloudFunctionOptions(serverData.Path)));
@@ -58,24 +63,30 @@ public class CloudTests
 
         var stored = Directory.GetFiles(serverData["progress"]).Single();
         var text = Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(stored)));
-        var level = text.IndexOf("[var] LevelIndex: 1\n", StringComparison.Ordinal);
-        Assert.True(level >= 0);
-        text = text[..level] + "[var] LevelIndex: 201\n" + text[(level + "[var] LevelIndex: 1\n".Length)..];
-        File.WriteAllText(stored, Convert.ToBase64String(Encoding.UTF8.GetBytes(text)));
+        var at = text.IndexOf(member, StringComparison.Ordinal);
+        Assert.True(at >= 0, member);
+        var edited = Convert.ToBase64String(Encoding.UTF8.GetBytes(text[..at] + refused + text[(at + member.Length)..]));
+        File.WriteAllText(stored, edited);
 
-        Isolation.Run(ReachHomeAt, installed.Path, url, true);
+        // The device gets past the cloud's level, and still must not push over what it could not use.
+        Isolation.Run(RefusedAndPlayedOn, installed.Path, url, 1);
         Assert.True(File.Exists(installed["local_progression"]) && !Directory.GetFiles(installed.Path, "*.damaged").Any());
-        Isolation.Run(ReachHomeAt, installed.Path, url, false);
+        Assert.Equal(edited, File.ReadAllText(stored));
+        Isolation.Run(RefusedAndPlayedOn, installed.Path, url, 2);
+        Assert.Equal(edited, File.ReadAllText(stored));
 
-        // Once the device's progress has been pushed again, the cloud's is whole and a later launch takes it.
-        static void ReachHomeAt(string data, string url, bool mustRefuse)
+        static void RefusedAndPlayedOn(string data, string url, int level)
         {
             using var player = Launch(data, url);
             player.ReachHome();
-            Assert.Equal(1, player.Level);
+            Assert.Equal(level, player.Level);
+            player.StartLevel();
+            player.Win();
+            player.LeaveWin("win_home");
+            player.RunUntilReally(() => player.Log.Exists(line => line.StartsWith("The progress is not pushed", StringComparison.Ordinal)));
             var errors = player.TakeErrors();
+            Assert.NotEmpty(errors);
             Assert.All(errors, error => Assert.Contains("The progress in the cloud is refused.", error));
-            Assert.True(!mustRefuse || errors.Count > 0);
         }
     }
 

@@ -26,6 +26,9 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
     // How far the cloud's bank had come at the last pull that was answered.
     private int? _cloudReach;
 
+    // The cloud's bank was refused in this run. Whatever it holds, nothing is pushed over it, however far the device has come.
+    private bool _isRefused;
+
     public Task<bool> Validate() => Task.FromResult(true);
 
     [Install]
@@ -38,7 +41,7 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
 
         if (result.Data is not null && ProgressCheck.FaultIn(result.Data, levels: null) is { } fault)
         {
-            EngineLog.Error($"The progress in the cloud is refused. {fault}");
+            Refuse(fault);
             return null;
         }
 
@@ -49,6 +52,13 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
         else
             EngineLog.Error(result.ErrorMessage ?? "");
         return result.Data;
+    }
+
+    public void Refuse(string fault)
+    {
+        EngineLog.Error($"The progress in the cloud is refused. {fault}");
+        _isRefused = true;
+        SyncLedger.MarkUnproven();
     }
 
     /// <summary>Saves made during a push are sent together once it has ended.</summary>
@@ -65,16 +75,23 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
         while (_waiting is { } bank)
         {
             _waiting = null;
-            if (!SyncLedger.IsUnproven || await OutreachesCloud(bank))
+            if (await HoldsBack(bank) is { } reason)
+                EngineLog.Info($"The progress is not pushed: {reason}");
+            else
                 await Push(bank);
         }
     }
 
-    private async Task<bool> OutreachesCloud(IDataBank bank)
+    /// <summary>Why the bank must not replace the cloud's, if it must not.</summary>
+    private async Task<string?> HoldsBack(IDataBank bank)
     {
-        if (_cloudReach is null)
+        if (!SyncLedger.IsUnproven)
+            return null;
+        if (_cloudReach is null && !_isRefused)
             await LoadAsync();
-        return SyncLedger.Reach(bank) > _cloudReach;
+        if (_isRefused)
+            return "the cloud's could not be used, and nothing is written over it.";
+        return SyncLedger.Reach(bank) > _cloudReach ? null : "the cloud's may hold more.";
     }
 
     private async Task Push(IDataBank bank)
