@@ -16,6 +16,7 @@ public class CloudTests
 {
     private const string InTheCloud = "consent=NotRequired progressionStorage=Cloud userDataStorage=Cloud";
     private const int Synced = 3;
+    private const string NotPushed = "The progress is not pushed: the cloud's could not be used, and nothing is written over it.";
 
     [Fact]
     public async Task Progress_kept_on_a_server_survives_a_reinstall_and_the_server_going_away()
@@ -83,7 +84,7 @@ public class CloudTests
             player.StartLevel();
             player.Win();
             player.LeaveWin("win_home");
-            player.RunUntilReally(() => player.Log.Exists(line => line.StartsWith("The progress is not pushed", StringComparison.Ordinal)));
+            player.RunUntilReally(() => player.Log.Contains(NotPushed));
             var errors = player.TakeErrors();
             Assert.NotEmpty(errors);
             Assert.All(errors, error => Assert.Contains("The progress in the cloud is refused.", error));

@@ -106,7 +106,8 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
     // A file is read in the form it was written in, whatever the switch says now: switching it must not cost the player
     // every file. Cipher text is Base64, which never begins with the packed format's marker. The next write takes the
     // form that is set.
-    private string Unwrap(string stored) => stored.StartsWith(PackerUtil.Marker, StringComparison.Ordinal) ? stored : Decrypt(stored);
+    private string Unwrap(string stored) =>
+        stored.StartsWith(PackerUtil.Marker, StringComparison.Ordinal) ? stored : Decrypt(stored);
 
     // The stored token is only a copy of the one derived from the device. Damage to it must not take every file along.
     private string Decrypt(string text) =>

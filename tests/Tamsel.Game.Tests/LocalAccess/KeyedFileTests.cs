@@ -94,8 +94,8 @@ public sealed class KeyedFileTests : IDisposable
     public void A_file_that_cannot_be_read_is_kept_under_another_name(bool encrypted)
     {
         _settings.encryptProgression = encrypted;
-        const string Damaged = "%Norvex version_3.1.7\n\n=> Tamsel.Game.Configuration.PlayerSettings.UserSettingsRegister: _1\n[lst] Entries:\n - _2\n";
-        foreach (var text in new[] { Damaged, "no save at all" })
+        var damaged = $"%Norvex version_3.1.7\n\n=> {typeof(UserSettingsRegister).FullName}: _1\n[lst] Entries:\n - _2\n";
+        foreach (var text in new[] { damaged, "no save at all" })
         {
             File.WriteAllText(FilePath, text);
 

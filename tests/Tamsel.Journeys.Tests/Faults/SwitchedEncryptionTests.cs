@@ -21,7 +21,8 @@ public sealed class SwitchedEncryptionTests
 
             Assert.True(outcome is { End: Outcome.Home, Level: 1, Errors: [] }, $"{settings}: {outcome}");
             Assert.Empty(Directory.GetFiles(data.Path, "*.damaged*"));
-            Assert.Equal(settings == "", File.ReadAllText(data["local_progression"]).StartsWith("%Norvex", StringComparison.Ordinal));
+            var isPlain = File.ReadAllText(data["local_progression"]).StartsWith("%Norvex", StringComparison.Ordinal);
+            Assert.Equal(settings == "", isPlain);
         }
     }
 }
