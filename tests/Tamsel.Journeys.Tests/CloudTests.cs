@@ -3,6 +3,7 @@ using Tamsel.Engine.Scenes;
 using Tamsel.Engine.Storage;
 using Tamsel.Game.UI.Screens;
 using Tamsel.Game.Users;
+using Tamsel.Journeys.Tests.Faults;
 using Tamsel.Kernel.Installation;
 using Tamsel.Playtesting;
 using Tamsel.Server;
@@ -16,6 +17,8 @@ public class CloudTests
 {
     private const string InTheCloud = "consent=NotRequired progressionStorage=Cloud userDataStorage=Cloud";
     private const int Synced = 3;
+    private const string Withheld =
+        "The progress is not pushed: it lacks the records of a newer version, which the cloud's may hold.";
     private const string NotPushed = "The progress is not pushed: the cloud's could not be used, and nothing is written over it.";
 
     [Fact]
@@ -88,6 +91,42 @@ public class CloudTests
             var errors = player.TakeErrors();
             Assert.NotEmpty(errors);
             Assert.All(errors, error => Assert.Contains("The progress in the cloud is refused.", error));
+        }
+    }
+
+    [Fact]
+    public async Task A_bank_without_the_records_of_a_newer_version_is_not_pushed_over_the_cloud_s()
+    {
+        using ScratchFolder serverData = new(), installed = new();
+        var functions = new CloudFunctions(new CloudFunctionOptions(serverData.Path));
+        await using var server = CloudServer.Build("http://127.0.0.1:0", functions);
+        await server.StartAsync();
+        var url = server.Urls.Single();
+        Isolation.Run(WinOneLevel, installed.Path, url, 0);
+
+        // A newer version on this device has saved and pushed records that this one does not know.
+        foreach (var file in new[] { "local_progression", "local_progression.bak" })
+            File.WriteAllText(installed[file], ImpossibleProgressTests.WithNewerShelf(File.ReadAllText(installed[file])));
+        var stored = Directory.GetFiles(serverData["progress"]).Single();
+        var text = Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(stored)));
+        var newer = Convert.ToBase64String(Encoding.UTF8.GetBytes(ImpossibleProgressTests.WithNewerShelf(text)));
+        File.WriteAllText(stored, newer);
+
+        Isolation.Run(WithheldAndPlayedOn, installed.Path, url, 1);
+        Assert.Equal(newer, File.ReadAllText(stored));
+        Isolation.Run(WithheldAndPlayedOn, installed.Path, url, 2);
+        Assert.Equal(newer, File.ReadAllText(stored));
+
+        static void WithheldAndPlayedOn(string data, string url, int level)
+        {
+            using var player = Launch(data, url);
+            player.ReachHome();
+            Assert.Equal(level, player.Level);
+            player.StartLevel();
+            player.Win();
+            player.LeaveWin("win_home");
+            player.RunUntilReally(() => player.Log.Contains(Withheld));
+            Assert.Empty(player.TakeErrors());
         }
     }
 

@@ -42,8 +42,11 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
         return HasKey(key) ? Bootstrapper._packer.Unpack<T>(ReadPacked(key)) : null;
     }
 
-    public T? GetOrSetAside<T>(LocalAccessKeys key) where T : class, IPackContainer
+    public T? GetOrSetAside<T>(LocalAccessKeys key) where T : class, IPackContainer => GetOrSetAside<T>(key, out _);
+
+    public T? GetOrSetAside<T>(LocalAccessKeys key, out string[] leftOut) where T : class, IPackContainer
     {
+        leftOut = [];
         if (cache.ContainsKey(key) || !HasKey(key))
             return Get<T>(key);
 
@@ -51,9 +54,9 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
         var stored = File.ReadAllText(GetPath(key));
         try
         {
-            var record = StrictUnpacking.Unpack<T>(Unwrap(stored), out var unknown);
-            if (unknown.Length > 0)
-                KeepNewer(key, unknown);
+            var record = StrictUnpacking.Unpack<T>(Unwrap(stored), out leftOut);
+            if (leftOut.Length > 0)
+                KeepNewer(key, leftOut);
             return record;
         }
         catch (Exception error)

@@ -67,7 +67,7 @@ public sealed partial class ProgressionModul
                 return device.Confirm(dataBank, levels);
 
             await device.SaveAsync(pulled);
-            SyncLedger.MarkSynced();
+            SyncLedger.MarkTaken(pulled);
             return device.Confirm(pulled, levels);
         }
     }

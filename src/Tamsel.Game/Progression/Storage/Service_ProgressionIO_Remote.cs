@@ -2,6 +2,7 @@ using Tamsel.Cloud.Transport;
 using System.Text;
 using Norvex;
 using Tamsel.Engine.Logging;
+using Tamsel.Game.LocalAccess;
 using Tamsel.Game.Network;
 using Tamsel.Game.Progression.Records;
 using Tamsel.Game.Users;
@@ -36,13 +37,20 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
 
     public async Task<IDataBank?> LoadAsync()
     {
-        var result = await PostUserData<DataBank<IProgressionStoreable>>(
-            NetworkModul.GetPullUserDataEndpoint(), "progression", Request(""));
+        string[] leftOut = [];
+        var result = await PostUserData(NetworkModul.GetPullUserDataEndpoint(), "progression", Request(""),
+            text => StrictUnpacking.Unpack<DataBank<IProgressionStoreable>>(text, out leftOut));
 
         if (result.Data is not null && ProgressCheck.FaultIn(result.Data, levels: null) is { } fault)
         {
             Refuse(fault);
             return null;
+        }
+
+        if (result.Data is not null && leftOut.Length > 0)
+        {
+            EngineLog.Warning($"The progress in the cloud holds records of a newer version ({string.Join(", ", leftOut)}).");
+            SyncLedger.MarkPartial(result.Data, leftOut);
         }
 
         if (result.Data is not null)
@@ -85,12 +93,14 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
     /// <summary>Why the bank must not replace the cloud's, if it must not.</summary>
     private async Task<string?> HoldsBack(IDataBank bank)
     {
-        if (!SyncLedger.IsUnproven)
+        if (!SyncLedger.IsUnproven && !SyncLedger.IsWithheld)
             return null;
         if (_cloudReach is null && !_isRefused)
             await LoadAsync();
         if (_isRefused)
             return "the cloud's could not be used, and nothing is written over it.";
+        if (SyncLedger.IsWithheld)
+            return _cloudReach == EmptyCloud ? null : "it lacks the records of a newer version, which the cloud's may hold.";
         return SyncLedger.Reach(bank) > _cloudReach ? null : "the cloud's may hold more.";
     }
 
