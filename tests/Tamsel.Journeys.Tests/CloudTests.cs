@@ -1,4 +1,5 @@
 using System.Text;
+using Microsoft.AspNetCore.Builder;
 using Tamsel.Engine.Scenes;
 using Tamsel.Engine.Storage;
 using Tamsel.Game.UI.Screens;
@@ -60,74 +61,77 @@ public class CloudTests
         string member, string refused)
     {
         using ScratchFolder serverData = new(), installed = new();
-        await using var server = CloudServer.Build("http://127.0.0.1:0", new CloudFunctions(new CloudFunctionOptions(serverData.Path)));
-        await server.StartAsync();
+        await using var server = await StartedServer(serverData);
         var url = server.Urls.Single();
         Isolation.Run(WinOneLevel, installed.Path, url, 0);
 
-        var stored = Directory.GetFiles(serverData["progress"]).Single();
-        var text = Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(stored)));
-        var at = text.IndexOf(member, StringComparison.Ordinal);
-        Assert.True(at >= 0, member);
-        var edited = Convert.ToBase64String(Encoding.UTF8.GetBytes(text[..at] + refused + text[(at + member.Length)..]));
-        File.WriteAllText(stored, edited);
+        var edited = EditCloudBank(serverData, text =>
+        {
+            var at = text.IndexOf(member, StringComparison.Ordinal);
+            Assert.True(at >= 0, member);
+            return text[..at] + refused + text[(at + member.Length)..];
+        });
 
         // The device gets past the cloud's level, and still must not push over what it could not use.
-        Isolation.Run(RefusedAndPlayedOn, installed.Path, url, 1);
+        Isolation.Run(WinUnpushed, installed.Path, url, 1, NotPushed, "The progress in the cloud is refused.");
         Assert.True(File.Exists(installed["local_progression"]) && !Directory.GetFiles(installed.Path, "*.damaged").Any());
-        Assert.Equal(edited, File.ReadAllText(stored));
-        Isolation.Run(RefusedAndPlayedOn, installed.Path, url, 2);
-        Assert.Equal(edited, File.ReadAllText(stored));
-
-        static void RefusedAndPlayedOn(string data, string url, int level)
-        {
-            using var player = Launch(data, url);
-            player.ReachHome();
-            Assert.Equal(level, player.Level);
-            player.StartLevel();
-            player.Win();
-            player.LeaveWin("win_home");
-            player.RunUntilReally(() => player.Log.Contains(NotPushed));
-            var errors = player.TakeErrors();
-            Assert.NotEmpty(errors);
-            Assert.All(errors, error => Assert.Contains("The progress in the cloud is refused.", error));
-        }
+        Assert.Equal(edited, File.ReadAllText(CloudBankOf(serverData)));
+        Isolation.Run(WinUnpushed, installed.Path, url, 2, NotPushed, "The progress in the cloud is refused.");
+        Assert.Equal(edited, File.ReadAllText(CloudBankOf(serverData)));
     }
 
     [Fact]
     public async Task A_bank_without_the_records_of_a_newer_version_is_not_pushed_over_the_cloud_s()
     {
         using ScratchFolder serverData = new(), installed = new();
-        var functions = new CloudFunctions(new CloudFunctionOptions(serverData.Path));
-        await using var server = CloudServer.Build("http://127.0.0.1:0", functions);
-        await server.StartAsync();
+        await using var server = await StartedServer(serverData);
         var url = server.Urls.Single();
         Isolation.Run(WinOneLevel, installed.Path, url, 0);
 
         // A newer version on this device has saved and pushed records that this one does not know.
         foreach (var file in new[] { "local_progression", "local_progression.bak" })
             File.WriteAllText(installed[file], ImpossibleProgressTests.WithNewerShelf(File.ReadAllText(installed[file])));
-        var stored = Directory.GetFiles(serverData["progress"]).Single();
+        var newer = EditCloudBank(serverData, text => ImpossibleProgressTests.WithNewerShelf(text));
+
+        Isolation.Run(WinUnpushed, installed.Path, url, 1, Withheld, "");
+        Assert.Equal(newer, File.ReadAllText(CloudBankOf(serverData)));
+        Isolation.Run(WinUnpushed, installed.Path, url, 2, Withheld, "");
+        Assert.Equal(newer, File.ReadAllText(CloudBankOf(serverData)));
+    }
+
+    private static async Task<WebApplication> StartedServer(ScratchFolder data)
+    {
+        var server = CloudServer.Build("http://127.0.0.1:0", new CloudFunctions(new CloudFunctionOptions(data.Path)));
+        await server.StartAsync();
+        return server;
+    }
+
+    private static string CloudBankOf(ScratchFolder serverData) => Directory.GetFiles(serverData["progress"]).Single();
+
+    /// <returns>The stored form of the edited bank.</returns>
+    private static string EditCloudBank(ScratchFolder serverData, Func<string, string> edit)
+    {
+        var stored = CloudBankOf(serverData);
         var text = Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(stored)));
-        var newer = Convert.ToBase64String(Encoding.UTF8.GetBytes(ImpossibleProgressTests.WithNewerShelf(text)));
-        File.WriteAllText(stored, newer);
+        var edited = Convert.ToBase64String(Encoding.UTF8.GetBytes(edit(text)));
+        File.WriteAllText(stored, edited);
+        return edited;
+    }
 
-        Isolation.Run(WithheldAndPlayedOn, installed.Path, url, 1);
-        Assert.Equal(newer, File.ReadAllText(stored));
-        Isolation.Run(WithheldAndPlayedOn, installed.Path, url, 2);
-        Assert.Equal(newer, File.ReadAllText(stored));
-
-        static void WithheldAndPlayedOn(string data, string url, int level)
-        {
-            using var player = Launch(data, url);
-            player.ReachHome();
-            Assert.Equal(level, player.Level);
-            player.StartLevel();
-            player.Win();
-            player.LeaveWin("win_home");
-            player.RunUntilReally(() => player.Log.Contains(Withheld));
-            Assert.Empty(player.TakeErrors());
-        }
+    /// <summary>Wins a level, and waits until the game has decided not to push it.</summary>
+    /// <param name="error">What every error line says, if there must be some.</param>
+    private static void WinUnpushed(string data, string url, int level, string reason, string error)
+    {
+        using var player = Launch(data, url);
+        player.ReachHome();
+        Assert.Equal(level, player.Level);
+        player.StartLevel();
+        player.Win();
+        player.LeaveWin("win_home");
+        player.RunUntilReally(() => player.Log.Contains(reason));
+        var errors = player.TakeErrors();
+        Assert.Equal(error != "", errors.Count > 0);
+        Assert.All(errors, line => Assert.Contains(error, line));
     }
 
     private static void WinOneLevel(string data, string url, int level)
