@@ -38,6 +38,11 @@ public sealed class Packer(IEnumerable<Assembly> assemblies)
     /// <exception cref="NX3InvalidFormatException">The text is damaged, or holds what a <typeparamref name="T"/> cannot.</exception>
     public T? Unpack<T>(string text) where T : IPackContainer => Unpack(text, typeof(T)) is T root ? root : default;
 
+    /// <summary>As the other, but hands what the reading passes over to the caller instead of the logger.</summary>
+    /// <inheritdoc cref="Unpack{T}(string)" path="/exception"/>
+    public T? Unpack<T>(string text, PassedOver passedOver) where T : IPackContainer =>
+        Parser.Read(Assemblies, text, typeof(T), passedOver) is T root ? root : default;
+
     /// <inheritdoc cref="Unpack{T}(string)"/>
     public IPackContainer? Unpack(string text, Type expected) => Parser.Read(Assemblies, text, expected);
 

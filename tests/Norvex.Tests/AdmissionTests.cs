@@ -43,6 +43,26 @@ public sealed class AdmissionTests
     }
 
     [Fact]
+    public void A_reading_that_is_given_a_place_for_what_it_passes_over_hands_that_back_and_reports_nothing()
+    {
+        var errors = new List<string>();
+        var (whole, passedOver) = (new PassedOver(), new PassedOver());
+        var longName = "Newer." + new string('R', 2000);
+        Logger.e_LogError = errors.Add;
+        var strangers = $"-> Newer.Record: _3\n-> {longName}: _4\n-> : _5\n-> Norvex.Tests.Twig: ";
+        var read = _packer.Unpack<Wary>(
+            Head + Root + "[ref] Leaf: _2\n-> Norvex.Tests.Leaf: _2\n[var] Name: a\n" + strangers, passedOver)!;
+        _packer.Unpack<Wary>(Head + Root, whole);
+        Logger.e_LogError = null;
+
+        Assert.Equal("a", read.Leaf!.Name);
+        Assert.Equal([longName, "Newer.Record"], passedOver.UnknownClasses);
+        Assert.Equal(["Type name is Empty", "Substring error on line [-> Norvex.Tests.Twig: ]"], passedOver.Faults);
+        Assert.True(whole.IsEmpty);
+        Assert.Empty(errors);
+    }
+
+    [Fact]
     public void A_root_that_is_not_a_container_of_the_expected_class_is_not_made_from_a_text_without_a_root_block()
     {
         var made = Counted.Made;

@@ -1,8 +1,10 @@
 using System.Text;
+using Microsoft.AspNetCore.Builder;
 using Tamsel.Engine.Scenes;
 using Tamsel.Engine.Storage;
 using Tamsel.Game.UI.Screens;
 using Tamsel.Game.Users;
+using Tamsel.Journeys.Tests.Faults;
 using Tamsel.Kernel.Installation;
 using Tamsel.Playtesting;
 using Tamsel.Server;
@@ -16,6 +18,9 @@ public class CloudTests
 {
     private const string InTheCloud = "consent=NotRequired progressionStorage=Cloud userDataStorage=Cloud";
     private const int Synced = 3;
+    private const string Withheld =
+        "The progress is not pushed: it lacks the records of a newer version, which the cloud's may hold.";
+    private const string NotPushed = "The progress is not pushed: the cloud's could not be used, and nothing is written over it.";
 
     [Fact]
     public async Task Progress_kept_on_a_server_survives_a_reinstall_and_the_server_going_away()
@@ -47,36 +52,86 @@ public class CloudTests
         }
     }
 
-    [Fact]
-    public async Task A_pulled_progress_whose_level_the_content_lacks_is_refused_and_the_progress_on_the_device_kept()
+    /// <summary>The first two are refused once the content is there to check them against, the last at once.</summary>
+    [Theory]
+    [InlineData("[var] LevelIndex: 1\n", "[var] LevelIndex: 201\n")]
+    [InlineData("[enm] LevelfrontType: 2\n", "[enm] LevelfrontType: 99\n")]
+    [InlineData("[var] LevelfrontId: default\n", "[var] LevelfrontId: elsewhere\n")]
+    public async Task A_refused_pull_keeps_the_progress_on_the_device_and_pushes_nothing_over_the_cloud_s(
+        string member, string refused)
     {
         using ScratchFolder serverData = new(), installed = new();
-        await using var server = CloudServer.Build("http://127.0.0.1:0", new CloudFunctions(new CloudFunctionOptions(serverData.Path)));
-        await server.StartAsync();
+        await using var server = await StartedServer(serverData);
         var url = server.Urls.Single();
         Isolation.Run(WinOneLevel, installed.Path, url, 0);
 
-        var stored = Directory.GetFiles(serverData["progress"]).Single();
-        var text = Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(stored)));
-        var level = text.IndexOf("[var] LevelIndex: 1\n", StringComparison.Ordinal);
-        Assert.True(level >= 0);
-        text = text[..level] + "[var] LevelIndex: 201\n" + text[(level + "[var] LevelIndex: 1\n".Length)..];
-        File.WriteAllText(stored, Convert.ToBase64String(Encoding.UTF8.GetBytes(text)));
-
-        Isolation.Run(ReachHomeAt, installed.Path, url, true);
-        Assert.True(File.Exists(installed["local_progression"]) && !Directory.GetFiles(installed.Path, "*.damaged").Any());
-        Isolation.Run(ReachHomeAt, installed.Path, url, false);
-
-        // Once the device's progress has been pushed again, the cloud's is whole and a later launch takes it.
-        static void ReachHomeAt(string data, string url, bool mustRefuse)
+        var edited = EditCloudBank(serverData, text =>
         {
-            using var player = Launch(data, url);
-            player.ReachHome();
-            Assert.Equal(1, player.Level);
-            var errors = player.TakeErrors();
-            Assert.All(errors, error => Assert.Contains("The progress in the cloud is refused.", error));
-            Assert.True(!mustRefuse || errors.Count > 0);
-        }
+            var at = text.IndexOf(member, StringComparison.Ordinal);
+            Assert.True(at >= 0, member);
+            return text[..at] + refused + text[(at + member.Length)..];
+        });
+
+        // The device gets past the cloud's level, and still must not push over what it could not use.
+        Isolation.Run(WinUnpushed, installed.Path, url, 1, NotPushed, "The progress in the cloud is refused.");
+        Assert.True(File.Exists(installed["local_progression"]) && !Directory.GetFiles(installed.Path, "*.damaged").Any());
+        Assert.Equal(edited, File.ReadAllText(CloudBankOf(serverData)));
+        Isolation.Run(WinUnpushed, installed.Path, url, 2, NotPushed, "The progress in the cloud is refused.");
+        Assert.Equal(edited, File.ReadAllText(CloudBankOf(serverData)));
+    }
+
+    [Fact]
+    public async Task A_bank_without_the_records_of_a_newer_version_is_not_pushed_over_the_cloud_s()
+    {
+        using ScratchFolder serverData = new(), installed = new();
+        await using var server = await StartedServer(serverData);
+        var url = server.Urls.Single();
+        Isolation.Run(WinOneLevel, installed.Path, url, 0);
+
+        // A newer version on this device has saved and pushed records that this one does not know.
+        foreach (var file in new[] { "local_progression", "local_progression.bak" })
+            File.WriteAllText(installed[file], ImpossibleProgressTests.WithNewerShelf(File.ReadAllText(installed[file])));
+        var newer = EditCloudBank(serverData, text => ImpossibleProgressTests.WithNewerShelf(text));
+
+        Isolation.Run(WinUnpushed, installed.Path, url, 1, Withheld, "");
+        Assert.Equal(newer, File.ReadAllText(CloudBankOf(serverData)));
+        Isolation.Run(WinUnpushed, installed.Path, url, 2, Withheld, "");
+        Assert.Equal(newer, File.ReadAllText(CloudBankOf(serverData)));
+    }
+
+    private static async Task<WebApplication> StartedServer(ScratchFolder data)
+    {
+        var server = CloudServer.Build("http://127.0.0.1:0", new CloudFunctions(new CloudFunctionOptions(data.Path)));
+        await server.StartAsync();
+        return server;
+    }
+
+    private static string CloudBankOf(ScratchFolder serverData) => Directory.GetFiles(serverData["progress"]).Single();
+
+    /// <returns>The stored form of the edited bank.</returns>
+    private static string EditCloudBank(ScratchFolder serverData, Func<string, string> edit)
+    {
+        var stored = CloudBankOf(serverData);
+        var text = Encoding.UTF8.GetString(Convert.FromBase64String(File.ReadAllText(stored)));
+        var edited = Convert.ToBase64String(Encoding.UTF8.GetBytes(edit(text)));
+        File.WriteAllText(stored, edited);
+        return edited;
+    }
+
+    /// <summary>Wins a level, and waits until the game has decided not to push it.</summary>
+    /// <param name="error">What every error line says, if there must be some.</param>
+    private static void WinUnpushed(string data, string url, int level, string reason, string error)
+    {
+        using var player = Launch(data, url);
+        player.ReachHome();
+        Assert.Equal(level, player.Level);
+        player.StartLevel();
+        player.Win();
+        player.LeaveWin("win_home");
+        player.RunUntilReally(() => player.Log.Contains(reason));
+        var errors = player.TakeErrors();
+        Assert.Equal(error != "", errors.Count > 0);
+        Assert.All(errors, line => Assert.Contains(error, line));
     }
 
     private static void WinOneLevel(string data, string url, int level)

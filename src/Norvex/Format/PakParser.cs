@@ -11,7 +11,8 @@ public interface IParseWriter
 /// <summary>Turns text into a new graph whose root is of the expected class.</summary>
 public interface IParseReader
 {
-    IPackContainer? Read(IReadOnlyList<Assembly> assemblies, string txt, Type expected);
+    /// <param name="passedOver">Takes what the reading passes over; without it, that is reported to <see cref="Logger"/>.</param>
+    IPackContainer? Read(IReadOnlyList<Assembly> assemblies, string txt, Type expected, PassedOver? passedOver = null);
 }
 
 /// <summary>Both directions of a text format.</summary>
@@ -28,6 +29,6 @@ public sealed class PakParser : IParser
 
     public string Write(IReadOnlyList<Assembly> assemblies, IPackContainer container) => _writer.Write(container);
 
-    public IPackContainer? Read(IReadOnlyList<Assembly> assemblies, string txt, Type expected) =>
-        _reader.Read(assemblies, txt, expected);
+    public IPackContainer? Read(IReadOnlyList<Assembly> assemblies, string txt, Type expected, PassedOver? passedOver = null) =>
+        _reader.Read(assemblies, txt, expected, passedOver);
 }

@@ -6,27 +6,26 @@ namespace Norvex.Format;
 /// <summary>Cuts a text into blocks, creates an object for each, and has them filled from the root down.</summary>
 public sealed class PakReader : IParseReader
 {
-    /// <summary>How a report of a class name that no loaded assembly knows begins; the name follows, then "]".</summary>
-    public const string UnknownClassReport = "Couldn't solve Type from Assemblies [";
-
-    /// <summary>How a report of a block left unfilled for want of its class begins.</summary>
-    public const string UnfilledBlockReport = "Couldn't solve Type from Proxy [";
+    // Other code and tests read these reports in the log, so their words stay as they are.
+    private const string UnknownClassReport = "Couldn't solve Type from Assemblies [";
+    private const string UnfilledBlockReport = "Couldn't solve Type from Proxy [";
 
     /// <summary>Refuses, before it makes any object, a text whose graph is not one that <paramref name="expected"/> can hold.</summary>
-    public IPackContainer? Read(IReadOnlyList<Assembly> assemblies, string txt, Type expected)
+    public IPackContainer? Read(IReadOnlyList<Assembly> assemblies, string txt, Type expected, PassedOver? passedOver = null)
     {
         ArgumentNullException.ThrowIfNull(txt);
         if (!expected.IsAssignableTo(typeof(IPackContainer)))
             throw new ArgumentException($"{expected} is not a container.", nameof(expected));
 
         var classes = assemblies as ClassCatalog ?? new ClassCatalog(assemblies);
-        var blocks = CutBlocks(txt, classes);
+        var blocks = CutBlocks(txt, classes, passedOver);
         var repo = Index(blocks);
-        ReportUnknown(blocks);
+        if (passedOver is null)
+            ReportUnfilled(blocks);
 
         var root = blocks.Find(block => block.proxyType == PackerUtil.ProxyType.CONTAINER);
         if (root is null)
-            return ResolveEmpty(txt, classes, expected);
+            return ResolveEmpty(txt, classes, expected, passedOver);
 
         GraphAdmission.Check(blocks, root, expected);
         FillPool(blocks);
@@ -55,7 +54,7 @@ public sealed class PakReader : IParseReader
         }
     }
 
-    private static List<Proxy> CutBlocks(string txt, ClassCatalog classes)
+    private static List<Proxy> CutBlocks(string txt, ClassCatalog classes, PassedOver? passedOver)
     {
         var lines = new LineCursor(txt, 0, txt.Length);
         var first = lines.Next();
@@ -73,7 +72,7 @@ public sealed class PakReader : IParseReader
                 continue;
 
             open?.lines.End = start;
-            open = line.IsEmpty ? null : ParseHeader(line, start, lines, classes);
+            open = line.IsEmpty ? null : ParseHeader(line, start, lines, classes, passedOver);
             if (open is not null)
                 blocks.Add(open);
         }
@@ -81,20 +80,23 @@ public sealed class PakReader : IParseReader
         return blocks;
     }
 
-    private static Proxy ParseHeader(ReadOnlySpan<char> header, int headerAt, LineCursor body, ClassCatalog classes)
+    private static Proxy ParseHeader(
+        ReadOnlySpan<char> header, int headerAt, LineCursor body, ClassCatalog classes, PassedOver? passedOver)
     {
         const int nameStart = 3;
         var nameEnd = header.IndexOf(':');
         var idStart = header.LastIndexOf(':') + 2;
         if (nameEnd >= 0 && idStart >= header.Length)
-            Logger.LogError($"Substring error on line [{Quote.Prefix(header)}]");
+            Report(passedOver, $"Substring error on line [{Quote.Prefix(header)}]");
         if (nameEnd < nameStart || idStart > header.Length)
             throw new NX3InvalidFormatException($"Malformed header at line {body.LineAt(headerAt)} [{Quote.Prefix(header)}]");
 
         var name = header[nameStart..nameEnd];
         var type = classes.Find(name);
-        if (type is null)
-            Logger.LogError(name.IsEmpty ? "Type name is Empty" : $"{UnknownClassReport}{Quote.Prefix(name)}]");
+        if (type is null && !name.IsEmpty && passedOver is not null)
+            passedOver.AddUnknownClass(name.ToString());
+        else if (type is null)
+            Report(passedOver, name.IsEmpty ? "Type name is Empty" : $"{UnknownClassReport}{Quote.Prefix(name)}]");
 
         var kind = header[0] == '=' ? PackerUtil.ProxyType.CONTAINER : PackerUtil.ProxyType.OBJECT;
         return new Proxy(kind, type, header[idStart..].ToString(), headerAt, body);
@@ -112,13 +114,22 @@ public sealed class PakReader : IParseReader
         return repo;
     }
 
-    private static void ReportUnknown(List<Proxy> blocks)
+    // Where the caller collects what was passed over, such a block goes with its class or with the fault of its header.
+    private static void ReportUnfilled(List<Proxy> blocks)
     {
         foreach (var block in blocks)
         {
             if (block.type is null)
                 Logger.LogError($"{UnfilledBlockReport}{block.proxyType}]");
         }
+    }
+
+    private static void Report(PassedOver? passedOver, string report)
+    {
+        if (passedOver is null)
+            Logger.LogError(report);
+        else
+            passedOver.AddFault(report);
     }
 
     private static void FillPool(List<Proxy> blocks)
@@ -145,7 +156,7 @@ public sealed class PakReader : IParseReader
     }
 
     /// <summary>With no root block, a container that is named anywhere in the text comes back new and unfilled.</summary>
-    private static IPackContainer? ResolveEmpty(string txt, ClassCatalog classes, Type expected)
+    private static IPackContainer? ResolveEmpty(string txt, ClassCatalog classes, Type expected, PassedOver? passedOver)
     {
         for (var lines = new LineCursor(txt, 0, txt.Length); !lines.AtEnd;)
         {
@@ -157,7 +168,7 @@ public sealed class PakReader : IParseReader
             var type = classes.Find(name);
             if (type is { IsContainer: true, IsCreatable: true } && type.Type.IsAssignableTo(expected))
                 return CreateNamed(type);
-            Logger.LogError(type is { IsContainer: true }
+            Report(passedOver, type is { IsContainer: true }
                 ? $"Type {type.Type} is not a {expected}."
                 : $"Type {Quote.Prefix(name)} could not be found or does not implement IPackContainer.");
         }

@@ -47,7 +47,13 @@ public abstract partial class CloudCaller(Packer packer)
     }
 
     /// <summary>Takes one member of a JSON reply as the Base64 of a packed record. Every error becomes a failed result.</summary>
-    public async Task<Result<T>> PostUserData<T>(string functionUrl, string entryName, string payload) where T : IPackContainer
+    public Task<Result<T>> PostUserData<T>(string functionUrl, string entryName, string payload) where T : IPackContainer =>
+        PostUserData(functionUrl, entryName, payload, Unpack<T>);
+
+    /// <inheritdoc cref="PostUserData{T}(string, string, string)"/>
+    /// <param name="unpack">Reads the packed text, in the place of this caller's packer.</param>
+    public async Task<Result<T>> PostUserData<T>(string functionUrl, string entryName, string payload, Func<string, T?> unpack)
+        where T : IPackContainer
     {
         Logger.WriteInfo("[Http<T>] -> " + functionUrl);
         try
@@ -61,7 +67,7 @@ public abstract partial class CloudCaller(Packer packer)
             var encoded = reply[entryName]?.ToString();
             return string.IsNullOrEmpty(encoded)
                 ? Result<T>.Fail(NoUserDataMessage)
-                : Result<T>.Succeed(Unpack<T>(Encoding.UTF8.GetString(Convert.FromBase64String(encoded))));
+                : Result<T>.Succeed(unpack(Encoding.UTF8.GetString(Convert.FromBase64String(encoded))));
         }
         catch (Exception error)
         {

@@ -30,6 +30,10 @@ public interface IService_LocalFileHandler : ILocalAccessService
     /// <summary>Like <see cref="Get"/>, but a file that cannot be read whole is set aside and counts as absent.</summary>
     T? GetOrSetAside<T>(LocalAccessKeys key) where T : class, IPackContainer;
 
+    /// <inheritdoc cref="GetOrSetAside{T}(LocalAccessKeys)"/>
+    /// <param name="leftOut">The classes of a newer version whose records the file holds and the record lacks.</param>
+    T? GetOrSetAside<T>(LocalAccessKeys key, out string[] leftOut) where T : class, IPackContainer;
+
     /// <summary>Renames a keyed file that its owner cannot use, and logs why.</summary>
     void SetAside(LocalAccessKeys key, string reason);
 

@@ -18,8 +18,7 @@ public sealed partial class Service_LocalFileHandler
         if (ReadStream(key) is not { } text)
             return null;
 
-        var packed = text.StartsWith(PackerUtil.Marker, StringComparison.Ordinal) ? text : Decrypt(text);
-        var record = Bootstrapper._packer.Unpack<T>(packed);
+        var record = Bootstrapper._packer.Unpack<T>(Unwrap(text));
         cache[key] = record;
         return record;
     }

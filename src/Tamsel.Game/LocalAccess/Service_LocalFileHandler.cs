@@ -42,8 +42,11 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
         return HasKey(key) ? Bootstrapper._packer.Unpack<T>(ReadPacked(key)) : null;
     }
 
-    public T? GetOrSetAside<T>(LocalAccessKeys key) where T : class, IPackContainer
+    public T? GetOrSetAside<T>(LocalAccessKeys key) where T : class, IPackContainer => GetOrSetAside<T>(key, out _);
+
+    public T? GetOrSetAside<T>(LocalAccessKeys key, out string[] leftOut) where T : class, IPackContainer
     {
+        leftOut = [];
         if (cache.ContainsKey(key) || !HasKey(key))
             return Get<T>(key);
 
@@ -51,9 +54,9 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
         var stored = File.ReadAllText(GetPath(key));
         try
         {
-            var record = StrictUnpacking.Unpack<T>(encrypted ? Decrypt(stored) : stored, out var unknown);
-            if (unknown.Length > 0)
-                KeepNewer(key, unknown);
+            var record = StrictUnpacking.Unpack<T>(Unwrap(stored), out leftOut);
+            if (leftOut.Length > 0)
+                KeepNewer(key, leftOut);
             return record;
         }
         catch (Exception error)
@@ -101,11 +104,13 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
 
     private static string GetPath(string filename) => $"{AppFolders.Data}/{filename}";
 
-    private string ReadPacked(LocalAccessKeys key)
-    {
-        var text = File.ReadAllText(GetPath(key));
-        return encrypted ? Decrypt(text) : text;
-    }
+    private string ReadPacked(LocalAccessKeys key) => Unwrap(File.ReadAllText(GetPath(key)));
+
+    // A file is read in the form it was written in, whatever the switch says now: switching it must not cost the player
+    // every file. Cipher text is Base64, which never begins with the packed format's marker. The next write takes the
+    // form that is set.
+    private string Unwrap(string stored) =>
+        stored.StartsWith(PackerUtil.Marker, StringComparison.Ordinal) ? stored : Decrypt(stored);
 
     // The stored token is only a copy of the one derived from the device. Damage to it must not take every file along.
     private string Decrypt(string text) =>

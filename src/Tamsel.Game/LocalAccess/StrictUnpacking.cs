@@ -1,12 +1,12 @@
 using Norvex;
-using Norvex.Format;
 using Tamsel.Game.Boot;
 
 namespace Tamsel.Game.LocalAccess;
 
 /// <summary>
-/// Unpacks text that has to be whole. The reader itself only reports what is missing and hands back the rest. A class that
-/// this version does not know, as a newer one may write, is the one fault that is passed over: its blocks are left out.
+/// Unpacks text that has to be whole. The reader itself goes on past what it cannot place and hands back what it passed over.
+/// A class that this version does not know, as a newer one may write, is the one fault that is let pass: its blocks are left
+/// out.
 /// </summary>
 internal static class StrictUnpacking
 {
@@ -17,46 +17,33 @@ internal static class StrictUnpacking
         if (!text.EndsWith('\n'))
             throw new FormatException("The text ends in the middle of a line.");
 
-        var passedOver = new SortedSet<string>(StringComparer.Ordinal);
+        var passedOver = new PassedOver();
         T? record = default;
         try
         {
-            record = Read<T>(text, fault => PassOverUnknown(fault, passedOver));
+            record = Bootstrapper._packer.Unpack<T>(text, passedOver);
         }
-        catch (FormatException) when (passedOver.Count > 0)
+        catch (FormatException) when (passedOver.UnknownClasses.Count > 0)
         {
             // A reference to a block of an unknown class ends the reading; without those blocks it has to succeed.
         }
 
-        unknown = [.. passedOver];
-        return passedOver.Count == 0
-            ? record!
-            : Read<T>(KnownBlocksOf(text, [.. unknown]), fault => throw new FormatException(fault.Trim()));
+        if (passedOver.Faults.Count > 0)
+            throw new FormatException(passedOver.Faults[0].Trim());
+        unknown = [.. passedOver.UnknownClasses];
+        return unknown.Length == 0 ? Whole(record) : ReadWhole<T>(KnownBlocksOf(text, [.. unknown]));
     }
 
-    private static T Read<T>(string text, Action<string> report) where T : IPackContainer
+    private static T ReadWhole<T>(string text) where T : IPackContainer
     {
-        var usualReport = Norvex.Logger.e_LogError;
-        Norvex.Logger.e_LogError = report;
-        try
-        {
-            return Bootstrapper._packer.Unpack<T>(text) ?? throw new FormatException("The text holds no record.");
-        }
-        finally
-        {
-            Norvex.Logger.e_LogError = usualReport;
-        }
+        var passedOver = new PassedOver();
+        var record = Bootstrapper._packer.Unpack<T>(text, passedOver);
+        return passedOver.IsEmpty
+            ? Whole(record)
+            : throw new FormatException(passedOver.Faults.FirstOrDefault() ?? "A class is still unknown.");
     }
 
-    private static void PassOverUnknown(string fault, SortedSet<string> passedOver)
-    {
-        var text = fault.Trim();
-        var at = text.IndexOf(PakReader.UnknownClassReport, StringComparison.Ordinal);
-        if (at >= 0 && text.EndsWith(']'))
-            passedOver.Add(text[(at + PakReader.UnknownClassReport.Length)..^1]);
-        else if (!(text.Contains(PakReader.UnfilledBlockReport, StringComparison.Ordinal) && passedOver.Count > 0))
-            throw new FormatException(text);
-    }
+    private static T Whole<T>(T? record) => record ?? throw new FormatException("The text holds no record.");
 
     /// <summary>The text without the blocks of those classes, and without the lines that refer to them.</summary>
     private static string KnownBlocksOf(string text, HashSet<string> unknown)

@@ -14,6 +14,7 @@ namespace Tamsel.Game.Progression;
 public sealed partial class ProgressionModul
 {
     // A pulled bank replaces the stored one only once its levels have been found in the content, whatever the state by then.
+    // One that fails that check is refused even where the stored one is kept.
     private (IDataBank Pulled, IDataBank? Stored)? _unconfirmedPull;
 
     private void ChooseStorage()
@@ -50,18 +51,23 @@ public sealed partial class ProgressionModul
         public async Task<IDataBank?> ConfirmAsync(IDataBank dataBank, LevelConfig levels)
         {
             var device = target.GetService<IService_ProgressionIO_Local>();
-            if (target._unconfirmedPull is not var (pulled, stored) || pulled != dataBank)
+            if (target._unconfirmedPull is not var (pulled, stored))
                 return device.Confirm(dataBank, levels);
 
+            // The pulled bank is checked even where the device's has come further, since the cloud's is what a push replaces.
             target._unconfirmedPull = null;
             if (ProgressCheck.FaultIn(pulled, levels, isPulled: true) is { } fault)
             {
-                EngineLog.Error($"The progress in the cloud is refused. {fault}");
-                return stored is null ? null : device.Confirm(stored, levels);
+                target.GetService<IService_ProgressionIO_Remote>().Refuse(fault);
+                if (pulled == dataBank)
+                    return stored is null ? null : device.Confirm(stored, levels);
             }
 
+            if (pulled != dataBank)
+                return device.Confirm(dataBank, levels);
+
             await device.SaveAsync(pulled);
-            SyncLedger.MarkSynced();
+            SyncLedger.MarkTaken(pulled);
             return device.Confirm(pulled, levels);
         }
     }
@@ -87,11 +93,11 @@ public sealed partial class ProgressionModul
             }
 
             var pulled = await Cloud.LoadAsync();
-            if (pulled is null || (stored is not null && SyncLedger.Reach(stored) > SyncLedger.Reach(pulled)))
+            if (pulled is null)
                 return stored;
 
             target._unconfirmedPull = (pulled, stored);
-            return pulled;
+            return stored is not null && SyncLedger.Reach(stored) > SyncLedger.Reach(pulled) ? stored : pulled;
         }
 
         public override async Task SaveAsync(IDataBank dataBank)

@@ -68,19 +68,45 @@ public sealed class KeyedFileTests : IDisposable
         }
     }
 
-    [IsolatedFact]
-    public void A_file_that_cannot_be_read_is_kept_under_another_name()
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_file_written_under_the_other_switch_is_read_in_its_form_and_written_in_the_one_now_set(bool writtenEncrypted)
     {
+        _settings.encryptProgression = writtenEncrypted;
         NewRun().Set(Key, Music("quiet"));
-        var plain = File.ReadAllText(FilePath);
-        _settings.encryptProgression = true;
+        _settings.encryptProgression = !writtenEncrypted;
 
-        Assert.Throws<FormatException>(() => NewRun().Get<UserSettingsRegister>(Key));
-        Assert.Null(NewRun().GetOrSetAside<UserSettingsRegister>(Key));
+        Assert.Equal("quiet", MusicOf(NewRun().Get<UserSettingsRegister>(Key)));
+        var files = NewRun();
+        var record = files.GetOrSetAside<UserSettingsRegister>(Key)!;
+        Assert.Equal("quiet", MusicOf(record));
+        Assert.Empty(Directory.GetFiles(AppFolders.Data, "*.damaged*"));
 
-        Assert.False(NewRun().HasKey(Key));
-        Assert.Equal(plain, File.ReadAllText(FilePath + ".damaged"));
-        Assert.Contains(_engine.Log, line => line.Contains("user_settings.damaged"));
+        files.Set(Key, record);
+        Assert.Equal(writtenEncrypted, File.ReadAllText(FilePath).StartsWith("%Norvex", StringComparison.Ordinal));
+        Assert.Equal("quiet", MusicOf(NewRun().GetOrSetAside<UserSettingsRegister>(Key)));
+    }
+
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_file_that_cannot_be_read_is_kept_under_another_name(bool encrypted)
+    {
+        _settings.encryptProgression = encrypted;
+        var damaged = $"%Norvex version_3.1.7\n\n=> {typeof(UserSettingsRegister).FullName}: _1\n[lst] Entries:\n - _2\n";
+        foreach (var text in new[] { damaged, "no save at all" })
+        {
+            File.WriteAllText(FilePath, text);
+
+            Assert.ThrowsAny<FormatException>(() => NewRun().Get<UserSettingsRegister>(Key));
+            Assert.Null(NewRun().GetOrSetAside<UserSettingsRegister>(Key));
+
+            Assert.False(NewRun().HasKey(Key));
+            Assert.Equal(text, File.ReadAllText(FilePath + ".damaged"));
+            Assert.Contains(_engine.Log, line => line.Contains("user_settings.damaged"));
+            File.Delete(FilePath + ".damaged");
+        }
     }
 
     [IsolatedFact]

@@ -104,12 +104,17 @@ public sealed class ImpossibleProgressTests : IClassFixture<ImpossibleProgressTe
             });
     }
 
-    [Fact]
-    public void A_shelf_of_a_record_class_from_a_newer_version_is_kept_aside_and_the_rest_is_played_on()
+    /// <summary>The reader's reports quote only the first 160 characters of a name, and it looks up none past 1024.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(147)]
+    [InlineData(1100)]
+    public void A_shelf_of_a_record_class_from_a_newer_version_is_kept_aside_and_the_rest_is_played_on(int longerBy)
     {
         using var data = ScratchFolder.CopyOf(_used.Folder.Path);
+        var record = "InventoryTrophyRecord" + new string('s', longerBy);
         foreach (var file in new[] { "local_progression", "local_progression.bak" })
-            File.WriteAllText(data[file], WithNewerShelf(File.ReadAllText(data[file])));
+            File.WriteAllText(data[file], WithNewerShelf(File.ReadAllText(data[file]), record));
         var written = File.ReadAllText(data["local_progression"]);
 
         var outcome = Outcome.OfLaunch(data.Path, entersLevel: true);
@@ -149,20 +154,21 @@ public sealed class ImpossibleProgressTests : IClassFixture<ImpossibleProgressTe
         return (start, (end < 0 ? text.Length : end) - start);
     }
 
-    private static string WithNewerShelf(string text)
+    /// <summary>The text with one more shelf, of a class that no version so far has.</summary>
+    internal static string WithNewerShelf(string text, string record = "InventoryTrophyRecord")
     {
         const string Shelves = "[lst] Shelves:\n";
         var at = text.IndexOf(Shelves, StringComparison.Ordinal) + Shelves.Length;
-        return text[..at] + " - _5e1f0001\n" + text[at..].TrimEnd('\n') + "\n" + """
-            -> tolv.vessa.databank.Shelf`1[Tamsel.Game.Progression.Records.InventoryTrophyRecord]: _5e1f0001
-            [var] Id: InventoryTrophyRecord
+        return text[..at] + " - _5e1f0001\n" + text[at..].TrimEnd('\n') + "\n" + $"""
+            -> tolv.vessa.databank.Shelf`1[Tamsel.Game.Progression.Records.{record}]: _5e1f0001
+            [var] Id: {record}
             [lst] Items:
              - _5e1f0002
-            -> tolv.vessa.databank.Maybe`1[Tamsel.Game.Progression.Records.InventoryTrophyRecord]: _5e1f0002
+            -> tolv.vessa.databank.Maybe`1[Tamsel.Game.Progression.Records.{record}]: _5e1f0002
             [ref] _value: _5e1f0003
             [var] _count: 1
             [var] _id: gold
-            -> Tamsel.Game.Progression.Records.InventoryTrophyRecord: _5e1f0003
+            -> Tamsel.Game.Progression.Records.{record}: _5e1f0003
             [var] Shine: 7
 
             """;

@@ -23,7 +23,11 @@ public interface IService_ProgressionIO_Local : IProgressionIOService
 }
 
 /// <summary>Keeps the bank in the cloud. A failed exchange is logged and does not reach the caller.</summary>
-public interface IService_ProgressionIO_Remote : IProgressionIOService;
+public interface IService_ProgressionIO_Remote : IProgressionIOService
+{
+    /// <summary>The pulled bank cannot be the player's: it is not used, and no push goes over it.</summary>
+    void Refuse(string fault);
+}
 
 /// <summary>Base for further storage services.</summary>
 public abstract class ServiceProgressionIOBase;

@@ -53,8 +53,10 @@ public sealed class Service_ProgressionIO_Local : ModulServiceBase, IService_Pro
 
     private DataBank<IProgressionStoreable>? Read(LevelConfig? levels)
     {
-        if (_files.GetOrSetAside<DataBank<IProgressionStoreable>>(Key) is not { } bank)
+        if (_files.GetOrSetAside<DataBank<IProgressionStoreable>>(Key, out var leftOut) is not { } bank)
             return null;
+        if (leftOut.Length > 0)
+            SyncLedger.MarkWithheld();
 
         // The reader passes over a member whose name is damaged, so a bank can unpack whole and still be of no use.
         if (ProgressCheck.FaultIn(bank, levels) is { } fault)

@@ -2,6 +2,7 @@ using Tamsel.Cloud.Transport;
 using System.Text;
 using Norvex;
 using Tamsel.Engine.Logging;
+using Tamsel.Game.LocalAccess;
 using Tamsel.Game.Network;
 using Tamsel.Game.Progression.Records;
 using Tamsel.Game.Users;
@@ -26,6 +27,9 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
     // How far the cloud's bank had come at the last pull that was answered.
     private int? _cloudReach;
 
+    // The cloud's bank was refused in this run. Whatever it holds, nothing is pushed over it, however far the device has come.
+    private bool _isRefused;
+
     public Task<bool> Validate() => Task.FromResult(true);
 
     [Install]
@@ -33,13 +37,20 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
 
     public async Task<IDataBank?> LoadAsync()
     {
-        var result = await PostUserData<DataBank<IProgressionStoreable>>(
-            NetworkModul.GetPullUserDataEndpoint(), "progression", Request(""));
+        string[] leftOut = [];
+        var result = await PostUserData(NetworkModul.GetPullUserDataEndpoint(), "progression", Request(""),
+            text => StrictUnpacking.Unpack<DataBank<IProgressionStoreable>>(text, out leftOut));
 
         if (result.Data is not null && ProgressCheck.FaultIn(result.Data, levels: null) is { } fault)
         {
-            EngineLog.Error($"The progress in the cloud is refused. {fault}");
+            Refuse(fault);
             return null;
+        }
+
+        if (result.Data is not null && leftOut.Length > 0)
+        {
+            EngineLog.Warning($"The progress in the cloud holds records of a newer version ({string.Join(", ", leftOut)}).");
+            SyncLedger.MarkPartial(result.Data, leftOut);
         }
 
         if (result.Data is not null)
@@ -49,6 +60,13 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
         else
             EngineLog.Error(result.ErrorMessage ?? "");
         return result.Data;
+    }
+
+    public void Refuse(string fault)
+    {
+        EngineLog.Error($"The progress in the cloud is refused. {fault}");
+        _isRefused = true;
+        SyncLedger.MarkUnproven();
     }
 
     /// <summary>Saves made during a push are sent together once it has ended.</summary>
@@ -65,16 +83,25 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
         while (_waiting is { } bank)
         {
             _waiting = null;
-            if (!SyncLedger.IsUnproven || await OutreachesCloud(bank))
+            if (await HoldsBack(bank) is { } reason)
+                EngineLog.Info($"The progress is not pushed: {reason}");
+            else
                 await Push(bank);
         }
     }
 
-    private async Task<bool> OutreachesCloud(IDataBank bank)
+    /// <summary>Why the bank must not replace the cloud's, if it must not.</summary>
+    private async Task<string?> HoldsBack(IDataBank bank)
     {
-        if (_cloudReach is null)
+        if (!SyncLedger.IsUnproven && !SyncLedger.IsWithheld)
+            return null;
+        if (_cloudReach is null && !_isRefused)
             await LoadAsync();
-        return SyncLedger.Reach(bank) > _cloudReach;
+        if (_isRefused)
+            return "the cloud's could not be used, and nothing is written over it.";
+        if (SyncLedger.IsWithheld)
+            return _cloudReach == EmptyCloud ? null : "it lacks the records of a newer version, which the cloud's may hold.";
+        return SyncLedger.Reach(bank) > _cloudReach ? null : "the cloud's may hold more.";
     }
 
     private async Task Push(IDataBank bank)

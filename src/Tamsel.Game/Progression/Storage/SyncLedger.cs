@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tamsel.Engine.Storage;
 using Tamsel.Game.Progression.Records;
 using Tamsel.Kernel.Levels;
@@ -18,7 +19,13 @@ internal static class SyncLedger
         Unpushed = 1,
         Pushing = 2,
         Synced = 3,
+
+        // The device's bank lacks records that a newer version wrote, and the cloud's may hold them.
+        Withheld = 4,
     }
+
+    // Pulled banks that were read without such records, with the classes of those records.
+    private static readonly ConditionalWeakTable<IDataBank, string[]> _partialPulls = [];
 
     /// <summary>The device's bank is new or was taken from the backup, so the cloud may well hold more.</summary>
     public static bool IsUnproven => Current == Relation.Unproven;
@@ -26,18 +33,28 @@ internal static class SyncLedger
     /// <summary>The device's bank continues the cloud's, which has not received the last save.</summary>
     public static bool IsAhead => Current is Relation.Unpushed or Relation.Pushing;
 
+    /// <summary>The device's bank goes only to a cloud that holds none: it lacks records that a newer version wrote.</summary>
+    public static bool IsWithheld => Current == Relation.Withheld;
+
     private static Relation Current
     {
         get => (Relation)Preferences.GetInt(Key);
         set => Preferences.SetInt(Key, (int)value);
     }
 
-    public static void MarkUnproven() => Commit(Relation.Unproven);
+    /// <summary>A bank that lacks a newer version's records stays withheld whatever takes its place on the device.</summary>
+    public static void MarkUnproven()
+    {
+        if (!IsWithheld)
+            Commit(Relation.Unproven);
+    }
+
+    public static void MarkWithheld() => Commit(Relation.Withheld);
 
     /// <summary>Call this before the file is written: a crash in between must not leave a newer file marked as synced.</summary>
     public static void MarkSaving()
     {
-        if (!IsUnproven)
+        if (!IsUnproven && !IsWithheld)
             Commit(Relation.Unpushed);
     }
 
@@ -51,6 +68,13 @@ internal static class SyncLedger
     }
 
     public static void MarkSynced() => Commit(Relation.Synced);
+
+    /// <summary>The pulled bank was read without records of a newer version.</summary>
+    public static void MarkPartial(IDataBank pulled, string[] leftOut) => _partialPulls.AddOrUpdate(pulled, leftOut);
+
+    /// <summary>The pulled bank has become the device's.</summary>
+    public static void MarkTaken(IDataBank pulled) =>
+        Commit(_partialPulls.TryGetValue(pulled, out _) ? Relation.Withheld : Relation.Synced);
 
     /// <summary>How far a bank has come: the measure by which two banks of unknown relation are compared.</summary>
     public static int Reach(IDataBank bank) => ((DataBank<IProgressionStoreable>)bank)

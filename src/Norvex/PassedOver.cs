@@ -1,0 +1,24 @@
+namespace Norvex;
+
+/// <summary>
+/// What a reading passed over without ending: the classes that no assembly knows, whose blocks it left out, and the other
+/// faults that it met. A reading that is given one hands these to it instead of reporting them to <see cref="Logger"/>.
+/// </summary>
+public sealed class PassedOver
+{
+    private readonly SortedSet<string> _unknownClasses = new(StringComparer.Ordinal);
+    private readonly List<string> _faults = [];
+
+    /// <summary>The names of those classes as the text spells them, however long.</summary>
+    public IReadOnlyCollection<string> UnknownClasses => _unknownClasses;
+
+    /// <summary>The other faults, each in the words of its report.</summary>
+    public IReadOnlyList<string> Faults => _faults;
+
+    /// <summary>Nothing was passed over.</summary>
+    public bool IsEmpty => _unknownClasses.Count == 0 && _faults.Count == 0;
+
+    internal void AddUnknownClass(string name) => _unknownClasses.Add(name);
+
+    internal void AddFault(string report) => _faults.Add(report);
+}
