@@ -50,10 +50,11 @@ public sealed class ServerLoadTests : IAsyncDisposable
     [Fact]
     public async Task Slow_readers_of_a_large_bundle_hold_only_what_is_on_its_way_to_them()
     {
-        await Start();
+        var count = Soak.IsOn ? 300 : 30;
+        await Start(new ServerLimits { MaxDownloads = count });
         var before = LiveBytes();
 
-        var readers = await Task.WhenAll(Enumerable.Range(0, 30).Select(_ => Stall(DownloadRequest)));
+        var readers = await Task.WhenAll(Enumerable.Range(0, count).Select(_ => Stall(DownloadRequest)));
         await Until(() => readers.All(reader => reader.Available > 0));
 
         Assert.InRange(LiveBytes() - before, long.MinValue, readers.Length * BundleBytes / 8);
@@ -62,15 +63,16 @@ public sealed class ServerLoadTests : IAsyncDisposable
     [Fact]
     public async Task Slow_pushes_hold_only_what_they_have_sent()
     {
-        await Start();
+        var count = Soak.IsOn ? 1_000 : 60;
+        await Start(new ServerLimits { MaxCalls = count });
         var before = LiveBytes();
 
         // Half of them say how long they will be, and half send their body in pieces.
-        var sizes = Enumerable.Range(0, 60).Select(index => index % 2 == 0 ? "Content-Length: 1000000" : "Transfer-Encoding: chunked");
+        var sizes = Enumerable.Range(0, count).Select(index => index % 2 == 0 ? "Content-Length: 1000000" : "Transfer-Encoding: chunked");
         await Task.WhenAll(sizes.Select(size => Stall(Request(UserPush, size, "10\r\n{\"UserId\":\"abc\","))));
         await Task.Delay(TimeSpan.FromSeconds(1));
 
-        Assert.InRange(LiveBytes() - before, long.MinValue, 60 * 1024 * 1024 / 8);
+        Assert.InRange(LiveBytes() - before, long.MinValue, count * 1024 * 1024 / 8);
     }
 
     [Fact]
