@@ -130,7 +130,9 @@ public sealed class CloudFunctionTests
 
         using var client = Http.CreateClient();
 
-        foreach (var (progress, answer) in new[] { (largest, "200 OK"), (largest + "QUJD", "413 The user data is larger than 3000000 bytes.") })
+        (string Progress, string Answer)[] pushes =
+            [(largest, "200 OK"), (largest + "QUJD", "413 The user data is larger than 3000000 bytes.")];
+        foreach (var (progress, answer) in pushes)
         {
             using var reply = await client.PostAsync(UrlOf(UserPush), new StringContent(UserData(Alice, progress)));
             Assert.Equal(answer, $"{(int)reply.StatusCode} {await reply.Content.ReadAsStringAsync()}");

@@ -68,7 +68,8 @@ public sealed class ServerLoadTests : IAsyncDisposable
         var before = LiveBytes();
 
         // Half of them say how long they will be, and half send their body in pieces.
-        var sizes = Enumerable.Range(0, count).Select(index => index % 2 == 0 ? "Content-Length: 1000000" : "Transfer-Encoding: chunked");
+        var sizes = Enumerable.Range(0, count)
+            .Select(index => index % 2 == 0 ? "Content-Length: 1000000" : "Transfer-Encoding: chunked");
         await Task.WhenAll(sizes.Select(size => Stall(Request(UserPush, size, "10\r\n{\"UserId\":\"abc\","))));
         await Task.Delay(TimeSpan.FromSeconds(1));
 
@@ -158,7 +159,7 @@ public sealed class ServerLoadTests : IAsyncDisposable
         await _server.StartAsync();
     }
 
-    /// <summary>Sends the start of a request and reads nothing: the little that the system takes in, the server can send.</summary>
+    /// <summary>Sends the start of a request and reads nothing: the server can send only the little that the system takes.</summary>
     private async Task<Socket> Stall(string start)
     {
         var client = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { ReceiveBufferSize = 4096 };

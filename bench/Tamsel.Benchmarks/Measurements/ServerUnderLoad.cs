@@ -55,8 +55,8 @@ internal static class ServerUnderLoad
 
     /// <param name="length">What the request says its body is, if more than the start of it that is sent at once.</param>
     /// <param name="close">Whether the server closes the connection after its answer.</param>
-    private static byte[] Request(string function, string body, int? length = null, bool close = false) => Encoding.ASCII.GetBytes(
-        $"POST /api/{function} HTTP/1.1\r\nHost: localhost\r\nContent-Type: application/json\r\n"
+    private static byte[] Request(string function, string body, int? length = null, bool close = false) =>
+        Encoding.ASCII.GetBytes($"POST /api/{function} HTTP/1.1\r\nHost: localhost\r\nContent-Type: application/json\r\n"
         + (close ? "Connection: close\r\n" : "") + $"Content-Length: {length ?? body.Length}\r\n\r\n{body}");
 
     /// <summary>The server's program, listening on a port of its choosing.</summary>

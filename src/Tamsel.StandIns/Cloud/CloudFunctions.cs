@@ -82,10 +82,9 @@ public sealed class CloudFunctions(CloudFunctionOptions options)
         if (options.BundleFolder is not { } folder)
             return NoSuchBundle;
 
-        var path = Path.Combine(folder, request.FileName + ".bundle");
-
         // Sent from the file that was opened, never through a link: whoever may write to the folder could make one that
         // leads anywhere on this computer, or swap one in at any moment.
+        var path = Path.Combine(folder, request.FileName + ".bundle");
         var bundle = RegularFile.Open(path, ReplyLimits.Download, followLink: false, out var refusal);
         if (bundle is null)
         {

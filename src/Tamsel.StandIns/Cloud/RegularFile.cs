@@ -21,7 +21,7 @@ internal static class RegularFile
     }
 
     /// <param name="followLink">Whether a link in the last place of the path is followed; if not, a link is not regular.</param>
-    /// <returns>The open file, or null and why there is none. A file larger than <paramref name="maxBytes"/> is not kept open.</returns>
+    /// <returns>The open file, or null and why there is none. A file past <paramref name="maxBytes"/> is not kept open.</returns>
     /// <exception cref="IOException">The file is there but cannot be read.</exception>
     /// <exception cref="UnauthorizedAccessException">The file is there but may not be read.</exception>
     public static Opened? Open(string path, long maxBytes, bool followLink, out Refusal refusal)
@@ -91,7 +91,8 @@ internal static class RegularFile
     {
         var file = new FileInfo(path);
         refusal = file.Exists || Directory.Exists(path) ? Refusal.NotRegular : Refusal.Absent;
-        if (!file.Exists || (!followLink && (file.LinkTarget is not null || file.Attributes.HasFlag(FileAttributes.ReparsePoint))))
+        var isLink = file.LinkTarget is not null || file.Attributes.HasFlag(FileAttributes.ReparsePoint);
+        if (!file.Exists || (isLink && !followLink))
             return null;
 
         var handle = File.OpenHandle(path);
