@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Runs the tests of which CI runs only a short form: 100 kills of the real game, damage to each file of the data folder by
-# itself, 200,000 random inputs, and 50,000 damaged saves read as a launch reads them.
+# itself, 200,000 random inputs, 50,000 damaged saves read as a launch reads them, 200,000 downloads of a bundle that a link
+# keeps replacing, and hundreds of slow clients of the server.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -18,3 +19,5 @@ soak Tamsel.Journeys.Tests No_damage_to_a_file
 soak Tamsel.Journeys.Tests Monkey
 soak Tamsel.Journeys.Tests PackedTextFuzzTests
 soak Tamsel.Journeys.Tests SaveFuzzTests
+soak Tamsel.Cloud.Tests A_link_renamed_into_a_bundle_s_place
+soak Tamsel.Cloud.Tests ServerLoadTests

@@ -35,9 +35,34 @@ var maxMetrics = new Option<long>("--max-metrics-bytes")
     DefaultValueFactory = _ => defaults.MaxMetricsBytes,
 };
 
+var serverDefaults = new ServerLimits();
+var maxConnections = new Option<int>("--max-connections")
+{
+    Description = "The most connections open at once; one more is closed at once.",
+    DefaultValueFactory = _ => serverDefaults.MaxConnections,
+};
+var maxDownloads = new Option<int>("--max-downloads")
+{
+    Description = "The most downloads sent at once; more wait for their turn.",
+    DefaultValueFactory = _ => serverDefaults.MaxDownloads,
+};
+var maxCalls = new Option<int>("--max-calls")
+{
+    Description = "The most other calls read and answered at once; more wait for their turn.",
+    DefaultValueFactory = _ => serverDefaults.MaxCalls,
+};
+urls.Validators.Add(result =>
+{
+    // An empty list would make the host listen where nobody asked it to.
+    if (result.GetValueOrDefault<string>() is not { } given
+        || given.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Length == 0)
+        result.AddError("--urls needs at least one URL.");
+});
+
 var command = new RootCommand("Serves Tamsel's cloud functions.")
 {
     urls, dataDir, bundles.AcceptExistingOnly(), manifest.AcceptExistingOnly(), maxUsers, maxProgress, maxMetrics,
+    maxConnections, maxDownloads, maxCalls,
 };
 command.SetAction(Serve);
 
@@ -63,7 +88,14 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
             MaxMetricsBytes = AtLeastOne(options, maxMetrics),
         });
 
-        await using var app = CloudServer.Build(options.GetRequiredValue(urls), functions);
+        var limits = new ServerLimits
+        {
+            MaxConnections = AtLeastOne(options, maxConnections),
+            MaxDownloads = AtLeastOne(options, maxDownloads),
+            MaxCalls = AtLeastOne(options, maxCalls),
+        };
+
+        await using var app = CloudServer.Build(options.GetRequiredValue(urls), functions, limits);
         await app.StartAsync(stop);
         Console.WriteLine($"Listening on {string.Join(", ", app.Urls)}");
         await app.WaitForShutdownAsync(stop);

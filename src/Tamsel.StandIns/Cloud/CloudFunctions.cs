@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Text.Json;
 using Tamsel.Cloud;
+using Tamsel.Cloud.Transport;
 using Tamsel.Kernel.Cloud;
 using tolv.cloud.common;
 
@@ -11,17 +12,21 @@ namespace Tamsel.StandIns.Cloud;
 /// <summary>The six cloud functions and the two IP look-ups, free of any transport. Safe to call from many threads.</summary>
 public sealed class CloudFunctions(CloudFunctionOptions options)
 {
-    public const int MaxBodyBytes = 1024 * 1024;
     public const string IpCountry = "ip_country";
     public const string IpInfo = "ip_info";
 
-    private static readonly FunctionReply WrongMethod = FunctionReply.Refuse(HttpStatusCode.MethodNotAllowed, "Wrong method.");
+    private static readonly FunctionReply OnlyGet = FunctionReply.WrongMethod(HttpMethod.Get);
+    private static readonly FunctionReply OnlyPost = FunctionReply.WrongMethod(HttpMethod.Post);
+    private static readonly FunctionReply NoSuchBundle = FunctionReply.Refuse(HttpStatusCode.NotFound, "No such bundle.");
     private static readonly FunctionReply BadToken = BadRequest("The token must be 64 upper-case hexadecimal digits.");
 
     private readonly FunctionReply _manifest = CannedReplies.Manifest(options);
     private readonly FunctionReply _hello = CannedReplies.Hello();
     private readonly ProgressStore _progress = new(Path.Combine(options.DataFolder, "progress"), options.MaxUsers);
     private readonly MetricsFile _metrics = new(Path.Combine(options.DataFolder, "metrics.jsonl"), options.MaxMetricsBytes);
+
+    /// <summary>The most that the body of a request may be.</summary>
+    public int MaxBodyBytes { get; } = options.MaxBodyBytes;
 
     /// <summary>Answers one request. A bad request is refused; only a failure of the storage is thrown.</summary>
     public FunctionReply Call(string method, string function, ReadOnlySpan<byte> body) => function switch
@@ -37,15 +42,15 @@ public sealed class CloudFunctions(CloudFunctionOptions options)
         _ => FunctionReply.Refuse(HttpStatusCode.NotFound, "No such function."),
     };
 
-    private static FunctionReply Get(string method, FunctionReply reply) => method == HttpMethod.Get.Method ? reply : WrongMethod;
+    private static FunctionReply Get(string method, FunctionReply reply) => method == HttpMethod.Get.Method ? reply : OnlyGet;
 
-    private static FunctionReply Post<TRequest>(string method, ReadOnlySpan<byte> body, Func<TRequest, FunctionReply> function)
+    private FunctionReply Post<TRequest>(string method, ReadOnlySpan<byte> body, Func<TRequest, FunctionReply> function)
         where TRequest : RequestBase
     {
         if (method != HttpMethod.Post.Method)
-            return WrongMethod;
+            return OnlyPost;
         if (body.Length > MaxBodyBytes)
-            return FunctionReply.Refuse(HttpStatusCode.RequestEntityTooLarge, "The body is larger than 1 MiB.");
+            return FunctionReply.Refuse(HttpStatusCode.RequestEntityTooLarge, $"The body is larger than {MaxBodyBytes} bytes.");
 
         return Parse<TRequest>(body) is { } request ? function(request) : BadRequest("The body is not this function's record.");
     }
@@ -74,18 +79,28 @@ public sealed class CloudFunctions(CloudFunctionOptions options)
     {
         if (!IsBundleName(request.FileName))
             return BadRequest("A file name consists of letters, digits, '_' and '-'.");
+        if (options.BundleFolder is not { } folder)
+            return NoSuchBundle;
+
+        // Sent from the file that was opened, never through a link: whoever may write to the folder could make one that
+        // leads anywhere on this computer, or swap one in at any moment.
+        var path = Path.Combine(folder, request.FileName + ".bundle");
+        var bundle = RegularFile.Open(path, ReplyLimits.Download, followLink: false, out var refusal);
+        if (bundle is null)
+        {
+            return refusal == RegularFile.Refusal.TooLarge
+                ? FunctionReply.Refuse(
+                    HttpStatusCode.NotFound, $"The bundle is larger than the {ReplyLimits.Download} bytes that a game takes.")
+                : NoSuchBundle;
+        }
 
         // An empty file counts as absent: the game would store it as a good download.
-        var path = options.BundleFolder is { } folder ? Path.Combine(folder, request.FileName + ".bundle") : null;
-        return IsRegularFile(path) && File.ReadAllBytes(path) is { Length: > 0 } bytes
-            ? FunctionReply.Bytes(bytes)
-            : FunctionReply.Refuse(HttpStatusCode.NotFound, "No such bundle.");
-    }
+        if (bundle.Length > 0)
+            return FunctionReply.Bytes(bundle);
 
-    // A link, placed in the folder by whoever may write there, could lead anywhere on this computer.
-    private static bool IsRegularFile([NotNullWhen(true)] string? path) =>
-        path is not null && new System.IO.FileInfo(path) is { Exists: true, LinkTarget: null } file
-        && !file.Attributes.HasFlag(FileAttributes.ReparsePoint);
+        bundle.File.Dispose();
+        return NoSuchBundle;
+    }
 
     private FunctionReply Pull(Request_UserData request) =>
         IsToken(request.LocalAccessToken)

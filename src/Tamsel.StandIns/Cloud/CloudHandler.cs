@@ -84,8 +84,13 @@ public sealed class CloudHandler : HttpMessageHandler
             reply = FunctionReply.Refuse(HttpStatusCode.InternalServerError, "The storage failed.");
         }
 
-        var content = new ByteArrayContent(reply.Body);
+        // The content owns the file and closes it when the reply is disposed of.
+        HttpContent content = reply.File is { } file ? new StreamContent(file) : new ByteArrayContent(reply.Body);
         content.Headers.ContentType = MediaTypeHeaderValue.Parse(reply.ContentType);
+        content.Headers.ContentLength = reply.Length;
+        if (reply.Allow is { } allowed)
+            content.Headers.Allow.Add(allowed);
+
         return new HttpResponseMessage(reply.Status) { RequestMessage = request, Content = content };
     }
 }
