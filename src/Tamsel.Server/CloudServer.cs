@@ -39,7 +39,8 @@ public static class CloudServer
             return;
         }
 
-        var reply = functions.Call(context.Request.Method, function, body.Span);
+        var reply = await functions.CallAsync(
+            context.Request.Method, function, body.Span, context.Connection.RemoteIpAddress, context.RequestAborted);
 
         context.Response.StatusCode = (int)reply.Status;
         context.Response.ContentType = reply.ContentType;

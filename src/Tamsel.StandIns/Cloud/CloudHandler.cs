@@ -1,4 +1,3 @@
-using System.Net;
 using System.Net.Http.Headers;
 using Tamsel.Cloud.Routing;
 using Tamsel.Engine.Logging;
@@ -18,7 +17,7 @@ public sealed class CloudHandler : HttpMessageHandler
     /// </remarks>
     public CloudHandler(CloudFunctionOptions options)
     {
-        var functions = new Lazy<CloudFunctions>(() => new CloudFunctions(options));
+        var functions = new Lazy<CloudFunctions>(() => new CloudFunctions(options, report: EngineLog.Error));
         ThreadPool.QueueUserWorkItem(static functions => Prepare(functions), functions, preferLocal: false);
         _callFunction = (request, function, cancellation) => CallInProcess(functions.Value, request, function, cancellation);
     }
@@ -80,16 +79,7 @@ public sealed class CloudHandler : HttpMessageHandler
         CloudFunctions functions, HttpRequestMessage request, string function, CancellationToken cancellation)
     {
         var body = request.Content is null ? [] : await request.Content.ReadAsByteArrayAsync(cancellation);
-        FunctionReply reply;
-        try
-        {
-            reply = functions.Call(request.Method.Method, function, body);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Exception(error);
-            reply = FunctionReply.Refuse(HttpStatusCode.InternalServerError, "The storage failed.");
-        }
+        var reply = functions.Call(request.Method.Method, function, body);
 
         var content = new ByteArrayContent(reply.Body);
         content.Headers.ContentType = MediaTypeHeaderValue.Parse(reply.ContentType);
