@@ -74,7 +74,7 @@ public sealed class StorageFailureTests
     }
 
     [DiskFact]
-    public async Task A_full_disk_is_a_refusal_with_its_reason_and_one_line_in_the_output()
+    public async Task A_full_or_read_only_disk_is_a_refusal_with_its_reason_and_one_line_in_the_output()
     {
         using var disk = new SmallDisk(64);
         using var server = new ServerProcess("--data-dir", disk.Path);
@@ -97,9 +97,17 @@ public sealed class StorageFailureTests
         disk.Free();
         using var pulled = await Post(client, UserPull, UserData(Alice, ""));
         Assert.Equal("""{"progression":"QUJD"}""", await pulled.Content.ReadAsStringAsync());
-        var told = server.Lines.Where(line => !line.StartsWith("Listening on ", StringComparison.Ordinal)).ToList();
-        Assert.Equal(3, told.Count);
-        Assert.All(told, line => Assert.Contains("No space left on device", line));
+
+        disk.MakeReadOnly();
+        using var unwritten = await Post(client, UserPush, UserData(Alice, "QUJDREVG"));
+        Assert.Equal(
+            (HttpStatusCode.ServiceUnavailable, "The server cannot reach its storage."),
+            (unwritten.StatusCode, await unwritten.Content.ReadAsStringAsync()));
+
+        string[] told = [.. server.Lines.Where(line => !line.StartsWith("Listening on ", StringComparison.Ordinal))];
+        Assert.Equal(4, told.Length);
+        Assert.All(told[..3], line => Assert.Contains("No space left on device", line));
+        Assert.Contains("Read-only file system", told[3]);
     }
 
     private static FunctionReply Publish(CloudFunctions functions, string message) =>
