@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Runs the tests of which CI runs only a short form: 100 kills of the real game, damage to each file of the data folder by
 # itself, 200,000 random inputs, 50,000 damaged saves read as a launch reads them, 200,000 downloads of a bundle that a link
-# keeps replacing, and hundreds of slow clients of the server.
+# keeps replacing, hundreds of slow clients of the server, and 2,000 look-ups while 200 players push to it.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -21,3 +21,4 @@ soak Tamsel.Journeys.Tests PackedTextFuzzTests
 soak Tamsel.Journeys.Tests SaveFuzzTests
 soak Tamsel.Cloud.Tests A_link_renamed_into_a_bundle_s_place
 soak Tamsel.Cloud.Tests ServerLoadTests
+soak Tamsel.Cloud.Tests Ip_info_stays_quick

@@ -79,7 +79,8 @@ public static class CloudServer
             return;
         }
 
-        using var reply = functions.Call(context.Request.Method, function, body.Span);
+        using var reply = await functions.CallAsync(
+            context.Request.Method, function, body.Span, context.Connection.RemoteIpAddress, context.RequestAborted);
         await Send(reply, context);
     }
 

@@ -31,8 +31,13 @@ var maxProgress = new Option<int>("--max-progress-bytes")
 };
 var maxMetrics = new Option<long>("--max-metrics-bytes")
 {
-    Description = "The size at which metrics.jsonl becomes metrics.jsonl.old, which it replaces.",
+    Description = "The size at which metrics.jsonl becomes metrics.jsonl.old, which it replaces; a larger entry is refused.",
     DefaultValueFactory = _ => defaults.MaxMetricsBytes,
+};
+var maxNewUsers = new Option<int>("--max-new-users-per-hour")
+{
+    Description = "The most new players that one client address, or IPv6 /64 network, may add in an hour.",
+    DefaultValueFactory = _ => NewUserLimit.DefaultPerHour,
 };
 
 var serverDefaults = new ServerLimits();
@@ -62,7 +67,7 @@ urls.Validators.Add(result =>
 var command = new RootCommand("Serves Tamsel's cloud functions.")
 {
     urls, dataDir, bundles.AcceptExistingOnly(), manifest.AcceptExistingOnly(), maxUsers, maxProgress, maxMetrics,
-    maxConnections, maxDownloads, maxCalls,
+    maxConnections, maxDownloads, maxCalls, maxNewUsers,
 };
 command.SetAction(Serve);
 
@@ -77,7 +82,8 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
     try
     {
         var data = options.GetRequiredValue(dataDir);
-        data.Create();
+        CloudFunctions.CheckStorage(data.FullName);
+        using var newUsers = new NewUserLimit(AtLeastOne(options, maxNewUsers));
         var functions = new CloudFunctions(new CloudFunctionOptions(data.FullName)
         {
             BundleFolder = options.GetValue(bundles)?.FullName,
@@ -86,7 +92,7 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
             MaxUsers = AtLeastOne(options, maxUsers),
             MaxProgressBytes = AtLeastOne(options, maxProgress),
             MaxMetricsBytes = AtLeastOne(options, maxMetrics),
-        });
+        }, newUsers);
 
         var limits = new ServerLimits
         {

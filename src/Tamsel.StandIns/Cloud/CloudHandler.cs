@@ -1,4 +1,3 @@
-using System.Net;
 using System.Net.Http.Headers;
 using Tamsel.Cloud.Routing;
 using Tamsel.Engine.Logging;
@@ -25,7 +24,7 @@ public sealed class CloudHandler : HttpMessageHandler
         _callFunction = (request, function, cancellation) => CallInProcess(Functions(), request, function, cancellation);
 
         CloudFunctions Functions() =>
-            LazyInitializer.EnsureInitialized(ref functions, ref starting, () => new CloudFunctions(options));
+            LazyInitializer.EnsureInitialized(ref functions, ref starting, () => new CloudFunctions(options, report: EngineLog.Error));
     }
 
     /// <summary>Sends every request to a server.</summary>
@@ -73,16 +72,7 @@ public sealed class CloudHandler : HttpMessageHandler
         CloudFunctions functions, HttpRequestMessage request, string function, CancellationToken cancellation)
     {
         var body = request.Content is null ? [] : await request.Content.ReadAsByteArrayAsync(cancellation);
-        FunctionReply reply;
-        try
-        {
-            reply = functions.Call(request.Method.Method, function, body);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Exception(error);
-            reply = FunctionReply.Refuse(HttpStatusCode.InternalServerError, "The storage failed.");
-        }
+        var reply = functions.Call(request.Method.Method, function, body);
 
         // The content owns the file and closes it when the reply is disposed of.
         HttpContent content = reply.File is { } file ? new StreamContent(file) : new ByteArrayContent(reply.Body);
