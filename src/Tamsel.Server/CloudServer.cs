@@ -46,13 +46,17 @@ public static class CloudServer
         return app;
     }
 
-    // Downloads take long and other calls do not, so each kind waits only for its own.
+    // Downloads take long and other calls do not, so each kind waits only for its own. A look-up has no body and costs
+    // nothing to answer: it waits for neither, and stays quick however many players push.
     private static void TakeTurns(RateLimiterOptions options, ServerLimits limits)
     {
-        options.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, bool>(context =>
+        options.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>
         {
+            if (HttpMethods.IsGet(context.Request.Method))
+                return RateLimitPartition.GetNoLimiter("look-ups");
+
             var isDownload = context.Request.Path == DownloadPath;
-            return RateLimitPartition.GetConcurrencyLimiter(isDownload, _ => new ConcurrencyLimiterOptions
+            return RateLimitPartition.GetConcurrencyLimiter(isDownload ? "downloads" : "calls", _ => new ConcurrencyLimiterOptions
             {
                 PermitLimit = isDownload ? limits.MaxDownloads : limits.MaxCalls,
                 QueueLimit = limits.MaxConnections,

@@ -211,7 +211,7 @@ public sealed class CloudFunctionTests
         };
         using var client = new HttpClient(new CloudHandler(options));
 
-        Assert.Contains(nameof(FileNotFoundException), await logged.Task.WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.Contains("manifest.txt", await logged.Task.WaitAsync(TimeSpan.FromSeconds(30)));
         File.WriteAllText(options.ManifestFile, Pack(new Manifest_App { RewK = "unit", DefBundlesConfig = CloudFactory.CreateBundlesConfig() }));
         Assert.Equal(HttpStatusCode.OK, (await client.PostAsync(UrlOf(Manifest), new StringContent("{}"))).StatusCode);
     }

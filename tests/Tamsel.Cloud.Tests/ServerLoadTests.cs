@@ -87,18 +87,22 @@ public sealed class ServerLoadTests : IAsyncDisposable
 
         using var client = new HttpClient { BaseAddress = new Uri(_server!.Urls.Single()) };
         var download = client.PostAsync("/api/" + Download, new StringContent(DownloadBody));
-        var country = client.GetStringAsync("/api/" + CloudFunctions.IpCountry);
+        var hello = client.PostAsync("/api/" + SayHello, new StringContent("{}"));
         await Until(() => leases.Queued == 2);
+
+        // A look-up has no body to hold, and waits for no one.
+        Assert.Equal("US", await client.GetStringAsync("/api/" + CloudFunctions.IpCountry).WaitAsync(Patience));
 
         foreach (var downloader in downloaders)
             downloader.Dispose();
         using (var downloaded = await download.WaitAsync(Patience))
             Assert.Equal(_bundle, await downloaded.Content.ReadAsByteArrayAsync());
-        Assert.False(country.IsCompleted);
+        Assert.False(hello.IsCompleted);
 
         foreach (var pusher in pushers)
             pusher.Dispose();
-        Assert.Equal("US", await country.WaitAsync(Patience));
+        using var greeted = await hello.WaitAsync(Patience);
+        Assert.Equal(HttpStatusCode.OK, greeted.StatusCode);
     }
 
     [Fact]
