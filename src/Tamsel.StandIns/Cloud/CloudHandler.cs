@@ -72,15 +72,23 @@ public sealed class CloudHandler : HttpMessageHandler
         CloudFunctions functions, HttpRequestMessage request, string function, CancellationToken cancellation)
     {
         var body = request.Content is null ? [] : await request.Content.ReadAsByteArrayAsync(cancellation);
-        var reply = functions.Call(request.Method.Method, function, body);
+        using var reply = functions.Call(request.Method.Method, function, body);
 
-        // The content owns the file and closes it when the reply is disposed of.
-        HttpContent content = reply.File is { } file ? new StreamContent(file) : new ByteArrayContent(reply.Body);
+        // A file is read here, whole, so that the call has completed when it returns, as it does for every other reply: the
+        // game reads it in the frame that asked. Only the game's own bundles pass this way.
+        var content = new ByteArrayContent(reply.File is { } file ? ReadWhole(file, reply.Length) : reply.Body);
         content.Headers.ContentType = MediaTypeHeaderValue.Parse(reply.ContentType);
         content.Headers.ContentLength = reply.Length;
         if (reply.Allow is { } allowed)
             content.Headers.Allow.Add(allowed);
 
         return new HttpResponseMessage(reply.Status) { RequestMessage = request, Content = content };
+    }
+
+    private static byte[] ReadWhole(FileStream file, long length)
+    {
+        var bytes = new byte[length];
+        file.ReadExactly(bytes);
+        return bytes;
     }
 }
