@@ -81,7 +81,7 @@ public class CloudTests
         Assert.Equal(edited, File.ReadAllText(CloudBankOf(serverData)));
     }
 
-    /// <summary>A newer version has pushed records that this one does not know, and saved them on this device or elsewhere.</summary>
+    /// <summary>A newer version has pushed records that this one does not know, saved on this device or elsewhere.</summary>
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
