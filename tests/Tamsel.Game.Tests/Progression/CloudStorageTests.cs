@@ -139,6 +139,26 @@ public sealed class CloudStorageTests
         Assert.Contains("lacks a record", Assert.Single(again.Game.TakeErrors()));
     }
 
+    [IsolatedFact]
+    public void A_bank_that_lacks_a_newer_version_s_records_still_goes_to_a_cloud_that_holds_none()
+    {
+        using ScratchFolder device = new(), cloud = new();
+        using (new CloudLaunch(device, cloud, Line.Offline))
+        {
+        }
+
+        var file = Path.Combine(device.Path, "local_progression");
+        File.AppendAllText(file, "-> Newer.Trophy: _5e1f0001\n[var] Shine: 7\n");
+        using (var launch = new CloudLaunch(device, cloud, Line.Good))
+        {
+            Assert.True(File.Exists(file + ".newer"));
+            launch.Progress.EditItemCount("life", 7, DataOperation.Set);
+            launch.Game.RunUntilReally(() => launch.Wire.Delivered > 0);
+        }
+
+        Assert.Equal(7, CountOnNewDevice(cloud, "life"));
+    }
+
     private static int CountOnNewDevice(ScratchFolder cloud, string id)
     {
         using var device = new ScratchFolder();
