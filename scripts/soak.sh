@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Runs the tests of which CI runs only a short form: 100 kills of the real game, damage to each file of the data folder by
-# itself, and 200,000 random inputs.
+# itself, 200,000 random inputs, 50,000 damaged saves read as a launch reads them, 200,000 downloads of a bundle that a link
+# keeps replacing, hundreds of slow clients of the server, and 2,000 look-ups while 200 players push to it.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -17,3 +18,7 @@ soak Tamsel.Window.Tests KillTests
 soak Tamsel.Journeys.Tests No_damage_to_a_file
 soak Tamsel.Journeys.Tests Monkey
 soak Tamsel.Journeys.Tests PackedTextFuzzTests
+soak Tamsel.Journeys.Tests SaveFuzzTests
+soak Tamsel.Cloud.Tests A_link_renamed_into_a_bundle_s_place
+soak Tamsel.Cloud.Tests ServerLoadTests
+soak Tamsel.Cloud.Tests Ip_info_stays_quick

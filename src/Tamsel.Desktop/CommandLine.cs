@@ -38,16 +38,33 @@ internal static class CommandLine
     public static int Run(string[] arguments, Func<LaunchOptions, int> launch)
     {
         var command = new RootCommand("Tamsel, a goods-sorting puzzle.") { DataFolder, Server, Settings, Shell, Harness };
-        command.SetAction(result => launch(new LaunchOptions(
-            result.GetValue(DataFolder) ?? AppFolders.DefaultData(Launcher.Title),
-            result.GetValue(Server),
-            result.GetValue(Settings) ?? [],
-            result.GetValue(Shell),
-            result.GetValue(Harness))));
+        var hasLaunched = false;
+        command.SetAction(result =>
+        {
+            hasLaunched = true;
+            return launch(new LaunchOptions(
+                result.GetValue(DataFolder) ?? AppFolders.DefaultData(Launcher.Title),
+                result.GetValue(Server),
+                result.GetValue(Settings) ?? [],
+                result.GetValue(Shell),
+                result.GetValue(Harness)));
+        });
 
         var parsed = command.Parse(arguments);
-        var plain = new InvocationConfiguration { EnableDefaultExceptionHandler = false, ProcessTerminationTimeout = null };
-        return parsed.Errors is [var first, ..] ? Fail(first.Message, BadUsage) : parsed.Invoke(plain);
+        if (parsed.Errors is [var first, ..])
+            return Fail(first.Message, BadUsage);
+
+        var plain = new InvocationConfiguration
+        {
+            EnableDefaultExceptionHandler = false,
+            ProcessTerminationTimeout = null,
+            Output = TerminalStreams.Output,
+            Error = TerminalStreams.Error,
+        };
+        int exitCode = parsed.Invoke(plain);
+
+        // Help and the version are the answer itself, so one that was lost is a failure. The game plays on without a terminal.
+        return !hasLaunched && TerminalStreams.Output.HasFailed ? 1 : exitCode;
     }
 
     /// <summary>Says in one line why the program ends.</summary>

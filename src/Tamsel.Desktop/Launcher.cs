@@ -23,8 +23,11 @@ internal static class Launcher
 
     private const string IconPath = "Art/home/window_icon";
 
-    private static int Main(string[] arguments) =>
-        CommandLine.Run(arguments, options => WindowThread.Run(Title, window => Run(options, window)));
+    private static int Main(string[] arguments)
+    {
+        TerminalStreams.Take();
+        return CommandLine.Run(arguments, options => WindowThread.Run(Title, window => Run(options, window)));
+    }
 
     private static int Run(LaunchOptions options, WindowThread window)
     {

@@ -1,11 +1,13 @@
 using SkiaSharp;
 using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Logging;
+using Tamsel.Engine.Tasks;
 
 namespace Tamsel.Engine.Sdl;
 
 /// <summary>Sprites at their full size. A backdrop takes 8 MB, so each is kept only while textures are made of it.</summary>
-internal sealed class DecodedSprites : IDisposable
+/// <param name="pool">Where expected pictures are decoded ahead; by default, the thread pool.</param>
+internal sealed class DecodedSprites(TaskScheduler? pool = null) : IDisposable
 {
     private const int Lifetime = 20;
 
@@ -33,10 +35,9 @@ internal sealed class DecodedSprites : IDisposable
             return;
 
         var decoding = _pictures[sprite];
-        if (WindowScale is null or <= 0.5f)
-            ThreadPool.QueueUserWorkItem(static decoding => _ = decoding.Half, decoding, preferLocal: false);
-        else
-            ThreadPool.QueueUserWorkItem(static decoding => _ = decoding.Picture, decoding, preferLocal: false);
+        var halve = WindowScale is null or <= 0.5f;
+        decoding.Hold();
+        WorkAhead.Start(() => decoding.MakeAhead(halve), pool);
     }
 
     public void EndFrame() => _pictures.EndFrame();
@@ -66,35 +67,54 @@ internal sealed class DecodedSprites : IDisposable
         return picture;
     }
 
-    /// <summary>The first thread to ask for the picture decodes it, and any other waits for that.</summary>
-    private sealed class Decoding : IDisposable
+    /// <summary>
+    /// The first thread to ask for the picture decodes it, and any other waits for that. The pictures are freed once the cache
+    /// has let go and no work on them is queued or running.
+    /// </summary>
+    private sealed class Decoding(byte[] png) : IDisposable
     {
-        private readonly Lazy<SKBitmap?> _picture, _half;
-        private volatile bool _isHalved;
+        private SKBitmap? _picture, _half;
+        private bool _isDecoded, _isHalved, _isDropped;
+        private object? _decoding, _halving;
 
-        public Decoding(byte[] png)
+        // The cache is the first holder.
+        private int _holders = 1;
+
+        // A failure is not kept: whoever asks next tries again.
+        public SKBitmap? Picture =>
+            LazyInitializer.EnsureInitialized(ref _picture, ref _isDecoded, ref _decoding, () => Decode(png, SKAlphaType.Premul));
+
+        public SKBitmap? Half => LazyInitializer.EnsureInitialized(ref _half, ref _isHalved, ref _halving, () =>
+            Picture is { Width: > 1, Height: > 1 } picture ? HalveTowards(picture, 0, 0) : null);
+
+        /// <summary>Keeps the pictures for work that is queued on another core; that work lets go when it ends.</summary>
+        public void Hold() => Interlocked.Increment(ref _holders);
+
+        public void MakeAhead(bool halve)
         {
-            _picture = new(() => Decode(png, SKAlphaType.Premul));
-            _half = new(() => Picture is { Width: > 1, Height: > 1 } picture ? HalveTowards(picture, 0, 0) : null);
-        }
-
-        public SKBitmap? Picture => _picture.Value;
-
-        public SKBitmap? Half
-        {
-            get
+            try
             {
-                _isHalved = true;
-                return _half.Value;
+                if (!Volatile.Read(ref _isDropped))
+                    _ = halve ? Half : Picture;
+            }
+            finally
+            {
+                LetGo();
             }
         }
 
-        // Another core may still be at work on either; asking for them waits for it.
         public void Dispose()
         {
-            if (_isHalved)
-                Half?.Dispose();
-            Picture?.Dispose();
+            Volatile.Write(ref _isDropped, true);
+            LetGo();
+        }
+
+        private void LetGo()
+        {
+            if (Interlocked.Decrement(ref _holders) > 0)
+                return;
+            _half?.Dispose();
+            _picture?.Dispose();
         }
     }
 }

@@ -68,6 +68,7 @@ public sealed class EngineHost : IDisposable
     public void Step(float seconds)
     {
         SynchronizationContext.SetSynchronizationContext(MainThread);
+        HoldDataFolder(closely: false);
         Clock.Advance(seconds);
         Stage.Labels.BeginFrame();
         Scenes.RunQueuedLoads();
@@ -91,6 +92,26 @@ public sealed class EngineHost : IDisposable
     public void Post(Action action) => MainThread.Post(_ => action(), null);
 
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>
+    /// Takes the data folder's lock again if the folder was deleted, before a second game can start beside this one. When
+    /// another game has taken the folder since, this one halts. Each frame looks only for a missing lock file; a write looks
+    /// closely, so that it never goes into another game's folder.
+    /// </summary>
+    /// <returns>Why the folder cannot be used any more; null while it can.</returns>
+    internal string? HoldDataFolder(bool closely)
+    {
+        try
+        {
+            _folderLock.Keep(closely);
+            return null;
+        }
+        catch (DataFolderException error)
+        {
+            Halt(error.Message);
+            return error.Message;
+        }
+    }
 
     /// <summary>Asks the running engine, if any, to quit as a failure. Only the first reason is kept.</summary>
     public static void Halt(string reason)

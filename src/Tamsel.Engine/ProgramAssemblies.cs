@@ -1,4 +1,5 @@
 using System.Reflection;
+using Tamsel.Engine.Tasks;
 
 namespace Tamsel.Engine;
 
@@ -20,20 +21,24 @@ public static class ProgramAssemblies
     /// <summary>
     /// Has another core load every type of the program now. The scans at start then find them loaded, and only list them.
     /// </summary>
-    public static void LoadTypesAhead() => ThreadPool.UnsafeQueueUserWorkItem(static assemblies =>
+    public static void LoadTypesAhead()
     {
-        foreach (var assembly in assemblies)
+        var assemblies = _assemblies;
+        WorkAhead.Start(() =>
         {
-            // Whoever scans the assembly meets the same failure, and reports it.
-            try
+            foreach (var assembly in assemblies)
             {
-                assembly.GetTypes();
+                // Whoever scans the assembly meets the same failure, and reports it.
+                try
+                {
+                    assembly.GetTypes();
+                }
+                catch (ReflectionTypeLoadException)
+                {
+                }
             }
-            catch (ReflectionTypeLoadException)
-            {
-            }
-        }
-    }, _assemblies, preferLocal: false);
+        });
+    }
 
     /// <summary>The program's own non-generic type of that full name, if there is one.</summary>
     public static Type? FindType(string fullName)

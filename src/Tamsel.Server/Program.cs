@@ -31,13 +31,43 @@ var maxProgress = new Option<int>("--max-progress-bytes")
 };
 var maxMetrics = new Option<long>("--max-metrics-bytes")
 {
-    Description = "The size at which metrics.jsonl becomes metrics.jsonl.old, which it replaces.",
+    Description = "The size at which metrics.jsonl becomes metrics.jsonl.old, which it replaces; a larger entry is refused.",
     DefaultValueFactory = _ => defaults.MaxMetricsBytes,
 };
+var maxNewUsers = new Option<int>("--max-new-users-per-hour")
+{
+    Description = "The most new players that one client address, or IPv6 /64 network, may add in an hour.",
+    DefaultValueFactory = _ => NewUserLimit.DefaultPerHour,
+};
+
+var serverDefaults = new ServerLimits();
+var maxConnections = new Option<int>("--max-connections")
+{
+    Description = "The most connections open at once; one more is closed at once.",
+    DefaultValueFactory = _ => serverDefaults.MaxConnections,
+};
+var maxDownloads = new Option<int>("--max-downloads")
+{
+    Description = "The most downloads sent at once; more wait for their turn.",
+    DefaultValueFactory = _ => serverDefaults.MaxDownloads,
+};
+var maxCalls = new Option<int>("--max-calls")
+{
+    Description = "The most other calls read and answered at once; more wait for their turn.",
+    DefaultValueFactory = _ => serverDefaults.MaxCalls,
+};
+urls.Validators.Add(result =>
+{
+    // An empty list would make the host listen where nobody asked it to.
+    if (result.GetValueOrDefault<string>() is not { } given
+        || given.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Length == 0)
+        result.AddError("--urls needs at least one URL.");
+});
 
 var command = new RootCommand("Serves Tamsel's cloud functions.")
 {
     urls, dataDir, bundles.AcceptExistingOnly(), manifest.AcceptExistingOnly(), maxUsers, maxProgress, maxMetrics,
+    maxConnections, maxDownloads, maxCalls, maxNewUsers,
 };
 command.SetAction(Serve);
 
@@ -52,7 +82,8 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
     try
     {
         var data = options.GetRequiredValue(dataDir);
-        data.Create();
+        CloudFunctions.CheckStorage(data.FullName);
+        using var newUsers = new NewUserLimit(AtLeastOne(options, maxNewUsers));
         var functions = new CloudFunctions(new CloudFunctionOptions(data.FullName)
         {
             BundleFolder = options.GetValue(bundles)?.FullName,
@@ -61,9 +92,16 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
             MaxUsers = AtLeastOne(options, maxUsers),
             MaxProgressBytes = AtLeastOne(options, maxProgress),
             MaxMetricsBytes = AtLeastOne(options, maxMetrics),
-        });
+        }, newUsers);
 
-        await using var app = CloudServer.Build(options.GetRequiredValue(urls), functions);
+        var limits = new ServerLimits
+        {
+            MaxConnections = AtLeastOne(options, maxConnections),
+            MaxDownloads = AtLeastOne(options, maxDownloads),
+            MaxCalls = AtLeastOne(options, maxCalls),
+        };
+
+        await using var app = CloudServer.Build(options.GetRequiredValue(urls), functions, limits);
         await app.StartAsync(stop);
         Console.WriteLine($"Listening on {string.Join(", ", app.Urls)}");
         await app.WaitForShutdownAsync(stop);

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Norvex;
 using Tamsel.Cloud.Routing;
 using Tamsel.Cloud.Transport;
+using Tamsel.Engine.Logging;
 using Tamsel.Engine.Platform;
 using Tamsel.Kernel.Cloud;
 using Tamsel.StandIns.Cloud;
@@ -92,7 +93,7 @@ public sealed class CloudFunctionTests
             (UserPush, UserData(Alice, null), 400),
             (UserPush, UserData(Alice, " "), 400),
             (UserPush, UserData(Alice, "not Base64!"), 400),
-            (UserPush, UserData(Alice, new string('A', CloudFunctions.MaxBodyBytes)), 413),
+            (UserPush, UserData(Alice, new string('A', new CloudFunctionOptions("").MaxBodyBytes)), 413),
             (MetricsPub, """{"KeyValues":[{}]}""", 400),
             (Manifest, "{", 400),
             (SayHello, "null", 400),
@@ -110,8 +111,35 @@ public sealed class CloudFunctionTests
             Assert.Equal((index, (HttpStatusCode)status), (index, reply.StatusCode));
         }
 
+        // A refused method is told the one that the function answers to.
+        using (var get = await client.GetAsync(UrlOf(Manifest)))
+            Assert.Equal(["POST"], get.Content.Headers.Allow);
+        using (var post = await client.PostAsync(UrlOf(CloudFunctions.IpCountry), new StringContent("{}")))
+            Assert.Equal(["GET"], post.Content.Headers.Allow);
+
         Assert.Equal("kept", (await Pull(Alice)).Data!.ReleaseVersion);
         Assert.Single(cloud.StoredFiles);
+    }
+
+    [IsolatedTheory]
+    [InlineData(Road.InProcess)]
+    [InlineData(Road.Server)]
+    public async Task A_push_may_be_as_large_as_the_setting_for_progress_allows(Road road)
+    {
+        await using var cloud = await RunningCloud.Start(road, options => options with { MaxProgressBytes = 3_000_000 });
+        var largest = new string('Q', 3_000_000);
+
+        using var client = Http.CreateClient();
+
+        (string Progress, string Answer)[] pushes =
+            [(largest, "200 OK"), (largest + "QUJD", "413 The user data is larger than 3000000 bytes.")];
+        foreach (var (progress, answer) in pushes)
+        {
+            using var reply = await client.PostAsync(UrlOf(UserPush), new StringContent(UserData(Alice, progress)));
+            Assert.Equal(answer, $"{(int)reply.StatusCode} {await reply.Content.ReadAsStringAsync()}");
+        }
+
+        Assert.Equal(largest, File.ReadAllText(Assert.Single(cloud.StoredFiles)));
     }
 
     [IsolatedFact]
@@ -170,6 +198,24 @@ public sealed class CloudFunctionTests
             await Assert.ThrowsAsync<InvalidDataException>(() => client.PostAsync(UrlOf(Manifest), new StringContent("{}")));
     }
 
+    [IsolatedFact]
+    public async Task An_in_process_cloud_that_could_not_start_ahead_starts_at_the_call_that_needs_it()
+    {
+        using var folder = new ScratchFolder();
+        var options = new CloudFunctionOptions(folder.Path) { ManifestFile = folder["manifest.txt"] };
+        var logged = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        EngineLog.Written += (text, _, type) =>
+        {
+            if (type.IsFailure() && text.Contains(options.ManifestFile))
+                logged.TrySetResult(text);
+        };
+        using var client = new HttpClient(new CloudHandler(options));
+
+        Assert.Contains("manifest.txt", await logged.Task.WaitAsync(TimeSpan.FromSeconds(30)));
+        File.WriteAllText(options.ManifestFile, Pack(new Manifest_App { RewK = "unit", DefBundlesConfig = CloudFactory.CreateBundlesConfig() }));
+        Assert.Equal(HttpStatusCode.OK, (await client.PostAsync(UrlOf(Manifest), new StringContent("{}"))).StatusCode);
+    }
+
     [Fact]
     public void The_metrics_file_gives_way_to_a_new_one_at_its_size_and_the_two_keep_the_latest()
     {
@@ -210,7 +256,7 @@ public sealed class CloudFunctionTests
     }
 
     [Fact]
-    public void Only_a_regular_file_in_the_bundle_folder_is_served()
+    public async Task Only_a_regular_file_in_the_bundle_folder_within_what_the_game_takes_is_served()
     {
         using var folder = new ScratchFolder();
         var functions = new CloudFunctions(new CloudFunctionOptions(folder.Path) { BundleFolder = folder["bundles"] });
@@ -219,12 +265,71 @@ public sealed class CloudFunctionTests
         File.WriteAllText(folder["bundles/con_real.bundle"], "inside");
         File.CreateSymbolicLink(folder["bundles/con_link.bundle"], folder["secret"]);
         Directory.CreateSymbolicLink(folder["bundles/con_folder.bundle"], folder.Path);
+        MakePipe(folder["bundles/con_pipe.bundle"]);
+        using (var sparse = new FileStream(folder["bundles/con_huge.bundle"], FileMode.CreateNew))
+            sparse.SetLength(3L << 30);
 
-        string[] served = [.. new[] { "con_real", "con_link", "con_folder" }
-            .Select(name => functions.Call("POST", Download, Encoding.UTF8.GetBytes($$"""{"FileName":"{{name}}"}""")))
-            .Select(reply => $"{(int)reply.Status} {Encoding.UTF8.GetString(reply.Body)}")];
+        // A pipe without a writer would hold the call for good, so each call gets a while to answer.
+        var served = await Task.Run(() => new[] { "con_real", "con_link", "con_folder", "con_pipe", "con_huge" }
+            .Select(name => DownloadIn(functions, name))
+            .ToArray()).WaitAsync(TimeSpan.FromSeconds(30));
 
-        Assert.Equal(["200 inside", "404 No such bundle.", "404 No such bundle."], served);
+        Assert.Equal(
+            [
+                "200 inside",
+                "404 No such bundle.",
+                "404 No such bundle.",
+                "404 No such bundle.",
+                $"404 The bundle is larger than the {ReplyLimits.Download} bytes that a game takes.",
+            ],
+            served);
+    }
+
+    [Fact]
+    public async Task A_link_renamed_into_a_bundle_s_place_while_it_is_downloaded_is_never_followed()
+    {
+        using var folder = new ScratchFolder();
+        var functions = new CloudFunctions(new CloudFunctionOptions(folder.Path) { BundleFolder = folder["bundles"] });
+        Directory.CreateDirectory(folder["bundles"]);
+        File.WriteAllText(folder["secret"], "outside");
+        var bundle = folder["bundles/con_swapped.bundle"];
+        File.WriteAllText(bundle, "inside");
+
+        using var stop = new CancellationTokenSource();
+        var swapper = Task.Run(() =>
+        {
+            for (var turn = 0; !stop.IsCancellationRequested; turn++)
+            {
+                var next = folder[$"bundles/next{turn}"];
+                if (turn % 2 == 0)
+                    File.CreateSymbolicLink(next, folder["secret"]);
+                else
+                    File.WriteAllText(next, "inside");
+                File.Move(next, bundle, overwrite: true);
+            }
+        });
+
+        var answers = new HashSet<string>();
+        for (var call = 0; call < (Soak.IsOn ? 200_000 : 5_000); call++)
+            answers.Add(DownloadIn(functions, "con_swapped"));
+        await stop.CancelAsync();
+        await swapper;
+
+        Assert.Subset(new HashSet<string> { "200 inside", "404 No such bundle." }, answers);
+    }
+
+    private static string DownloadIn(CloudFunctions functions, string name)
+    {
+        using var reply = functions.Call("POST", Download, Encoding.UTF8.GetBytes($$"""{"FileName":"{{name}}"}"""));
+        var body = reply.File is { } file ? new StreamReader(file).ReadToEnd() : Encoding.UTF8.GetString(reply.Body);
+        return $"{(int)reply.Status} {body}";
+    }
+
+    internal static void MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     private static string Pack(Manifest_App record) => new Packer(typeof(Manifest_App).Assembly).Pack(record);

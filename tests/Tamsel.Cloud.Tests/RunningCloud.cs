@@ -27,10 +27,12 @@ internal sealed class RunningCloud : IAsyncDisposable
     public string[] StoredFiles =>
         Directory.Exists(Folder["data"]) ? Directory.GetFiles(Folder["data"], "*", SearchOption.AllDirectories) : [];
 
-    public static async Task<RunningCloud> Start(Road road)
+    /// <param name="adjust">Changes the options of the functions.</param>
+    public static async Task<RunningCloud> Start(Road road, Func<CloudFunctionOptions, CloudFunctionOptions>? adjust = null)
     {
         var cloud = new RunningCloud();
         var options = new CloudFunctionOptions(cloud.Folder["data"]) { BundleFolder = cloud.Folder["bundles"] };
+        options = adjust?.Invoke(options) ?? options;
         if (road == Road.InProcess)
         {
             Http.Handler = new CloudHandler(options);

@@ -69,6 +69,34 @@ public class DailyTests
     }
 
     [Fact]
+    public void A_daily_begun_before_midnight_and_won_after_it_leaves_the_new_day_its_own()
+    {
+        using var folder = new ScratchFolder();
+        Isolation.Run(LookIn, folder.Path);
+        Isolation.Run(WinPastMidnight, folder.Path);
+
+        static void WinPastMidnight(string data)
+        {
+            var lateEvening = new DateTimeOffset(2027, 3, 10, 23, 59, 30, TimeSpan.Zero);
+            using var player = new Player(new Setup { DataFolder = data, Now = lateEvening });
+            player.Click("daily_offer_ok");
+            player.ReachBoard();
+            player.RunUntil(() => player.Clock.Now.Day == 11);
+            Assert.Equal((true, TenthOfMarch), (player.Board.IsRunning, Played.LevelInfo.LevelIndex));
+
+            player.Win();
+            player.LeaveWin();
+            player.ReachHome();
+            player.Run(2);
+            Assert.Equal("2027-03-10", player.Progress.GetLevelRecord(LevelfrontType.daily).DateCompleted?[..10]);
+            Assert.True(player.CanPress("daily"));
+            player.Click("daily");
+            player.ReachBoard();
+            Assert.Equal(TenthOfMarch + 1, Played.LevelInfo.LevelIndex);
+        }
+    }
+
+    [Fact]
     public void Relax_stops_the_clock_and_a_standard_level_afterwards_counts_turns_and_no_time()
     {
         using var folder = new ScratchFolder();

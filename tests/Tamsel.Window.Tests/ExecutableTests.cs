@@ -1,4 +1,7 @@
+using System.Diagnostics;
+using System.Security.Cryptography;
 using Tamsel.Testing;
+using Tamsel.Window.Tests.Playing;
 using Tamsel.Window.Tests.Support;
 
 namespace Tamsel.Window.Tests;
@@ -39,6 +42,34 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains(game.Output, line => line.Contains(mention));
     }
 
+    // As command-line tools do: a script that cannot take the answer learns so from the exit code alone.
+    [Theory]
+    [InlineData("--help", ">&-", 1)]
+    [InlineData("--help", ">/dev/full", 1)]
+    [InlineData("--version", ">&-", 1)]
+    [InlineData("--version", ">/dev/full", 1)]
+    [InlineData("--bogus", "2>&-", 2)]
+    [InlineData("--bogus", "2>/dev/full", 2)]
+    public void An_answer_that_cannot_be_written_leaves_no_trace_but_its_exit_code(string option, string streams, int code)
+    {
+        using var game = ChildProcess.WithStreams(streams, "tamsel", [option], "DISPLAY", "WAYLAND_DISPLAY");
+
+        Assert.Equal(code, game.WaitForExit());
+        Assert.Empty(game.Errors);
+        Assert.Empty(game.Output);
+    }
+
+    // A desktop launcher may start the game with its terminal closed; the game must not depend on it.
+    [ScreenFact]
+    public void A_server_that_does_not_answer_is_offered_again_with_the_terminal_open_closed_or_full()
+    {
+        using var screen = new VirtualScreen();
+        var expected = OfferAgain(screen, "");
+
+        foreach (var streams in new[] { "2>&-", "2>/dev/full", ">&- 2>&-", ">/dev/full 2>/dev/full" })
+            Assert.Equal(expected, OfferAgain(screen, streams));
+    }
+
     [ScreenFact]
     public void Without_a_display_there_is_one_line_and_a_failure()
     {
@@ -48,13 +79,26 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains("no display", Assert.Single(game.Errors));
     }
 
-    [ScreenFact]
-    public void A_second_game_on_the_same_folder_stops_and_leaves_the_first_running()
+    [ScreenTheory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_second_game_on_the_same_folder_stops_and_leaves_the_first_running(bool lockingOff, bool folderDeleted)
     {
+        // The runtime's own file locking, which this switches off, must not be what keeps the second game out.
+        string[] locking = lockingOff ? ["DOTNET_SYSTEM_IO_DISABLEFILELOCKING=1"] : [];
         using var screen = new VirtualScreen();
-        using var first = screen.Launch("tamsel", ["--data-dir", _data.Path]);
+        using var first = screen.Launch("tamsel", ["--data-dir", _data.Path], locking);
+        if (folderDeleted)
+        {
+            // Moved away as a whole, so that the game cannot put a file into the folder while it goes.
+            Directory.Move(_data.Path, _data.Path + ".gone");
+            Directory.Delete(_data.Path + ".gone", recursive: true);
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(_data["lock"]), Patience.Limit), "The lock was not taken again.");
+        }
 
-        using var second = Start("--data-dir", _data.Path);
+        using var second = ChildProcess.OfAssembly(
+            "tamsel", ["--data-dir", _data.Path], ["DISPLAY", "WAYLAND_DISPLAY", .. locking]);
 
         Assert.Equal(1, second.WaitForExit());
         Assert.Contains("already using", Assert.Single(second.Errors));
@@ -76,6 +120,29 @@ public sealed class ExecutableTests : IDisposable
         Assert.True(pixels.Distinct().Count() > 50, "The icon is a picture, not a flat square.");
         game.Close();
         Assert.Equal(0, game.Process.WaitForExit());
+    }
+
+    /// <returns>The picture that the first launch settles on, and the exit code once it is asked to end.</returns>
+    private static (string Picture, int ExitCode) OfferAgain(VirtualScreen screen, string streams)
+    {
+        using var data = new ScratchFolder();
+        using var game = screen.LaunchWithStreams(
+            streams, "tamsel", ["--data-dir", data.Path, "--server", "http://127.0.0.1:1"], Performance.Variables);
+        var (seen, still) = ("", Stopwatch.StartNew());
+        Patience.Eventually(() =>
+        {
+            if (game.Process.HasExited)
+                throw new InvalidOperationException($"With {streams} the game ended with {game.Process.WaitForExit()}.");
+            using var picture = game.Capture();
+            var last = seen;
+            seen = Convert.ToHexString(SHA256.HashData(picture.Bytes));
+            if (seen != last)
+                still.Restart();
+            Assert.True(still.Elapsed > TimeSpan.FromSeconds(2), "The screen has not settled.");
+        });
+
+        game.Process.Signal("TERM");
+        return (seen, game.Process.WaitForExit());
     }
 
     private static ChildProcess Start(params string[] arguments) =>

@@ -66,19 +66,34 @@ public sealed class UnwritableFolderTests : IDisposable
         ShouldHaveEnded(game, "No space left");
     }
 
-    [ScreenFact]
-    public void A_disk_that_fills_during_play_ends_the_game_with_one_line_and_keeps_the_last_save()
+    // A desktop launcher may start the game without a terminal, and the reason then stays in the log alone.
+    [ScreenTheory]
+    [InlineData("")]
+    [InlineData("2>&-")]
+    public void A_disk_that_fills_during_play_ends_the_game_with_one_line_and_keeps_the_last_save(string streams)
     {
         Rehearsal.OfOneWin(_data.Path);
         using var rehearsed = ScratchFolder.CopyOf(_data.Path);
         var steps = Rehearsal.OfOneWin(rehearsed.Path);
-        using var game = new Performance(_screen, _data.Path);
+        using var game = new Performance(_screen, _data.Path, streams: streams);
         game.Play(steps[0]);
 
         var links = FillDiskFor("local_progression");
         Assert.Throws<GameEndedException>(() => Array.ForEach(steps[1..], game.Play));
 
-        ShouldHaveEnded(game.Window.Process, "No space left");
+        if (streams == "")
+        {
+            ShouldHaveEnded(game.Window.Process, "No space left");
+        }
+        else
+        {
+            Assert.Equal(1, game.Window.Process.WaitForExit());
+            Assert.Empty(game.Window.Process.Errors);
+            Assert.Contains(
+                File.ReadLines(_data["tamsel.log"]),
+                line => line.Contains($"Halting. The data folder {_data.Path} cannot be written") && line.Contains("No space left"));
+        }
+
         Assert.False(links.All(Path.Exists), "The half-written file is left behind.");
         Array.ForEach(links, File.Delete);
         Assert.Equal(steps[0].Before, NextLaunch.In(_data.Path));

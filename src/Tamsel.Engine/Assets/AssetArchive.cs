@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 using System.Text.Json;
@@ -22,6 +23,9 @@ public sealed class AssetArchive
     /// <summary>Thirty times the entries of the largest bundle that ships, a chapter of 62 levels.</summary>
     private const int MaxEntries = 4096;
 
+    /// <summary>An entry's record in the directory takes 46 bytes and its name, which in a bundle is a number and an ending.</summary>
+    private const long MaxDirectoryBytes = MaxEntries * 1024L;
+
     /// <summary>Ten times the largest asset that ships, a music loop of 13 MB. An entry is read into one array.</summary>
     private const long MaxEntryBytes = 128 * MiB;
 
@@ -44,6 +48,7 @@ public sealed class AssetArchive
     private AssetArchive(Stream file)
     {
         _file = file as UnlockedFile;
+        CheckDirectory(file);
         _zip = new ZipArchive(file);
         _claimedBytes = CheckBounds(_zip);
         var lines = Encoding.UTF8.GetString(Read(_zip, IndexEntry)).Split('\n');
@@ -175,6 +180,43 @@ public sealed class AssetArchive
             file.Dispose();
             throw Damaged(fileName, error);
         }
+    }
+
+    /// <summary>
+    /// Checks what the end of the central directory declares, before the zip reader builds the entries: it builds as many as
+    /// that record says there are, and only then compares.
+    /// </summary>
+    /// <remarks>
+    /// A bundle is never a zip64 archive. That form is marked by fields of this record at their greatest value, and each
+    /// such value is past a bound here, so the record that would follow is never read.
+    /// </remarks>
+    private static void CheckDirectory(Stream file)
+    {
+        const int RecordBytes = 22;
+        var tail = new byte[(int)Math.Min(file.Length, RecordBytes + ushort.MaxValue)];
+        file.Seek(-tail.Length, SeekOrigin.End);
+        file.ReadExactly(tail);
+
+        // The record is the last one that fits, whatever its comment holds.
+        var at = tail.Length < RecordBytes ? -1 : tail.AsSpan(0, tail.Length - RecordBytes + 4).LastIndexOf("PK\x05\x06"u8);
+        if (at < 0)
+            throw new InvalidDataException("It has no end of its central directory.");
+
+        var record = tail.AsSpan(at);
+        int disk = BinaryPrimitives.ReadUInt16LittleEndian(record[4..]);
+        int directoryDisk = BinaryPrimitives.ReadUInt16LittleEndian(record[6..]);
+        int entriesOnDisk = BinaryPrimitives.ReadUInt16LittleEndian(record[8..]);
+        int entries = BinaryPrimitives.ReadUInt16LittleEndian(record[10..]);
+        long size = BinaryPrimitives.ReadUInt32LittleEndian(record[12..]);
+        long start = BinaryPrimitives.ReadUInt32LittleEndian(record[16..]);
+        if (disk != 0 || directoryDisk != 0 || entriesOnDisk != entries)
+            throw new InvalidDataException("It declares a directory split over several files.");
+        if (entries > MaxEntries)
+            throw new InvalidDataException($"It declares {entries} entries, more than {MaxEntries}.");
+        if (size > MaxDirectoryBytes)
+            throw new InvalidDataException($"It declares a directory of {size} bytes, more than {MaxDirectoryBytes}.");
+        if (start + size > file.Length - tail.Length + at)
+            throw new InvalidDataException("It declares a directory that runs into the record that ends it.");
     }
 
     /// <returns>The bytes that the entries claim together.</returns>

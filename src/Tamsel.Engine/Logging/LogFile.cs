@@ -56,28 +56,40 @@ public sealed class LogFile : IDisposable
         try
         {
             var bytes = Encoding.UTF8.GetBytes(entry);
-            if (_file?.Length + bytes.Length > _maxBytes)
+
+            // The file may be left from the last launch, so its size counts from the first entry on.
+            var file = Open();
+            if (file is not null && file.Length + bytes.Length > _maxBytes)
             {
-                _file!.Dispose();
+                file.Dispose();
                 _file = null;
                 File.Move(_path, _path + ".old", overwrite: true);
+                file = Open();
             }
 
-            if (_file is null && LinkedFile.IsLink(_path))
-            {
-                _unwritable = true;
-                Report(LinkedFile.Refusal("log file", _path));
-                return;
-            }
-
-            _file ??= new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
-            _file.Write(bytes);
+            file?.Write(bytes);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             _unwritable = true;
             Report($"The log file cannot be written: {error.Message}");
         }
+    }
+
+    /// <returns>The file, or nothing when it is refused.</returns>
+    private FileStream? Open()
+    {
+        if (_file is not null)
+            return _file;
+
+        if (LinkedFile.IsLink(_path))
+        {
+            _unwritable = true;
+            Report(LinkedFile.Refusal("log file", _path));
+            return null;
+        }
+
+        return _file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
     }
 
     // What fails after a halt only follows from it, and would bury the one line that tells the user why.

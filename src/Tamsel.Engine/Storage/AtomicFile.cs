@@ -14,6 +14,8 @@ public static class AtomicFile
     {
         try
         {
+            if (IsInDataFolder(path) && EngineHost.Current.HoldDataFolder(closely: true) is { } refusal)
+                throw new IOException(refusal);
             Replace(path, bytes, ownerOnly);
         }
         catch (Exception error) when (error is (IOException or UnauthorizedAccessException) && IsInDataFolder(path))

@@ -7,32 +7,98 @@ public sealed class DataFolderException(string message) : Exception(message)
         new($"The data folder {folder} cannot be written: {cause.Message}");
 }
 
-/// <summary>Keeps a second game out of a data folder. The system releases it however the process ends.</summary>
+/// <summary>
+/// Keeps a second game out of a data folder, also after the folder was deleted and made anew. The system releases it however
+/// the process ends.
+/// </summary>
 internal sealed class DataFolderLock : IDisposable
 {
-    private readonly FileStream _file;
+    private readonly string _folder, _path;
+    private readonly Lock _guard = new();
+    private FileStream _file;
+    private string? _heldName;
 
+    /// <exception cref="DataFolderException">Another game holds the folder, or it cannot be written.</exception>
     public DataFolderLock(string folder)
     {
-        var path = Path.Combine(folder, "lock");
-        try
+        (_folder, _path) = (folder, Path.Combine(folder, "lock"));
+        _file = Take();
+        _heldName = HeldName();
+    }
+
+    /// <summary>
+    /// Takes the lock anew when the lock file is gone, as after the folder was deleted, and when <paramref name="closely"/>, also
+    /// when another file has its name. Without that, the look is cheap enough for every frame.
+    /// </summary>
+    /// <exception cref="DataFolderException">Another game has taken the folder since, or it cannot be made again.</exception>
+    public void Keep(bool closely)
+    {
+        // There the open file keeps its folder from being deleted.
+        if (OperatingSystem.IsWindows())
+            return;
+
+        lock (_guard)
         {
-            Directory.CreateDirectory(folder);
-            if (LinkedFile.IsLink(path))
-                throw new DataFolderException(LinkedFile.Refusal("lock file", path));
-            _file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-        }
-        catch (IOException error) when (IsSharingViolation(error))
-        {
-            throw new DataFolderException($"Another game is already using the data folder {folder}.");
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            throw DataFolderException.CannotWrite(folder, error);
+            if (closely ? IsStillHeld() : File.Exists(_path))
+                return;
+
+            var taken = Take();
+            _file.Dispose();
+            _file = taken;
+            _heldName = HeldName();
         }
     }
 
-    public void Dispose() => _file.Dispose();
+    public void Dispose()
+    {
+        lock (_guard)
+            _file.Dispose();
+    }
+
+    private bool IsStillHeld() => _heldName is null ? File.Exists(_path) : HeldName() == _heldName;
+
+    // Linux names the file that a handle holds, adding " (deleted)" once it is gone, so a file made since under the same name
+    // does not pass for it. Elsewhere the name is all there is to go by.
+    private string? HeldName() =>
+        OperatingSystem.IsLinux() ? new FileInfo($"/proc/self/fd/{_file.SafeFileHandle.DangerousGetHandle()}").LinkTarget : null;
+
+    private FileStream Take()
+    {
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            if (LinkedFile.IsLink(_path))
+                throw new DataFolderException(LinkedFile.Refusal("lock file", _path));
+            var file = new FileStream(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            try
+            {
+                LockFirstByte(file);
+                return file;
+            }
+            catch
+            {
+                file.Dispose();
+                throw;
+            }
+        }
+        catch (IOException error) when (IsSharingViolation(error))
+        {
+            throw new DataFolderException($"Another game is already using the data folder {_folder}.");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw DataFolderException.CannotWrite(_folder, error);
+        }
+    }
+
+    // The open locks the file only while the runtime's file locking is on, which a variable of the environment switches off;
+    // a lock on a range the runtime always asks of the system. It offers none on macOS, where the open's lock must do. The
+    // system drops such a lock when the process closes any handle to the file, so nothing else in the game may open it.
+    private static void LockFirstByte(FileStream file)
+    {
+        if (!OperatingSystem.IsMacOS() && !OperatingSystem.IsIOS() && !OperatingSystem.IsTvOS())
+            file.Lock(0, 1);
+    }
 
     // ERROR_SHARING_VIOLATION on Windows, EWOULDBLOCK elsewhere.
     private static bool IsSharingViolation(IOException error) =>

@@ -1,6 +1,7 @@
 using Tamsel.Engine;
 using Tamsel.Engine.Logging;
 using Tamsel.Engine.Tasks;
+using Tamsel.Game.Gameplay;
 using Tamsel.Game.Progression;
 using Tamsel.Game.Progression.Records;
 using Tamsel.Game.Resources;
@@ -10,6 +11,7 @@ using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Installation;
 using Tamsel.Kernel.Levels;
 using Tamsel.Kernel.Modules;
+using Tamsel.Kernel.Values;
 using tolv.vessa.common;
 using Vessa;
 using RewardType = tolv.vessa.common.RewardType;
@@ -66,10 +68,10 @@ public sealed class Service_Engagement_Reward : DeployableServiceBase, IService_
     public Reward FetchSet(RewardWeight weight) => Rewards.IconSet(RewardSet, _data.GetIconset(RewardSet)?.sprite);
 
     private void OnStandardCompleted(MilestoneLevelCompletion.Info info) =>
-        QueueLevelReward(LevelfrontType.standard, MilestoneEvents.StandardLevelCompleted, info.weight);
+        QueueLevelReward(LevelfrontType.standard, MilestoneEvents.StandardLevelCompleted, info);
 
     private void OnDailyCompleted(MilestoneLevelCompletion.Info info) =>
-        QueueLevelReward(LevelfrontType.daily, MilestoneEvents.DailyLevelCompleted, info.weight);
+        QueueLevelReward(LevelfrontType.daily, MilestoneEvents.DailyLevelCompleted, info);
 
     private void OnXPFull(XPEvent.Info info)
     {
@@ -78,18 +80,19 @@ public sealed class Service_Engagement_Reward : DeployableServiceBase, IService_
         _buffer.PushIncentive<Presenter_XPFull>().Set(reward, () => Consume(reward, waiting), null);
     }
 
-    private void QueueLevelReward(LevelfrontType levelfront, IEngagementEvent completion, float weight)
+    private void QueueLevelReward(LevelfrontType levelfront, IEngagementEvent completion, MilestoneLevelCompletion.Info info)
     {
-        var reward = MakeLevelReward(levelfront, completion, RewardWeights.BandOf(weight));
+        var reward = MakeLevelReward(levelfront, completion, RewardWeights.BandOf(info.weight), info.LevelInfo);
         var waiting = Wait(reward);
         _buffer.PushIncentive<Presenter_RewardPopup>().Set(reward, () => Consume(reward, waiting), null);
     }
 
-    private Reward MakeLevelReward(LevelfrontType levelfront, IEngagementEvent activity, RewardWeight band)
+    private Reward MakeLevelReward(
+        LevelfrontType levelfront, IEngagementEvent activity, RewardWeight band, ILevelInfo? won = null)
     {
         if (activity is MilestoneLevelCompletion or MilestoneLevelCollectionCompletion or MilestoneSequenceCompletion)
         {
-            _progression.GetLevelRecord(levelfront).DateCompleted = RecordDates.Now();
+            _progression.GetLevelRecord(levelfront).DateCompleted = CompletionDate(levelfront, won);
             _progression.SaveAsync().Forget();
         }
 
@@ -100,6 +103,12 @@ public sealed class Service_Engagement_Reward : DeployableServiceBase, IService_
             _ => default,
         };
     }
+
+    // The daily condition reads this date as the day whose level is done, so a win after midnight must not close the new day.
+    private static string CompletionDate(LevelfrontType levelfront, ILevelInfo? won) =>
+        (levelfront == LevelfrontType.daily && won is not null
+            ? DailyCalendar.CompletionOf(won.LevelIndex, GameTime.Now)
+            : GameTime.Now).ToFormattedString();
 
     // The reward is paid at its popup's OK, but a close or a kill before then must not cost it: it waits in the bank.
     private WaitingReward? Wait(Reward reward)

@@ -56,7 +56,7 @@ public sealed partial class ProgressionModul
 
             // The pulled bank is checked even where the device's has come further, since the cloud's is what a push replaces.
             target._unconfirmedPull = null;
-            if (ProgressCheck.FaultIn(pulled, levels) is { } fault)
+            if (ProgressCheck.FaultIn(pulled, levels, isPulled: true) is { } fault)
             {
                 target.GetService<IService_ProgressionIO_Remote>().Refuse(fault);
                 if (pulled == dataBank)

@@ -14,8 +14,6 @@ public interface IService_Progression_LevelBumper : IProgressionService;
 /// <inheritdoc cref="IService_Progression_LevelBumper"/>
 public sealed class Service_Progression_LevelBumper : DeployableServiceBase, IService_Progression_LevelBumper, IEventListener
 {
-    private const int LevelsPerDailyCycle = 366;
-
     private IProgressionModul _modul = null!;
     private IResourcesModul _resources = null!;
     private LevelConfig _levelConfig = null!;
@@ -51,13 +49,19 @@ public sealed class Service_Progression_LevelBumper : DeployableServiceBase, ISe
 
     public void BumpStreak(ILevelPointer pointer) => AdvanceUnlessLast(LevelfrontType.streak, pointer);
 
+    // The daily's levels are a cycle, one for each day of the year.
     public void BumpDaily(ILevelPointer pointer)
     {
-        if (pointer.LevelIndex + 1 >= LevelsPerDailyCycle)
+        var levels = _levelConfig.Get((GroupPointer)pointer.Group).levelsCount;
+        if (levels > 0 && pointer.LevelIndex + 1 >= levels)
             _modul.ResetToFirstChapter(LevelfrontType.daily, ProgressIOMode.save);
         else
             Advance(LevelfrontType.daily, pointer);
     }
+
+    /// <summary>Where a win of the last level leaves the player: on it, or, in the daily's cycle, back at its start.</summary>
+    internal static int AfterTheLast(LevelfrontType levelfront, int levels) =>
+        levelfront == LevelfrontType.daily ? 0 : levels - 1;
 
     public void BumpCold(ILevelPointer pointer) => throw new NotImplementedException();
 

@@ -1,4 +1,5 @@
 using Norvex;
+using Tamsel.Cloud.Transport;
 using Tamsel.Kernel.Cloud;
 using tolv.cloud.common;
 
@@ -36,9 +37,15 @@ internal static class CannedReplies
         return Packer.Pack(manifest);
     }
 
+    // The game takes no larger reply to its manifest call; a pipe or a device could give an endless text, or none.
     private static string ReadManifest(string path)
     {
-        var text = File.ReadAllText(path);
+        var opened = RegularFile.Open(path, ReplyLimits.Other, followLink: true, out var refusal)
+            ?? throw new InvalidDataException(RegularFile.Describe(path, refusal, ReplyLimits.Other));
+        string text;
+        using (var reader = new StreamReader(opened.File))
+            text = reader.ReadToEnd();
+
         var problem = $"{path} is not a packed app manifest with default bundles.";
         Manifest_App? record;
         try

@@ -21,4 +21,10 @@ public sealed record CloudFunctionOptions(string DataFolder)
 
     /// <summary>The size at which the metrics file is renamed to one ending in ".old", which it replaces.</summary>
     public long MaxMetricsBytes { get; init; } = 64L * 1024 * 1024;
+
+    /// <summary>
+    /// The most that the body of a request may be: a push of the largest progress with room for the rest of its record, and
+    /// never less than the 1 MiB that any other request may be.
+    /// </summary>
+    public int MaxBodyBytes => (int)Math.Clamp(MaxProgressBytes + 64L * 1024, 1024 * 1024, Array.MaxLength - 1);
 }

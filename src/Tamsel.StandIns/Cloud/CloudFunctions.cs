@@ -1,53 +1,111 @@
 using System.Buffers.Text;
 using System.Diagnostics.CodeAnalysis;
 using System.Net;
+using System.Text;
 using System.Text.Json;
 using Tamsel.Cloud;
+using Tamsel.Cloud.Transport;
 using Tamsel.Kernel.Cloud;
 using tolv.cloud.common;
 
 namespace Tamsel.StandIns.Cloud;
 
 /// <summary>The six cloud functions and the two IP look-ups, free of any transport. Safe to call from many threads.</summary>
-public sealed class CloudFunctions(CloudFunctionOptions options)
+/// <param name="newUsers">Limits the users that one client may add; without it, only the store's own limit holds.</param>
+/// <param name="report">Takes one line for each failure of the storage; without it, the line goes to standard error.</param>
+public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? newUsers = null, Action<string>? report = null)
 {
-    public const int MaxBodyBytes = 1024 * 1024;
     public const string IpCountry = "ip_country";
     public const string IpInfo = "ip_info";
 
-    private static readonly FunctionReply WrongMethod = FunctionReply.Refuse(HttpStatusCode.MethodNotAllowed, "Wrong method.");
+    private static readonly FunctionReply OnlyGet = FunctionReply.WrongMethod(HttpMethod.Get);
+    private static readonly FunctionReply OnlyPost = FunctionReply.WrongMethod(HttpMethod.Post);
+    private static readonly FunctionReply NoSuchBundle = FunctionReply.Refuse(HttpStatusCode.NotFound, "No such bundle.");
     private static readonly FunctionReply BadToken = BadRequest("The token must be 64 upper-case hexadecimal digits.");
+    private static readonly FunctionReply StorageFull =
+        FunctionReply.Refuse(HttpStatusCode.InsufficientStorage, "The server's storage is full.");
+    private static readonly FunctionReply StorageUnavailable =
+        FunctionReply.Refuse(HttpStatusCode.ServiceUnavailable, "The server cannot reach its storage.");
 
     private readonly FunctionReply _manifest = CannedReplies.Manifest(options);
     private readonly FunctionReply _hello = CannedReplies.Hello();
-    private readonly ProgressStore _progress = new(Path.Combine(options.DataFolder, "progress"), options.MaxUsers);
+    private readonly ProgressStore _progress = new(ProgressFolderOf(options.DataFolder), options.MaxUsers);
     private readonly MetricsFile _metrics = new(Path.Combine(options.DataFolder, "metrics.jsonl"), options.MaxMetricsBytes);
+    private readonly Action<string> _report = report ?? Console.Error.WriteLine;
 
-    /// <summary>Answers one request. A bad request is refused; only a failure of the storage is thrown.</summary>
-    public FunctionReply Call(string method, string function, ReadOnlySpan<byte> body) => function switch
+    /// <summary>The most that the body of a request may be.</summary>
+    public int MaxBodyBytes { get; } = options.MaxBodyBytes;
+
+    /// <summary>Makes the data folder and the folder for the progress in it, and proves that both can be written.</summary>
+    /// <exception cref="IOException">One of them cannot be written; the message says which and why.</exception>
+    public static void CheckStorage(string dataFolder)
     {
-        CloudFunctionNames.Manifest => Post<Request_Data>(method, body, _ => _manifest),
-        CloudFunctionNames.Download => Post<Request_Data>(method, body, Download),
-        CloudFunctionNames.SayHello => Post<Request_Hello>(method, body, _ => _hello),
-        CloudFunctionNames.UserPull => Post<Request_UserData>(method, body, Pull),
-        CloudFunctionNames.UserPush => Post<Request_UserData>(method, body, Push),
-        CloudFunctionNames.MetricsPub => Post<Request_MetricsPub>(method, body, Publish),
-        IpCountry => Get(method, CannedReplies.IpCountry),
-        IpInfo => Get(method, CannedReplies.IpInfo),
-        _ => FunctionReply.Refuse(HttpStatusCode.NotFound, "No such function."),
-    };
+        try
+        {
+            foreach (var folder in new[] { dataFolder, ProgressFolderOf(dataFolder) })
+            {
+                Directory.CreateDirectory(folder);
+                var probe = Path.Combine(folder, $".probe-{Environment.ProcessId}");
+                using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+                {
+                }
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"The data folder {dataFolder} cannot be written: {error.Message}", error);
+        }
+    }
 
-    private static FunctionReply Get(string method, FunctionReply reply) => method == HttpMethod.Get.Method ? reply : WrongMethod;
+    /// <summary>Answers one request, and has done all its work when it returns: the in-process cloud's way.</summary>
+    public FunctionReply Call(string method, string function, ReadOnlySpan<byte> body)
+    {
+        var reply = Answer(method, function, body, caller: null, new StorageWork(Synchronously: true, default));
+        return reply.IsCompleted ? reply.Result : throw new InvalidOperationException("A synchronous call did not complete.");
+    }
 
-    private static FunctionReply Post<TRequest>(string method, ReadOnlySpan<byte> body, Func<TRequest, FunctionReply> function)
+    /// <summary>Answers one request without holding a thread while the storage works: a server's way.</summary>
+    /// <param name="caller">The client's address, which new users are counted against.</param>
+    /// <param name="cancellation">Given up when the client leaves; a write that has begun is finished all the same.</param>
+    public ValueTask<FunctionReply> CallAsync(
+        string method, string function, ReadOnlySpan<byte> body, IPAddress? caller, CancellationToken cancellation = default) =>
+        Answer(method, function, body, caller, new StorageWork(Synchronously: false, cancellation));
+
+    private ValueTask<FunctionReply> Answer(
+        string method, string function, ReadOnlySpan<byte> body, IPAddress? caller, StorageWork work) => function switch
+        {
+            CloudFunctionNames.Manifest => Post<Request_Data>(method, function, body, _ => new(_manifest)),
+            CloudFunctionNames.Download => Post<Request_Data>(method, function, body, request => new(Download(request))),
+            CloudFunctionNames.SayHello => Post<Request_Hello>(method, function, body, _ => new(_hello)),
+            CloudFunctionNames.UserPull => Post<Request_UserData>(method, function, body, request => Pull(request, work)),
+            CloudFunctionNames.UserPush => Post<Request_UserData>(method, function, body, request => Push(request, caller, work)),
+            CloudFunctionNames.MetricsPub => Post<Request_MetricsPub>(method, function, body, request => Publish(request, work)),
+            IpCountry => new(Get(method, CannedReplies.IpCountry)),
+            IpInfo => new(Get(method, CannedReplies.IpInfo)),
+            _ => new(FunctionReply.Refuse(HttpStatusCode.NotFound, "No such function.")),
+        };
+
+    private static string ProgressFolderOf(string dataFolder) => Path.Combine(dataFolder, "progress");
+
+    private static bool IsFull(IOException error) => OperatingSystem.IsWindows()
+        ? error.HResult is unchecked((int)0x80070070) or unchecked((int)0x80070027)
+        : error.HResult is 28 or 122; // ENOSPC, EDQUOT
+
+    private static FunctionReply Get(string method, FunctionReply reply) => method == HttpMethod.Get.Method ? reply : OnlyGet;
+
+    /// <summary>A bad request is refused, and so is one that the storage fails, with one line to the report.</summary>
+    private ValueTask<FunctionReply> Post<TRequest>(
+        string method, string function, ReadOnlySpan<byte> body, Func<TRequest, ValueTask<FunctionReply>> answer)
         where TRequest : RequestBase
     {
         if (method != HttpMethod.Post.Method)
-            return WrongMethod;
+            return new(OnlyPost);
         if (body.Length > MaxBodyBytes)
-            return FunctionReply.Refuse(HttpStatusCode.RequestEntityTooLarge, "The body is larger than 1 MiB.");
+            return new(FunctionReply.Refuse(HttpStatusCode.RequestEntityTooLarge, $"The body is larger than {MaxBodyBytes} bytes."));
 
-        return Parse<TRequest>(body) is { } request ? function(request) : BadRequest("The body is not this function's record.");
+        return Parse<TRequest>(body) is { } request
+            ? Guarded(function, () => answer(request))
+            : new(BadRequest("The body is not this function's record."));
     }
 
     private static TRequest? Parse<TRequest>(ReadOnlySpan<byte> body) where TRequest : RequestBase
@@ -74,25 +132,48 @@ public sealed class CloudFunctions(CloudFunctionOptions options)
     {
         if (!IsBundleName(request.FileName))
             return BadRequest("A file name consists of letters, digits, '_' and '-'.");
+        if (options.BundleFolder is not { } folder)
+            return NoSuchBundle;
+
+        // Sent from the file that was opened, never through a link: whoever may write to the folder could make one that
+        // leads anywhere on this computer, or swap one in at any moment.
+        var path = Path.Combine(folder, request.FileName + ".bundle");
+        var bundle = RegularFile.Open(path, ReplyLimits.Download, followLink: false, out var refusal);
+        if (bundle is null)
+        {
+            return refusal == RegularFile.Refusal.TooLarge
+                ? FunctionReply.Refuse(
+                    HttpStatusCode.NotFound, $"The bundle is larger than the {ReplyLimits.Download} bytes that a game takes.")
+                : NoSuchBundle;
+        }
 
         // An empty file counts as absent: the game would store it as a good download.
-        var path = options.BundleFolder is { } folder ? Path.Combine(folder, request.FileName + ".bundle") : null;
-        return IsRegularFile(path) && File.ReadAllBytes(path) is { Length: > 0 } bytes
-            ? FunctionReply.Bytes(bytes)
-            : FunctionReply.Refuse(HttpStatusCode.NotFound, "No such bundle.");
+        if (bundle.Length > 0)
+            return FunctionReply.Bytes(bundle);
+
+        bundle.File.Dispose();
+        return NoSuchBundle;
     }
 
-    // A link, placed in the folder by whoever may write there, could lead anywhere on this computer.
-    private static bool IsRegularFile([NotNullWhen(true)] string? path) =>
-        path is not null && new System.IO.FileInfo(path) is { Exists: true, LinkTarget: null } file
-        && !file.Attributes.HasFlag(FileAttributes.ReparsePoint);
+    private async ValueTask<FunctionReply> Guarded(string function, Func<ValueTask<FunctionReply>> answer)
+    {
+        try
+        {
+            return await answer();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            _report($"{function} failed: {error.Message}");
+            return error is IOException io && IsFull(io) ? StorageFull : StorageUnavailable;
+        }
+    }
 
-    private FunctionReply Pull(Request_UserData request) =>
+    private async ValueTask<FunctionReply> Pull(Request_UserData request, StorageWork work) =>
         IsToken(request.LocalAccessToken)
-            ? FunctionReply.Json(CloudJson.Write(new { progression = _progress.Read(request.LocalAccessToken) }))
+            ? FunctionReply.Json(CloudJson.Write(new { progression = await _progress.Read(request.LocalAccessToken, work) }))
             : BadToken;
 
-    private FunctionReply Push(Request_UserData request)
+    private async ValueTask<FunctionReply> Push(Request_UserData request, IPAddress? caller, StorageWork work)
     {
         if (!IsToken(request.LocalAccessToken))
             return BadToken;
@@ -102,16 +183,24 @@ public sealed class CloudFunctions(CloudFunctionOptions options)
             return FunctionReply.Refuse(
                 HttpStatusCode.RequestEntityTooLarge, $"The user data is larger than {options.MaxProgressBytes} bytes.");
 
-        return _progress.TryWrite(request.LocalAccessToken, progress)
-            ? FunctionReply.Text("OK")
-            : FunctionReply.Refuse(HttpStatusCode.InsufficientStorage, "The server keeps the progress of no more users.");
+        var clientMayAdd = () => caller is null || newUsers is null || newUsers.TryAdd(caller);
+        return await _progress.Write(request.LocalAccessToken, progress, clientMayAdd, work) switch
+        {
+            PushOutcome.Kept => FunctionReply.Text("OK"),
+            PushOutcome.NoMoreUsers =>
+                FunctionReply.Refuse(HttpStatusCode.InsufficientStorage, "The server keeps the progress of no more users."),
+            _ => FunctionReply.Refuse(HttpStatusCode.TooManyRequests, "This address has added enough new users for an hour."),
+        };
     }
 
-    private FunctionReply Publish(Request_MetricsPub request)
+    private async ValueTask<FunctionReply> Publish(Request_MetricsPub request, StorageWork work)
     {
         // Written anew, so that the entry is one line however the sender laid it out.
-        if (options.CollectMetrics)
-            _metrics.Append(CloudJson.Write(request) + "\n");
+        if (options.CollectMetrics && !await _metrics.Append(Encoding.UTF8.GetBytes(CloudJson.Write(request) + "\n"), work))
+        {
+            return FunctionReply.Refuse(
+                HttpStatusCode.RequestEntityTooLarge, $"The entry is larger than {options.MaxMetricsBytes} bytes.");
+        }
 
         return CannedReplies.Acknowledgement;
     }

@@ -1,7 +1,7 @@
-using System.Net;
 using System.Net.Http.Headers;
 using Tamsel.Cloud.Routing;
 using Tamsel.Engine.Logging;
+using Tamsel.Engine.Tasks;
 
 namespace Tamsel.StandIns.Cloud;
 
@@ -14,13 +14,17 @@ public sealed class CloudHandler : HttpMessageHandler
     /// <summary>Answers inside this process. No socket is opened, and a call has completed when it returns.</summary>
     /// <remarks>
     /// The functions pack their canned replies on another core while the game opens; a call that comes sooner waits for that.
-    /// Should it fail, every call throws what it threw.
+    /// Should that fail, the failure is logged, and each call tries again until they start, and throws what that threw.
     /// </remarks>
     public CloudHandler(CloudFunctionOptions options)
     {
-        var functions = new Lazy<CloudFunctions>(() => new CloudFunctions(options));
-        ThreadPool.QueueUserWorkItem(static functions => Prepare(functions), functions, preferLocal: false);
-        _callFunction = (request, function, cancellation) => CallInProcess(functions.Value, request, function, cancellation);
+        CloudFunctions? functions = null;
+        object? starting = null;
+        WorkAhead.Start(() => Functions());
+        _callFunction = (request, function, cancellation) => CallInProcess(Functions(), request, function, cancellation);
+
+        CloudFunctions Functions() =>
+            LazyInitializer.EnsureInitialized(ref functions, ref starting, () => new CloudFunctions(options, report: EngineLog.Error));
     }
 
     /// <summary>Sends every request to a server.</summary>
@@ -64,35 +68,27 @@ public sealed class CloudHandler : HttpMessageHandler
         }
     }
 
-    private static void Prepare(Lazy<CloudFunctions> functions)
-    {
-        try
-        {
-            _ = functions.Value;
-        }
-        catch (Exception)
-        {
-            // The lazy value keeps the failure, and the first call throws it.
-        }
-    }
-
     private static async Task<HttpResponseMessage> CallInProcess(
         CloudFunctions functions, HttpRequestMessage request, string function, CancellationToken cancellation)
     {
         var body = request.Content is null ? [] : await request.Content.ReadAsByteArrayAsync(cancellation);
-        FunctionReply reply;
-        try
-        {
-            reply = functions.Call(request.Method.Method, function, body);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Exception(error);
-            reply = FunctionReply.Refuse(HttpStatusCode.InternalServerError, "The storage failed.");
-        }
+        using var reply = functions.Call(request.Method.Method, function, body);
 
-        var content = new ByteArrayContent(reply.Body);
+        // A file is read here, whole, so that the call has completed when it returns, as it does for every other reply: the
+        // game reads it in the frame that asked. Only the game's own bundles pass this way.
+        var content = new ByteArrayContent(reply.File is { } file ? ReadWhole(file, reply.Length) : reply.Body);
         content.Headers.ContentType = MediaTypeHeaderValue.Parse(reply.ContentType);
+        content.Headers.ContentLength = reply.Length;
+        if (reply.Allow is { } allowed)
+            content.Headers.Allow.Add(allowed);
+
         return new HttpResponseMessage(reply.Status) { RequestMessage = request, Content = content };
+    }
+
+    private static byte[] ReadWhole(FileStream file, long length)
+    {
+        var bytes = new byte[length];
+        file.ReadExactly(bytes);
+        return bytes;
     }
 }

@@ -4,15 +4,35 @@ using System.Text;
 namespace Tamsel.StandIns.Cloud;
 
 /// <summary>What a cloud function answers, whichever way the request reached it.</summary>
-public sealed record FunctionReply(HttpStatusCode Status, string ContentType, byte[] Body)
+/// <param name="Body">The body, unless it is <see cref="File"/>.</param>
+public sealed record FunctionReply(HttpStatusCode Status, string ContentType, byte[] Body) : IDisposable
 {
     private const string PlainText = "text/plain; charset=utf-8";
+
+    /// <summary>
+    /// A file, open at its start, whose first <see cref="Length"/> bytes are the body. Whoever sends the reply disposes of
+    /// it, which closes the file.
+    /// </summary>
+    /// <remarks>A slow reader of a large file then holds only the part of it that is on its way.</remarks>
+    public FileStream? File { get; private init; }
+
+    /// <summary>How many bytes the body has.</summary>
+    public long Length { get; private init; } = Body.Length;
+
+    /// <summary>For a refused method, the methods that the function answers to.</summary>
+    public string? Allow { get; private init; }
+
+    public void Dispose() => File?.Dispose();
 
     internal static FunctionReply Text(string text) => new(HttpStatusCode.OK, PlainText, Encoding.UTF8.GetBytes(text));
 
     internal static FunctionReply Json(string json) => Text(json) with { ContentType = "application/json; charset=utf-8" };
 
-    internal static FunctionReply Bytes(byte[] bytes) => new(HttpStatusCode.OK, "application/octet-stream", bytes);
+    internal static FunctionReply Bytes(RegularFile.Opened file) =>
+        new(HttpStatusCode.OK, "application/octet-stream", []) { File = file.File, Length = file.Length };
 
     internal static FunctionReply Refuse(HttpStatusCode status, string reason) => Text(reason) with { Status = status };
+
+    internal static FunctionReply WrongMethod(HttpMethod allowed) =>
+        Refuse(HttpStatusCode.MethodNotAllowed, "Wrong method.") with { Allow = allowed.Method };
 }

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Tamsel.StandIns.Cloud;
 
 /// <summary>
@@ -8,17 +6,52 @@ namespace Tamsel.StandIns.Cloud;
 /// </summary>
 internal sealed class MetricsFile(string path, long maxBytes)
 {
-    private readonly Lock _file = new();
+    private readonly SemaphoreSlim _file = new(1, 1);
 
-    public void Append(string line)
+    /// <summary>False, and nothing is written, for an entry larger than the file may be.</summary>
+    /// <remarks>An entry that cannot be written whole is not written at all.</remarks>
+    public async ValueTask<bool> Append(byte[] line, StorageWork work)
     {
-        lock (_file)
+        if (line.Length > maxBytes)
+            return false;
+
+        await work.Enter(_file);
+        try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var size = File.Exists(path) ? new FileInfo(path).Length : 0;
-            if (size > 0 && size + Encoding.UTF8.GetByteCount(line) > maxBytes)
-                File.Move(path, path + ".old", overwrite: true);
-            File.AppendAllText(path, line);
+            await work.OnDisk(() => AppendWhole(line, work));
+        }
+        finally
+        {
+            _file.Release();
+        }
+
+        return true;
+    }
+
+    private async ValueTask AppendWhole(byte[] line, StorageWork work)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (File.Exists(path) && new FileInfo(path).Length is var size and > 0 && size + line.Length > maxBytes)
+            File.Move(path, path + ".old", overwrite: true);
+
+        var options = new FileStreamOptions
+        {
+            Mode = FileMode.OpenOrCreate,
+            Access = FileAccess.Write,
+            Options = work.FileOptions,
+            BufferSize = 0,
+        };
+        await using var stream = new FileStream(path, options);
+        var length = stream.Seek(0, SeekOrigin.End);
+        try
+        {
+            await work.Write(stream, line);
+        }
+        catch (IOException)
+        {
+            // A cut entry would take the next one with it: neither would be read.
+            stream.SetLength(length);
+            throw;
         }
     }
 }

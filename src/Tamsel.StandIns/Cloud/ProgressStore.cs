@@ -4,45 +4,169 @@ using Tamsel.Engine.Storage;
 
 namespace Tamsel.StandIns.Cloud;
 
+/// <summary>What became of a push.</summary>
+internal enum PushOutcome
+{
+    Kept,
+    NoMoreUsers,
+    NoMoreNewUsersOfTheClient,
+}
+
 /// <summary>
 /// Keeps each user's last pushed progress in a file named by a hash, so that no token is ever stored, for at most so many
 /// users.
 /// </summary>
-internal sealed class ProgressStore(string folder, int maxUsers)
+internal sealed class ProgressStore
 {
-    // Some systems refuse to replace a file while it is being read.
-    private readonly Lock _files = new();
+    private const int HashLength = 64;
+    private const string Temporary = ".tmp";
 
-    /// <summary>False, and nothing is kept, when the progress is of a new user and there are as many as there may be.</summary>
-    public bool TryWrite(string token, string progress)
+    private readonly string _folder;
+    private readonly int _maxUsers;
+
+    // One user's writes wait for each other, and some systems refuse to replace a file while it is being read. Users share
+    // a lock only when their hashes end alike, which keeps the locks few whatever the number of users.
+    private readonly SemaphoreSlim[] _locks = [.. Enumerable.Range(0, 64).Select(_ => new SemaphoreSlim(1, 1))];
+
+    private int _users;
+
+    /// <summary>Counts the users that are kept, and removes what killed pushes left behind.</summary>
+    public ProgressStore(string folder, int maxUsers)
     {
-        lock (_files)
-        {
-            var path = PathOf(token);
-            if (!File.Exists(path) && Directory.Exists(folder) && Directory.EnumerateFiles(folder).Count() >= maxUsers)
-                return false;
+        _folder = folder;
+        _maxUsers = maxUsers;
+        if (!Directory.Exists(folder))
+            return;
 
-            AtomicFile.WriteText(path, progress, ownerOnly: true);
-            return true;
+        foreach (var file in Directory.EnumerateFiles(folder))
+        {
+            var name = Path.GetFileName(file);
+            if (IsUserFile(name))
+                _users++;
+            else if (IsLeftover(name))
+                File.Delete(file);
+        }
+    }
+
+    /// <summary>Keeps the progress, unless it is of a new user whom the store or the client may not add.</summary>
+    public async ValueTask<PushOutcome> Write(string token, string progress, Func<bool> clientMayAdd, StorageWork work)
+    {
+        var path = PathOf(token);
+        var gate = LockOf(path);
+        await work.Enter(gate);
+        try
+        {
+            var isNew = !File.Exists(path);
+            if (isNew && TryAddUser(clientMayAdd) is { } refusal)
+                return refusal;
+
+            try
+            {
+                await work.OnDisk(() => WriteWhole(path, progress, work));
+            }
+            catch when (isNew)
+            {
+                Interlocked.Decrement(ref _users);
+                throw;
+            }
+
+            return PushOutcome.Kept;
+        }
+        finally
+        {
+            gate.Release();
         }
     }
 
     /// <summary>The progress, or an empty text if there is none. A file that cannot be read is an error, never "none".</summary>
-    public string Read(string token)
+    public async ValueTask<string> Read(string token, StorageWork work)
     {
-        lock (_files)
+        var path = PathOf(token);
+        var gate = LockOf(path);
+        await work.Enter(gate);
+        try
         {
-            try
-            {
-                return File.ReadAllText(PathOf(token));
-            }
-            catch (IOException error) when (error is FileNotFoundException or DirectoryNotFoundException)
-            {
-                return "";
-            }
+            return await work.OnDisk(async () =>
+                work.Synchronously ? File.ReadAllText(path) : await File.ReadAllTextAsync(path, work.Cancellation));
+        }
+        catch (IOException error) when (error is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // A folder that is something else holds nobody's progress, but could have held it: that is no "none".
+            return Directory.Exists(_folder) || !Path.Exists(_folder)
+                ? ""
+                : throw new IOException($"{_folder} is not a folder.", error);
+        }
+        finally
+        {
+            gate.Release();
         }
     }
 
+    private static bool IsUserFile(string name) => name.Length == HashLength && name.All(char.IsAsciiHexDigitLower);
+
+    // Older versions named the temporary file after the writing thread as well.
+    private static bool IsLeftover(string name) =>
+        name.EndsWith(Temporary, StringComparison.Ordinal) && name.Length > HashLength && name[HashLength] == '.'
+        && IsUserFile(name[..HashLength]);
+
+    private static async ValueTask WriteWhole(string path, string progress, StorageWork work)
+    {
+        if (work.Synchronously)
+        {
+            AtomicFile.WriteText(path, progress, ownerOnly: true);
+            return;
+        }
+
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+
+        // The user's lock keeps other writers of the file away, so one temporary name is enough.
+        var temporary = path + Temporary;
+        var options = new FileStreamOptions
+        {
+            Mode = FileMode.Create,
+            Access = FileAccess.Write,
+            Options = work.FileOptions,
+            BufferSize = 0,
+        };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+        try
+        {
+            await using (var stream = new FileStream(temporary, options))
+            {
+                await work.Write(stream, Encoding.UTF8.GetBytes(progress));
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch when (File.Exists(temporary))
+        {
+            File.Delete(temporary);
+            throw;
+        }
+    }
+
+    private PushOutcome? TryAddUser(Func<bool> clientMayAdd)
+    {
+        for (var users = Volatile.Read(ref _users); ; users = Volatile.Read(ref _users))
+        {
+            if (users >= _maxUsers)
+                return PushOutcome.NoMoreUsers;
+            if (Interlocked.CompareExchange(ref _users, users + 1, users) == users)
+                break;
+        }
+
+        if (clientMayAdd())
+            return null;
+
+        Interlocked.Decrement(ref _users);
+        return PushOutcome.NoMoreNewUsersOfTheClient;
+    }
+
+    private SemaphoreSlim LockOf(string path) => _locks[Convert.ToInt32(path[^2..], 16) % _locks.Length];
+
     private string PathOf(string token) =>
-        Path.Combine(folder, Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token))));
+        Path.Combine(_folder, Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token))));
 }

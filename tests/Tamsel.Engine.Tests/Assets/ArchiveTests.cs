@@ -101,20 +101,33 @@ public class ArchiveTests : EngineTest
     public void A_bundle_that_claims_too_many_entries_or_bytes_is_damaged_before_any_is_read(
         int entries, uint claimedBytes, int unclaimed)
     {
-        var buffer = new MemoryStream();
-        using (var zip = new ZipArchive(buffer, ZipArchiveMode.Create))
-        {
-            using (var index = new StreamWriter(zip.CreateEntry("index").Open()))
-                index.Write("pack\nitem");
-            for (var i = 1; i < entries; i++)
-                zip.CreateEntry($"{i}.bin");
-        }
-
-        var bytes = buffer.ToArray();
+        var bytes = Bundle(entries);
         if (claimedBytes > 0)
             Claim(bytes, claimedBytes, unclaimed);
 
         Assert.Contains("damaged", Assert.Throws<AssetException>(() => AssetArchive.FromBytes(bytes)).Message);
+    }
+
+    // From 65,535 entries on, the writer marks the end of the directory as one that a larger record follows.
+    [Theory]
+    [InlineData(30_000, 0u, "30000 entries")]
+    [InlineData(70_000, 0u, "65535 entries")]
+    [InlineData(3, 0x7FFFFFF0u, "directory of 2147483632 bytes")]
+    [InlineData(3, 5000u, "runs into the record")]
+    public void A_bundle_is_refused_on_what_the_end_of_its_directory_declares_before_any_entry_is_built(
+        int entries, uint declaredDirectoryBytes, string reason)
+    {
+        var bytes = Bundle(entries);
+        if (declaredDirectoryBytes > 0)
+            BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(bytes.Length - 10), declaredDirectoryBytes);
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var error = Assert.Throws<AssetException>(() => AssetArchive.FromBytes(bytes));
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        Assert.True(allocated < 1 << 20, $"Refusing it took {allocated} bytes.");
+        Assert.Contains("damaged", error.Message);
+        Assert.Contains(reason, error.Message);
     }
 
     [Fact]
@@ -136,6 +149,20 @@ public class ArchiveTests : EngineTest
         Assert.True(missing.IsFaulted);
         Assert.Contains("pack.bundle", Assert.IsType<AssetException>(missing.Exception!.InnerException).Message);
         Assert.Equal("text", archive.Load<TextAsset>("a.txt")!.Text);
+    }
+
+    private static byte[] Bundle(int entries)
+    {
+        var buffer = new MemoryStream();
+        using (var zip = new ZipArchive(buffer, ZipArchiveMode.Create))
+        {
+            using (var index = new StreamWriter(zip.CreateEntry("index").Open()))
+                index.Write("pack\nitem");
+            for (var i = 1; i < entries; i++)
+                zip.CreateEntry($"{i}.bin");
+        }
+
+        return buffer.ToArray();
     }
 
     // Writes over the uncompressed size that the local and the central header give each entry after the first few.

@@ -59,6 +59,34 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_deleted_under_a_running_game_is_locked_again_before_a_second_game_comes()
+    {
+        using var first = new SteppedEngine(_folder.Path);
+        Directory.Delete(_folder.Path, recursive: true);
+        first.Step();
+
+        var error = Assert.ThrowsAny<Exception>(() => Isolation.Run(StartEngine, _folder.Path));
+        Assert.StartsWith("Another game is already using", error.Message);
+        Assert.Null(first.Host.HaltReason);
+
+        static void StartEngine(string folder) => new SteppedEngine(folder).Dispose();
+    }
+
+    [Fact]
+    public void A_game_whose_folder_another_game_has_made_anew_halts_and_writes_nothing_there()
+    {
+        using var first = new SteppedEngine(_folder.Path);
+        Directory.Delete(_folder.Path, recursive: true);
+        Directory.CreateDirectory(_folder.Path);
+        using (new FileStream(_folder["lock"], FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None))
+        {
+            Assert.ThrowsAny<IOException>(() => AtomicFile.WriteText(_folder["progress"], "mine"));
+            Assert.False(File.Exists(_folder["progress"]));
+            Assert.StartsWith("Another game is already using", first.Host.HaltReason);
+        }
+    }
+
+    [Fact]
     public void A_shipped_bundle_is_not_kept_locked_between_its_reads()
     {
         using var engine = new SteppedEngine(shippedFolder: _folder.Path);
@@ -117,6 +145,20 @@ public sealed class StorageTests : IDisposable
         Assert.EndsWith("Log: last\n", File.ReadAllText(_folder["log"]));
         Assert.Contains("(3000000 characters)", File.ReadAllText(_folder["log"]));
         Assert.InRange(echo.ToString().Length, 30 * 20, 30 * 10_000);
+    }
+
+    [Fact]
+    public void A_log_left_near_its_cap_by_the_last_launch_is_set_aside_before_it_grows_past_it()
+    {
+        const int cap = 64 * 1024;
+        var left = new string('x', cap - 100) + "\n";
+        File.AppendAllText(_folder["log"], left);
+
+        using (new LogFile(_folder["log"], new SteppedClock(), new StringWriter(), maxBytes: cap))
+            EngineLog.Info(new string('y', 4000));
+
+        Assert.InRange(new FileInfo(_folder["log"]).Length, 4000, cap);
+        Assert.Equal(left, File.ReadAllText(_folder["log.old"]));
     }
 
     [Fact]

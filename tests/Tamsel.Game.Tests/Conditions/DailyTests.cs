@@ -77,6 +77,18 @@ public sealed class DailyTests
         });
     }
 
+    [Theory]
+    [InlineData("2027-03-11 00:00:40", 68, "2027-03-10 23:59:59")]
+    [InlineData("2027-03-11 00:00:40", 69, "2027-03-11 00:00:40")]
+    [InlineData("2028-01-01 00:01:00", 364, "2027-12-31 23:59:59")]
+    [InlineData("2029-01-01 00:01:00", 365, "2028-12-31 23:59:59")]
+    [InlineData("2027-03-11 00:00:40", 10, "2027-03-11 00:00:40")]
+    public void A_daily_level_counts_as_completed_on_its_own_day(string won, int level, string completed)
+    {
+        var completion = DailyCalendar.CompletionOf(level, DateTime.Parse(won, CultureInfo.InvariantCulture));
+        Assert.Equal(completed, completion.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+    }
+
     [IsolatedTheory]
     [InlineData(false, "load seq_daily_default_1, play 2_4_default_1_68")]
     [InlineData(true, "play 2_4_default_1_68")]

@@ -147,6 +147,21 @@ public sealed class ProgressionTests
     }
 
     [IsolatedFact]
+    public void The_daily_cycle_is_as_long_as_the_content_makes_it()
+    {
+        var rig = new EconomyRig();
+        rig.Pack<LevelConfig>().Get(LevelfrontType.daily, "default").levelsCount = 100;
+        using var game = rig.Launch();
+
+        game.MoveTo(98, LevelfrontType.daily);
+        game.Win(levelfront: LevelfrontType.daily);
+        Assert.Equal(99, game.Progress.CurrentLevelIndex(LevelfrontType.daily));
+        game.Win(levelfront: LevelfrontType.daily);
+        var daily = game.Progress.CurrentLevel(LevelfrontType.daily);
+        Assert.Equal((0, 0), (daily.LevelIndex, daily.Group.LevelfrontIndex));
+    }
+
+    [IsolatedFact]
     public void Cold_progress_fails_every_call_at_once_and_a_cold_win_changes_no_record()
     {
         IProgressionModul cold = new ColdProgressionModul();

@@ -25,17 +25,25 @@ public sealed class ImpossibleProgressTests : IClassFixture<ImpossibleProgressTe
         public void Dispose() => Folder.Dispose();
     }
 
+    private const string Stamps = "[var] Id: InventoryStampRecord";
+
     public static TheoryData<string, string, string> Impossible => new()
     {
-        { Standard, "LevelfrontIndex", "8" },
         { Standard, "LevelfrontId", "elsewhere" },
         { Standard, "LevelIndex", "-1" },
-        { Standard, "LevelIndex", "200" },
-        { Standard, "LevelIndex", "2147483647" },
         { Standard, "LevelfrontType", "99" },
         { Standard, "BundleCategory", "99" },
-        { Coins, "Value", "NaN" },
-        { Coins, "Value", "Infinity" },
+    };
+
+    // The player is at the second level of 200, in the first of ten chapters.
+    public static TheoryData<string, string, string, int, string> Repairable => new()
+    {
+        { Standard, "LevelfrontIndex", "8", 1, "0" },
+        { Standard, "LevelIndex", "200", 199, "199" },
+        { Standard, "LevelIndex", "2147483647", 199, "199" },
+        { Coins, "Value", "NaN", 1, "0" },
+        { Coins, "Value", "Infinity", 1, "0" },
+        { Stamps, "Id", "InventoryItemRecord", 1, "InventoryStampRecord" },
     };
 
     [Theory]
@@ -53,6 +61,29 @@ public sealed class ImpossibleProgressTests : IClassFixture<ImpossibleProgressTe
         Assert.True(File.Exists(data["local_progression.damaged"]));
         Assert.Equal(backup, File.ReadAllBytes(data["local_progression.bak"]));
         Assert.True(Outcome.OfLaunch(data.Path, entersLevel: true) is { End: Outcome.Home, Level: 1 });
+    }
+
+    [Theory]
+    [MemberData(nameof(Repairable))]
+    public void A_save_that_the_content_can_place_is_repaired_and_played_on_and_the_backup_kept(
+        string record, string member, string value, int level, string repaired)
+    {
+        using var data = ScratchFolder.CopyOf(_used.Folder.Path);
+        Edit(data["local_progression"], record, member, value);
+
+        var outcome = Outcome.OfLaunch(data.Path, entersLevel: true);
+
+        Assert.True(outcome is { End: Outcome.Home, Errors: [] }, $"{outcome}");
+        Assert.Equal(level, outcome.Level);
+        Assert.Empty(Directory.GetFiles(data.Path, "*.damaged*"));
+        var stored = File.ReadAllText(data["local_progression"]);
+        var marker = record == Stamps ? "[var] Id: " + repaired : record;
+        Assert.Equal(repaired, Regex.Match(Around(stored, marker), $@"\] {member}: (\S+)").Groups[1].Value);
+
+        // The backup is now this save, so that the repair holds when the file is lost.
+        File.Delete(data["local_progression"]);
+        var fromBackup = Outcome.OfLaunch(data.Path, entersLevel: true);
+        Assert.True(fromBackup is { End: Outcome.Home, Errors: [] } && fromBackup.Level == level, $"{fromBackup}");
     }
 
     [Fact]

@@ -104,7 +104,10 @@ internal sealed class MoodyServer : IDisposable
             if (mood == Mood.Hanging)
                 _stopped.Token.WaitHandle.WaitOne();
             else if (mood != Mood.Dead)
-                Reply(stream, _functions.Call(method, function, body), mood);
+            {
+                using var reply = _functions.Call(method, function, body);
+                Reply(stream, reply, mood);
+            }
         }
         catch (IOException)
         {
@@ -133,9 +136,18 @@ internal sealed class MoodyServer : IDisposable
     private static void Reply(Stream stream, FunctionReply reply, Mood mood)
     {
         var status = mood == Mood.Failing ? HttpStatusCode.InternalServerError : reply.Status;
-        var body = mood is Mood.Failing or Mood.Babbling ? new Random(1).GetItems("<html>%=>[]: 01\n\0\xff"u8, 900) : reply.Body;
+        var body = mood is Mood.Failing or Mood.Babbling
+            ? new Random(1).GetItems("<html>%=>[]: 01\n\0\xff"u8, 900)
+            : reply.File is { } file ? WholeOf(file) : reply.Body;
         stream.Write(Encoding.ASCII.GetBytes(
             $"HTTP/1.1 {(int)status} {status}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n"));
         stream.Write(body, 0, mood == Mood.DyingMidway ? body.Length / 2 : body.Length);
+    }
+
+    private static byte[] WholeOf(Stream file)
+    {
+        using var copy = new MemoryStream();
+        file.CopyTo(copy);
+        return copy.ToArray();
     }
 }

@@ -53,7 +53,7 @@ public sealed partial class PackedTextFuzzTests
         Record.Exception(() => packer.Unpack<IPackContainer>(text)) is NX3InvalidFormatException error
         && error.Message.EndsWith("The class of the root block is unknown.", StringComparison.Ordinal);
 
-    private static string Damage(string text, Random random)
+    internal static string Damage(string text, Random random)
     {
         var ids = Ids().Matches(text);
         var names = Names().Matches(text);

@@ -14,9 +14,10 @@ public sealed class Performance : IDisposable
     private static readonly Vector2 Aside = new(6);
 
     /// <param name="locale">The system's language, as in "de_DE"; the rehearsal's culture must be the same.</param>
-    public Performance(VirtualScreen screen, string dataFolder, string locale = "en_US")
+    /// <param name="streams">The standard streams, as <see cref="ChildProcess.WithStreams"/> takes them.</param>
+    public Performance(VirtualScreen screen, string dataFolder, string locale = "en_US", string streams = "")
     {
-        Window = screen.Launch("tamsel", ["--data-dir", dataFolder], VariablesFor(locale));
+        Window = screen.LaunchWithStreams(streams, "tamsel", ["--data-dir", dataFolder], VariablesFor(locale));
         Window.Resize(Rehearsal.Width, Rehearsal.Height);
     }
 

@@ -32,9 +32,17 @@ public sealed class ChildProcess : IDisposable
     public bool HasExited => _process.HasExited;
 
     /// <summary>Starts an assembly that lies beside the tests, such as "tamsel".</summary>
-    public static ChildProcess OfAssembly(string name, IEnumerable<string> arguments, params IEnumerable<string> environment)
+    public static ChildProcess OfAssembly(string name, IEnumerable<string> arguments, params IEnumerable<string> environment) =>
+        WithStreams("", name, arguments, environment);
+
+    /// <summary>Like <see cref="OfAssembly"/>, with its standard streams closed or redirected as a shell writes it.</summary>
+    /// <param name="streams">Such as "2&gt;&amp;-" or "&gt;/dev/full"; empty keeps them all for the test to read.</param>
+    public static ChildProcess WithStreams(
+        string streams, string name, IEnumerable<string> arguments, params IEnumerable<string> environment)
     {
         string[] command = [.. CommandOf(name), .. arguments];
+        if (streams.Length > 0)
+            command = ["sh", "-c", $"exec \"$@\" {streams}", "sh", .. command];
 
         // A test run started in a script's background ignores SIGINT, and would pass that on.
         return OperatingSystem.IsLinux()

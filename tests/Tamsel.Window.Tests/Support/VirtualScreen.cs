@@ -34,7 +34,12 @@ public sealed class VirtualScreen : IDisposable
 
     /// <summary>Starts an assembly on this screen, with no sound unless the environment says otherwise.</summary>
     public ScreenWindow Launch(string assembly, IEnumerable<string> arguments, params IEnumerable<string> environment) =>
-        new(this, Start(assembly, arguments, environment));
+        LaunchWithStreams("", assembly, arguments, environment);
+
+    /// <summary>Like <see cref="Launch"/>, with the standard streams that <see cref="ChildProcess.WithStreams"/> takes.</summary>
+    public ScreenWindow LaunchWithStreams(
+        string streams, string assembly, IEnumerable<string> arguments, params IEnumerable<string> environment) =>
+        new(this, ChildProcess.WithStreams(streams, assembly, arguments, [.. Variables, .. environment]));
 
     /// <summary>Like <see cref="Launch"/>, without waiting for a window.</summary>
     public ChildProcess Start(string assembly, IEnumerable<string> arguments, params IEnumerable<string> environment) =>

@@ -8,6 +8,8 @@ namespace Vessa;
 /// <inheritdoc cref="IInventoryLevelRecord"/>
 public class InventoryLevelRecord : RecordBase, IInventoryLevelRecord
 {
+    private ILevelPointer? _levelPointer;
+
     public InventoryLevelRecord() { }
 
     public InventoryLevelRecord(ILevelPointer levelPointer) => LevelPointer = levelPointer;
@@ -16,9 +18,12 @@ public class InventoryLevelRecord : RecordBase, IInventoryLevelRecord
     [Pack]
     public ILevelPointer LevelPointer
     {
-        get => field ??= LevelPointerExtensions.FromString(null, _overrideID!);
-        set;
+        get => _levelPointer ??= LevelPointerExtensions.FromString(null, _overrideID!);
+        set => _levelPointer = value;
     }
+
+    /// <summary>False for a record read from text that gave it no pointer, since it was asked for under no levelfront.</summary>
+    internal bool HasPointer => _levelPointer is not null || _overrideID is not null;
 
     [Pack] public int StatusInt { get; set; }
     [Pack] public string? DateAttempted { get; set; }

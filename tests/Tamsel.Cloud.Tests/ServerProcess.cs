@@ -1,0 +1,69 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Tamsel.Cloud.Tests;
+
+/// <summary>The server's own executable, started by a test, with its output by lines. Disposing of it ends the server.</summary>
+internal sealed class ServerProcess : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly Process _process;
+    private readonly TaskCompletionSource<string> _listening = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    public ServerProcess(params string[] arguments)
+    {
+        var start = new ProcessStartInfo(
+            Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
+            [Path.Combine(AppContext.BaseDirectory, "Tamsel.Server.dll"), "--urls", "http://127.0.0.1:0", .. arguments])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        _process = Process.Start(start)!;
+        _process.OutputDataReceived += (_, line) => Keep(line.Data);
+        _process.ErrorDataReceived += (_, line) => Keep(line.Data);
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    /// <summary>Every line of its output and its errors, in the order they came.</summary>
+    public ConcurrentQueue<string> Lines { get; } = new();
+
+    /// <summary>Where it listens, once it says so.</summary>
+    public async Task<Uri> Url()
+    {
+        var exited = _process.WaitForExitAsync();
+        var said = await Task.WhenAny(_listening.Task, exited).WaitAsync(Patience);
+        Assert.True(said == _listening.Task, $"The server ended: {this}");
+        return new Uri(await _listening.Task);
+    }
+
+    public int WaitForExit()
+    {
+        Assert.True(_process.WaitForExit(Patience), $"The server did not end.\n{this}");
+
+        // Only the wait without a limit also waits for the last lines.
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public override string ToString() => string.Join('\n', Lines);
+
+    public void Dispose()
+    {
+        _process.Kill();
+        _process.WaitForExit();
+        _process.Dispose();
+    }
+
+    private void Keep(string? line)
+    {
+        if (line is null)
+            return;
+
+        Lines.Enqueue(line);
+        if (line.StartsWith("Listening on ", StringComparison.Ordinal))
+            _listening.TrySetResult(line["Listening on ".Length..]);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using Tamsel.Testing;
+
+namespace Tamsel.Cloud.Tests;
+
+/// <summary>The server's program, as an operator starts it.</summary>
+public sealed class ServerStartTests : IDisposable
+{
+    private readonly ScratchFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    public static TheoryData<string[], string> Refusals => new()
+    {
+        { ["--manifest", "/dev/zero"], "/dev/zero is not a regular file." },
+        { ["--manifest", "{pipe}"], "{pipe} is not a regular file." },
+        { ["--manifest", "{folder}"], "{folder} is not a regular file." },
+        { ["--manifest", "{large}"], "{large} is larger than the 1048576 bytes that it may be." },
+        { ["--urls", ""], "--urls needs at least one URL." },
+        { ["--urls", " ; "], "--urls needs at least one URL." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_setting_that_the_server_cannot_serve_with_ends_it_at_once_with_one_line(string[] setting, string line)
+    {
+        CloudFunctionTests.MakePipe(_folder["pipe"]);
+        Directory.CreateDirectory(_folder["folder"]);
+        using (var large = new FileStream(_folder["large"], FileMode.CreateNew))
+            large.SetLength(2 * 1024 * 1024);
+        string Placed(string text) =>
+            text.Replace("{pipe}", _folder["pipe"]).Replace("{folder}", _folder["folder"]).Replace("{large}", _folder["large"]);
+
+        var (code, output) = Serve(["--data-dir", _folder["data"], .. setting.Select(Placed)]);
+
+        Assert.Equal((2, Placed(line)), (code, output));
+    }
+
+    /// <returns>The exit code, and what the server wrote.</returns>
+    private static (int Code, string Output) Serve(string[] arguments)
+    {
+        var start = new ProcessStartInfo(
+            Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
+            [
+                Path.Combine(AppContext.BaseDirectory, "Tamsel.Server.dll"),
+                .. arguments.Contains("--urls") ? [] : new[] { "--urls", "http://127.0.0.1:0" },
+                .. arguments,
+            ])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            // A server that reads an endless file runs out of memory soon, not after taking the computer's.
+            Environment = { ["DOTNET_GCHeapHardLimit"] = "0x10000000" },
+        };
+        using var server = Process.Start(start)!;
+        var output = server.StandardOutput.ReadToEndAsync();
+        var errors = server.StandardError.ReadToEndAsync();
+        if (!server.WaitForExit(TimeSpan.FromSeconds(30)))
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
+
+        return (server.HasExited ? server.ExitCode : -1, (output.Result + errors.Result).TrimEnd());
+    }
+}

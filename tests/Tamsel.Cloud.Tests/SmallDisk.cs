@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using Tamsel.Testing;
+
+namespace Tamsel.Cloud.Tests;
+
+/// <summary>A disk of a few kilobytes in memory, mounted on a scratch folder, that a test can fill, free or make read-only.</summary>
+internal sealed class SmallDisk : IDisposable
+{
+    private readonly ScratchFolder _mountPoint = new();
+
+    public SmallDisk(int kilobytes, bool readOnly = false)
+    {
+        try
+        {
+            Run("mount", "-t", "tmpfs", "-o", $"size={kilobytes}k,mode=0755{(readOnly ? ",ro" : "")}", "tmpfs", Path);
+        }
+        catch
+        {
+            _mountPoint.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Why the tests that need one cannot run here, or nothing. In CI they always run, and fail if they cannot.</summary>
+    public static string? ReasonToSkip =>
+        (OperatingSystem.IsLinux() && Environment.IsPrivilegedProcess) || Environment.GetEnvironmentVariable("CI") == "true"
+            ? null
+            : "Mounting a disk takes root on Linux.";
+
+    public string Path => _mountPoint.Path;
+
+    public string this[string name] => _mountPoint[name];
+
+    /// <summary>Takes every byte that is left, until <see cref="Free"/>. The space left in another file's last page stays.</summary>
+    public void Fill()
+    {
+        using var filler = new FileStream(this["filler"], FileMode.Append, FileAccess.Write, FileShare.None, bufferSize: 0);
+        var block = new byte[4096];
+        try
+        {
+            while (true)
+                filler.Write(block);
+        }
+        catch (IOException)
+        {
+            // Full.
+        }
+    }
+
+    public void Free() => File.Delete(this["filler"]);
+
+    public void MakeReadOnly() => Run("mount", "-o", "remount,ro", Path);
+
+    public void Dispose()
+    {
+        Run("umount", Path);
+        _mountPoint.Dispose();
+    }
+
+    private static void Run(string program, params string[] arguments)
+    {
+        using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardError = true })!;
+        var errors = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, $"{program} failed: {errors}");
+    }
+}
+
+/// <summary>A fact that needs a <see cref="SmallDisk"/>.</summary>
+public sealed class DiskFactAttribute : FactAttribute
+{
+    public DiskFactAttribute() => Skip = SmallDisk.ReasonToSkip;
+}

@@ -1,0 +1,120 @@
+using System.Net;
+using System.Text;
+using Tamsel.Kernel.Cloud;
+using Tamsel.StandIns.Cloud;
+using Tamsel.Testing;
+using tolv.cloud.common;
+using static Tamsel.Cloud.CloudFunctionNames;
+using static Tamsel.Cloud.Tests.Players;
+
+namespace Tamsel.Cloud.Tests;
+
+public sealed class StorageFailureTests
+{
+    [DiskFact]
+    public void A_metrics_entry_that_the_disk_cannot_take_leaves_the_file_as_it_was_and_the_next_one_is_whole()
+    {
+        using var disk = new SmallDisk(64);
+        var functions = new CloudFunctions(new CloudFunctionOptions(disk.Path) { CollectMetrics = true });
+        var metrics = disk["metrics.jsonl"];
+
+        // The file's last page has room for some of the next entry, but not for all of it.
+        Assert.Equal(HttpStatusCode.OK, Publish(functions, new string('a', 3000)).Status);
+        var before = File.ReadAllBytes(metrics);
+        disk.Fill();
+
+        var refused = Publish(functions, new string('b', 3000));
+        Assert.Equal((HttpStatusCode.InsufficientStorage, "The server's storage is full."), (refused.Status, Text(refused)));
+        Assert.Equal(before, File.ReadAllBytes(metrics));
+
+        disk.Free();
+        Assert.Equal(HttpStatusCode.OK, Publish(functions, "c").Status);
+        Assert.Equal([3000, 1], File.ReadAllLines(metrics).Select(line => CloudJson.Read<Request_MetricsPub>(line)!.Msg!.Length));
+    }
+
+    [Fact]
+    public void A_metrics_entry_larger_than_the_file_may_be_is_refused_and_changes_nothing()
+    {
+        using var folder = new ScratchFolder();
+        var functions = new CloudFunctions(new CloudFunctionOptions(folder.Path) { CollectMetrics = true, MaxMetricsBytes = 4096 });
+        Assert.Equal(HttpStatusCode.OK, Publish(functions, "kept").Status);
+
+        var refused = Publish(functions, new string('x', 4096));
+
+        Assert.Equal((HttpStatusCode.RequestEntityTooLarge, "The entry is larger than 4096 bytes."), (refused.Status, Text(refused)));
+        Assert.Equal(["metrics.jsonl"], ScratchFolder.FilesOf(folder.Path));
+        Assert.Equal("kept", CloudJson.Read<Request_MetricsPub>(File.ReadAllLines(folder["metrics.jsonl"]).Single())!.Msg);
+    }
+
+    [Fact]
+    public void A_pull_or_push_when_the_progress_folder_is_a_file_is_a_failure_never_no_progress()
+    {
+        using var folder = new ScratchFolder();
+        var functions = new CloudFunctions(new CloudFunctionOptions(folder.Path));
+        File.WriteAllText(folder["progress"], "not a folder");
+
+        foreach (var function in new[] { UserPull, UserPush })
+        {
+            var reply = functions.Call("POST", function, Encoding.UTF8.GetBytes(UserData(Alice, "QUJD")));
+            Assert.Equal((function, HttpStatusCode.ServiceUnavailable), (function, reply.Status));
+            Assert.Equal("The server cannot reach its storage.", Text(reply));
+        }
+    }
+
+    [DiskFact]
+    public void A_server_whose_data_folder_cannot_be_written_does_not_start_and_says_why_in_one_line()
+    {
+        using var disk = new SmallDisk(64, readOnly: true);
+        using var server = new ServerProcess("--data-dir", disk.Path);
+
+        Assert.Equal(2, server.WaitForExit());
+        var line = Assert.Single(server.Lines);
+        Assert.StartsWith($"The data folder {disk.Path} cannot be written", line);
+        Assert.Contains("Read-only", line);
+    }
+
+    [DiskFact]
+    public async Task A_full_or_read_only_disk_is_a_refusal_with_its_reason_and_one_line_in_the_output()
+    {
+        using var disk = new SmallDisk(64);
+        using var server = new ServerProcess("--data-dir", disk.Path);
+        using var client = new HttpClient { BaseAddress = await server.Url() };
+        Assert.Equal(HttpStatusCode.OK, (await Post(client, UserPush, UserData(Alice, "QUJD"))).StatusCode);
+        disk.Fill();
+
+        foreach (var (function, body) in new[]
+                 {
+                     (UserPush, UserData(Bob, "QUJD")),
+                     (UserPush, UserData(Alice, Convert.ToBase64String(new byte[6000]))),
+                     (MetricsPub, """{"Msg":"full"}"""),
+                 })
+        {
+            using var reply = await Post(client, function, body);
+            Assert.Equal((function, HttpStatusCode.InsufficientStorage), (function, reply.StatusCode));
+            Assert.Equal("The server's storage is full.", await reply.Content.ReadAsStringAsync());
+        }
+
+        disk.Free();
+        using var pulled = await Post(client, UserPull, UserData(Alice, ""));
+        Assert.Equal("""{"progression":"QUJD"}""", await pulled.Content.ReadAsStringAsync());
+
+        disk.MakeReadOnly();
+        using var unwritten = await Post(client, UserPush, UserData(Alice, "QUJDREVG"));
+        Assert.Equal(
+            (HttpStatusCode.ServiceUnavailable, "The server cannot reach its storage."),
+            (unwritten.StatusCode, await unwritten.Content.ReadAsStringAsync()));
+
+        string[] told = [.. server.Lines.Where(line => !line.StartsWith("Listening on ", StringComparison.Ordinal))];
+        Assert.Equal(4, told.Length);
+        Assert.All(told[..3], line => Assert.Contains("No space left on device", line));
+        Assert.Contains("Read-only file system", told[3]);
+    }
+
+    private static FunctionReply Publish(CloudFunctions functions, string message) =>
+        functions.Call("POST", MetricsPub, Encoding.UTF8.GetBytes(CloudJson.Write(new Request_MetricsPub { Msg = message })));
+
+    private static Task<HttpResponseMessage> Post(HttpClient client, string function, string body) =>
+        client.PostAsync("api/" + function, new StringContent(body));
+
+    private static string Text(FunctionReply reply) => Encoding.UTF8.GetString(reply.Body);
+}

@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Microsoft.AspNetCore.Builder;
+using Tamsel.Cloud.Routing;
+using Tamsel.Server;
+using Tamsel.StandIns.Cloud;
+using Tamsel.Testing;
+using static Tamsel.Cloud.CloudFunctionNames;
+using static Tamsel.Cloud.Tests.Players;
+
+namespace Tamsel.Cloud.Tests;
+
+public sealed class UserCapTests
+{
+    [Fact]
+    public void The_leftovers_of_killed_pushes_are_no_users_and_are_gone_after_a_restart()
+    {
+        using var folder = new ScratchFolder();
+        var options = new CloudFunctionOptions(folder.Path) { MaxUsers = 2 };
+        Assert.Equal(HttpStatusCode.OK, Push(new CloudFunctions(options), Alice).Status);
+        var alice = Directory.GetFiles(folder["progress"]).Single();
+        File.WriteAllText($"{alice}.17.tmp", "cut");
+        File.WriteAllText($"{alice}.tmp", "cut");
+
+        var restarted = new CloudFunctions(options);
+
+        Assert.Equal([Path.GetFileName(alice)], ScratchFolder.FilesOf(folder["progress"]));
+        Assert.Equal(HttpStatusCode.OK, Push(restarted, Bob).Status);
+        Assert.Equal(HttpStatusCode.InsufficientStorage, Push(restarted, Carol).Status);
+        Assert.Equal(HttpStatusCode.InsufficientStorage, Push(new CloudFunctions(options), Carol).Status);
+    }
+
+    [Fact]
+    public async Task One_address_adds_only_so_many_new_users_while_its_old_users_and_other_addresses_go_on()
+    {
+        using var folder = new ScratchFolder();
+        using var limit = new NewUserLimit(perHour: 2);
+        await using var server = CloudServer.Build(
+            "http://127.0.0.1:0", new CloudFunctions(new CloudFunctionOptions(folder.Path), limit));
+        await server.StartAsync();
+        using HttpClient first = From("127.0.0.1", server), second = From("127.0.0.2", server);
+        (HttpClient Client, string Token, HttpStatusCode Status)[] pushes =
+        [
+            (first, Alice, HttpStatusCode.OK),
+            (first, Bob, HttpStatusCode.OK),
+            (first, Carol, HttpStatusCode.TooManyRequests),
+            (first, Alice, HttpStatusCode.OK),
+            (second, Carol, HttpStatusCode.OK),
+        ];
+
+        foreach (var (index, (client, token, status)) in pushes.Index())
+        {
+            using var reply = await client.PostAsync(Emulator.PathPrefix + UserPush, new StringContent(UserData(token, "QUJD")));
+            Assert.Equal((index, status), (index, reply.StatusCode));
+        }
+
+        Assert.Equal(3, Directory.GetFiles(folder["progress"]).Length);
+    }
+
+    [Theory]
+    [InlineData("192.0.2.7", "192.0.2.7")]
+    [InlineData("::ffff:192.0.2.7", "192.0.2.7")]
+    [InlineData("2001:db8:1:2:3:4:5:6", "2001:db8:1:2::")]
+    [InlineData("2001:db8:1:2:ffff::1", "2001:db8:1:2::")]
+    [InlineData("::1", "::")]
+    public void A_client_on_IPv6_is_counted_by_its_network(string address, string client) =>
+        Assert.Equal(IPAddress.Parse(client), NewUserLimit.ClientOf(IPAddress.Parse(address)));
+
+    [Fact]
+    public async Task Ip_info_stays_quick_while_200_players_push()
+    {
+        using var folder = new ScratchFolder();
+        using var server = new ServerProcess("--data-dir", folder.Path, "--max-new-users-per-hour", "200");
+        using var client = new HttpClient { BaseAddress = await server.Url() };
+        using var stop = new CancellationTokenSource();
+
+        // Large progress makes each write long, as a slow disk would.
+        var progress = Convert.ToBase64String(new byte[300_000]);
+        var pushers = Enumerable.Range(0, 200).Select(player => Task.Run(async () =>
+        {
+            var body = UserData($"{player:X64}", progress);
+            while (!stop.IsCancellationRequested)
+            {
+                using var reply = await client.PostAsync("api/" + UserPush, new StringContent(body));
+                reply.EnsureSuccessStatusCode();
+            }
+        })).ToList();
+
+        var times = new List<double>();
+        for (var look = 0; look < (Soak.IsOn ? 2000 : 40); look++)
+        {
+            var watch = Stopwatch.StartNew();
+            (await client.GetAsync("api/ip_info")).EnsureSuccessStatusCode();
+            times.Add(watch.Elapsed.TotalMilliseconds);
+        }
+
+        await stop.CancelAsync();
+        await Task.WhenAll(pushers);
+        times.Sort();
+        Assert.True(times[times.Count / 2] < 50, $"ip_info took {times[times.Count / 2]:0} ms at the median.");
+    }
+
+    // Any address of the loopback network reaches the server, and tells it apart.
+    private static HttpClient From(string address, WebApplication server)
+    {
+        var local = new IPEndPoint(IPAddress.Parse(address), 0);
+        var handler = new SocketsHttpHandler
+        {
+            ConnectCallback = async (context, cancellation) =>
+            {
+                var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
+                socket.Bind(local);
+                await socket.ConnectAsync(context.DnsEndPoint, cancellation);
+                return new NetworkStream(socket, ownsSocket: true);
+            },
+        };
+        return new HttpClient(handler) { BaseAddress = new Uri(server.Urls.Single()) };
+    }
+
+    private static FunctionReply Push(CloudFunctions functions, string token) =>
+        functions.Call("POST", UserPush, Encoding.UTF8.GetBytes(UserData(token, "QUJD")));
+}
