@@ -47,7 +47,7 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
         var result = await PostUserData(NetworkModul.GetPullUserDataEndpoint(), "progression", Request(""),
             text => StrictUnpacking.Unpack<DataBank<IProgressionStoreable>>(text, out leftOut));
 
-        if (result.Data is not null && ProgressCheck.FaultIn(result.Data, levels) is { } fault)
+        if (result.Data is not null && ProgressCheck.FaultIn(result.Data, levels, isPulled: true) is { } fault)
         {
             Refuse(fault);
             return null;
