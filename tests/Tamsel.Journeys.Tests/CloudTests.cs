@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Builder;
 using Tamsel.Engine.Scenes;
 using Tamsel.Engine.Storage;
@@ -80,18 +81,22 @@ public class CloudTests
         Assert.Equal(edited, File.ReadAllText(CloudBankOf(serverData)));
     }
 
-    [Fact]
-    public async Task A_bank_without_the_records_of_a_newer_version_is_not_pushed_over_the_cloud_s()
+    /// <summary>A newer version has pushed records that this one does not know, saved on this device or elsewhere.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_bank_without_the_records_of_a_newer_version_is_not_pushed_over_the_cloud_s(bool onDevice)
     {
         using ScratchFolder serverData = new(), installed = new();
         await using var server = await StartedServer(serverData);
         var url = server.Urls.Single();
         Isolation.Run(WinOneLevel, installed.Path, url, 0);
 
-        // A newer version on this device has saved and pushed records that this one does not know.
-        foreach (var file in new[] { "local_progression", "local_progression.bak" })
+        foreach (var file in onDevice ? new[] { "local_progression", "local_progression.bak" } : [])
             File.WriteAllText(installed[file], ImpossibleProgressTests.WithNewerShelf(File.ReadAllText(installed[file])));
-        var newer = EditCloudBank(serverData, text => ImpossibleProgressTests.WithNewerShelf(text));
+        // Elsewhere, the cloud's is behind this device's, which is kept.
+        var newer = EditCloudBank(serverData, text => ImpossibleProgressTests.WithNewerShelf(
+            onDevice ? text : new Regex(@"\[var\] LevelIndex: 1\n").Replace(text, "[var] LevelIndex: 0\n", 1)));
 
         Isolation.Run(WinUnpushed, installed.Path, url, 1, Withheld, "");
         Assert.Equal(newer, File.ReadAllText(CloudBankOf(serverData)));

@@ -12,6 +12,7 @@ using Tamsel.Kernel.Settings;
 using Tamsel.StandIns.Cloud;
 using Tamsel.Testing;
 using tolv.vessa.databank;
+using Vessa;
 
 namespace Tamsel.Game.Tests.Progression;
 
@@ -125,6 +126,31 @@ public sealed class CloudStorageTests
     }
 
     [IsolatedFact]
+    public void A_pull_made_once_the_line_is_back_is_checked_against_the_content_before_a_push_can_go_over_it()
+    {
+        using ScratchFolder oldDevice = new(), device = new(), cloud = new();
+        using (var launch = new CloudLaunch(oldDevice, cloud, Line.Good))
+        {
+            var bank = launch.Progress.DataBank!;
+            var level = bank.RetrieveRecord<InventoryLevelRecord>(IInventoryLevelRecord.GetKey(LevelfrontType.standard));
+            level.LevelPointer.LevelIndex = 2;
+            level.LevelPointer.Group.LevelfrontType = (LevelfrontType)99;
+            launch.Game.Await(launch.Game.Get<IService_ProgressionIO_Remote>().SaveAsync(bank));
+        }
+
+        using (var launch = new CloudLaunch(device, cloud, Line.Offline))
+        {
+            Device.Reachability = Reachability.LocalNetwork;
+            launch.Game.Run(6);
+            launch.Progress.EditLevelIndex(LevelfrontType.standard, 5, DataOperation.Set, ProgressIOMode.save);
+            launch.Game.RunUntilReally(() =>
+                launch.Wire.Pushes > 0 || launch.Game.Log.Exists(line => line.StartsWith("The progress is not pushed")));
+            Assert.Equal(0, launch.Wire.Pushes);
+            Assert.Contains("The progress in the cloud is refused.", Assert.Single(launch.Game.TakeErrors()));
+        }
+    }
+
+    [IsolatedFact]
     public void A_pulled_bank_that_the_game_could_not_run_on_does_not_replace_the_devices()
     {
         using ScratchFolder device = new(), cloud = new();
@@ -137,6 +163,26 @@ public sealed class CloudStorageTests
         using var again = new CloudLaunch(device, cloud, Line.Good);
         Assert.Equal(9, again.Progress.GetItemCount("life"));
         Assert.Contains("lacks a record", Assert.Single(again.Game.TakeErrors()));
+    }
+
+    [IsolatedFact]
+    public void A_bank_that_lacks_a_newer_version_s_records_still_goes_to_a_cloud_that_holds_none()
+    {
+        using ScratchFolder device = new(), cloud = new();
+        using (new CloudLaunch(device, cloud, Line.Offline))
+        {
+        }
+
+        var file = Path.Combine(device.Path, "local_progression");
+        File.AppendAllText(file, "-> Newer.Trophy: _5e1f0001\n[var] Shine: 7\n");
+        using (var launch = new CloudLaunch(device, cloud, Line.Good))
+        {
+            Assert.True(File.Exists(file + ".newer"));
+            launch.Progress.EditItemCount("life", 7, DataOperation.Set);
+            launch.Game.RunUntilReally(() => launch.Wire.Delivered > 0);
+        }
+
+        Assert.Equal(7, CountOnNewDevice(cloud, "life"));
     }
 
     private static int CountOnNewDevice(ScratchFolder cloud, string id)

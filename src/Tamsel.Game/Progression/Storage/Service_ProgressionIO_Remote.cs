@@ -5,6 +5,7 @@ using Tamsel.Engine.Logging;
 using Tamsel.Game.LocalAccess;
 using Tamsel.Game.Network;
 using Tamsel.Game.Progression.Records;
+using Tamsel.Game.Resources;
 using Tamsel.Game.Users;
 using Tamsel.Kernel.Cloud;
 using Tamsel.Kernel.Installation;
@@ -12,6 +13,7 @@ using Tamsel.Kernel.Packing;
 using tolv.cloud.common;
 using tolv.vessa.databank;
 using tolv.vessa.databank.interop;
+using Vessa;
 
 namespace Tamsel.Game.Progression.Storage;
 
@@ -21,6 +23,7 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
     private const int EmptyCloud = -1;
 
     private IUserModul _user = null!;
+    private IResourcesModul _resources = null!;
     private IDataBank? _waiting;
     private Task _pushes = Task.CompletedTask;
 
@@ -33,15 +36,18 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
     public Task<bool> Validate() => Task.FromResult(true);
 
     [Install]
-    public void Install(IUserModul user) => _user = user;
+    public void Install(IUserModul user, IResourcesModul resources) => (_user, _resources) = (user, resources);
 
-    public async Task<IDataBank?> LoadAsync()
+    /// <summary>The levels are checked once the content is there, by whoever takes the bank.</summary>
+    public Task<IDataBank?> LoadAsync() => Pull(levels: null);
+
+    private async Task<IDataBank?> Pull(LevelConfig? levels)
     {
         string[] leftOut = [];
         var result = await PostUserData(NetworkModul.GetPullUserDataEndpoint(), "progression", Request(""),
             text => StrictUnpacking.Unpack<DataBank<IProgressionStoreable>>(text, out leftOut));
 
-        if (result.Data is not null && ProgressCheck.FaultIn(result.Data, levels: null) is { } fault)
+        if (result.Data is not null && ProgressCheck.FaultIn(result.Data, levels, isPulled: true) is { } fault)
         {
             Refuse(fault);
             return null;
@@ -95,8 +101,9 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
     {
         if (!SyncLedger.IsUnproven && !SyncLedger.IsWithheld)
             return null;
+        // A pull made this late is one that no one else checks: the content is there, if it ever is.
         if (_cloudReach is null && !_isRefused)
-            await LoadAsync();
+            await Pull(await _resources.GetPack<LevelConfig>(LevelConfig.Address));
         if (_isRefused)
             return "the cloud's could not be used, and nothing is written over it.";
         if (SyncLedger.IsWithheld)

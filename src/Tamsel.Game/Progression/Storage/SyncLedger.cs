@@ -20,7 +20,7 @@ internal static class SyncLedger
         Pushing = 2,
         Synced = 3,
 
-        // The device's bank lacks records that a newer version wrote, and the cloud's may hold them.
+        // The device's bank lacks records that a newer version wrote, which the cloud's holds or may hold.
         Withheld = 4,
     }
 
@@ -69,8 +69,15 @@ internal static class SyncLedger
 
     public static void MarkSynced() => Commit(Relation.Synced);
 
-    /// <summary>The pulled bank was read without records of a newer version.</summary>
-    public static void MarkPartial(IDataBank pulled, string[] leftOut) => _partialPulls.AddOrUpdate(pulled, leftOut);
+    /// <summary>
+    /// The pulled bank was read without records of a newer version. Whichever bank the device goes on with, a push would now
+    /// take those records from the cloud.
+    /// </summary>
+    public static void MarkPartial(IDataBank pulled, string[] leftOut)
+    {
+        _partialPulls.AddOrUpdate(pulled, leftOut);
+        MarkWithheld();
+    }
 
     /// <summary>The pulled bank has become the device's.</summary>
     public static void MarkTaken(IDataBank pulled) =>
