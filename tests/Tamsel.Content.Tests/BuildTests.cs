@@ -31,7 +31,7 @@ public sealed class BuildTests : IDisposable
         var addresses = new List<string>();
         var result = Build(content =>
         {
-            var bundle = content.Bundle("def_ui");
+            var bundle = content.Bundle("con_ui");
             Sprite[] sprites = [bundle.Art["ui/tab"], bundle.Art["ui/tab"], bundle.Art["ui/tab", 50, new Vector2(0.5f, 0)]];
             addresses.AddRange(sprites.Select(bundle.AddressOf));
             bundle.Add("drop.wav", new AudioClip { Bytes = Wav.Encode(Track.Once(0.25)) });
@@ -39,14 +39,14 @@ public sealed class BuildTests : IDisposable
         });
 
         Assert.Empty(result.Problems);
-        var archive = AssetArchive.Open(_scratch["out/AssetBundles/def_ui.bundle"]);
-        Assert.Equal(("def_ui", 3), (archive.Name, archive.AssetNames.Count));
-        Assert.Equal("Assets/Content/def_ui/Art/ui/tab.png", addresses[1]);
+        var archive = AssetArchive.Open(_scratch["out/AssetBundles/con_ui.bundle"]);
+        Assert.Equal(("con_ui", 3), (archive.Name, archive.AssetNames.Count));
+        Assert.Equal("Assets/Content/con_ui/Art/ui/tab.png", addresses[1]);
         var (plain, standing) = (archive.Load<Sprite>(addresses[0])!, archive.Load<Sprite>(addresses[2])!);
         Assert.Equal(("tab", 16, 200f, new Vector2(0.5f)), (plain.Name, plain.Width, plain.PixelsPerUnit, plain.Pivot));
         Assert.Equal((1f, 2f, 3f, 4f), (plain.Border.Left, plain.Border.Top, plain.Border.Right, plain.Border.Bottom));
         Assert.Equal((50f, new Vector2(0.5f, 0)), (standing.PixelsPerUnit, standing.Pivot));
-        Assert.Equal(0.25f, archive.Load<AudioClip>("Assets/Content/def_ui/drop.wav")!.Length);
+        Assert.Equal(0.25f, archive.Load<AudioClip>("Assets/Content/con_ui/drop.wav")!.Length);
         Assert.NotNull(AssetArchive.Open(_scratch["out/" + BuiltIn.FileName]).Load<Sprite>("Art/ui/tab"));
     }
 
@@ -75,6 +75,15 @@ public sealed class BuildTests : IDisposable
         Assert.Contains(problems, problem => problem.Message.Contains("out of ink"));
         Assert.False(Directory.Exists(_scratch["out"]));
         Assert.Equal(problems, Build(authors).Problems);
+    }
+
+    [Fact]
+    public void A_default_bundle_that_the_game_would_refuse_from_the_server_is_named()
+    {
+        var problems = Build(content => content.Bundle("def_ui").AddText("notes.md", "no kit")).Problems;
+
+        var problem = Assert.Single(problems);
+        Assert.Equal(("def_ui.bundle", true), (Path.GetFileName(problem.File), problem.Message.Contains("lacks UISO.asset")));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Tamsel.Engine;
 using Tamsel.Engine.Assets;
+using Tamsel.Game.Resources.Bundles;
 
 namespace Tamsel.Content.Building;
 
@@ -10,7 +11,13 @@ internal static class ReadBack
     {
         var bundles = bundleFiles.ToDictionary(file => file, file => AssetArchive.Open(Path.Combine(outputFolder, file)));
         foreach (var (file, archive) in bundles)
+        {
             PackCheck.Run(archive, file, problems);
+
+            // The server hands out the same files, and the game takes none that lacks what it reads from its kind.
+            if (BundleNames.IsDefault(archive.Name) && DownloadedBundles.Refusal(archive, archive.Name) is { } reason)
+                problems.Add(file, $"The game would refuse it from the server: {reason}");
+        }
 
         var dataFolder = Directory.CreateTempSubdirectory("tamsel-read-back-");
         try

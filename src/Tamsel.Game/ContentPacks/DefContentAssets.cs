@@ -10,6 +10,8 @@ namespace Vessa;
 /// <summary>The pack of def_content: the playfield's templates, the icons of goods and the start screen's art.</summary>
 public class DefContentAssets : ContentAssetsWithMaterialsBase
 {
+    public const string Address = "Assets/Content/def_content/Assets.nxcon";
+
     [Pack] public List<BoostIcon> boostIcons { get; set; } = [];
     [Pack] public List<EventIcon> eventIcons { get; set; } = [];
     [Pack] public List<DaytimeSplashPack> daytimeSplashPacks { get; set; } = [];

@@ -23,6 +23,8 @@ public class IconInfo : Packable
 /// <summary>The pack of def_data: the icon sets that exist.</summary>
 public class DataAssets : ContentAssetsBase
 {
+    public const string Address = "Assets/Content/def_data/Assets.nxcon";
+
     [Pack] public List<IconsetInfo> iconsetInfos { get; set; } = [];
 
     public IconsetInfo? GetIconset(string conName) => iconsetInfos.Find(info => info.conName == conName);

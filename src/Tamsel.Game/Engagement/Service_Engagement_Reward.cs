@@ -48,7 +48,7 @@ public sealed class Service_Engagement_Reward : DeployableServiceBase, IService_
     public override async Task Deploy()
     {
         _content = await _resources.RequireDefContent();
-        _data = await _resources.RequirePack<DataAssets>(ContentAddress.Pack("def_data"));
+        _data = await _resources.RequirePack<DataAssets>(DataAssets.Address);
         PayLeftOver();
     }
 

@@ -15,7 +15,7 @@ public static class RequiredPacks
         await resources.GetPack<T>(bundleType, filename) ?? throw Missing($"{bundleType}/{filename}");
 
     public static Task<DefContentAssets> RequireDefContent(this IResourcesModul resources) =>
-        resources.RequirePack<DefContentAssets>(ContentAddress.Pack("def_content"));
+        resources.RequirePack<DefContentAssets>(DefContentAssets.Address);
 
     private static InvalidOperationException Missing(string name) => new($"The pack '{name}' could not be loaded.");
 }

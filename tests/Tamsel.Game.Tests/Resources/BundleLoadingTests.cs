@@ -5,6 +5,7 @@ using Tamsel.Engine.Objects;
 using Tamsel.Engine.Storage;
 using Tamsel.Engine.UI;
 using Tamsel.Game.Configuration;
+using Tamsel.Game.Configuration.Packs;
 using Tamsel.Game.GracefulDeath;
 using Tamsel.Game.LocalAccess;
 using Tamsel.Game.Resources;
@@ -21,6 +22,7 @@ using tolv.cloud.common;
 using v1;
 using Vessa;
 using static Tamsel.Game.Tests.Support.ContentFolders;
+using MetricsConfig = Vessa.MetricsConfig;
 
 namespace Tamsel.Game.Tests.Resources;
 
@@ -197,6 +199,34 @@ public class BundleLoadingTests
         Assert.False(File.Exists(launch.Folders.DownloadedFile("def_flow")));
         Assert.DoesNotContain("../def_flow", launch.Fetched);
         Assert.Null(Installer.Resolve<IConfigurationModul>().GetConfig<AdsConfig>());
+    }
+
+    [IsolatedTheory]
+    [InlineData("def_data", "Assets.nxcon")]
+    [InlineData("def_config", "BundlesConfig.nxcon")]
+    [InlineData("def_config", "MetricsConfig.nxcon")]
+    public void A_default_bundle_served_without_a_pack_that_the_game_reads_from_it_is_not_stored(string name, string lacking)
+    {
+        using var launch = ContentLaunch.Fresh();
+        (string File, Asset Pack)[] whole = name == "def_data"
+            ?
+            [
+                ("EcoConfig.nxcon", Packed(new EcoConfig())), ("HandoutConfig.nxcon", Packed(new HandoutConfig())),
+                ("LevelConfig.nxcon", Packed(new LevelConfig())), ("VGConfig.nxcon", Packed(new VGConfig())),
+                ("Assets.nxcon", Packed(new DataAssets())),
+            ]
+            :
+            [
+                ("AdsConfig.nxcon", Packed(new AdsConfig())), ("BundlesConfig.nxcon", Packed(new BundlesConfig())),
+                ("MetricsConfig.nxcon", Packed(new MetricsConfig())),
+            ];
+        launch.Manifest = ManifestWith(name, 1);
+        launch.Folders.Serve(name, [.. whole.Where(file => file.File != lacking)]);
+
+        Assert.Throws<ContentUnavailableException>(launch.Start);
+
+        Assert.Contains(launch.TakeErrors(), error => error.Contains($"it lacks {lacking}."));
+        Assert.False(File.Exists(launch.Folders.DownloadedFile(name)));
     }
 
     [IsolatedFact]

@@ -55,11 +55,14 @@ internal sealed class ContentFolders(string root)
     ];
 
     /// <summary>Raises def_flow above the shipped version.</summary>
-    public static Manifest_App ManifestWithFlowAt(int version)
+    public static Manifest_App ManifestWithFlowAt(int version) => ManifestWith("def_flow", version);
+
+    /// <summary>Raises a default bundle above the shipped version.</summary>
+    public static Manifest_App ManifestWith(string bundle, int version)
     {
         var manifest = new Manifest_App { DefBundlesConfig = new DefBundlesConfig() };
-        FileInfo flow = manifest.DefBundlesConfig.GetFileInfo("def_flow");
-        flow.Version.VersionIndex = version;
+        FileInfo file = manifest.DefBundlesConfig.GetFileInfo(bundle);
+        file.Version.VersionIndex = version;
         return manifest;
     }
 

@@ -7,6 +7,8 @@ namespace Tamsel.Game.UI.Elements.Kits;
 /// <summary>The skins of the UI: one kit per kit class and one setting per view class.</summary>
 public sealed class UISO : DataAsset
 {
+    public const string Address = "Assets/Content/def_ui/UISO.asset";
+
     public List<SpriteKit> spriteKits = [];
     public List<IUIViewSetting> settings = [];
 
