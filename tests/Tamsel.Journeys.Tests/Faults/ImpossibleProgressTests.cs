@@ -39,6 +39,7 @@ public sealed class ImpossibleProgressTests : IClassFixture<ImpossibleProgressTe
     public static TheoryData<string, string, string, int, string> Repairable => new()
     {
         { Standard, "LevelfrontIndex", "8", 1, "0" },
+        { Standard, "LevelfrontIndex", "10", 1, "0" },
         { Standard, "LevelIndex", "200", 199, "199" },
         { Standard, "LevelIndex", "2147483647", 199, "199" },
         { Coins, "Value", "NaN", 1, "0" },
@@ -61,6 +62,19 @@ public sealed class ImpossibleProgressTests : IClassFixture<ImpossibleProgressTe
         Assert.True(File.Exists(data["local_progression.damaged"]));
         Assert.Equal(backup, File.ReadAllBytes(data["local_progression.bak"]));
         Assert.True(Outcome.OfLaunch(data.Path, entersLevel: true) is { End: Outcome.Home, Level: 1 });
+    }
+
+    [Fact]
+    public void No_chapter_is_asked_for_on_the_word_of_a_save_that_the_content_refuses()
+    {
+        using var data = ScratchFolder.CopyOf(_used.Folder.Path);
+        Edit(data["local_progression"], Standard, "LevelfrontIndex", "10");
+        Edit(data["local_progression"], Standard, "LevelIndex", "-1");
+
+        var outcome = Outcome.OfLaunch(data.Path, entersLevel: true);
+
+        Assert.True(outcome is { End: Outcome.Home, Level: 1, Errors: [] }, $"{outcome}");
+        Assert.True(File.Exists(data["local_progression.damaged"]));
     }
 
     [Theory]
