@@ -131,9 +131,40 @@ public sealed class ImpossibleProgressTests : IClassFixture<ImpossibleProgressTe
         Assert.True(outcome is { End: Outcome.Home, Level: 1, Errors: [] }, $"{outcome}");
         Assert.Empty(Directory.GetFiles(data.Path, "*.damaged*"));
         Assert.Equal(written, File.ReadAllText(data["local_progression.newer"]));
-        string Lives(string text) => Regex.Match(Around(text, Life), @"_count: \S+").Value;
         Assert.Equal(Lives(written), Lives(File.ReadAllText(data["local_progression"])));
     }
+
+    [Theory]
+    [InlineData(4, "life", 2)]
+    [InlineData(1, "nothing", 0)]
+    [InlineData(99, "life", 0)]
+    public void A_reward_left_waiting_is_paid_at_the_next_launch_unless_it_names_nothing_to_pay(int type, string id, int paid)
+    {
+        using var data = ScratchFolder.CopyOf(_used.Folder.Path);
+        var before = File.ReadAllText(data["local_progression"]);
+        var reward = $"""
+            -> Tamsel.Game.Progression.Records.WaitingReward: _5e1f0004
+            [var] TypeInt: {type}
+            [var] Id: {id}
+            [var] Amount: 2
+            """;
+
+        // The win of the first level has left the record, with nothing waiting.
+        const string Waiting = "[lst] Waiting:\n";
+        Assert.Contains(Waiting, before, StringComparison.Ordinal);
+        File.WriteAllText(
+            data["local_progression"], before.Replace(Waiting, Waiting + " - _5e1f0004\n").TrimEnd('\n') + "\n" + reward + "\n");
+
+        var outcome = Outcome.OfLaunch(data.Path, entersLevel: true);
+
+        Assert.True(outcome is { End: Outcome.Home, Level: 1, Errors: [] }, $"{outcome}");
+        Assert.Empty(Directory.GetFiles(data.Path, "*.damaged*"));
+        var after = File.ReadAllText(data["local_progression"]);
+        Assert.DoesNotContain("WaitingReward", after, StringComparison.Ordinal);
+        Assert.Equal(Lives(before) + paid, Lives(after));
+    }
+
+    private static int Lives(string text) => int.Parse(Regex.Match(Around(text, Life), @"_count: (\S+)").Groups[1].Value);
 
     /// <summary>Sets the first member of that name around the line that marks a record.</summary>
     private static void Edit(string path, string record, string member, string value)
