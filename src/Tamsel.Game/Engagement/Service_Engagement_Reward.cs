@@ -128,9 +128,10 @@ public sealed class Service_Engagement_Reward : DeployableServiceBase, IService_
         foreach (var waiting in record.Waiting.ToList())
         {
             EngineLog.Info($"Paying the reward of {waiting.Amount} {waiting.Id} that was left waiting.");
+            var reward = new Reward { type = (RewardType)waiting.TypeInt, id = waiting.Id ?? "", amount = waiting.Amount };
             try
             {
-                Consume(new Reward { type = (RewardType)waiting.TypeInt, id = waiting.Id ?? "", amount = waiting.Amount }, waiting);
+                Consume(reward, waiting);
             }
             catch (ArgumentException error)
             {
