@@ -140,7 +140,7 @@ public sealed class VersionModul
         }
     }
 
-    // The first entry wins: a test's bundle beats the default one, and an event's chapter beats the player's own.
+    // The first entry wins: a test's bundle beats the default one.
     private VersionRegister CreateRegister(Manifest_App manifest)
     {
         var register = new VersionRegister();
@@ -150,6 +150,7 @@ public sealed class VersionModul
         return register;
     }
 
+    // An event's chapter beats the player's own.
     private async Task AddChapters(VersionRegister register)
     {
         foreach (var name in _events.CurrentSeqs.Values)
