@@ -137,7 +137,17 @@ public sealed class Service_Engagement_Reward : DeployableServiceBase, IService_
         foreach (var waiting in record.Waiting.ToList())
         {
             EngineLog.Info($"Paying the reward of {waiting.Amount} {waiting.Id} that was left waiting.");
-            Consume(new Reward { type = (RewardType)waiting.TypeInt, id = waiting.Id ?? "", amount = waiting.Amount }, waiting);
+            var reward = new Reward { type = (RewardType)waiting.TypeInt, id = waiting.Id ?? "", amount = waiting.Amount };
+            try
+            {
+                Consume(reward, waiting);
+            }
+            catch (ArgumentException error)
+            {
+                // A good that the game does not know is not paid, and the reward is forgotten: kept, it would end every start.
+                EngineLog.Warning($"The reward that was left waiting cannot be paid, and is dropped: {error.Message}");
+                _progression.SaveAsync().Forget();
+            }
         }
     }
 

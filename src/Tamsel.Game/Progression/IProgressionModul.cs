@@ -14,6 +14,12 @@ public interface IProgressionModul : IVessaModul<IProgressionService, Progressio
 
     Task SaveAsync();
 
+    /// <summary>
+    /// Checks the loaded bank against the content, once the default bundles are loaded, and holds what passes or takes its
+    /// place. Every call waits for the same check; until it has ended, no level pointer of the bank is to be relied on.
+    /// </summary>
+    Task ConfirmAsync();
+
     int CurrentChapterIndex(LevelfrontType type);
     int CurrentLevelIndex(LevelfrontType type);
 

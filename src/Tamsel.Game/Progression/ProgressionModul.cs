@@ -24,6 +24,7 @@ public sealed partial class ProgressionModul
     private INetworkModul network = null!;
     private IResourcesModul resources = null!;
     private IEconomyModul economy = null!;
+    private Task? _confirmation;
 
     public event Action<string[]>? e_event_records_expired { add { } remove { } }
 
@@ -61,17 +62,17 @@ public sealed partial class ProgressionModul
             StartAnew();
     }
 
-    // The version module deploys first and has the content loaded, which the levels of the bank must be found in.
-    [InstallerExecutionOrder(2)]
+    // After the version module's deploy, which loads the content that the bank is checked against, and has it checked before
+    // it asks for the player's chapters.
+    [InstallerExecutionOrder(3)]
     public override async Task Deploy()
     {
         await base.Deploy();
-        var levels = await resources.RequirePack<LevelConfig>(LevelConfig.Address);
-        if (DataBank is { } loaded && (DataBank = (DataBank<IProgressionStoreable>?)await Storage.ConfirmAsync(loaded, levels)) is null)
-            StartAnew();
-
+        await ConfirmAsync();
         GetParamsRecord().Balance.e_balance_changed += OnBalanceChanged;
     }
+
+    public Task ConfirmAsync() => _confirmation ??= Confirm();
 
     public DataBank<IProgressionStoreable>? GetDataBank() =>
         DataBank ??= localFileHandler.GetOrSetAside<DataBank<IProgressionStoreable>>(LocalAccessKeys.local_progression);
@@ -93,6 +94,13 @@ public sealed partial class ProgressionModul
     }
 
     private static InvalidOperationException NoBank() => new("There is no progress yet.");
+
+    private async Task Confirm()
+    {
+        var levels = await resources.RequirePack<LevelConfig>(LevelConfig.Address);
+        if (DataBank is { } loaded && (DataBank = (DataBank<IProgressionStoreable>?)await Storage.ConfirmAsync(loaded, levels)) is null)
+            StartAnew();
+    }
 
     private void StartAnew()
     {

@@ -14,6 +14,7 @@ using Tamsel.Kernel.Modules;
 using Tamsel.Kernel.Settings;
 using tolv.cloud.common;
 using tolv.utils;
+using Vessa;
 
 namespace Tamsel.Game.Versions;
 
@@ -82,13 +83,20 @@ public sealed class VersionModul
             throw new ContentUnavailableException("The game cannot start without the app manifest.");
         }
 
-        _events.Init(manifest.EventsConfigs, _progression);
         _theming.Init(manifest.ThemingConfig);
         _abTests.Init(manifest.ABConfig);
 
+        // No chapter is asked for on the word of a bank that has not been checked against the content of the defaults.
         var register = CreateRegister(manifest);
         VersionRegister = register;
         await _resources.LoadBundles(register);
+        await _progression.ConfirmAsync();
+
+        _events.Init(manifest.EventsConfigs, _progression);
+        var defaults = register.Entries.Count;
+        await AddChapters(register);
+        if (register.Entries.Count > defaults)
+            await _resources.LoadBundles(register);
 
         // Reading it sets a damaged register aside before it is written over.
         _localAccess.Files.GetOrSetAside<VersionRegister>(LocalAccessKeys.version_register);
@@ -132,37 +140,42 @@ public sealed class VersionModul
         }
     }
 
-    // The first entry wins: a test's bundle beats the default one, and an event's chapter beats the player's own.
+    // The first entry wins: a test's bundle beats the default one.
     private VersionRegister CreateRegister(Manifest_App manifest)
     {
         var register = new VersionRegister();
         foreach (var test in _abTests.Overrides ?? [])
             AddLiveOps(register, test.SDef, test.TDef);
         SolveDef(register, manifest);
-        foreach (var name in _events.CurrentSeqs.Values)
-            AddLiveOps(register, name, name);
-        SolveSeq(register);
-        if (_theming.Override is { } theme)
-            AddLiveOps(register, theme, theme);
         return register;
     }
 
-    private void SolveSeq(VersionRegister register)
+    // An event's chapter beats the player's own.
+    private async Task AddChapters(VersionRegister register)
+    {
+        foreach (var name in _events.CurrentSeqs.Values)
+            AddLiveOps(register, name, name);
+        SolveSeq(register, await _resources.RequirePack<LevelConfig>(LevelConfig.Address));
+        if (_theming.Override is { } theme)
+            AddLiveOps(register, theme, theme);
+    }
+
+    private void SolveSeq(VersionRegister register, LevelConfig levels)
     {
         if (_progression.GetLevelRecords() is not { } records)
             return;
         foreach (var front in records.Keys.Where(RuntimeSettings.GetSettings<AppBootSettings>().IsLevelfrontEnabled))
-            SolveFront(register, front);
+            SolveFront(register, front, levels);
     }
 
-    private void SolveFront(VersionRegister register, LevelfrontType front)
+    private void SolveFront(VersionRegister register, LevelfrontType front, LevelConfig levels)
     {
         var group = _progression.GetLevelRecord(front)?.LevelPointer?.Group;
         if (group?.LevelfrontIndex == -1)
             register.AddVersion(front, 0, new VersionDescriptor(), DefaultId);
         else if (front != LevelfrontType.daily)
             register.AddVersion(front, group?.LevelfrontIndex ?? 0, new VersionDescriptor(), group?.LevelfrontId ?? DefaultId);
-        else if (_game.GetService<IService_Game_Daily>().GetCurrentLevelPointer().Group is { } today)
+        else if (_game.GetService<IService_Game_Daily>().GetCurrentLevelPointer(levels).Group is { } today)
             register.AddVersion(today);
     }
 

@@ -11,6 +11,7 @@ using Tamsel.Game.UI;
 using Tamsel.Kernel.Events;
 using Tamsel.Kernel.Levels;
 using Tamsel.Testing;
+using Vessa;
 
 namespace Tamsel.Game.Tests.Conditions;
 
@@ -72,7 +73,7 @@ public sealed class DailyTests
         Assert.All(days, day =>
         {
             clock.Now = DateTimeOffset.Parse(day.Utc, CultureInfo.InvariantCulture);
-            var pointer = new Service_Game_Daily().GetCurrentLevelPointer();
+            var pointer = new Service_Game_Daily().GetCurrentLevelPointer(DailyChapters(61));
             Assert.Equal(($"seq_daily_default_{day.Group}", day.Level), (pointer.Group.ToString(), pointer.LevelIndex));
         });
     }
@@ -87,6 +88,19 @@ public sealed class DailyTests
     {
         var completion = DailyCalendar.CompletionOf(level, DateTime.Parse(won, CultureInfo.InvariantCulture));
         Assert.Equal(completed, completion.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+    }
+
+    [IsolatedTheory]
+    [InlineData(61, "seq_daily_default_1")]
+    [InlineData(30, "seq_daily_default_3")]
+    [InlineData(0, "seq_daily_default_0")]
+    public void The_daily_chapters_are_as_long_as_the_content_makes_them(int capacity, string expected)
+    {
+        using var engine = new SteppedEngine(clock: new SteppedClock(new DateTimeOffset(2027, 4, 1, 12, 0, 0, TimeSpan.Zero)));
+
+        var pointer = new Service_Game_Daily().GetCurrentLevelPointer(DailyChapters(capacity));
+
+        Assert.Equal((expected, 90), (pointer.Group.ToString(), pointer.LevelIndex));
     }
 
     [IsolatedTheory]
@@ -113,12 +127,25 @@ public sealed class DailyTests
         var daily = new Service_Game_Daily();
         daily.Install(
             Stub.Of<IGameModul>(("PlayLevel", Play)),
-            Stub.Of<IResourcesModul>(("get_BundleRepo", _ => repo), ("LoadSingle", Load)));
+            Stub.Of<IResourcesModul>(
+                ("get_BundleRepo", _ => repo), ("LoadSingle", Load), ("GetPack", _ => Task.FromResult(DailyChapters(61)))));
 
         engine.Await(daily.Play());
 
         Assert.Equal(expected, string.Join(", ", steps));
     }
+
+    private static LevelConfig DailyChapters(int capacity) => new()
+    {
+        levelRegistryEntries =
+        [
+            new()
+            {
+                groupPointer = new GroupPointer(BundleCategory.seq, LevelfrontType.daily, "default", 0),
+                groupCapacity = capacity, levelsCount = 366,
+            },
+        ],
+    };
 
     private static WiredGame Returning(string attempted, string completed)
     {

@@ -104,6 +104,36 @@ public sealed class ProgressionTests
         Assert.Equal(isDamaged, again.Log.Exists(line => line.Contains("set aside")));
     }
 
+    // The player is at level 25 of 30, in the third chapter of ten levels, when new content cuts the levels anew.
+    [IsolatedTheory]
+    [InlineData(5, 30, 25, 5)]
+    [InlineData(10, 20, 19, 1)]
+    [InlineData(0, 30, 25, 0)]
+    public void Progress_outlasts_content_that_cuts_its_levels_anew(int capacity, int count, int level, int chapter)
+    {
+        using var folder = new ScratchFolder();
+        using (var game = new EconomyRig(folder.Path).Launch())
+        {
+            game.MoveTo(25);
+            game.Progress.EditItemCount("skip", 3, DataOperation.Add);
+        }
+
+        new EconomyRig(folder.Path).Launch().Dispose();
+        foreach (var read in new[] { "the save", "the backup" })
+        {
+            var rig = new EconomyRig(folder.Path);
+            var sizes = rig.Pack<LevelConfig>().Get(Standard, "default");
+            (sizes.groupCapacity, sizes.levelsCount) = (capacity, count);
+            using var again = rig.Launch();
+
+            var pointer = again.Progress.CurrentLevel(Standard);
+            var found = (pointer.LevelIndex, pointer.Group.LevelfrontIndex, again.Progress.GetItemCount("skip"));
+            Assert.True((level, chapter, 3) == found, $"From {read}: {found}");
+            Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged*"));
+            File.Delete(folder["local_progression"]);
+        }
+    }
+
     [IsolatedFact]
     public void An_event_is_listed_after_a_restart_until_it_is_removed_with_its_levelfront()
     {

@@ -100,6 +100,7 @@ internal sealed class ContentLaunch : SteppedEngine
         Script<IActivationModul>(("get_Manifest", _ => Manifest));
         Script<IGracefulDeathModul>(("Prompt", NotePrompt), ("StartFuneral", _ => Task.CompletedTask));
         Script<IProgressionModul>(
+            ("ConfirmAsync", _ => Task.CompletedTask),
             ("CurrentLevel", _ => Level),
             ("GetLevelRecord", _ => new InventoryLevelRecord(Level)),
             ("GetLevelRecords", _ => RecordsOf(LevelfrontType.standard, LevelfrontType.streak)),

@@ -39,6 +39,7 @@ public sealed class ImpossibleProgressTests : IClassFixture<ImpossibleProgressTe
     public static TheoryData<string, string, string, int, string> Repairable => new()
     {
         { Standard, "LevelfrontIndex", "8", 1, "0" },
+        { Standard, "LevelfrontIndex", "10", 1, "0" },
         { Standard, "LevelIndex", "200", 199, "199" },
         { Standard, "LevelIndex", "2147483647", 199, "199" },
         { Coins, "Value", "NaN", 1, "0" },
@@ -61,6 +62,19 @@ public sealed class ImpossibleProgressTests : IClassFixture<ImpossibleProgressTe
         Assert.True(File.Exists(data["local_progression.damaged"]));
         Assert.Equal(backup, File.ReadAllBytes(data["local_progression.bak"]));
         Assert.True(Outcome.OfLaunch(data.Path, entersLevel: true) is { End: Outcome.Home, Level: 1 });
+    }
+
+    [Fact]
+    public void No_chapter_is_asked_for_on_the_word_of_a_save_that_the_content_refuses()
+    {
+        using var data = ScratchFolder.CopyOf(_used.Folder.Path);
+        Edit(data["local_progression"], Standard, "LevelfrontIndex", "10");
+        Edit(data["local_progression"], Standard, "LevelIndex", "-1");
+
+        var outcome = Outcome.OfLaunch(data.Path, entersLevel: true);
+
+        Assert.True(outcome is { End: Outcome.Home, Level: 1, Errors: [] }, $"{outcome}");
+        Assert.True(File.Exists(data["local_progression.damaged"]));
     }
 
     [Theory]
@@ -122,9 +136,40 @@ public sealed class ImpossibleProgressTests : IClassFixture<ImpossibleProgressTe
         Assert.True(outcome is { End: Outcome.Home, Level: 1, Errors: [] }, $"{outcome}");
         Assert.Empty(Directory.GetFiles(data.Path, "*.damaged*"));
         Assert.Equal(written, File.ReadAllText(data["local_progression.newer"]));
-        string Lives(string text) => Regex.Match(Around(text, Life), @"_count: \S+").Value;
         Assert.Equal(Lives(written), Lives(File.ReadAllText(data["local_progression"])));
     }
+
+    [Theory]
+    [InlineData(4, "life", 2)]
+    [InlineData(1, "nothing", 0)]
+    [InlineData(99, "life", 0)]
+    public void A_reward_left_waiting_is_paid_at_the_next_launch_unless_it_names_nothing_to_pay(int type, string id, int paid)
+    {
+        using var data = ScratchFolder.CopyOf(_used.Folder.Path);
+        var before = File.ReadAllText(data["local_progression"]);
+        var reward = $"""
+            -> Tamsel.Game.Progression.Records.WaitingReward: _5e1f0004
+            [var] TypeInt: {type}
+            [var] Id: {id}
+            [var] Amount: 2
+            """;
+
+        // The win of the first level has left the record, with nothing waiting.
+        const string Waiting = "[lst] Waiting:\n";
+        Assert.Contains(Waiting, before, StringComparison.Ordinal);
+        File.WriteAllText(
+            data["local_progression"], before.Replace(Waiting, Waiting + " - _5e1f0004\n").TrimEnd('\n') + "\n" + reward + "\n");
+
+        var outcome = Outcome.OfLaunch(data.Path, entersLevel: true);
+
+        Assert.True(outcome is { End: Outcome.Home, Level: 1, Errors: [] }, $"{outcome}");
+        Assert.Empty(Directory.GetFiles(data.Path, "*.damaged*"));
+        var after = File.ReadAllText(data["local_progression"]);
+        Assert.DoesNotContain("WaitingReward", after, StringComparison.Ordinal);
+        Assert.Equal(Lives(before) + paid, Lives(after));
+    }
+
+    private static int Lives(string text) => int.Parse(Regex.Match(Around(text, Life), @"_count: (\S+)").Groups[1].Value);
 
     /// <summary>Sets the first member of that name around the line that marks a record.</summary>
     private static void Edit(string path, string record, string member, string value)

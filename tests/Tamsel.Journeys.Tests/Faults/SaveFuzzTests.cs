@@ -40,7 +40,7 @@ public sealed partial class SaveFuzzTests
         GameAssemblies.Register();
         Bootstrapper._packer = new Packer(ProgramAssemblies.All);
         RuntimeSettings.AddSettings(new AppRuntimeSettings());
-        var (levels, original) = (ShippedLevels(), RealSave());
+        var (levels, saves) = (ShippedLevels(), RealSaves());
         var main = Path.Combine(engine.Host.Options.DataFolder, nameof(LocalAccessKeys.local_progression));
 
         var random = new Random(Seed);
@@ -50,6 +50,7 @@ public sealed partial class SaveFuzzTests
         {
             foreach (var file in Directory.GetFiles(engine.Host.Options.DataFolder, "local_progression*"))
                 File.Delete(file);
+            var original = saves[random.Next(saves.Length)];
             var damaged = Damage(original, random);
             File.WriteAllText(main, damaged);
             File.WriteAllText(main + ".bak", original);
@@ -119,7 +120,11 @@ public sealed partial class SaveFuzzTests
         Assert.InRange(progress.GetParamsRecord().Balance.GetPrice(CurrencyType.cuAD).Value, 0, Price.CAP);
         Assert.NotNull(progress.GetSetsRecord().GetElems<IconSetGroup>());
         progress.GetStampRecord().GetStamp("last_ad");
-        Assert.NotNull(progress.GetEventRecords());
+        Assert.All(progress.GetEventRecords()!.Values, pointers => Assert.All(pointers, pointer => pointer.Group.ToString()));
+        const string Rewards = InventoryRewardsRecord.Key;
+        if (progress.Exists<InventoryRewardsRecord>(Rewards)
+            && progress.GetMaybe<InventoryRewardsRecord>(Rewards).GetRawValue() is InventoryRewardsRecord waiting)
+            Assert.All(waiting.Waiting, Assert.NotNull);
     }
 
     private static string Packed(DataBank<IProgressionStoreable> bank) => Bootstrapper._packer.Pack(bank);
@@ -143,11 +148,19 @@ public sealed partial class SaveFuzzTests
         return Bootstrapper._packer.Unpack<LevelConfig>(text)!;
     }
 
-    private static string RealSave()
+    // The first version's save, and that save with the records that it had no occasion to write: an event that the player
+    // has obtained, and a reward whose popup was open when the game was closed.
+    private static string[] RealSaves()
     {
         var first = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Fixtures", "FirstVersionSave", "local_progression"));
-        Assert.Equal(first, Packed(Bootstrapper._packer.Unpack<DataBank<IProgressionStoreable>>(first)!));
-        return first;
+        var bank = Bootstrapper._packer.Unpack<DataBank<IProgressionStoreable>>(first)!;
+        Assert.Equal(first, Packed(bank));
+
+        bank.Store(new InventoryEventRecord(new VirtualGoodMeta { Id = "w12" }, 3, LevelfrontType.collection));
+        var rewards = new InventoryRewardsRecord();
+        rewards.Waiting.Add(new WaitingReward { TypeInt = 4, Id = "life", Amount = 2 });
+        bank.Store(rewards);
+        return [first, Packed(bank)];
     }
 
     [GeneratedRegex(@"(?<=^\[(?:var|enm)\] \w+: )[^\n]*", RegexOptions.Multiline)]
