@@ -67,6 +67,7 @@ public sealed partial class ProgressionModul
     {
         await base.Deploy();
         var levels = await resources.RequirePack<LevelConfig>(LevelConfig.Address);
+        GetService<IService_ProgressionIO_Remote>().CheckPullsAgainst(levels);
         if (DataBank is { } loaded && (DataBank = (DataBank<IProgressionStoreable>?)await Storage.ConfirmAsync(loaded, levels)) is null)
             StartAnew();
 
