@@ -36,6 +36,7 @@ public sealed class AssetArchive
     private const long InlineVerifyBytes = 4 * MiB;
 
     private const long MiB = 1024 * 1024;
+    private const int EndRecordBytes = 22;
     private const int LargeEntryBytes = 1024 * 1024;
 
     private readonly Dictionary<string, int> _positions = new(StringComparer.OrdinalIgnoreCase);
@@ -192,13 +193,11 @@ public sealed class AssetArchive
     /// </remarks>
     private static void CheckDirectory(Stream file)
     {
-        const int RecordBytes = 22;
-        var tail = new byte[(int)Math.Min(file.Length, RecordBytes + ushort.MaxValue)];
-        file.Seek(-tail.Length, SeekOrigin.End);
-        file.ReadExactly(tail);
-
-        // The record is the last one that fits, whatever its comment holds.
-        var at = tail.Length < RecordBytes ? -1 : tail.AsSpan(0, tail.Length - RecordBytes + 4).LastIndexOf("PK\x05\x06"u8);
+        // A bundle's record has no comment after it, so it is found in the last bytes; only another archive needs more.
+        var tail = Tail(file, EndRecordBytes);
+        var at = FindEndRecord(tail);
+        if (at < 0)
+            at = FindEndRecord(tail = Tail(file, EndRecordBytes + ushort.MaxValue));
         if (at < 0)
             throw new InvalidDataException("It has no end of its central directory.");
 
@@ -218,6 +217,18 @@ public sealed class AssetArchive
         if (start + size > file.Length - tail.Length + at)
             throw new InvalidDataException("It declares a directory that runs into the record that ends it.");
     }
+
+    private static byte[] Tail(Stream file, int length)
+    {
+        var tail = new byte[(int)Math.Min(file.Length, length)];
+        file.Seek(-tail.Length, SeekOrigin.End);
+        file.ReadExactly(tail);
+        return tail;
+    }
+
+    // The record is the last one that fits, whatever a comment after it holds.
+    private static int FindEndRecord(byte[] tail) =>
+        tail.Length < EndRecordBytes ? -1 : tail.AsSpan(0, tail.Length - EndRecordBytes + 4).LastIndexOf("PK\x05\x06"u8);
 
     /// <returns>The bytes that the entries claim together.</returns>
     private static long CheckBounds(ZipArchive zip)

@@ -17,6 +17,7 @@ internal sealed class DataFolderLock : IDisposable
     private readonly Lock _guard = new();
     private FileStream _file;
     private string? _heldName;
+    private bool _isReleased;
 
     /// <exception cref="DataFolderException">Another game holds the folder, or it cannot be written.</exception>
     public DataFolderLock(string folder)
@@ -39,7 +40,8 @@ internal sealed class DataFolderLock : IDisposable
 
         lock (_guard)
         {
-            if (closely ? IsStillHeld() : File.Exists(_path))
+            // A save that ends while the game closes may still look; the folder is free for others by then.
+            if (_isReleased || (closely ? IsStillHeld() : File.Exists(_path)))
                 return;
 
             var taken = Take();
@@ -52,7 +54,10 @@ internal sealed class DataFolderLock : IDisposable
     public void Dispose()
     {
         lock (_guard)
+        {
+            _isReleased = true;
             _file.Dispose();
+        }
     }
 
     private bool IsStillHeld() => _heldName is null ? File.Exists(_path) : HeldName() == _heldName;

@@ -151,10 +151,17 @@ public class ArchiveTests : EngineTest
         Assert.Equal("text", archive.Load<TextAsset>("a.txt")!.Text);
     }
 
-    private static byte[] Bundle(int entries)
+    [Fact]
+    public void A_zip_file_with_a_comment_after_its_directory_opens_as_a_bundle()
+    {
+        var archive = AssetArchive.FromBytes(Bundle(3, comment: "made elsewhere"));
+        Assert.Equal(["item"], archive.AssetNames);
+    }
+
+    private static byte[] Bundle(int entries, string comment = "")
     {
         var buffer = new MemoryStream();
-        using (var zip = new ZipArchive(buffer, ZipArchiveMode.Create))
+        using (var zip = new ZipArchive(buffer, ZipArchiveMode.Create) { Comment = comment })
         {
             using (var index = new StreamWriter(zip.CreateEntry("index").Open()))
                 index.Write("pack\nitem");
