@@ -98,6 +98,7 @@ public sealed partial class ProgressionModul
     private async Task Confirm()
     {
         var levels = await resources.RequirePack<LevelConfig>(LevelConfig.Address);
+        GetService<IService_ProgressionIO_Remote>().CheckPullsAgainst(levels);
         if (DataBank is { } loaded && (DataBank = (DataBank<IProgressionStoreable>?)await Storage.ConfirmAsync(loaded, levels)) is null)
             StartAnew();
     }

@@ -27,6 +27,9 @@ public interface IService_ProgressionIO_Remote : IProgressionIOService
 {
     /// <summary>The pulled bank cannot be the player's: it is not used, and no push goes over it.</summary>
     void Refuse(string fault);
+
+    /// <summary>The content is there: a pull that no one else checks is checked against its levels from now on.</summary>
+    void CheckPullsAgainst(LevelConfig levels);
 }
 
 /// <summary>Base for further storage services.</summary>

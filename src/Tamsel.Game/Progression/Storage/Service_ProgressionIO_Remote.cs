@@ -5,7 +5,6 @@ using Tamsel.Engine.Logging;
 using Tamsel.Game.LocalAccess;
 using Tamsel.Game.Network;
 using Tamsel.Game.Progression.Records;
-using Tamsel.Game.Resources;
 using Tamsel.Game.Users;
 using Tamsel.Kernel.Cloud;
 using Tamsel.Kernel.Installation;
@@ -23,7 +22,7 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
     private const int EmptyCloud = -1;
 
     private IUserModul _user = null!;
-    private IResourcesModul _resources = null!;
+    private LevelConfig? _levels;
     private IDataBank? _waiting;
     private Task _pushes = Task.CompletedTask;
 
@@ -36,7 +35,9 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
     public Task<bool> Validate() => Task.FromResult(true);
 
     [Install]
-    public void Install(IUserModul user, IResourcesModul resources) => (_user, _resources) = (user, resources);
+    public void Install(IUserModul user) => _user = user;
+
+    public void CheckPullsAgainst(LevelConfig levels) => _levels = levels;
 
     /// <summary>The levels are checked once the content is there, by whoever takes the bank.</summary>
     public Task<IDataBank?> LoadAsync() => Pull(levels: null);
@@ -101,9 +102,8 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
     {
         if (!SyncLedger.IsUnproven && !SyncLedger.IsWithheld)
             return null;
-        // A pull made this late is one that no one else checks: the content is there, if it ever is.
         if (_cloudReach is null && !_isRefused)
-            await Pull(await _resources.GetPack<LevelConfig>(LevelConfig.Address));
+            await Pull(_levels);
         if (_isRefused)
             return "the cloud's could not be used, and nothing is written over it.";
         if (SyncLedger.IsWithheld)
