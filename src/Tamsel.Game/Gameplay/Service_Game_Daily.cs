@@ -33,7 +33,7 @@ public sealed class Service_Game_Daily : ModulServiceBase, IService_Game_Daily
 
     public ILevelPointer GetCurrentLevelPointer(LevelConfig levels)
     {
-        var day = GameTime.Now.DayOfYear - 1;
+        var day = DailyCalendar.LevelIndexOn(GameTime.Now);
         var chapter = levels.GetPartitionIndex(LevelfrontType.daily, Levelfront, day);
         return new LevelPointer(BundleCategory.seq, LevelfrontType.daily, Levelfront, chapter, day);
     }
