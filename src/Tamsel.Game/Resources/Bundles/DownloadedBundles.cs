@@ -1,6 +1,7 @@
 using System.Reflection;
 using Norvex;
 using Tamsel.Engine.Assets;
+using Tamsel.Engine.Tasks;
 using Tamsel.Game.Flow;
 using Tamsel.Game.Graph;
 using Tamsel.Game.Graph.Containers;
@@ -24,7 +25,7 @@ public static class DownloadedBundles
     {
         // The list is found once, by reflection. A large bundle is read on another core, and gives the time to find it there.
         if (!Needed.IsValueCreated)
-            _ = Task.Run(() => Needed.Value);
+            WorkAhead.Start(() => _ = Needed.Value);
         await bundle.VerifyAsync();
         if (Refusal(bundle, name) is { } reason)
             throw new AssetException($"The bundle '{name}' is not the one asked for: {reason}");
