@@ -67,19 +67,22 @@ internal static class ProgressCheck
             ? record
             : null;
 
-    private static string? MissingRecord(DataBank<IProgressionStoreable> bank)
+    private static string? MissingRecord(DataBank<IProgressionStoreable> bank) =>
+        MissingKind(bank) is { } kind ? $"It lacks a record that every player has: {kind}." : null;
+
+    private static string? MissingKind(DataBank<IProgressionStoreable> bank)
     {
         bool HasLevel(LevelfrontType levelfront) => LevelOf(bank, levelfront) is { } record && IsWhole(record);
 
         if (bank.Shelves is not { } shelves
             || !shelves.SelectMany(shelf => shelf.GetItems()).All(entry => entry?.GetRawValue() is IProgressionStoreable record
                 && IsWhole(record)))
-            return "It lacks a record that every player has: an entry.";
+            return "an entry";
         if (!HasLevel(LevelfrontType.standard) || !HasLevel(LevelfrontType.daily))
-            return "It lacks a record that every player has: a level.";
+            return "a level";
         return bank.RetrieveRecord<InventorySetsRecord>(IInventorySetsRecord.GetKey()).SetGroups.Exists(sets => sets is IconSetGroup)
             ? null
-            : "It lacks a record that every player has: its icon sets.";
+            : "its icon sets";
     }
 
     // What the game reads of a record without asking whether it is there.
