@@ -13,14 +13,13 @@ using tolv.cloud.common;
 using tolv.net.client;
 using tolv.pubsub.app;
 using static Tamsel.Cloud.CloudFunctionNames;
+using static Tamsel.Cloud.Tests.Players;
 
 namespace Tamsel.Cloud.Tests;
 
 public sealed class CloudFunctionTests
 {
     private const string Home = "us-central1";
-    private static readonly string Alice = new('A', 64);
-    private static readonly string Bob = new('B', 64);
 
     private readonly HttpBase _caller = new();
 
@@ -335,9 +334,6 @@ public sealed class CloudFunctionTests
     private static string Pack(Manifest_App record) => new Packer(typeof(Manifest_App).Assembly).Pack(record);
 
     private static string UrlOf(string function) => GeoRouting.GetUrl(function, Home);
-
-    private static string UserData(string? token, string? data) =>
-        CloudJson.Write(new Request_UserData { UserId = "user", LocalAccessToken = token, UserDataStr = data });
 
     // Any packed record can play the part of the progress.
     private async Task Push(string token, string label)

@@ -10,6 +10,6 @@ internal static class Players
     public static readonly string Bob = new('B', 64);
     public static readonly string Carol = new('C', 64);
 
-    public static string UserData(string token, string data) =>
+    public static string UserData(string? token, string? data) =>
         CloudJson.Write(new Request_UserData { UserId = "user", LocalAccessToken = token, UserDataStr = data });
 }

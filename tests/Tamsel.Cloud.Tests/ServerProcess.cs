@@ -11,15 +11,30 @@ internal sealed class ServerProcess : IDisposable
     private readonly Process _process;
     private readonly TaskCompletionSource<string> _listening = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
+    /// <param name="arguments">Its settings; it listens on a free port of this computer unless they give --urls.</param>
     public ServerProcess(params string[] arguments)
+        : this(arguments, new Dictionary<string, string>())
+    {
+    }
+
+    /// <inheritdoc cref="ServerProcess(string[])"/>
+    /// <param name="environment">Variables that it gets besides those of the tests.</param>
+    public ServerProcess(string[] arguments, IReadOnlyDictionary<string, string> environment)
     {
         var start = new ProcessStartInfo(
             Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
-            [Path.Combine(AppContext.BaseDirectory, "Tamsel.Server.dll"), "--urls", "http://127.0.0.1:0", .. arguments])
+            [
+                Path.Combine(AppContext.BaseDirectory, "Tamsel.Server.dll"),
+                .. arguments.Contains("--urls") ? [] : new[] { "--urls", "http://127.0.0.1:0" },
+                .. arguments,
+            ])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
+
         _process = Process.Start(start)!;
         _process.OutputDataReceived += (_, line) => Keep(line.Data);
         _process.ErrorDataReceived += (_, line) => Keep(line.Data);
@@ -39,9 +54,10 @@ internal sealed class ServerProcess : IDisposable
         return new Uri(await _listening.Task);
     }
 
-    public int WaitForExit()
+    /// <param name="patience">How long it may take; a minute if not given.</param>
+    public int WaitForExit(TimeSpan? patience = null)
     {
-        Assert.True(_process.WaitForExit(Patience), $"The server did not end.\n{this}");
+        Assert.True(_process.WaitForExit(patience ?? Patience), $"The server did not end.\n{this}");
 
         // Only the wait without a limit also waits for the last lines.
         _process.WaitForExit();

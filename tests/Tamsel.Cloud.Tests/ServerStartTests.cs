@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tamsel.Testing;
 
 namespace Tamsel.Cloud.Tests;
@@ -39,28 +38,9 @@ public sealed class ServerStartTests : IDisposable
     /// <returns>The exit code, and what the server wrote.</returns>
     private static (int Code, string Output) Serve(string[] arguments)
     {
-        var start = new ProcessStartInfo(
-            Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
-            [
-                Path.Combine(AppContext.BaseDirectory, "Tamsel.Server.dll"),
-                .. arguments.Contains("--urls") ? [] : new[] { "--urls", "http://127.0.0.1:0" },
-                .. arguments,
-            ])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            // A server that reads an endless file runs out of memory soon, not after taking the computer's.
-            Environment = { ["DOTNET_GCHeapHardLimit"] = "0x10000000" },
-        };
-        using var server = Process.Start(start)!;
-        var output = server.StandardOutput.ReadToEndAsync();
-        var errors = server.StandardError.ReadToEndAsync();
-        if (!server.WaitForExit(TimeSpan.FromSeconds(30)))
-        {
-            server.Kill();
-            server.WaitForExit();
-        }
-
-        return (server.HasExited ? server.ExitCode : -1, (output.Result + errors.Result).TrimEnd());
+        // A server that reads an endless file runs out of memory soon, not after taking the computer's.
+        using var server = new ServerProcess(
+            arguments, new Dictionary<string, string> { ["DOTNET_GCHeapHardLimit"] = "0x10000000" });
+        return (server.WaitForExit(TimeSpan.FromSeconds(30)), server.ToString().TrimEnd());
     }
 }

@@ -31,7 +31,7 @@ internal sealed class MetricsFile(string path, long maxBytes)
     private async ValueTask AppendWhole(byte[] line, StorageWork work)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        if (File.Exists(path) && new FileInfo(path).Length is var size and > 0 && size + line.Length > maxBytes)
+        if (new FileInfo(path) is { Exists: true, Length: > 0 and var size } && size + line.Length > maxBytes)
             File.Move(path, path + ".old", overwrite: true);
 
         var options = new FileStreamOptions

@@ -104,7 +104,7 @@ internal sealed class ProgressStore
 
     private static bool IsUserFile(string name) => name.Length == HashLength && name.All(char.IsAsciiHexDigitLower);
 
-    // Older versions named the temporary file after the writing thread as well.
+    // The in-process cloud writes as the rest of the game does, which names the temporary file after the writing thread too.
     private static bool IsLeftover(string name) =>
         name.EndsWith(Temporary, StringComparison.Ordinal) && name.Length > HashLength && name[HashLength] == '.'
         && IsUserFile(name[..HashLength]);
