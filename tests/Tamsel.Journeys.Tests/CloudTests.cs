@@ -15,7 +15,7 @@ using static Tamsel.Journeys.Tests.Steps;
 
 namespace Tamsel.Journeys.Tests;
 
-public class CloudTests
+public partial class CloudTests
 {
     private const string InTheCloud = "consent=NotRequired progressionStorage=Cloud userDataStorage=Cloud";
     private const int Synced = 3;
@@ -53,9 +53,13 @@ public class CloudTests
         }
     }
 
-    /// <summary>The first two are refused once the content is there to check them against, the last at once.</summary>
+    /// <summary>
+    /// The first three are refused once the content is there to check them against, the last at once. Only the cloud's level
+    /// -1 is behind the device's, so that nothing but the refusal holds the push back.
+    /// </summary>
     [Theory]
     [InlineData("[var] LevelIndex: 1\n", "[var] LevelIndex: 201\n")]
+    [InlineData("[var] LevelIndex: 1\n", "[var] LevelIndex: -1\n")]
     [InlineData("[enm] LevelfrontType: 2\n", "[enm] LevelfrontType: 99\n")]
     [InlineData("[var] LevelfrontId: default\n", "[var] LevelfrontId: elsewhere\n")]
     public async Task A_refused_pull_keeps_the_progress_on_the_device_and_pushes_nothing_over_the_cloud_s(
