@@ -127,7 +127,7 @@ public partial class CloudTests
         return edited;
     }
 
-    /// <summary>Wins a level, and waits until the game has decided not to push it.</summary>
+    /// <summary>Wins a level, and waits until the game has decided whether to push it: it must not.</summary>
     /// <param name="error">What every error line says, if there must be some.</param>
     private static void WinUnpushed(string data, string url, int level, string reason, string error)
     {
@@ -137,10 +137,13 @@ public partial class CloudTests
         player.StartLevel();
         player.Win();
         player.LeaveWin("win_home");
-        player.RunUntilReally(() => player.Log.Contains(reason));
+        player.RunUntilReally(() => player.Log.Exists(line => line.StartsWith(NotPushedAtAll, StringComparison.Ordinal))
+            || Preferences.GetInt("progression_sync") == Synced);
         var errors = player.TakeErrors();
         Assert.Equal(error != "", errors.Count > 0);
         Assert.All(errors, line => Assert.Contains(error, line));
+        Assert.False(Preferences.GetInt("progression_sync") == Synced, "The progress was pushed over the cloud's.");
+        Assert.Contains(reason, player.Log);
     }
 
     private static void WinOneLevel(string data, string url, int level)

@@ -179,8 +179,9 @@ public sealed class CloudStorageTests
             launch.Progress.EditLevelIndex(LevelfrontType.standard, 5, DataOperation.Set, ProgressIOMode.save);
             launch.Game.RunUntilReally(() =>
                 launch.Wire.Pushes > 0 || launch.Game.Log.Exists(line => line.StartsWith("The progress is not pushed")));
+            var errors = launch.Game.TakeErrors();
             Assert.Equal(0, launch.Wire.Pushes);
-            Assert.Contains("The progress in the cloud is refused.", Assert.Single(launch.Game.TakeErrors()));
+            Assert.Contains("The progress in the cloud is refused.", Assert.Single(errors));
         }
     }
 
