@@ -183,8 +183,7 @@ public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? 
             return FunctionReply.Refuse(
                 HttpStatusCode.RequestEntityTooLarge, $"The user data is larger than {options.MaxProgressBytes} bytes.");
 
-        var clientMayAdd = () => caller is null || newUsers is null || newUsers.TryAdd(caller);
-        return await _progress.Write(request.LocalAccessToken, progress, clientMayAdd, work) switch
+        return await _progress.Write(request.LocalAccessToken, progress, new NewUsersOf(caller, newUsers), work) switch
         {
             PushOutcome.Kept => FunctionReply.Text("OK"),
             PushOutcome.NoMoreUsers =>
