@@ -88,6 +88,30 @@ public sealed class MetricsFileTests
         Assert.True(!Soak.IsOn || cut > 0, $"None of {rounds} kills cut an entry.");
     }
 
+    [Fact]
+    public void Entries_are_stored_at_their_UTF8_size_and_read_back_equal()
+    {
+        using var folder = new ScratchFolder();
+        var functions = new CloudFunctions(new CloudFunctionOptions(folder.Path) { CollectMetrics = true });
+        string[] messages =
+        [
+            "",
+            string.Concat(Enumerable.Repeat("\u0378\U0001F600é", 1000)),
+
+            // What a line of JSON must escape, and what some readers take for the end of a line.
+            "\"\\/\n\r\t\b\f\u0000\u001f\u007f\u0085\u2028\u2029\ufeff</script>",
+        ];
+
+        foreach (var message in messages)
+            Assert.Equal(HttpStatusCode.OK, Publish(functions, message).Status);
+
+        var lines = File.ReadAllText(folder["metrics.jsonl"], new UTF8Encoding(false, throwOnInvalidBytes: true)).Split('\n');
+        Assert.Equal([.. messages, ""], lines.Select(line => line == "" ? "" : MessageOf(line)));
+        Assert.Equal(
+            Encoding.UTF8.GetByteCount(lines[0]) + Encoding.UTF8.GetByteCount(messages[1]),
+            Encoding.UTF8.GetByteCount(lines[1]));
+    }
+
     private static string Entry(string message) => CloudJson.Write(new Request_MetricsPub { Msg = message }) + "\n";
 
     private static FunctionReply Publish(CloudFunctions functions, string message) =>

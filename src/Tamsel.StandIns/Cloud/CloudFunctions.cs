@@ -1,7 +1,6 @@
 using System.Buffers.Text;
 using System.Diagnostics.CodeAnalysis;
 using System.Net;
-using System.Text;
 using System.Text.Json;
 using Tamsel.Cloud;
 using Tamsel.Cloud.Transport;
@@ -195,7 +194,7 @@ public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? 
     private async ValueTask<FunctionReply> Publish(Request_MetricsPub request, StorageWork work)
     {
         // Written anew, so that the entry is one line however the sender laid it out.
-        if (options.CollectMetrics && !await _metrics.Append(Encoding.UTF8.GetBytes(CloudJson.Write(request) + "\n"), work))
+        if (options.CollectMetrics && !await _metrics.Append(CloudJson.WriteLine(request), work))
         {
             return FunctionReply.Refuse(
                 HttpStatusCode.RequestEntityTooLarge, $"The entry is larger than {options.MaxMetricsBytes} bytes.");
