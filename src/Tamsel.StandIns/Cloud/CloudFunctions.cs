@@ -84,6 +84,9 @@ public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? 
             _ => new(FunctionReply.Refuse(HttpStatusCode.NotFound, "No such function.")),
         };
 
+    /// <summary>Tells of a failure in one line, as the functions tell of their own.</summary>
+    public void Report(string function, string failure) => _report($"{function} failed: {failure}");
+
     private static string ProgressFolderOf(string dataFolder) => Path.Combine(dataFolder, "progress");
 
     private static bool IsFull(IOException error) => OperatingSystem.IsWindows()
@@ -162,7 +165,7 @@ public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? 
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            _report($"{function} failed: {error.Message}");
+            Report(function, error.Message);
             return error is IOException io && IsFull(io) ? StorageFull : StorageUnavailable;
         }
     }
