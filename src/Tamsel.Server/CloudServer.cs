@@ -127,7 +127,8 @@ public static class CloudServer
         // see a broken reply, not a whole one.
         if (file.Position < reply.Length)
         {
-            functions.Report(CloudFunctionNames.Download, $"The bundle became shorter than its {reply.Length} bytes while it was sent.");
+            functions.Report(
+                CloudFunctionNames.Download, $"The bundle became shorter than its {reply.Length} bytes while it was sent.");
             context.Abort();
         }
     }

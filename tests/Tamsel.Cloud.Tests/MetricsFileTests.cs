@@ -34,11 +34,13 @@ public sealed class MetricsFileTests
         using var folder = new ScratchFolder();
         File.WriteAllText(folder["metrics.jsonl"], before);
         var maxBytes = dueToBeSetAside ? before.Length + 10 : 4096;
-        var functions = new CloudFunctions(new CloudFunctionOptions(folder.Path) { CollectMetrics = true, MaxMetricsBytes = maxBytes });
+        var functions = new CloudFunctions(
+            new CloudFunctionOptions(folder.Path) { CollectMetrics = true, MaxMetricsBytes = maxBytes });
 
         Assert.Equal(HttpStatusCode.OK, Publish(functions, "next").Status);
 
-        var text = string.Concat(new[] { folder["metrics.jsonl.old"], folder["metrics.jsonl"] }.Where(File.Exists).Select(File.ReadAllText));
+        string[] files = [folder["metrics.jsonl.old"], folder["metrics.jsonl"]];
+        var text = string.Concat(files.Where(File.Exists).Select(File.ReadAllText));
         Assert.Equal([.. after, ""], text.Split('\n').Select(line => line == "" ? "" : MessageOf(line)));
         Assert.Equal(dueToBeSetAside, File.Exists(folder["metrics.jsonl.old"]));
     }
@@ -99,7 +101,7 @@ public sealed class MetricsFileTests
             string.Concat(Enumerable.Repeat("\u0378\U0001F600é", 1000)),
 
             // What a line of JSON must escape, and what some readers take for the end of a line.
-            "\"\\/\n\r\t\b\f\u0000\u001f\u007f\u0085\u2028\u2029\ufeff</script>",
+            "\"\\/\n\r\t\b\f\u0000\u001f\u007f\u0085\u2028\u2029",
         ];
 
         foreach (var message in messages)

@@ -153,6 +153,7 @@ public sealed class RecordTests
         var strict = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
         var anyText = Gen.OneOf(Gen.Char, Gen.Char['\ud800', '\udfff'], Gen.Char["\"\\/\n\r\t\0\u007f\u0085\u2028\u2029\u0378é"])
             .Array[0, 24].Select(letters => new string(letters));
+        static string AsRead(string json) => CloudJson.Write(CloudJson.Read<Request_MetricsPub>(json));
 
         anyText.Sample(text =>
         {
@@ -160,7 +161,7 @@ public sealed class RecordTests
             var wire = CloudJson.Write(record);
             var line = strict.GetString(CloudJson.WriteLine(record));
 
-            Assert.Equal(CloudJson.Write(CloudJson.Read<Request_MetricsPub>(wire)), CloudJson.Write(CloudJson.Read<Request_MetricsPub>(line)));
+            Assert.Equal(AsRead(wire), AsRead(line));
             Assert.Equal(line.Length - 1, line.IndexOfAny(['\n', '\r', '\u0085', '\u2028', '\u2029']));
             Assert.InRange(strict.GetByteCount(line), 0, strict.GetByteCount(wire) + 1);
         }, iter: 20_000);

@@ -141,7 +141,8 @@ public sealed class StorageFailureTests
         await Task.Delay(500);
         var told = Told();
         Assert.Equal(HttpStatusCode.OK, after.StatusCode);
-        Assert.Equal([$"{Download} failed: The bundle became shorter than its {32 * 1024 * 1024} bytes while it was sent."], told);
+        Assert.Equal(
+            [$"{Download} failed: The bundle became shorter than its {32 * 1024 * 1024} bytes while it was sent."], told);
     }
 
     private static FunctionReply Publish(CloudFunctions functions, string message) =>

@@ -15,7 +15,9 @@ internal sealed class JsonLineEncoder : JavaScriptEncoder
 
     // Surrogates are found too, so that each can be checked for its other half.
     private static readonly SearchValues<char> Suspects = SearchValues.Create(
-        string.Concat(CharactersFrom('\0', '\u001f'), "\"\\", CharactersFrom('\u007f', '\u009f'), "\u2028\u2029", CharactersFrom('\ud800', '\udfff')));
+        string.Concat(
+            CharactersFrom('\0', '\u001f'), "\"\\", CharactersFrom('\u007f', '\u009f'), "\u2028\u2029",
+            CharactersFrom('\ud800', '\udfff')));
 
     private JsonLineEncoder()
     {
