@@ -26,7 +26,7 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
     private IDataBank? _waiting;
     private Task _pushes = Task.CompletedTask;
 
-    // How far the cloud's bank had come at the last pull that was answered.
+    // How far the cloud's bank had come at the last pull; null when that pull was not answered, or its bank does not tell.
     private int? _cloudReach;
 
     // The cloud's bank was refused in this run. Whatever it holds, nothing is pushed over it, however far the device has come.
@@ -48,7 +48,7 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
         var result = await PostUserData(NetworkModul.GetPullUserDataEndpoint(), "progression", Request(""),
             text => StrictUnpacking.Unpack<DataBank<IProgressionStoreable>>(text, out leftOut));
 
-        // Measured before it is checked: a refused bank has come as far as it has, whatever else is wrong with it.
+        // Measured before the check: a bank that is refused is still what the cloud holds.
         _cloudReach = result.Data is not null ? SyncLedger.ReachIfAny(result.Data)
             : result.ErrorMessage == NoUserDataMessage ? EmptyCloud
             : null;
