@@ -4,6 +4,7 @@ using System.Text;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Tamsel.Server;
 using Tamsel.StandIns.Cloud;
+using Tamsel.Testing;
 using static Tamsel.Cloud.CloudFunctionNames;
 using static Tamsel.Cloud.Tests.LoadedServer;
 
@@ -51,7 +52,8 @@ public sealed class ServerFairnessTests : IAsyncDisposable
     [Fact]
     public async Task Connections_that_wait_for_their_turn_hold_little_of_the_body_they_have_sent()
     {
-        const int count = 50, sent = 1024 * 1024;
+        const int sent = 1024 * 1024;
+        var count = Soak.IsOn ? 1_000 : 50;
         await _server.Start(Patient with { MaxCalls = 1, MaxConnectionsPerAddress = count + 1 });
         await _server.Stall(SlowPush);
         var before = LiveBytes();
