@@ -68,32 +68,25 @@ public sealed class ServerFairnessTests : IAsyncDisposable
         Assert.InRange(LiveBytes() - before, long.MinValue, count * 256L * 1024);
     }
 
-    [Fact]
-    public async Task One_address_holds_only_its_share_of_the_calls()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task One_address_holds_only_its_share_of_the_calls_and_of_the_downloads(bool downloads)
     {
-        await _server.Start(Patient with { MaxCalls = 4, MaxCallsPerAddress = 2 });
+        await _server.Start(downloads
+            ? Patient with { MaxDownloads = 4, MaxDownloadsPerAddress = 2 }
+            : Patient with { MaxCalls = 4, MaxCallsPerAddress = 2 });
         using var leases = new LeaseCount(_server.App);
         for (var index = 0; index < 6; index++)
-            await _server.Stall(SlowPush, Hostile);
+            await _server.Stall(downloads ? DownloadRequest : SlowPush, Hostile);
         await Until(() => leases.Active + leases.Queued == 6);
 
-        using var greeted = await _server.ClientFrom(Other)
-            .PostAsync("/api/" + SayHello, new StringContent("{}")).WaitAsync(Quick);
-        Assert.Equal(HttpStatusCode.OK, greeted.StatusCode);
-    }
-
-    [Fact]
-    public async Task One_address_holds_only_its_share_of_the_downloads()
-    {
-        await _server.Start(Patient with { MaxDownloads = 4, MaxDownloadsPerAddress = 2 });
-        using var leases = new LeaseCount(_server.App);
-        for (var index = 0; index < 6; index++)
-            await _server.Stall(DownloadRequest, Hostile);
-        await Until(() => leases.Active + leases.Queued == 6);
-
-        using var downloaded = await _server.ClientFrom(Other)
-            .PostAsync("/api/" + Download, new StringContent(DownloadBody)).WaitAsync(Quick);
-        Assert.Equal(_server.Bundle, await downloaded.Content.ReadAsByteArrayAsync().WaitAsync(Quick));
+        var (function, body) = downloads ? (Download, DownloadBody) : (SayHello, "{}");
+        using var answered = await _server.ClientFrom(Other)
+            .PostAsync("/api/" + function, new StringContent(body)).WaitAsync(Quick);
+        Assert.Equal(HttpStatusCode.OK, answered.StatusCode);
+        if (downloads)
+            Assert.Equal(_server.Bundle, await answered.Content.ReadAsByteArrayAsync().WaitAsync(Quick));
     }
 
     [Fact]

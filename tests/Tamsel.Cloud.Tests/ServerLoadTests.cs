@@ -1,10 +1,4 @@
-using System.Diagnostics;
-using System.Diagnostics.Metrics;
 using System.Net;
-using System.Net.Sockets;
-using System.Text;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.Extensions.DependencyInjection;
 using Tamsel.Server;
 using Tamsel.StandIns.Cloud;
 using Tamsel.Testing;
