@@ -1,6 +1,7 @@
 using Tamsel.Cloud;
 using Tamsel.Cloud.Routing;
 using Tamsel.StandIns.Cloud;
+using MinDataRate = Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate;
 
 namespace Tamsel.Server;
 
@@ -51,7 +52,8 @@ public static class CloudServer
 
         var app = builder.Build();
         app.UseRateLimiter();
-        app.Map(Emulator.PathPrefix + "{function}", (string function, HttpContext http) => Answer(functions, limits, function, http));
+        app.Map(Emulator.PathPrefix + "{function}",
+            (string function, HttpContext http) => Answer(functions, limits, function, http));
         return app;
     }
 
@@ -95,10 +97,10 @@ public static class CloudServer
     {
         using var reply = await functions.CallAsync(
             context.Request.Method, function, body.Span, context.Connection.RemoteIpAddress, context.RequestAborted);
-        await Send(reply, context, limits.MinReplyRate);
+        await Send(functions, reply, context, limits.MinReplyRate);
     }
 
-    private static async Task Send(FunctionReply reply, HttpContext context, Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate slowest)
+    private static async Task Send(CloudFunctions functions, FunctionReply reply, HttpContext context, MinDataRate slowest)
     {
         var response = context.Response;
         response.StatusCode = (int)reply.Status;
@@ -117,14 +119,19 @@ public static class CloudServer
         {
             await SlowReaders.SendAsync(file, reply.Length, context, slowest);
         }
-        catch (EndOfStreamException)
-        {
-            // The file was cut short while it was sent: the reader must see a broken reply, not a whole one.
-            context.Abort();
-        }
         catch (OperationCanceledException) when (!context.RequestAborted.IsCancellationRequested)
         {
             // A reader too slow to keep its turn; the log would get a stack trace for each.
+            context.Abort();
+            return;
+        }
+
+        // The copy ends quietly where the file ends, which is sooner if it was cut short while it was sent: the reader must
+        // see a broken reply, not a whole one.
+        if (file.Position < reply.Length)
+        {
+            functions.Report(
+                CloudFunctionNames.Download, $"The bundle became shorter than its {reply.Length} bytes while it was sent.");
             context.Abort();
         }
     }

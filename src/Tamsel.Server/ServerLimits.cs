@@ -18,7 +18,7 @@ public sealed record ServerLimits
     /// <summary>The most other calls whose bodies are read and answered at once; more wait for their turn.</summary>
     public int MaxCalls { get; init; } = 100;
 
-    /// <summary>The most connections that one client address has open at once; one more is closed as soon as it is made.</summary>
+    /// <summary>The most connections that one client address has open at once; one more is closed at once.</summary>
     public int MaxConnectionsPerAddress { get; init; } = 100;
 
     /// <summary>The most downloads that are sent to one client address at once.</summary>

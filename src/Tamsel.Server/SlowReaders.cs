@@ -11,7 +11,7 @@ internal static class SlowReaders
 {
     private const int PieceBytes = 16 * 1024;
 
-    /// <exception cref="EndOfStreamException">The file is shorter than the length.</exception>
+    /// <summary>Sends the length, or less where the file ends sooner.</summary>
     /// <exception cref="OperationCanceledException">The reader left, or took a piece too slowly.</exception>
     public static async Task SendAsync(Stream file, long length, HttpContext context, MinDataRate slowest)
     {
@@ -22,7 +22,7 @@ internal static class SlowReaders
         {
             var count = await file.ReadAsync(piece.AsMemory(0, (int)Math.Min(PieceBytes, left)), context.RequestAborted);
             if (count == 0)
-                throw new EndOfStreamException();
+                return;
 
             late.CancelAfter(perPiece);
             await context.Response.Body.WriteAsync(piece.AsMemory(0, count), late.Token);

@@ -4,7 +4,8 @@ namespace Tamsel.Server;
 
 /// <summary>Waits for a turn no longer than its patience, and then gives a refusal that says so.</summary>
 /// <remarks>The rate limiting middleware waits as long as the client stays.</remarks>
-internal sealed class TurnDeadline(PartitionedRateLimiter<HttpContext> turns, TimeSpan patience) : PartitionedRateLimiter<HttpContext>
+internal sealed class TurnDeadline(PartitionedRateLimiter<HttpContext> turns, TimeSpan patience)
+    : PartitionedRateLimiter<HttpContext>
 {
     /// <summary>The refusal of a call whose turn did not come in time.</summary>
     public static readonly RateLimitLease Missed = new MissedLease();

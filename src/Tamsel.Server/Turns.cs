@@ -24,12 +24,13 @@ internal static class Turns
     {
         var perAddress = PartitionedRateLimiter.Create<HttpContext, (string, IPAddress)>(context =>
             KindOf(context) is { } kind && context.Connection.RemoteIpAddress is { } address
-                ? RateLimitPartition.GetConcurrencyLimiter((kind, NewUserLimit.ClientOf(address)), _ => new ConcurrencyLimiterOptions
-                {
-                    PermitLimit = kind == Downloads ? limits.MaxDownloadsPerAddress : limits.MaxCallsPerAddress,
-                    QueueLimit = limits.MaxConnectionsPerAddress,
-                    QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
-                })
+                ? RateLimitPartition.GetConcurrencyLimiter((kind, NewUserLimit.ClientOf(address)),
+                    _ => new ConcurrencyLimiterOptions
+                    {
+                        PermitLimit = kind == Downloads ? limits.MaxDownloadsPerAddress : limits.MaxCallsPerAddress,
+                        QueueLimit = limits.MaxConnectionsPerAddress,
+                        QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
+                    })
                 : RateLimitPartition.GetNoLimiter(("", IPAddress.None)));
 
         var all = PartitionedRateLimiter.Create<HttpContext, string>(context => KindOf(context) is { } kind
@@ -44,7 +45,8 @@ internal static class Turns
         options.GlobalLimiter = new TurnDeadline(PartitionedRateLimiter.CreateChained(perAddress, all), limits.TurnTimeout);
         options.RejectionStatusCode = StatusCodes.Status503ServiceUnavailable;
         options.OnRejected = (rejected, cancellation) => new ValueTask(rejected.HttpContext.Response.WriteAsync(
-            rejected.Lease == TurnDeadline.Missed ? "The server is busy: no turn came in time." : "The server is busy.", cancellation));
+            rejected.Lease == TurnDeadline.Missed ? "The server is busy: no turn came in time." : "The server is busy.",
+            cancellation));
     }
 
     /// <summary>Whether the request is a download, another call with a body, or neither.</summary>

@@ -59,7 +59,7 @@ internal sealed class LoadedServer : IAsyncDisposable
         return client;
     }
 
-    /// <summary>Sends the start of a request and reads nothing: the server can send only the little that the system takes.</summary>
+    /// <summary>Sends the start of a request and reads nothing: the server can send only what the system takes.</summary>
     public async Task<Socket> Stall(string start, IPAddress? from = null)
     {
         var client = await Connect(from);

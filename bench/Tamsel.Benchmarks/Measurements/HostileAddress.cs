@@ -30,7 +30,9 @@ internal static class HostileAddress
         using var data = new ScratchFolder();
         using var server = ServerProgram.Start(executable, ["--data-dir", data.Path, "--bundles", bundles[0].DirectoryName!]);
 
-        var pull = ServerProgram.Request("function_user_pull", $$"""{"UserId":"user","LocalAccessToken":"{{new string('A', 64)}}"}""", close: true);
+        var token = new string('A', 64);
+        var pull = ServerProgram.Request(
+            "function_user_pull", $$"""{"UserId":"user","LocalAccessToken":"{{token}}"}""", close: true);
         var smallDownload = ServerProgram.Request("function_download", Named(small), close: true);
         server.Warm(pull, smallDownload, ServerProgram.Request("function_user_push", "{}", close: true));
         Thread.Sleep(Settling);
@@ -38,7 +40,8 @@ internal static class HostileAddress
 
         // A body of one byte more than the server takes, all but that byte sent at once; pushes and reads that stop at
         // once, mixed among them so that each kind has its part of what the address is let in.
-        var fill = ServerProgram.Request("function_user_push", "{\"UserId\":\"" + new string('Q', FillBytes), length: FillBytes + 1);
+        var fill = ServerProgram.Request(
+            "function_user_push", "{\"UserId\":\"" + new string('Q', FillBytes), length: FillBytes + 1);
         var push = ServerProgram.Request("function_user_push", "{\"UserId\":\"slow\",\"UserDataStr\":\"", length: 1_000_000);
         var download = ServerProgram.Request("function_download", Named(largest));
         var fillers = new List<(Socket Client, int Sent)>();
@@ -102,7 +105,7 @@ internal static class HostileAddress
         return client;
     }
 
-    /// <summary>Sends each filler as much of its body as the system takes now, until the body is sent or the server closes it.</summary>
+    /// <summary>Sends each filler what the system takes now of its body, until it is sent or the server closes it.</summary>
     private static void Fill(List<(Socket Client, int Sent)> fillers, byte[] fill)
     {
         for (var index = 0; index < fillers.Count; index++)

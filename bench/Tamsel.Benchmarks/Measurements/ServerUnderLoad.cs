@@ -30,7 +30,9 @@ internal static class ServerUnderLoad
         using var server = ServerProgram.Start(executable, ["--data-dir", data.Path, "--bundles", bundles]);
 
         var named = $$"""{"FileName":"{{Path.GetFileNameWithoutExtension(largest.Name)}}"}""";
-        server.Warm(ServerProgram.Request("function_download", named, close: true), ServerProgram.Request("function_user_push", "{}", close: true));
+        server.Warm(
+            ServerProgram.Request("function_download", named, close: true),
+            ServerProgram.Request("function_user_push", "{}", close: true));
         Thread.Sleep(Settling);
         var idle = server.ResidentBytes;
 
