@@ -68,7 +68,7 @@ internal static class HostileAddress
             most = Math.Max(most, server.ResidentBytes);
         }
 
-        for (var attempt = 0; attempt < Tries; attempt++)
+        for (var attempt = 0; attempt < Tries && slowestPull < Patience && slowestDownload < Patience; attempt++)
         {
             slowestPull = Max(slowestPull, Answered(server, pull));
             slowestDownload = Max(slowestDownload, Answered(server, smallDownload));
@@ -119,7 +119,7 @@ internal static class HostileAddress
         }
     }
 
-    /// <summary>How long a player on another address waits for the whole answer, which must be a success.</summary>
+    /// <summary>How long a player on another address waits for the whole answer, a success, or the patience if longer.</summary>
     private static TimeSpan Answered(ServerProgram server, byte[] request)
     {
         var watch = Stopwatch.StartNew();
@@ -127,8 +127,16 @@ internal static class HostileAddress
         client.ReceiveTimeout = (int)Patience.TotalMilliseconds;
         var answer = new MemoryStream();
         var piece = new byte[64 * 1024];
-        for (int read; (read = client.Receive(piece)) > 0;)
-            answer.Write(piece, 0, read);
+        try
+        {
+            for (int read; (read = client.Receive(piece)) > 0;)
+                answer.Write(piece, 0, read);
+        }
+        catch (SocketException error) when (error.SocketErrorCode == SocketError.TimedOut)
+        {
+            // Not answered within the patience: the row shows at least that long.
+            return watch.Elapsed;
+        }
 
         var elapsed = watch.Elapsed;
         var head = Encoding.ASCII.GetString(answer.GetBuffer(), 0, (int)Math.Min(answer.Length, 12));
