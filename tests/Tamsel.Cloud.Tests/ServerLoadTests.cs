@@ -11,7 +11,10 @@ namespace Tamsel.Cloud.Tests;
 [CollectionDefinition(nameof(ServerLoadTests), DisableParallelization = true)]
 public sealed class ServerLoadCollection;
 
-/// <summary>Clients that read or send slowly, in numbers, against the real server on a real socket.</summary>
+/// <summary>
+/// Clients that read or send slowly, in numbers, against the real server on a real socket. They come from one address, whose
+/// shares are raised to the server's limits.
+/// </summary>
 [Collection(nameof(ServerLoadTests))]
 public sealed class ServerLoadTests : IAsyncDisposable
 {
@@ -23,7 +26,12 @@ public sealed class ServerLoadTests : IAsyncDisposable
     public async Task Slow_readers_of_a_large_bundle_hold_only_what_is_on_its_way_to_them()
     {
         var count = Soak.IsOn ? 300 : 30;
-        await _server.Start(new ServerLimits { MaxDownloads = count });
+        await _server.Start(new ServerLimits
+        {
+            MaxDownloads = count,
+            MaxDownloadsPerAddress = count,
+            MaxConnectionsPerAddress = count,
+        });
         var before = LiveBytes();
 
         var readers = await Task.WhenAll(Enumerable.Range(0, count).Select(_ => _server.Stall(DownloadRequest)));
@@ -36,7 +44,7 @@ public sealed class ServerLoadTests : IAsyncDisposable
     public async Task Slow_pushes_hold_only_what_they_have_sent()
     {
         var count = Soak.IsOn ? 1_000 : 60;
-        await _server.Start(new ServerLimits { MaxCalls = count });
+        await _server.Start(new ServerLimits { MaxCalls = count, MaxCallsPerAddress = count, MaxConnectionsPerAddress = count });
         var before = LiveBytes();
 
         // Half of them say how long they will be, and half send their body in pieces.
