@@ -62,6 +62,31 @@ public sealed class AdmissionTests
         Assert.Empty(errors);
     }
 
+    // A save that lost a line: the reference to a block, or the end of a header, so that its class name ran into the next line.
+    [Theory]
+    [InlineData("[ref] Leaf: _2\n-> Norvex.Tests.Leaf: _2\n-> Norvex.Tests.Twig: _3\n[var] Name: lost", "_3", "")]
+    [InlineData("[lst] Leaves:\n - _2\n-> Norvex.Tests.Twig: _2\n-> Norvex.Tests.Twig: _3\n-> Norvex.Tests.Leaf: _4", "_3 _4", "")]
+    [InlineData("[ref] Leaf: _2\n-> Norvex.Tests.Leaf: _2\n-> Norvex.Tests.Tw\u0007g[var] Name: b: _3", "", "Norvex.Tests.Tw\uFFFDg[var] Name")]
+    [InlineData("[ref] Leaf: _2\n-> Norvex.Tests.Leaf: _2\n-> Newer.Record`1[Norvex.Tests.Leaf: _3", "", "Newer.Record`1[Norvex.Tests.Leaf")]
+    [InlineData("[ref] Leaf: _2\n-> Norvex.Tests.Leaf: _2\n-> Newer.Record`1[Norvex.Tests.Leaf]: _3", "", "")]
+    public void Blocks_that_nothing_refers_to_and_names_that_no_class_can_have_are_handed_back_and_not_logged(
+        string body, string unreferenced, string malformed)
+    {
+        var errors = new List<string>();
+        var passedOver = new PassedOver();
+        Logger.e_LogError = errors.Add;
+        var read = _packer.Unpack<Wary>(Head + Root + body, passedOver)!;
+        var asBefore = _packer.Unpack<Wary>(Head + Root + body)!;
+        Logger.e_LogError = null;
+
+        Assert.Equal(unreferenced, string.Join(' ', passedOver.Unreferenced));
+        Assert.Equal(malformed == "" ? [] : [$"Line 6: the class name [{malformed}] is not one that a class can have."],
+            passedOver.Faults);
+        Assert.Equal(malformed == "" && body.Contains("Newer."), passedOver.UnknownClasses.Count == 1);
+        Assert.Equal(_packer.Pack(asBefore), _packer.Pack(read));
+        Assert.DoesNotContain(errors, error => error.Contains("_3") || error.Contains("_4"));
+    }
+
     [Fact]
     public void A_root_that_is_not_a_container_of_the_expected_class_is_not_made_from_a_text_without_a_root_block()
     {

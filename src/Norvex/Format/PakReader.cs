@@ -32,6 +32,11 @@ public sealed class PakReader : IParseReader
         var readies = new GraphFiller(repo).ResolveObject(root);
         foreach (var block in readies)
             RunHook(block, block.Instance!.OnUnpack);
+        foreach (var block in blocks)
+        {
+            if (block is { IsLocked: false, type: not null })
+                passedOver?.AddUnreferenced(block.guid);
+        }
 
         var container = (IPackContainer)root.Instance!;
         RunHook(root, () => container.OnLoaded(new LoadedSet(readies.ConvertAll(block => block.Instance!))));
@@ -93,8 +98,10 @@ public sealed class PakReader : IParseReader
 
         var name = header[nameStart..nameEnd];
         var type = classes.Find(name);
-        if (type is null && !name.IsEmpty && passedOver is not null)
+        if (type is null && !name.IsEmpty && passedOver is not null && TypeName.IsWellFormed(name))
             passedOver.AddUnknownClass(name.ToString());
+        else if (type is null && !name.IsEmpty && passedOver is not null)
+            passedOver.AddFault($"Line {body.LineAt(headerAt)}: the class name [{Quote.Prefix(name)}] is not one that a class can have.");
         else if (type is null)
             Report(passedOver, name.IsEmpty ? "Type name is Empty" : $"{UnknownClassReport}{Quote.Prefix(name)}]");
 
