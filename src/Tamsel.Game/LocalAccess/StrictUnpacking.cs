@@ -5,12 +5,14 @@ namespace Tamsel.Game.LocalAccess;
 
 /// <summary>
 /// Unpacks text that has to be whole. The reader itself goes on past what it cannot place and hands back what it passed over.
-/// A class that this version does not know, as a newer one may write, is the one fault that is let pass: its blocks are left
-/// out, with the blocks that only they refer to.
+/// A class or a member that this version does not know, as a newer one may write, is the one fault that is let pass: its
+/// lines are left out, and a class's blocks with the blocks that only they refer to.
 /// </summary>
 internal static class StrictUnpacking
 {
-    /// <param name="unknown">The classes that were left out, with every block of theirs and every reference to one.</param>
+    /// <param name="unknown">
+    /// The classes that were left out, with every block of theirs and every reference to one, and the members whose lines were.
+    /// </param>
     /// <exception cref="FormatException">
     /// The text holds no record, a block that nothing refers to, or another fault that the reader found in it.
     /// </exception>
@@ -31,8 +33,10 @@ internal static class StrictUnpacking
 
         if (passedOver.Faults.Count > 0)
             throw new FormatException(passedOver.Faults[0].Trim());
-        unknown = [.. passedOver.UnknownClasses];
-        return unknown.Length == 0 ? Whole(record, passedOver) : ReadWhole<T>(KnownBlocksOf(text, [.. unknown]));
+        unknown = [.. passedOver.UnknownClasses, .. passedOver.UnknownMembers];
+        return passedOver.UnknownClasses.Count == 0
+            ? Whole(record, passedOver)
+            : ReadWhole<T>(KnownBlocksOf(text, [.. passedOver.UnknownClasses]));
     }
 
     private static T ReadWhole<T>(string text) where T : IPackContainer
