@@ -1,7 +1,6 @@
 using System.Buffers.Text;
 using System.Diagnostics.CodeAnalysis;
 using System.Net;
-using System.Text;
 using System.Text.Json;
 using Tamsel.Cloud;
 using Tamsel.Cloud.Transport;
@@ -32,6 +31,11 @@ public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? 
     private readonly ProgressStore _progress = new(ProgressFolderOf(options.DataFolder), options.MaxUsers);
     private readonly MetricsFile _metrics = new(Path.Combine(options.DataFolder, "metrics.jsonl"), options.MaxMetricsBytes);
     private readonly Action<string> _report = report ?? Console.Error.WriteLine;
+
+    /// <summary>Whether the request is one whose body the function reads; any other is answered without its body.</summary>
+    public static bool TakesBody(string method, string function) => method == HttpMethod.Post.Method && function
+        is CloudFunctionNames.Manifest or CloudFunctionNames.Download or CloudFunctionNames.SayHello
+        or CloudFunctionNames.UserPull or CloudFunctionNames.UserPush or CloudFunctionNames.MetricsPub;
 
     /// <summary>The most that the body of a request may be.</summary>
     public int MaxBodyBytes { get; } = options.MaxBodyBytes;
@@ -84,6 +88,9 @@ public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? 
             IpInfo => new(Get(method, CannedReplies.IpInfo)),
             _ => new(FunctionReply.Refuse(HttpStatusCode.NotFound, "No such function.")),
         };
+
+    /// <summary>Tells of a failure in one line, as the functions tell of their own.</summary>
+    public void Report(string function, string failure) => _report($"{function} failed: {failure}");
 
     private static string ProgressFolderOf(string dataFolder) => Path.Combine(dataFolder, "progress");
 
@@ -163,7 +170,7 @@ public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? 
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            _report($"{function} failed: {error.Message}");
+            Report(function, error.Message);
             return error is IOException io && IsFull(io) ? StorageFull : StorageUnavailable;
         }
     }
@@ -183,8 +190,7 @@ public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? 
             return FunctionReply.Refuse(
                 HttpStatusCode.RequestEntityTooLarge, $"The user data is larger than {options.MaxProgressBytes} bytes.");
 
-        var clientMayAdd = () => caller is null || newUsers is null || newUsers.TryAdd(caller);
-        return await _progress.Write(request.LocalAccessToken, progress, clientMayAdd, work) switch
+        return await _progress.Write(request.LocalAccessToken, progress, new NewUsersOf(caller, newUsers), work) switch
         {
             PushOutcome.Kept => FunctionReply.Text("OK"),
             PushOutcome.NoMoreUsers =>
@@ -196,7 +202,7 @@ public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? 
     private async ValueTask<FunctionReply> Publish(Request_MetricsPub request, StorageWork work)
     {
         // Written anew, so that the entry is one line however the sender laid it out.
-        if (options.CollectMetrics && !await _metrics.Append(Encoding.UTF8.GetBytes(CloudJson.Write(request) + "\n"), work))
+        if (options.CollectMetrics && !await _metrics.Append(CloudJson.WriteLine(request), work))
         {
             return FunctionReply.Refuse(
                 HttpStatusCode.RequestEntityTooLarge, $"The entry is larger than {options.MaxMetricsBytes} bytes.");
