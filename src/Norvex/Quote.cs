@@ -15,4 +15,7 @@ public static class Quote
         });
         return shown.Length == text.Length ? quoted : $"{quoted}… ({text.Length} characters)";
     }
+
+    /// <summary>Each of the texts quoted, and the quotes joined by commas.</summary>
+    public static string List(IEnumerable<string> texts) => string.Join(", ", texts.Select(text => Prefix(text)));
 }

@@ -8,8 +8,6 @@ namespace Norvex.Format;
 /// <summary>An ordered set of assemblies in which packable classes, and nothing else, are found by their packed name.</summary>
 internal sealed class ClassCatalog(IEnumerable<Assembly> assemblies) : ReadOnlyCollection<Assembly>([.. assemblies.Distinct()])
 {
-    // Every distinct generic name makes the runtime build a type, so a text may not nest them at will.
-    private const int MaxNesting = 4;
     private const int MaxNameLength = 1024;
 
     private readonly ConcurrentDictionary<string, PackedClass>.AlternateLookup<ReadOnlySpan<char>> _found =
@@ -44,7 +42,7 @@ internal sealed class ClassCatalog(IEnumerable<Assembly> assemblies) : ReadOnlyC
     private Type? TakeType(ref ReadOnlySpan<char> rest, int depth)
     {
         var length = 0;
-        while (length < rest.Length && (char.IsLetterOrDigit(rest[length]) || rest[length] is '.' or '+' or '_' or '`'))
+        while (length < rest.Length && TypeName.IsNameCharacter(rest[length]))
             length++;
 
         var type = length == 0 ? null : FindPlain(rest[..length].ToString());
@@ -54,7 +52,8 @@ internal sealed class ClassCatalog(IEnumerable<Assembly> assemblies) : ReadOnlyC
 
     private Type? TakeArguments(Type definition, ref ReadOnlySpan<char> rest, int depth)
     {
-        if (depth == MaxNesting || !IsPackable(definition))
+        // Every distinct generic name makes the runtime build a type, so a text may not nest them at will.
+        if (depth == TypeName.MaxNesting || !IsPackable(definition))
             return null;
 
         var parameters = definition.GetGenericArguments();

@@ -7,6 +7,9 @@ internal struct LineCursor(string text, int position, int end)
 
     public int End { get; set; } = end;
 
+    /// <summary>An item line was taken whose hyphen stands without the spaces that the writer puts around it.</summary>
+    public bool HasLooseItem { get; set; }
+
     public readonly bool AtEnd => Position >= End;
 
     /// <summary>The number, counted from 1, of the line in which a position of the text lies.</summary>
@@ -31,7 +34,10 @@ internal struct LineCursor(string text, int position, int end)
         var line = Next();
         item = From(line, PackerUtil.ItemPrefix.Length);
         if (line is [_, '-', ..])
+        {
+            HasLooseItem |= !line.StartsWith(PackerUtil.ItemPrefix);
             return true;
+        }
 
         Position = start;
         return false;

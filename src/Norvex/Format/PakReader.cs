@@ -29,7 +29,9 @@ public sealed class PakReader : IParseReader
 
         GraphAdmission.Check(blocks, root, expected);
         FillPool(blocks);
-        var readies = new GraphFiller(repo).ResolveObject(root);
+        var readies = new GraphFiller(repo, passedOver).ResolveObject(root);
+        if (passedOver is not null)
+            HandOverLosses(blocks, readies, passedOver);
         foreach (var block in readies)
             RunHook(block, block.Instance!.OnUnpack);
 
@@ -68,6 +70,8 @@ public sealed class PakReader : IParseReader
         {
             var start = lines.Position;
             var line = lines.Next();
+            if (open is null && line is not ([] or ['=' or '-' or '%', ..]) && passedOver is not null)
+                passedOver.AddFault($"Line {lines.LineAt(start)} [{Quote.Prefix(line)}] belongs to no block.");
             if (line is not ([] or ['=' or '-', ..]))
                 continue;
 
@@ -93,8 +97,10 @@ public sealed class PakReader : IParseReader
 
         var name = header[nameStart..nameEnd];
         var type = classes.Find(name);
-        if (type is null && !name.IsEmpty && passedOver is not null)
+        if (type is null && !name.IsEmpty && passedOver is not null && TypeName.IsWellFormed(name))
             passedOver.AddUnknownClass(name.ToString());
+        else if (type is null && !name.IsEmpty && passedOver is not null)
+            passedOver.AddFault($"Line {body.LineAt(headerAt)}: the class name [{Quote.Prefix(name)}] is not one that a class can have.");
         else if (type is null)
             Report(passedOver, name.IsEmpty ? "Type name is Empty" : $"{UnknownClassReport}{Quote.Prefix(name)}]");
 
@@ -121,6 +127,22 @@ public sealed class PakReader : IParseReader
         {
             if (block.type is null)
                 Logger.LogError($"{UnfilledBlockReport}{block.proxyType}]");
+        }
+    }
+
+    // The writer gives every object a block that a reference reaches, and every member that it always writes a line.
+    private static void HandOverLosses(List<Proxy> blocks, List<Proxy> readies, PassedOver passedOver)
+    {
+        foreach (var block in blocks)
+        {
+            if (block is { IsLocked: false, type: not null })
+                passedOver.AddUnreferenced(block.guid);
+        }
+
+        foreach (var block in readies)
+        {
+            foreach (var member in block.type!.AlwaysWritten.Where(member => !block.Given.Contains(member)))
+                passedOver.AddFault(block.Fault($"No line gives its {member}, which every writing gives.", atHeader: true).Message);
         }
     }
 

@@ -18,6 +18,9 @@ internal sealed class Proxy(PackerUtil.ProxyType proxyType, PackedClass? type, s
 
     public IPackable? Instance { get; set; }
 
+    /// <summary>The members that a line of the block has given a value.</summary>
+    public HashSet<Member> Given => field ??= [];
+
     /// <summary>Filling has begun: further references take the object as it is, which is what ends a cycle.</summary>
     public bool IsLocked { get; set; }
 

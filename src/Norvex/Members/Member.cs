@@ -10,6 +10,9 @@ internal abstract class Member(PropertyInfo property, Signature signature)
 {
     public bool CanSet { get; } = Accessor.SetterOf(property) is not null;
 
+    /// <summary>Every writing gives the member a line, whatever its value: a text without one has lost it.</summary>
+    public virtual bool IsAlwaysWritten => false;
+
     /// <summary>A collection's header line with its line feed, or a single value's line up to the value.</summary>
     protected string Prefix { get; } = IsCollection(signature)
         ? FormatCollectionHeader(signature, property.Name) + '\n'

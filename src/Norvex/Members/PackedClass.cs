@@ -52,6 +52,10 @@ internal sealed class PackedClass
 
     public static PackedClass Of(Type type) => Known.GetOrAdd(type, static type => new PackedClass(type));
 
+    /// <summary>The marked members that a reading sets and every writing gives a line.</summary>
+    public Member[] AlwaysWritten => field ??= [.. _slots.Where(slot => slot.IsPacked).DistinctBy(slot => slot.Name)
+        .Where(slot => slot.IsPublic).Select(slot => slot.Member).Where(member => member is { IsAlwaysWritten: true, CanSet: true })];
+
     /// <summary>A public property, marked or not.</summary>
     public Member? FindPublic(ReadOnlySpan<char> name) => _public.TryGetValue(name, out var slot) ? slot.Member : null;
 

@@ -24,6 +24,8 @@ internal sealed class ObjectListMember<T>(PropertyInfo property) : ReferenceMemb
 {
     private readonly Accessor<List<T>?> _accessor = Accessor.For<List<T>?>(property);
 
+    public override bool IsAlwaysWritten => true;
+
     public override void Write(object owner, PakWriter writer)
     {
         writer.Text.Append(Prefix);

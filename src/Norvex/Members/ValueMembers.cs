@@ -12,6 +12,8 @@ internal sealed class ScalarMember<T>(PropertyInfo property)
     private readonly Accessor<T> _accessor = Accessor.For<T>(property);
     private readonly Scalar<T> _scalar = (Scalar<T>)Scalar.For(typeof(T));
 
+    public override bool IsAlwaysWritten => typeof(T).IsValueType;
+
     public override void Write(object owner, PakWriter writer)
     {
         if (_accessor.Get(owner) is { } value)
@@ -25,6 +27,8 @@ internal sealed class ScalarMember<T>(PropertyInfo property)
 /// <summary>A list of scalars. A null list is written like an empty one.</summary>
 internal sealed class ScalarListMember<T>(PropertyInfo property) : ValueMember(property, Signature.lst)
 {
+    public override bool IsAlwaysWritten => true;
+
     private readonly Accessor<List<T>?> _accessor = Accessor.For<List<T>?>(property);
     private readonly Scalar<T> _scalar = (Scalar<T>)Scalar.For(typeof(T));
 
@@ -53,6 +57,8 @@ internal sealed class DictionaryMember : ValueMember
     private readonly PropertyInfo _property;
 
     public DictionaryMember(PropertyInfo property) : base(property, Signature.dct) => _property = property;
+
+    public override bool IsAlwaysWritten => true;
 
     public override void Write(object owner, PakWriter writer)
     {

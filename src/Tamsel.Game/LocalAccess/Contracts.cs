@@ -31,7 +31,7 @@ public interface IService_LocalFileHandler : ILocalAccessService
     T? GetOrSetAside<T>(LocalAccessKeys key) where T : class, IPackContainer;
 
     /// <inheritdoc cref="GetOrSetAside{T}(LocalAccessKeys)"/>
-    /// <param name="leftOut">The classes of a newer version whose records the file holds and the record lacks.</param>
+    /// <param name="leftOut">The classes and members of a newer version whose records the file holds and the record lacks.</param>
     T? GetOrSetAside<T>(LocalAccessKeys key, out string[] leftOut) where T : class, IPackContainer;
 
     /// <summary>Renames a keyed file that its owner cannot use, and logs why.</summary>

@@ -84,7 +84,7 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
         if (!File.Exists(newer))
             AtomicFile.WriteBytes(newer, File.ReadAllBytes(path));
         EngineLog.Warning(
-            $"The file '{key}' holds records of a newer version ({string.Join(", ", unknown)}). It is kept as '{Path.GetFileName(newer)}'.");
+            $"The file '{key}' holds records of a newer version ({Quote.List(unknown)}). It is kept as '{Path.GetFileName(newer)}'.");
     }
 
     public void Set<T>(LocalAccessKeys key, T value) where T : class, IPackContainer
@@ -107,10 +107,10 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
     private string ReadPacked(LocalAccessKeys key) => Unwrap(File.ReadAllText(GetPath(key)));
 
     // A file is read in the form it was written in, whatever the switch says now: switching it must not cost the player
-    // every file. Cipher text is Base64, which never begins with the packed format's marker. The next write takes the
-    // form that is set.
+    // every file. Cipher text is Base64, which never begins with the packed format's marker, even after white space that an
+    // editor left. The next write takes the form that is set.
     private string Unwrap(string stored) =>
-        stored.StartsWith(PackerUtil.Marker, StringComparison.Ordinal) ? stored : Decrypt(stored);
+        stored.TrimStart() is var packed && packed.StartsWith(PackerUtil.Marker, StringComparison.Ordinal) ? packed : Decrypt(stored);
 
     // The stored token is only a copy of the one derived from the device. Damage to it must not take every file along.
     private string Decrypt(string text) =>

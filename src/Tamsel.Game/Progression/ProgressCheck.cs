@@ -42,7 +42,8 @@ internal static class ProgressCheck
     }
 
     // The bank finds a shelf by the name of a record class and takes it for a shelf of that class. The shelf's own class is
-    // what it holds, so a name that differs is put right, unless two shelves would then have one name.
+    // what it holds, so a name that differs is put right, unless two shelves would then have one name. A name that no class
+    // can have is no misfiling: the damage that garbled it may have taken the lines after it.
     private static string? MisplacedShelf(DataBank<IProgressionStoreable> bank, List<string> repairs)
     {
         foreach (var shelf in bank.Shelves ?? [])
@@ -51,6 +52,8 @@ internal static class ProgressCheck
                 return $"It holds a shelf of {shelf?.GetType().FullName ?? "nothing"}, which keeps no progress.";
             if (shelf.Id == record.Name)
                 continue;
+            if (!TypeName.IsWellFormed(shelf.Id))
+                return $"The shelf of {record.Name} is named {Quote.Prefix(shelf.Id ?? "")}, which no record can be.";
 
             repairs.Add($"The shelf of {record.Name} was named {Quote.Prefix(shelf.Id ?? "")}.");
             shelf.Id = record.Name;
@@ -147,13 +150,13 @@ internal static class ProgressCheck
         var (group, name) = (pointer.Group, pointer.ToString());
         if (group.BundleCategory != BundleCategory.seq || !Enum.IsDefined(group.LevelfrontType)
             || key != IInventoryLevelRecord.GetKey(group.LevelfrontType))
-            return $"The level {name} of the levelfront {key} belongs to none.";
+            return $"The level {Quote.Prefix(name)} of the levelfront {Quote.Prefix(key)} belongs to none.";
 
         var sized = levels.levelRegistryEntries.FindAll(candidate => candidate.groupPointer.LevelfrontType == group.LevelfrontType);
         if (sized.Count == 0)
             return null;
         if (sized.Find(candidate => candidate.groupPointer.LevelfrontId == group.LevelfrontId) is not { levelsCount: > 0 } entry)
-            return $"The level {name} belongs to no levelfront of the content.";
+            return $"The level {Quote.Prefix(name)} belongs to no levelfront of the content.";
         if (pointer.LevelIndex < 0 || (isPulled && pointer.LevelIndex >= entry.levelsCount))
             return $"The level {name} is not among the {entry.levelsCount} levels of its levelfront.";
 

@@ -13,6 +13,8 @@ public sealed class Service_EncryptionHandler : ServiceBase
     private const int KeySize = 32;
     private const int BlockSize = 16;
 
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     public override Task<bool> Validate() => Task.FromResult(true);
 
     public string Encrypt(string plainText, string token)
@@ -28,7 +30,15 @@ public sealed class Service_EncryptionHandler : ServiceBase
         using var aes = CipherFor(token);
         ReadOnlySpan<byte> plain = aes.DecryptCbc(Convert.FromBase64String(cipherText), GenerateIV(token, BlockSize));
         var byteOrderMark = Encoding.UTF8.Preamble;
-        return Encoding.UTF8.GetString(plain.StartsWith(byteOrderMark) ? plain[byteOrderMark.Length..] : plain);
+        try
+        {
+            return StrictUtf8.GetString(plain.StartsWith(byteOrderMark) ? plain[byteOrderMark.Length..] : plain);
+        }
+        catch (DecoderFallbackException error)
+        {
+            // Nothing is authenticated, so a damaged block decrypts to bytes at random, which are seldom text.
+            throw new CryptographicException("The text decrypts to bytes that are no UTF-8 text.", error);
+        }
     }
 
     public byte[] GenerateKey(string token, int keySize) => Fit(SHA256.HashData(Encoding.UTF8.GetBytes(token)), keySize);

@@ -109,6 +109,23 @@ public sealed class KeyedFileTests : IDisposable
         }
     }
 
+    // A newer version's class, however long its name, and a name that damage garbled, which no class can have.
+    [IsolatedTheory]
+    [InlineData("Newer.Record", false)]
+    [InlineData("Newer.Record", true)]
+    [InlineData("Newer.Rec\u0001ord\u001b[2J", false)]
+    public void Names_that_a_file_holds_are_quoted_in_the_log_as_outside_text_is(string name, bool isLong)
+    {
+        var written = isLong ? name + new string('s', 2000) : name;
+        File.WriteAllText(FilePath, $"%Norvex version_3.1.7\n\n=> {typeof(UserSettingsRegister).FullName}: _1\n[lst] Entries:\n-> {written}: _2\n");
+
+        NewRun().GetOrSetAside<UserSettingsRegister>(Key);
+
+        var line = Assert.Single(_engine.Log, line => line.Contains("Newer.Rec", StringComparison.Ordinal));
+        Assert.DoesNotContain(line, char.IsControl);
+        Assert.InRange(line.Length, 0, 400);
+    }
+
     [IsolatedFact]
     public void A_write_that_fails_leaves_the_old_file()
     {

@@ -72,8 +72,10 @@ public abstract class DamagedDataTests(string settings)
             outcome = Outcome.OfLaunch(data.Path, settings, server.Url, entersLevel: true);
         Assert.True(outcome is { End: Outcome.Home, Level: 1, Errors: [] }, $"{outcome}");
 
-        // A flipped byte may leave a valid record.
-        foreach (var file in files.Intersect([.. KeyedFiles, Download]).Where(_ => damage != Damage.FlippedByte))
+        // A flipped byte may leave a valid record, and so may a cut after a line of the list of downloads: an editor may save a
+        // shorter list without its last line end, and the downloads that it no longer names are made again.
+        foreach (var file in files.Intersect([.. KeyedFiles, Download])
+            .Where(file => damage != Damage.FlippedByte && (damage, file) != (Damage.Cut, DownloadList)))
         {
             Assert.True(File.Exists(data[file + ".damaged"]), $"{file} was not set aside.");
             Assert.Equal(Damaged(file), File.ReadAllBytes(data[file + ".damaged"]));

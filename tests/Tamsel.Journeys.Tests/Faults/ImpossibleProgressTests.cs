@@ -139,6 +139,65 @@ public sealed class ImpossibleProgressTests : IClassFixture<ImpossibleProgressTe
         Assert.Equal(Lives(written), Lives(File.ReadAllText(data["local_progression"])));
     }
 
+    // Each edit is made to a save whose lives the player has set to 7, as an editor would.
+    public static TheoryData<string, bool> Edited => new()
+    {
+        { "no reference to the lives", true },
+        { "no reference to the experience and coins", true },
+        { "the items run into the shelf's name", true },
+        { "a garbled shelf name", true },
+        { "a garbled class name", true },
+        { "no last line end", false },
+        { "white space before the first line", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Edited))]
+    public void A_save_that_lost_a_part_gives_way_to_the_backup_and_one_that_an_editor_wrote_is_read(string edit, bool isDamage)
+    {
+        using var data = ScratchFolder.CopyOf(_used.Folder.Path);
+        var backup = File.ReadAllText(data["local_progression.bak"]);
+        var edited = Regex.Replace(backup, @"(_count: )\d+(\n\[var\] _id: life\n)", "${1}7$2");
+        Assert.NotEqual(7, Lives(backup));
+        File.WriteAllText(data["local_progression"], Edit(edited, edit));
+
+        var outcome = Outcome.OfLaunch(data.Path, entersLevel: true);
+
+        Assert.True(outcome is { End: Outcome.Home, Level: 1, Errors: [] }, $"{outcome}");
+        Assert.Equal(isDamage, File.Exists(data["local_progression.damaged"]));
+        Assert.False(File.Exists(data["local_progression.newer"]));
+        var stored = File.ReadAllText(data["local_progression"]);
+        Assert.Equal(isDamage ? Lives(backup) : 7, Lives(stored));
+        Assert.Equal((CoinsOf(backup), ExperienceOf(backup)), (CoinsOf(stored), ExperienceOf(stored)));
+        if (isDamage)
+            Assert.Equal(backup, File.ReadAllText(data["local_progression.bak"]));
+    }
+
+    private static string Edit(string text, string edit) => edit switch
+    {
+        "no reference to the lives" => text.Replace($" - {EntryOf(text, "life")}\n", ""),
+        "no reference to the experience and coins" => text.Replace($" - {EntryOf(text, "params")}\n", ""),
+        "the items run into the shelf's name" =>
+            text.Replace("[var] Id: InventoryItemRecord\n[lst] Items:\n - ", "[var] Id: Inventor\uFFFD\u0013\uFFFD Items: - "),
+        "a garbled shelf name" => text.Replace("[var] Id: InventoryStampRecord\n", "[var] Id: Inventory\u0013\uFFFDampRecord\n"),
+        "a garbled class name" => text.Replace("Records.InventoryItemRecord: ", "Records.Inventory\uFFFD\u0001temRecord: "),
+        "no last line end" => text.TrimEnd('\n'),
+        _ => " \n\t\n" + text,
+    };
+
+    /// <summary>The id of the entry of a record's key: its block's header stands above the key.</summary>
+    private static string EntryOf(string text, string key)
+    {
+        var header = text.LastIndexOf("\n-> ", text.IndexOf($"[var] _id: {key}\n", StringComparison.Ordinal), StringComparison.Ordinal);
+        var line = text[(header + 1)..text.IndexOf('\n', header + 1)];
+        return line[(line.LastIndexOf(' ') + 1)..];
+    }
+
+    private static float CoinsOf(string text) =>
+        float.Parse(Regex.Match(Around(text, Coins), @"Value: (\S+)").Groups[1].Value, CultureInfo.InvariantCulture);
+
+    private static int ExperienceOf(string text) => int.Parse(Regex.Match(text, @"\[var\] Xp: (\S+)").Groups[1].Value);
+
     [Theory]
     [InlineData(4, "life", 2)]
     [InlineData(1, "nothing", 0)]

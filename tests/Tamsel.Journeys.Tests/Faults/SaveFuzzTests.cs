@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Security.Cryptography;
 using System.Text.RegularExpressions;
 using Norvex;
 using Tamsel.Engine;
@@ -10,6 +12,7 @@ using Tamsel.Game.Progression.Storage;
 using Tamsel.Kernel.Levels;
 using Tamsel.Kernel.Settings;
 using Tamsel.Testing;
+using tolv.security.client;
 using tolv.vessa.common;
 using tolv.vessa.databank;
 using tolv.vessa.databank.interop;
@@ -27,6 +30,7 @@ public sealed partial class SaveFuzzTests
     private const string Used = "used";
     private const string Repaired = "repaired";
     private const string SetAside = "set aside";
+    private const string KeptAsNewer = "kept as newer";
 
     // Values that the checks look at, in places where the text has others.
     private static readonly string[] Values =
@@ -44,20 +48,20 @@ public sealed partial class SaveFuzzTests
         var main = Path.Combine(engine.Host.Options.DataFolder, nameof(LocalAccessKeys.local_progression));
 
         var random = new Random(Seed);
-        var rounds = Soak.IsOn ? 50_000 : 400;
-        var seen = new Dictionary<string, int> { [Used] = 0, [Repaired] = 0, [SetAside] = 0 };
+        var rounds = Soak.IsOn ? 50_000 : 1_000;
+        var seen = new Dictionary<string, int> { [Used] = 0, [Repaired] = 0, [SetAside] = 0, [KeptAsNewer] = 0 };
         for (var round = 0; round < rounds; round++)
         {
             foreach (var file in Directory.GetFiles(engine.Host.Options.DataFolder, "local_progression*"))
                 File.Delete(file);
             var original = saves[random.Next(saves.Length)];
-            var damaged = Damage(original, random);
-            File.WriteAllText(main, damaged);
+            var (stored, damaged) = Damage(original, random);
+            File.WriteAllText(main, stored);
             File.WriteAllText(main + ".bak", original);
             engine.Log.Clear();
 
             string? outcome = null;
-            var error = Record.Exception(() => outcome = ReadAsAStartDoes(engine, levels, original));
+            var error = Record.Exception(() => outcome = ReadAsAStartDoes(engine, levels, original, damaged));
 
             Assert.True(error is null, $"Round {round} of seed {Seed}: {error}\n{damaged}");
             Assert.True(engine.TakeErrors() is [], $"Round {round} of seed {Seed} logged errors.");
@@ -70,15 +74,21 @@ public sealed partial class SaveFuzzTests
 
     /// <returns>What became of the damaged file.</returns>
     /// <param name="backup">The undamaged save, which this version writes in the same form.</param>
-    private static string ReadAsAStartDoes(SteppedEngine engine, LevelConfig levels, string backup)
+    /// <param name="damaged">The damaged save as packed text, or null where it no longer decrypts.</param>
+    private static string ReadAsAStartDoes(SteppedEngine engine, LevelConfig levels, string backup, string? damaged)
     {
         var bank = Confirmed(engine, levels);
         var main = Path.Combine(engine.Host.Options.DataFolder, nameof(LocalAccessKeys.local_progression));
+        var repairs = engine.Log.Where(line => line.Contains("repaired", StringComparison.Ordinal)).ToList();
         var outcome = File.Exists(main + ".damaged") ? SetAside
-            : engine.Log.Exists(line => line.Contains("repaired", StringComparison.Ordinal)) ? Repaired
+            : File.Exists(main + ".newer") ? KeptAsNewer
+            : repairs.Count > 0 ? Repaired
             : Used;
         if (outcome == SetAside)
             Assert.Equal(backup, Packed(bank));
+        if (outcome is Used or Repaired)
+            AssertSameProgress(Stated(damaged) ?? ProgressOf(Unpacked(backup)), ProgressOf(bank), repairs);
+        Assert.DoesNotContain(engine.Log, line => line.Any(char.IsControl));
 
         AskAsTheStartDoes(bank);
 
@@ -129,15 +139,116 @@ public sealed partial class SaveFuzzTests
 
     private static string Packed(DataBank<IProgressionStoreable> bank) => Bootstrapper._packer.Pack(bank);
 
-    private static string Damage(string text, Random random)
+    /// <returns>The file as it is stored, and the packed text in it, which a flip of the cipher may leave none of.</returns>
+    private static (string Stored, string? Packed) Damage(string text, Random random)
     {
-        if (random.Next(3) > 0)
-            return PackedTextFuzzTests.Damage(text, random);
+        switch (random.Next(6))
+        {
+            case 0:
+                var lines = text.Split('\n');
+                var deleted = random.Next(lines.Length - 1);
+                var shorter = string.Join('\n', lines.Where((_, index) => index != deleted));
+                return (shorter, shorter);
+            case 1:
+                var cipher = Convert.FromBase64String(Encryption.Encrypt(text, Token));
+                for (var flips = random.Next(1, 3); flips > 0; flips--)
+                    cipher[random.Next(cipher.Length)] ^= (byte)random.Next(1, 256);
+                var stored = Convert.ToBase64String(cipher);
+                return (stored, Decrypted(stored));
+            case 2:
+                var values = MemberValues().Matches(text);
+                var at = values[random.Next(values.Count)];
+                var value = random.Next(2) == 0 ? values[random.Next(values.Count)].Value : Values[random.Next(Values.Length)];
+                var edited = text.Remove(at.Index, at.Length).Insert(at.Index, value);
+                return (edited, edited);
+            default:
+                var damaged = PackedTextFuzzTests.Damage(text, random);
+                return (damaged, damaged);
+        }
+    }
 
-        var values = MemberValues().Matches(text);
-        var at = values[random.Next(values.Count)];
-        var value = random.Next(2) == 0 ? values[random.Next(values.Count)].Value : Values[random.Next(Values.Length)];
-        return text.Remove(at.Index, at.Length).Insert(at.Index, value);
+    private static Service_EncryptionHandler Encryption => TolvSecurityServices.GetService<Service_EncryptionHandler>()!;
+
+    private static string Token => new Service_PlayerPrefsHandler().GetLocalAccessToken();
+
+    private static string? Decrypted(string stored)
+    {
+        try
+        {
+            return Encryption.Decrypt(stored, Token);
+        }
+        catch (CryptographicException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The progress that a damaged text states, where the reading keeps every line of it, as it keeps every line of the saves
+    /// that the game writes; a value is as the record takes it, which may bring it into range. A text of which the reading
+    /// keeps less has to give the progress of the save that it was made from.
+    /// </summary>
+    private static string[]? Stated(string? damaged)
+    {
+        var bank = damaged is null ? null : Record.Exception(() => Unpacked(damaged)) is null ? Unpacked(damaged) : null;
+        return bank is not null && IsKeptWhole(damaged!, Packed(bank)) ? ProgressOf(bank) : null;
+    }
+
+    private static bool IsKeptWhole(string text, string packed)
+    {
+        string[] Lines(string of) => [.. of.TrimEnd('\n').Split('\n').Select(line => line.Trim('\r'))];
+        static string Shape(string line) =>
+            line.StartsWith("[var] ", StringComparison.Ordinal) || line.StartsWith("[enm] ", StringComparison.Ordinal)
+                ? line[..(line.IndexOf(": ", StringComparison.Ordinal) is var colon and >= 0 ? colon : line.Length)]
+                : line;
+
+        return Lines(text).Select(Shape).SequenceEqual(Lines(packed).Select(Shape));
+    }
+
+    private static DataBank<IProgressionStoreable> Unpacked(string text) =>
+        Bootstrapper._packer.Unpack<DataBank<IProgressionStoreable>>(text)!;
+
+    /// <summary>
+    /// Every part of the progress, each as the name that a repair gives it, a colon and its value. A shelf is taken by the
+    /// class that it holds, whatever its name.
+    /// </summary>
+    private static string[] ProgressOf(DataBank<IProgressionStoreable> bank)
+    {
+        IEnumerable<T> Records<T>() where T : class, IProgressionStoreable =>
+            bank.Shelves!.OfType<Shelf<T>>().SelectMany(shelf => shelf.Items).Select(entry => entry._value).OfType<T>();
+
+        IEnumerable<string> Parts()
+        {
+            foreach (var entry in bank.Shelves!.OfType<Shelf<InventoryLevelRecord>>().SelectMany(shelf => shelf.Items))
+                yield return $"{entry._value?.LevelPointer}: level {entry.Id}";
+            foreach (var entry in bank.Shelves!.OfType<Shelf<InventoryItemRecord>>().SelectMany(shelf => shelf.Items))
+                yield return $"{entry.Id}: {entry._count}";
+            foreach (var record in Records<InventoryParamsRecord>())
+            {
+                yield return $"experience: {record.Xp}";
+                foreach (var price in record.Balance.CurrencyBalances)
+                    yield return $"{price.Currency}: {price.Value.ToString(CultureInfo.InvariantCulture)}";
+            }
+
+            foreach (var stamp in Records<InventoryStampRecord>().SelectMany(record => record.Stamps).OfType<Stamp>())
+                yield return $"stamp {stamp.Id}: {stamp.Date} {stamp.Iter} {stamp.LevelIndex}";
+            foreach (var group in Records<InventorySetsRecord>().SelectMany(record => record.SetGroups))
+                yield return $"{group.GetType().Name}: {string.Join(' ', group.Elems)}";
+            foreach (var reward in Records<InventoryRewardsRecord>().SelectMany(record => record.Waiting))
+                yield return $"reward {reward.Id}: {reward.TypeInt} {reward.Amount}";
+        }
+
+        return [.. Parts().Order(StringComparer.Ordinal)];
+    }
+
+    // A part may differ only where a logged repair names it.
+    private static void AssertSameProgress(string[] expected, string[] actual, List<string> repairs)
+    {
+        var differing = expected.Except(actual).Concat(actual.Except(expected))
+            .Where(part => part[..part.IndexOf(':')] is not { Length: > 0 } name
+                || !repairs.Exists(line => line.Contains(name, StringComparison.Ordinal)));
+        Assert.True(!differing.Any(),
+            $"Expected\n{string.Join('\n', expected)}\nbut read\n{string.Join('\n', actual)}\nafter\n{string.Join('\n', repairs)}");
     }
 
     private static LevelConfig ShippedLevels()

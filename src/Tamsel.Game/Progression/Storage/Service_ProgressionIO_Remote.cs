@@ -63,7 +63,7 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
 
         if (result.Data is not null && leftOut.Length > 0)
         {
-            EngineLog.Warning($"The progress in the cloud holds records of a newer version ({string.Join(", ", leftOut)}).");
+            EngineLog.Warning($"The progress in the cloud holds records of a newer version ({Quote.List(leftOut)}).");
             SyncLedger.MarkPartial(result.Data, leftOut);
         }
 
