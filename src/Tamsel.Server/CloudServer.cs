@@ -85,7 +85,7 @@ public static class CloudServer
 
         using var reply = await functions.CallAsync(
             context.Request.Method, function, body.Span, context.Connection.RemoteIpAddress, context.RequestAborted);
-        await Send(reply, context);
+        await Send(functions, reply, context);
     }
 
     // The buffer grows as the bytes arrive: a body that is announced, or that comes slowly, costs only what has come.
@@ -106,7 +106,7 @@ public static class CloudServer
         return body.GetBuffer().AsMemory(0, (int)body.Length);
     }
 
-    private static async Task Send(FunctionReply reply, HttpContext context)
+    private static async Task Send(CloudFunctions functions, FunctionReply reply, HttpContext context)
     {
         var response = context.Response;
         response.StatusCode = (int)reply.Status;
@@ -121,13 +121,14 @@ public static class CloudServer
             return;
         }
 
-        try
+        await StreamCopyOperation.CopyToAsync(file, response.Body, reply.Length, PieceBytes, context.RequestAborted);
+
+        // The copy ends quietly where the file ends, which is sooner if it was cut short while it was sent: the reader must
+        // see a broken reply, not a whole one.
+        if (file.Position < reply.Length)
         {
-            await StreamCopyOperation.CopyToAsync(file, response.Body, reply.Length, PieceBytes, context.RequestAborted);
-        }
-        catch (EndOfStreamException)
-        {
-            // The file was cut short while it was sent: the reader must see a broken reply, not a whole one.
+            functions.Report(
+                CloudFunctionNames.Download, $"The bundle became shorter than its {reply.Length} bytes while it was sent.");
             context.Abort();
         }
     }

@@ -40,6 +40,13 @@ public sealed class NewUserLimit : INewUserLimit, IDisposable
         return new IPAddress(bytes);
     }
 
+    public bool HasRoom(IPAddress client)
+    {
+        // A lease of no permits tells whether one is left, and takes none.
+        using var lease = _limiter.AttemptAcquire(client, permitCount: 0);
+        return lease.IsAcquired;
+    }
+
     public bool TryAdd(IPAddress client)
     {
         using var lease = _limiter.AttemptAcquire(client);

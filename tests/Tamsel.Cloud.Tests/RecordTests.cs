@@ -1,4 +1,6 @@
+using System.Text;
 using System.Text.Encodings.Web;
+using CsCheck;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Norvex;
@@ -143,6 +145,26 @@ public sealed class RecordTests
         AssertTravels(new DeviceInfoData { operatingSystem = "Linux 6", graphicsMemorySize = 512, systemMemorySize = -1 });
         AssertTravels(new AppBuildData());
         Assert.Equal("""{"progression":"<p>"}""", CloudJson.Write(new { progression = "<p>" }));
+    }
+
+    [Fact]
+    public void A_record_stored_as_a_line_reads_back_as_it_travels_in_valid_UTF8_and_never_longer()
+    {
+        var strict = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+        var anyText = Gen.OneOf(Gen.Char, Gen.Char['\ud800', '\udfff'], Gen.Char["\"\\/\n\r\t\0\u007f\u0085\u2028\u2029\u0378é"])
+            .Array[0, 24].Select(letters => new string(letters));
+        static string AsRead(string json) => CloudJson.Write(CloudJson.Read<Request_MetricsPub>(json));
+
+        anyText.Sample(text =>
+        {
+            var record = new Request_MetricsPub { Msg = text, KeyValues = [new KeyValue(5, text)] };
+            var wire = CloudJson.Write(record);
+            var line = strict.GetString(CloudJson.WriteLine(record));
+
+            Assert.Equal(AsRead(wire), AsRead(line));
+            Assert.Equal(line.Length - 1, line.IndexOfAny(['\n', '\r', '\u0085', '\u2028', '\u2029']));
+            Assert.InRange(strict.GetByteCount(line), 0, strict.GetByteCount(wire) + 1);
+        }, iter: 20_000);
     }
 
     [Fact]

@@ -66,10 +66,16 @@ internal sealed class ServerProcess : IDisposable
 
     public override string ToString() => string.Join('\n', Lines);
 
-    public void Dispose()
+    /// <summary>Ends it at once, as a crash would, in the middle of whatever it is doing.</summary>
+    public void Kill()
     {
         _process.Kill();
         _process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        Kill();
         _process.Dispose();
     }
 

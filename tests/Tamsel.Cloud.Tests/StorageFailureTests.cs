@@ -110,6 +110,41 @@ public sealed class StorageFailureTests
         Assert.Contains("Read-only file system", told[3]);
     }
 
+    [Fact]
+    public async Task A_bundle_cut_short_while_it_is_sent_is_a_broken_reply_and_one_line_in_the_output()
+    {
+        using var folder = new ScratchFolder();
+        Directory.CreateDirectory(folder["bundles"]);
+        var bundle = folder["bundles/con_cut.bundle"];
+        using (var file = new FileStream(bundle, FileMode.CreateNew))
+            file.SetLength(32 * 1024 * 1024);
+        using var server = new ServerProcess("--data-dir", folder["data"], "--bundles", folder["bundles"]);
+        using var client = new HttpClient { BaseAddress = await server.Url() };
+
+        using var request = new HttpRequestMessage(HttpMethod.Post, "api/" + Download)
+        {
+            Content = new StringContent("""{"FileName":"con_cut"}"""),
+        };
+        using var reply = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead);
+        await using var body = await reply.Content.ReadAsStreamAsync();
+        await body.ReadExactlyAsync(new byte[64 * 1024]);
+        using (var file = new FileStream(bundle, FileMode.Open))
+            file.SetLength(1024 * 1024);
+
+        await Assert.ThrowsAnyAsync<IOException>(() => body.CopyToAsync(Stream.Null));
+        using var after = await client.GetAsync("api/ip_country");
+        string[] Told() => [.. server.Lines.Where(line => !line.StartsWith("Listening on ", StringComparison.Ordinal))];
+        for (var wait = 0; wait < 200 && Told().Length == 0; wait++)
+            await Task.Delay(50);
+
+        // Whatever else the server had to say about it would follow at once.
+        await Task.Delay(500);
+        var told = Told();
+        Assert.Equal(HttpStatusCode.OK, after.StatusCode);
+        Assert.Equal(
+            [$"{Download} failed: The bundle became shorter than its {32 * 1024 * 1024} bytes while it was sent."], told);
+    }
+
     private static FunctionReply Publish(CloudFunctions functions, string message) =>
         functions.Call("POST", MetricsPub, Encoding.UTF8.GetBytes(CloudJson.Write(new Request_MetricsPub { Msg = message })));
 

@@ -59,6 +59,54 @@ public sealed class UserCapTests
         Assert.Equal(3, Directory.GetFiles(folder["progress"]).Length);
     }
 
+    [DiskFact]
+    public async Task A_push_refused_for_a_full_disk_spends_no_permit_and_each_stored_user_spends_one()
+    {
+        using var disk = new SmallDisk(64);
+        using var server = new ServerProcess("--data-dir", disk.Path, "--max-new-users-per-hour", "3");
+        using var client = new HttpClient { BaseAddress = await server.Url() };
+        var dave = new string('D', 64);
+        (string Token, HttpStatusCode Status)[] withRoom =
+        [
+            (Alice, HttpStatusCode.OK),
+            (Bob, HttpStatusCode.OK),
+            (Carol, HttpStatusCode.OK),
+            (dave, HttpStatusCode.TooManyRequests),
+            (Alice, HttpStatusCode.OK),
+        ];
+
+        // One new player tries again and again while the disk is full.
+        disk.Fill();
+        for (var push = 0; push < 3; push++)
+            Assert.Equal((push, HttpStatusCode.InsufficientStorage), (push, await PushStatus(client, Alice)));
+        disk.Free();
+        foreach (var (index, (token, status)) in withRoom.Index())
+            Assert.Equal((index, status), (index, await PushStatus(client, token)));
+
+        Assert.Equal(3, Directory.GetFiles(disk["progress"]).Length);
+    }
+
+    [Fact]
+    public async Task New_users_pushed_at_once_from_one_address_are_stored_only_as_far_as_its_permits_go()
+    {
+        using var folder = new ScratchFolder();
+        using var limit = new NewUserLimit(perHour: 3);
+        var functions = new CloudFunctions(new CloudFunctionOptions(folder.Path), limit);
+        var caller = IPAddress.Parse("192.0.2.7");
+
+        var pushes = await Task.WhenAll(Enumerable.Range(0, 40).Select(player => Task.Run(async () =>
+        {
+            var body = Encoding.UTF8.GetBytes(UserData($"{player:X64}", Convert.ToBase64String(new byte[30_000])));
+            using var reply = await functions.CallAsync("POST", UserPush, body, caller);
+            return reply.Status;
+        })));
+
+        Assert.Equal(
+            [(HttpStatusCode.OK, 3), (HttpStatusCode.TooManyRequests, 37)],
+            pushes.CountBy(status => status).OrderBy(count => count.Key).Select(count => (count.Key, count.Value)));
+        Assert.Equal(3, Directory.GetFiles(folder["progress"]).Length);
+    }
+
     [Theory]
     [InlineData("192.0.2.7", "192.0.2.7")]
     [InlineData("::ffff:192.0.2.7", "192.0.2.7")]
@@ -117,6 +165,12 @@ public sealed class UserCapTests
             },
         };
         return new HttpClient(handler) { BaseAddress = new Uri(server.Urls.Single()) };
+    }
+
+    private static async Task<HttpStatusCode> PushStatus(HttpClient client, string token)
+    {
+        using var reply = await client.PostAsync("api/" + UserPush, new StringContent(UserData(token, "QUJD")));
+        return reply.StatusCode;
     }
 
     private static FunctionReply Push(CloudFunctions functions, string token) =>

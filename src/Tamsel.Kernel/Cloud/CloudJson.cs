@@ -15,8 +15,16 @@ public static class CloudJson
         TypeInfoResolver = JsonTypeInfoResolver.Combine(CloudJsonRecords.Default, new DefaultJsonTypeInfoResolver()),
     };
 
+    private static readonly JsonSerializerOptions LineOptions = new(Options) { Encoder = JsonLineEncoder.Instance };
+
     /// <summary>Writes the members of the value's run-time type, whatever type the caller holds it as.</summary>
     public static string Write(object? value) => JsonSerializer.Serialize(value, Options);
+
+    /// <summary>
+    /// Writes the same as <see cref="Write"/>, as one line of a file in UTF-8 with its line end. Each character is stored as
+    /// itself, where the form on the wire escapes many, unless a line of JSON may not hold it.
+    /// </summary>
+    public static byte[] WriteLine(object? value) => [.. JsonSerializer.SerializeToUtf8Bytes(value, LineOptions), (byte)'\n'];
 
     /// <exception cref="JsonException">The text is not the JSON form of a <typeparamref name="T"/>.</exception>
     public static T? Read<T>(string json) => JsonSerializer.Deserialize<T>(json, Options);

@@ -1,7 +1,6 @@
 using System.Buffers.Text;
 using System.Diagnostics.CodeAnalysis;
 using System.Net;
-using System.Text;
 using System.Text.Json;
 using Tamsel.Cloud;
 using Tamsel.Cloud.Transport;
@@ -85,6 +84,9 @@ public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? 
             _ => new(FunctionReply.Refuse(HttpStatusCode.NotFound, "No such function.")),
         };
 
+    /// <summary>Tells of a failure in one line, as the functions tell of their own.</summary>
+    public void Report(string function, string failure) => _report($"{function} failed: {failure}");
+
     private static string ProgressFolderOf(string dataFolder) => Path.Combine(dataFolder, "progress");
 
     private static bool IsFull(IOException error) => OperatingSystem.IsWindows()
@@ -163,7 +165,7 @@ public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? 
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            _report($"{function} failed: {error.Message}");
+            Report(function, error.Message);
             return error is IOException io && IsFull(io) ? StorageFull : StorageUnavailable;
         }
     }
@@ -183,8 +185,7 @@ public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? 
             return FunctionReply.Refuse(
                 HttpStatusCode.RequestEntityTooLarge, $"The user data is larger than {options.MaxProgressBytes} bytes.");
 
-        var clientMayAdd = () => caller is null || newUsers is null || newUsers.TryAdd(caller);
-        return await _progress.Write(request.LocalAccessToken, progress, clientMayAdd, work) switch
+        return await _progress.Write(request.LocalAccessToken, progress, new NewUsersOf(caller, newUsers), work) switch
         {
             PushOutcome.Kept => FunctionReply.Text("OK"),
             PushOutcome.NoMoreUsers =>
@@ -196,7 +197,7 @@ public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? 
     private async ValueTask<FunctionReply> Publish(Request_MetricsPub request, StorageWork work)
     {
         // Written anew, so that the entry is one line however the sender laid it out.
-        if (options.CollectMetrics && !await _metrics.Append(Encoding.UTF8.GetBytes(CloudJson.Write(request) + "\n"), work))
+        if (options.CollectMetrics && !await _metrics.Append(CloudJson.WriteLine(request), work))
         {
             return FunctionReply.Refuse(
                 HttpStatusCode.RequestEntityTooLarge, $"The entry is larger than {options.MaxMetricsBytes} bytes.");

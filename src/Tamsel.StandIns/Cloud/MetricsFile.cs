@@ -8,6 +8,10 @@ internal sealed class MetricsFile(string path, long maxBytes)
 {
     private readonly SemaphoreSlim _file = new(1, 1);
 
+    // Whether the file is known to end with a whole line. A kill can cut the entry that was being written, and the next one
+    // would be glued to it.
+    private bool _endsWhole;
+
     /// <summary>False, and nothing is written, for an entry larger than the file may be.</summary>
     /// <remarks>An entry that cannot be written whole is not written at all.</remarks>
     public async ValueTask<bool> Append(byte[] line, StorageWork work)
@@ -31,17 +35,13 @@ internal sealed class MetricsFile(string path, long maxBytes)
     private async ValueTask AppendWhole(byte[] line, StorageWork work)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (!_endsWhole)
+            await EndLastLine(work);
+
         if (new FileInfo(path) is { Exists: true, Length: > 0 and var size } && size + line.Length > maxBytes)
             File.Move(path, path + ".old", overwrite: true);
 
-        var options = new FileStreamOptions
-        {
-            Mode = FileMode.OpenOrCreate,
-            Access = FileAccess.Write,
-            Options = work.FileOptions,
-            BufferSize = 0,
-        };
-        await using var stream = new FileStream(path, options);
+        await using var stream = Open(FileMode.OpenOrCreate, work);
         var length = stream.Seek(0, SeekOrigin.End);
         try
         {
@@ -49,9 +49,44 @@ internal sealed class MetricsFile(string path, long maxBytes)
         }
         catch (IOException)
         {
-            // A cut entry would take the next one with it: neither would be read.
+            // A cut entry would take the next one with it: neither would be read. Should even the cut fail, the next entry
+            // looks again.
+            _endsWhole = false;
             stream.SetLength(length);
             throw;
         }
     }
+
+    // The cut line is ended rather than cut away: it may be a whole entry that lacks only its line end, and a cut entry on a
+    // line of its own costs a reader only that line, which it could not have read anyway.
+    private async ValueTask EndLastLine(StorageWork work)
+    {
+        if (!File.Exists(path))
+        {
+            _endsWhole = true;
+            return;
+        }
+
+        await using var stream = Open(FileMode.Open, work);
+        var last = new byte[1];
+        if (stream.Length > 0)
+        {
+            stream.Position = stream.Length - 1;
+            if (await Read(stream, last, work) == 1 && last[0] != (byte)'\n')
+                await work.Write(stream, "\n"u8.ToArray());
+        }
+
+        _endsWhole = true;
+    }
+
+    private FileStream Open(FileMode mode, StorageWork work) => new(path, new FileStreamOptions
+    {
+        Mode = mode,
+        Access = FileAccess.ReadWrite,
+        Options = work.FileOptions,
+        BufferSize = 0,
+    });
+
+    private static async ValueTask<int> Read(FileStream stream, byte[] buffer, StorageWork work) =>
+        work.Synchronously ? stream.Read(buffer) : await stream.ReadAsync(buffer);
 }

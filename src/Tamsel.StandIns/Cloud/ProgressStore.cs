@@ -49,7 +49,8 @@ internal sealed class ProgressStore
     }
 
     /// <summary>Keeps the progress, unless it is of a new user whom the store or the client may not add.</summary>
-    public async ValueTask<PushOutcome> Write(string token, string progress, Func<bool> clientMayAdd, StorageWork work)
+    /// <param name="client">Spends one of its new users only on a user who is stored.</param>
+    public async ValueTask<PushOutcome> Write(string token, string progress, NewUsersOf client, StorageWork work)
     {
         var path = PathOf(token);
         var gate = LockOf(path);
@@ -57,7 +58,7 @@ internal sealed class ProgressStore
         try
         {
             var isNew = !File.Exists(path);
-            if (isNew && TryAddUser(clientMayAdd) is { } refusal)
+            if (isNew && TryAddUser(client) is { } refusal)
                 return refusal;
 
             try
@@ -68,6 +69,19 @@ internal sealed class ProgressStore
             {
                 Interlocked.Decrement(ref _users);
                 throw;
+            }
+
+            // Only the client's other new users, stored at the same moment, can have taken its last place since it was
+            // looked at. Nobody has seen this one yet: the user's lock is still held.
+            if (isNew && !client.TryAdd())
+            {
+                await work.OnDisk(() =>
+                {
+                    File.Delete(path);
+                    return ValueTask.CompletedTask;
+                });
+                Interlocked.Decrement(ref _users);
+                return PushOutcome.NoMoreNewUsersOfTheClient;
             }
 
             return PushOutcome.Kept;
@@ -148,7 +162,7 @@ internal sealed class ProgressStore
         }
     }
 
-    private PushOutcome? TryAddUser(Func<bool> clientMayAdd)
+    private PushOutcome? TryAddUser(NewUsersOf client)
     {
         for (var users = Volatile.Read(ref _users); ; users = Volatile.Read(ref _users))
         {
@@ -158,7 +172,7 @@ internal sealed class ProgressStore
                 break;
         }
 
-        if (clientMayAdd())
+        if (client.HasRoom)
             return null;
 
         Interlocked.Decrement(ref _users);
