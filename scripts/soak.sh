@@ -1,8 +1,13 @@
 #!/usr/bin/env bash
 # Runs the tests of which CI runs only a short form: 100 kills of the real game, damage to each file of the data folder by
 # itself, 200,000 random inputs, 50,000 damaged saves read as a launch reads them, 200,000 downloads of a bundle that a link
+<<<<<<< HEAD
+# keeps replacing, hundreds of slow clients of the server, a thousand bodies held back by one
+# address, and 2,000 look-ups while 200 players push to it.
+=======
 # keeps replacing, hundreds of slow clients of the server, 2,000 look-ups while 200 players push to it, and 30 kills of the
 # server while it stores large metrics entries.
+>>>>>>> main
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -22,5 +27,6 @@ soak Tamsel.Journeys.Tests PackedTextFuzzTests
 soak Tamsel.Journeys.Tests SaveFuzzTests
 soak Tamsel.Cloud.Tests A_link_renamed_into_a_bundle_s_place
 soak Tamsel.Cloud.Tests ServerLoadTests
+soak Tamsel.Cloud.Tests ServerFairnessTests
 soak Tamsel.Cloud.Tests Ip_info_stays_quick
 soak Tamsel.Cloud.Tests A_server_killed_while_it_stores_large_entries

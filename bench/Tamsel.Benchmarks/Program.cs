@@ -10,7 +10,11 @@ var groups = new OrderedDictionary<string, Action>
     ["frames"] = () => Isolation.Run(Frames.Measure),
     ["packing"] = () => Isolation.Run(Packing.Measure),
     ["window"] = RealWindow.Measure,
-    ["server"] = ServerUnderLoad.Measure,
+    ["server"] = () =>
+    {
+        ServerUnderLoad.Measure();
+        HostileAddress.Measure();
+    },
 };
 
 if (args.Except(groups.Keys).Any())

@@ -1,9 +1,7 @@
-using System.Threading.RateLimiting;
-using Microsoft.AspNetCore.RateLimiting;
-using Microsoft.AspNetCore.Http.Extensions;
 using Tamsel.Cloud;
 using Tamsel.Cloud.Routing;
 using Tamsel.StandIns.Cloud;
+using MinDataRate = Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate;
 
 namespace Tamsel.Server;
 
@@ -12,8 +10,7 @@ public static class CloudServer
 {
     public static readonly string DefaultUrl = $"http://{Emulator.Host}:{Emulator.DefaultPort}";
 
-    private const int PieceBytes = 16 * 1024;
-    private static readonly PathString DownloadPath = Emulator.PathPrefix + CloudFunctionNames.Download;
+    private const int BufferBytes = 64 * 1024;
 
     /// <param name="urls">Where to listen; several are separated by semicolons.</param>
     /// <param name="functions">What answers the requests.</param>
@@ -22,9 +19,22 @@ public static class CloudServer
     {
         limits ??= new ServerLimits();
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
-        builder.WebHost.UseUrls(urls).UseKestrelHttpsConfiguration().ConfigureKestrel(kestrel =>
+        builder.Services.AddSingleton(_ => new ConnectionsPerAddress(limits.MaxConnectionsPerAddress));
+        builder.WebHost.UseUrls(urls).UseKestrelHttpsConfiguration().UseSockets(sockets =>
+        {
+            // What the transport reads ahead of the request; its default, 1 MiB, would be held for every waiting connection.
+            sockets.MaxReadBufferSize = BufferBytes;
+        }).ConfigureKestrel(kestrel =>
         {
             kestrel.Limits.MaxConcurrentConnections = limits.MaxConnections;
+            kestrel.ConfigureEndpointDefaults(listen =>
+                listen.Use(listen.ApplicationServices.GetRequiredService<ConnectionsPerAddress>().Guard));
+            kestrel.Limits.RequestHeadersTimeout = limits.HeadersTimeout;
+            kestrel.Limits.MinResponseDataRate = limits.MinReplyRate;
+
+            // On HTTP/2 the client may send this much before a call has its turn, on each connection.
+            kestrel.Limits.Http2.InitialConnectionWindowSize = BufferBytes;
+            kestrel.Limits.Http2.InitialStreamWindowSize = BufferBytes;
 
             // One byte more than the functions take, so that they refuse it with their reason; a body that says it is
             // larger is refused before it is read.
@@ -32,9 +42,9 @@ public static class CloudServer
 
             // What a connection may have sent before its call takes its turn. The default, 1 MiB, times every connection
             // that waits would be more than all the calls that are answered.
-            kestrel.Limits.MaxRequestBufferSize = 64 * 1024;
+            kestrel.Limits.MaxRequestBufferSize = BufferBytes;
         });
-        builder.Services.AddRateLimiter(options => TakeTurns(options, limits));
+        builder.Services.AddRateLimiter(options => Turns.Take(options, limits));
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
 
         // The host would log a failure to start with its stack trace; the caller gets it as an exception.
@@ -42,71 +52,55 @@ public static class CloudServer
 
         var app = builder.Build();
         app.UseRateLimiter();
-        app.Map(Emulator.PathPrefix + "{function}", (string function, HttpContext http) => Answer(functions, function, http));
+        app.Map(Emulator.PathPrefix + "{function}",
+            (string function, HttpContext http) => Answer(functions, limits, function, http));
         return app;
     }
 
-    // Downloads take long and other calls do not, so each kind waits only for its own. A look-up has no body and costs
-    // nothing to answer: it waits for neither, and stays quick however many players push.
-    private static void TakeTurns(RateLimiterOptions options, ServerLimits limits)
+    private static async Task Answer(CloudFunctions functions, ServerLimits limits, string function, HttpContext context)
     {
-        options.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(context =>
+        var request = context.Request;
+        ReadOnlyMemory<byte> body = default;
+        if (CloudFunctions.TakesBody(request.Method, function))
         {
-            if (HttpMethods.IsGet(context.Request.Method))
-                return RateLimitPartition.GetNoLimiter("look-ups");
-
-            var isDownload = context.Request.Path == DownloadPath;
-            return RateLimitPartition.GetConcurrencyLimiter(isDownload ? "downloads" : "calls", _ => new ConcurrencyLimiterOptions
+            try
             {
-                PermitLimit = isDownload ? limits.MaxDownloads : limits.MaxCalls,
-                QueueLimit = limits.MaxConnections,
-                QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
-            });
-        });
-        options.RejectionStatusCode = StatusCodes.Status503ServiceUnavailable;
-        options.OnRejected = (rejected, cancellation) =>
-            new ValueTask(rejected.HttpContext.Response.WriteAsync("The server is busy.", cancellation));
-    }
+                // One byte more than the limit is enough for the functions to refuse the body.
+                if (await RequestBody.Read(context, functions.MaxBodyBytes + 1, limits.BodyTimeout) is not { } whole)
+                {
+                    await RequestBody.CloseUnread(context, () => RequestBody.RefuseLate(context));
+                    return;
+                }
 
-    private static async Task Answer(CloudFunctions functions, string function, HttpContext context)
-    {
-        ReadOnlyMemory<byte> body;
-        try
-        {
-            // One byte more than the limit is enough for the functions to refuse the body.
-            body = await ReadAtMost(context.Request, functions.MaxBodyBytes + 1);
+                body = whole;
+            }
+            catch (BadHttpRequestException error)
+            {
+                // A huge or broken body is the sender's fault, and must not fill the log with stack traces.
+                context.Response.StatusCode = error.StatusCode;
+                return;
+            }
         }
-        catch (BadHttpRequestException error)
+        else if (RequestBody.IsAnnounced(context))
         {
-            // A huge or broken body is the sender's fault, and must not fill the log with stack traces.
-            context.Response.StatusCode = error.StatusCode;
+            await RequestBody.CloseUnread(context, HttpMethods.IsGet(request.Method)
+                ? () => RequestBody.RefuseOnLookUp(context)
+                : () => Call(functions, limits, function, body, context));
             return;
         }
 
+        await Call(functions, limits, function, body, context);
+    }
+
+    private static async Task Call(
+        CloudFunctions functions, ServerLimits limits, string function, ReadOnlyMemory<byte> body, HttpContext context)
+    {
         using var reply = await functions.CallAsync(
             context.Request.Method, function, body.Span, context.Connection.RemoteIpAddress, context.RequestAborted);
-        await Send(functions, reply, context);
+        await Send(functions, reply, context, limits.MinReplyRate);
     }
 
-    // The buffer grows as the bytes arrive: a body that is announced, or that comes slowly, costs only what has come.
-    private static async Task<ReadOnlyMemory<byte>> ReadAtMost(HttpRequest request, int limit)
-    {
-        var reader = request.BodyReader;
-        var body = new MemoryStream();
-        System.IO.Pipelines.ReadResult read;
-        do
-        {
-            read = await reader.ReadAsync(request.HttpContext.RequestAborted);
-            foreach (var piece in read.Buffer.Slice(0, Math.Min(read.Buffer.Length, limit - body.Length)))
-                body.Write(piece.Span);
-            reader.AdvanceTo(read.Buffer.End);
-        }
-        while (!read.IsCompleted && body.Length < limit);
-
-        return body.GetBuffer().AsMemory(0, (int)body.Length);
-    }
-
-    private static async Task Send(CloudFunctions functions, FunctionReply reply, HttpContext context)
+    private static async Task Send(CloudFunctions functions, FunctionReply reply, HttpContext context, MinDataRate slowest)
     {
         var response = context.Response;
         response.StatusCode = (int)reply.Status;
@@ -121,7 +115,16 @@ public static class CloudServer
             return;
         }
 
-        await StreamCopyOperation.CopyToAsync(file, response.Body, reply.Length, PieceBytes, context.RequestAborted);
+        try
+        {
+            await SlowReaders.SendAsync(file, reply.Length, context, slowest);
+        }
+        catch (OperationCanceledException) when (!context.RequestAborted.IsCancellationRequested)
+        {
+            // A reader too slow to keep its turn; the log would get a stack trace for each.
+            context.Abort();
+            return;
+        }
 
         // The copy ends quietly where the file ends, which is sooner if it was cut short while it was sent: the reader must
         // see a broken reply, not a whole one.

@@ -56,6 +56,26 @@ var maxCalls = new Option<int>("--max-calls")
     Description = "The most other calls read and answered at once; more wait for their turn.",
     DefaultValueFactory = _ => serverDefaults.MaxCalls,
 };
+var maxConnectionsPerAddress = new Option<int>("--max-connections-per-address")
+{
+    Description = "The most connections that one client address, or IPv6 /64 network, has open at once.",
+    DefaultValueFactory = _ => serverDefaults.MaxConnectionsPerAddress,
+};
+var maxDownloadsPerAddress = new Option<int>("--max-downloads-per-address")
+{
+    Description = "The most downloads sent at once to one client address, or IPv6 /64 network.",
+    DefaultValueFactory = _ => serverDefaults.MaxDownloadsPerAddress,
+};
+var maxCallsPerAddress = new Option<int>("--max-calls-per-address")
+{
+    Description = "The most other calls of one client address, or IPv6 /64 network, read and answered at once.",
+    DefaultValueFactory = _ => serverDefaults.MaxCallsPerAddress,
+};
+var minReplyRate = new Option<double>("--min-reply-bytes-per-second")
+{
+    Description = "The slowest that a reply, a download above all, may be taken; a slower reader is cut off.",
+    DefaultValueFactory = _ => serverDefaults.MinReplyRate.BytesPerSecond,
+};
 urls.Validators.Add(result =>
 {
     // An empty list would make the host listen where nobody asked it to.
@@ -67,7 +87,8 @@ urls.Validators.Add(result =>
 var command = new RootCommand("Serves Tamsel's cloud functions.")
 {
     urls, dataDir, bundles.AcceptExistingOnly(), manifest.AcceptExistingOnly(), maxUsers, maxProgress, maxMetrics,
-    maxConnections, maxDownloads, maxCalls, maxNewUsers,
+    maxConnections, maxDownloads, maxCalls, maxNewUsers, maxConnectionsPerAddress, maxDownloadsPerAddress, maxCallsPerAddress,
+    minReplyRate,
 };
 command.SetAction(Serve);
 
@@ -99,6 +120,10 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
             MaxConnections = AtLeastOne(options, maxConnections),
             MaxDownloads = AtLeastOne(options, maxDownloads),
             MaxCalls = AtLeastOne(options, maxCalls),
+            MaxConnectionsPerAddress = AtLeastOne(options, maxConnectionsPerAddress),
+            MaxDownloadsPerAddress = AtLeastOne(options, maxDownloadsPerAddress),
+            MaxCallsPerAddress = AtLeastOne(options, maxCallsPerAddress),
+            MinReplyRate = new(AtLeastOne(options, minReplyRate), serverDefaults.MinReplyRate.GracePeriod),
         };
 
         await using var app = CloudServer.Build(options.GetRequiredValue(urls), functions, limits);

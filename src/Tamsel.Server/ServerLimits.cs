@@ -1,6 +1,12 @@
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+
 namespace Tamsel.Server;
 
 /// <summary>How much the server takes on at once, so that what its clients do cannot take more memory than these allow.</summary>
+/// <remarks>
+/// Each client address, on IPv6 its /64 network, has a share of the connections, the calls and the downloads, so that one
+/// address cannot keep the others waiting; the shares are more than the devices of a household use at once.
+/// </remarks>
 public sealed record ServerLimits
 {
     /// <summary>The most connections that are open at once; one more is closed as soon as it is made.</summary>
@@ -11,4 +17,25 @@ public sealed record ServerLimits
 
     /// <summary>The most other calls whose bodies are read and answered at once; more wait for their turn.</summary>
     public int MaxCalls { get; init; } = 100;
+
+    /// <summary>The most connections that one client address has open at once; one more is closed at once.</summary>
+    public int MaxConnectionsPerAddress { get; init; } = 100;
+
+    /// <summary>The most downloads that are sent to one client address at once.</summary>
+    public int MaxDownloadsPerAddress { get; init; } = 10;
+
+    /// <summary>The most other calls of one client address that are read and answered at once.</summary>
+    public int MaxCallsPerAddress { get; init; } = 10;
+
+    /// <summary>How long the head of a request may take to arrive.</summary>
+    public TimeSpan HeadersTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>How long a call may wait for its turn before it is refused with 503.</summary>
+    public TimeSpan TurnTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>How long the whole body of a call may take to arrive once the call has its turn.</summary>
+    public TimeSpan BodyTimeout { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>The slowest that a reply, a download above all, may be taken; a reader who stops is cut off.</summary>
+    public MinDataRate MinReplyRate { get; init; } = new(bytesPerSecond: 1024, gracePeriod: TimeSpan.FromSeconds(10));
 }

@@ -120,7 +120,9 @@ public sealed class UserCapTests
     public async Task Ip_info_stays_quick_while_200_players_push()
     {
         using var folder = new ScratchFolder();
-        using var server = new ServerProcess("--data-dir", folder.Path, "--max-new-users-per-hour", "200");
+        // The players share one address here, as they would not in the world.
+        using var server = new ServerProcess("--data-dir", folder.Path, "--max-new-users-per-hour", "200",
+            "--max-connections-per-address", "1000", "--max-calls-per-address", "100");
         using var client = new HttpClient { BaseAddress = await server.Url() };
         using var stop = new CancellationTokenSource();
 

@@ -15,7 +15,7 @@ using static Tamsel.Journeys.Tests.Steps;
 
 namespace Tamsel.Journeys.Tests;
 
-public class CloudTests
+public partial class CloudTests
 {
     private const string InTheCloud = "consent=NotRequired progressionStorage=Cloud userDataStorage=Cloud";
     private const int Synced = 3;
@@ -53,9 +53,13 @@ public class CloudTests
         }
     }
 
-    /// <summary>The first two are refused once the content is there to check them against, the last at once.</summary>
+    /// <summary>
+    /// The first three are refused once the content is there to check them against, the last at once. Only the cloud's level
+    /// -1 is behind the device's, so that nothing but the refusal holds the push back.
+    /// </summary>
     [Theory]
     [InlineData("[var] LevelIndex: 1\n", "[var] LevelIndex: 201\n")]
+    [InlineData("[var] LevelIndex: 1\n", "[var] LevelIndex: -1\n")]
     [InlineData("[enm] LevelfrontType: 2\n", "[enm] LevelfrontType: 99\n")]
     [InlineData("[var] LevelfrontId: default\n", "[var] LevelfrontId: elsewhere\n")]
     public async Task A_refused_pull_keeps_the_progress_on_the_device_and_pushes_nothing_over_the_cloud_s(
@@ -123,7 +127,7 @@ public class CloudTests
         return edited;
     }
 
-    /// <summary>Wins a level, and waits until the game has decided not to push it.</summary>
+    /// <summary>Wins a level, and waits until the game has decided whether to push it: it must not.</summary>
     /// <param name="error">What every error line says, if there must be some.</param>
     private static void WinUnpushed(string data, string url, int level, string reason, string error)
     {
@@ -133,10 +137,13 @@ public class CloudTests
         player.StartLevel();
         player.Win();
         player.LeaveWin("win_home");
-        player.RunUntilReally(() => player.Log.Contains(reason));
+        player.RunUntilReally(() => player.Log.Exists(line => line.StartsWith(NotPushedAtAll, StringComparison.Ordinal))
+            || Preferences.GetInt("progression_sync") == Synced);
         var errors = player.TakeErrors();
         Assert.Equal(error != "", errors.Count > 0);
         Assert.All(errors, line => Assert.Contains(error, line));
+        Assert.False(Preferences.GetInt("progression_sync") == Synced, "The progress was pushed over the cloud's.");
+        Assert.Contains(reason, player.Log);
     }
 
     private static void WinOneLevel(string data, string url, int level)

@@ -64,11 +64,19 @@ public sealed partial class ProgressionModul
             }
 
             if (pulled != dataBank)
-                return device.Confirm(dataBank, levels);
+                return PushIfAhead(device.Confirm(dataBank, levels));
 
             await device.SaveAsync(pulled);
             SyncLedger.MarkTaken(pulled);
             return device.Confirm(pulled, levels);
+        }
+
+        // The device's saves of its own reach the cloud only once the cloud's bank has been found to be behind them and usable.
+        private IDataBank? PushIfAhead(IDataBank? kept)
+        {
+            if (kept is not null && SyncLedger.IsAhead)
+                target.GetService<IService_ProgressionIO_Remote>().SaveAsync(kept).Forget();
+            return kept;
         }
     }
 
@@ -85,19 +93,19 @@ public sealed partial class ProgressionModul
 
         public override async Task<IDataBank?> LoadAsync()
         {
+            // Even a device with saves of its own pulls first: another one may have come further in the meantime.
             var stored = await base.LoadAsync();
-            if (stored is not null && SyncLedger.IsAhead)
+            var pulled = await Cloud.LoadAsync();
+            if (pulled is null)
             {
-                Cloud.SaveAsync(stored).Forget();
+                // The cloud holds none, or none that could be had: the push looks at it again before it goes.
+                if (stored is not null && SyncLedger.IsAhead)
+                    Cloud.SaveAsync(stored).Forget();
                 return stored;
             }
 
-            var pulled = await Cloud.LoadAsync();
-            if (pulled is null)
-                return stored;
-
             target._unconfirmedPull = (pulled, stored);
-            return stored is not null && SyncLedger.Reach(stored) > SyncLedger.Reach(pulled) ? stored : pulled;
+            return stored is not null && SyncLedger.Keeps(stored, pulled) ? stored : pulled;
         }
 
         public override async Task SaveAsync(IDataBank dataBank)

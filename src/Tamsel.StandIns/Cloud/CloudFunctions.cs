@@ -32,6 +32,11 @@ public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? 
     private readonly MetricsFile _metrics = new(Path.Combine(options.DataFolder, "metrics.jsonl"), options.MaxMetricsBytes);
     private readonly Action<string> _report = report ?? Console.Error.WriteLine;
 
+    /// <summary>Whether the request is one whose body the function reads; any other is answered without its body.</summary>
+    public static bool TakesBody(string method, string function) => method == HttpMethod.Post.Method && function
+        is CloudFunctionNames.Manifest or CloudFunctionNames.Download or CloudFunctionNames.SayHello
+        or CloudFunctionNames.UserPull or CloudFunctionNames.UserPush or CloudFunctionNames.MetricsPub;
+
     /// <summary>The most that the body of a request may be.</summary>
     public int MaxBodyBytes { get; } = options.MaxBodyBytes;
 

@@ -2,6 +2,7 @@ using System.Net;
 using System.Text;
 using Tamsel.Cloud;
 using Tamsel.Engine.Platform;
+using Tamsel.Engine.Storage;
 using Tamsel.Game.Progression;
 using Tamsel.Game.Progression.Records;
 using Tamsel.Game.Progression.Storage;
@@ -18,6 +19,8 @@ namespace Tamsel.Game.Tests.Progression;
 
 public sealed class CloudStorageTests
 {
+    private const int Synced = 3;
+
     private enum Line
     {
         Good,
@@ -125,6 +128,37 @@ public sealed class CloudStorageTests
         Assert.Equal(7, again.Progress.CurrentLevelIndex(LevelfrontType.standard));
     }
 
+    /// <summary>
+    /// This device saved without reaching the cloud, offline or with its push failing, and another one then pushed its
+    /// progress.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("Offline", 3, 7, 7)]
+    [InlineData("Offline", 9, 7, 9)]
+    [InlineData("PushesFail", 0, 7, 7)]
+    [InlineData("PushesFail", 9, 7, 9)]
+    public void A_device_with_saves_of_its_own_pulls_before_it_pushes_and_both_keep_the_further_progress(
+        string line, int level, int elsewhere, int kept)
+    {
+        using ScratchFolder device = new(), other = new(), cloud = new();
+        using (new CloudLaunch(device, cloud, Line.Good))
+        {
+        }
+
+        using (var launch = new CloudLaunch(device, cloud, Enum.Parse<Line>(line)))
+            launch.Progress.EditLevelIndex(LevelfrontType.standard, level, DataOperation.Set, ProgressIOMode.save);
+        using (var launch = new CloudLaunch(other, cloud, Line.Good))
+            launch.Progress.EditLevelIndex(LevelfrontType.standard, elsewhere, DataOperation.Set, ProgressIOMode.save);
+
+        using (var launch = new CloudLaunch(device, cloud, Line.Good))
+        {
+            Assert.Equal(kept, launch.Progress.CurrentLevelIndex(LevelfrontType.standard));
+            launch.Game.RunUntilReally(() => Preferences.GetInt("progression_sync") == Synced);
+        }
+
+        Assert.Equal(kept, OnNewDevice(cloud, progress => progress.CurrentLevelIndex(LevelfrontType.standard)));
+    }
+
     [IsolatedFact]
     public void A_pull_made_once_the_line_is_back_is_checked_against_the_content_before_a_push_can_go_over_it()
     {
@@ -145,8 +179,9 @@ public sealed class CloudStorageTests
             launch.Progress.EditLevelIndex(LevelfrontType.standard, 5, DataOperation.Set, ProgressIOMode.save);
             launch.Game.RunUntilReally(() =>
                 launch.Wire.Pushes > 0 || launch.Game.Log.Exists(line => line.StartsWith("The progress is not pushed")));
+            var errors = launch.Game.TakeErrors();
             Assert.Equal(0, launch.Wire.Pushes);
-            Assert.Contains("The progress in the cloud is refused.", Assert.Single(launch.Game.TakeErrors()));
+            Assert.Contains("The progress in the cloud is refused.", Assert.Single(errors));
         }
     }
 
@@ -185,11 +220,13 @@ public sealed class CloudStorageTests
         Assert.Equal(7, CountOnNewDevice(cloud, "life"));
     }
 
-    private static int CountOnNewDevice(ScratchFolder cloud, string id)
+    private static int CountOnNewDevice(ScratchFolder cloud, string id) => OnNewDevice(cloud, progress => progress.GetItemCount(id));
+
+    private static T OnNewDevice<T>(ScratchFolder cloud, Func<ProgressionModul, T> look)
     {
         using var device = new ScratchFolder();
         using var launch = new CloudLaunch(device, cloud, Line.Good);
-        return launch.Progress.GetItemCount(id);
+        return look(launch.Progress);
     }
 
     /// <summary>One launch with cloud storage. Only a line that was bad may leave errors in the log.</summary>

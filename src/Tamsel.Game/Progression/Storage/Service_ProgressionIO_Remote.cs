@@ -26,7 +26,7 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
     private IDataBank? _waiting;
     private Task _pushes = Task.CompletedTask;
 
-    // How far the cloud's bank had come at the last pull that was answered.
+    // How far the cloud's bank had come at the last pull; null when that pull was not answered, or its bank does not tell.
     private int? _cloudReach;
 
     // The cloud's bank was refused in this run. Whatever it holds, nothing is pushed over it, however far the device has come.
@@ -48,6 +48,13 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
         var result = await PostUserData(NetworkModul.GetPullUserDataEndpoint(), "progression", Request(""),
             text => StrictUnpacking.Unpack<DataBank<IProgressionStoreable>>(text, out leftOut));
 
+        // Measured before the check: a bank that is refused is still what the cloud holds.
+        _cloudReach = result.Data is not null ? SyncLedger.ReachIfAny(result.Data)
+            : result.ErrorMessage == NoUserDataMessage ? EmptyCloud
+            : null;
+        if (result.Data is null && _cloudReach is null)
+            EngineLog.Error(result.ErrorMessage ?? "");
+
         if (result.Data is not null && ProgressCheck.FaultIn(result.Data, levels, isPulled: true) is { } fault)
         {
             Refuse(fault);
@@ -60,12 +67,6 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
             SyncLedger.MarkPartial(result.Data, leftOut);
         }
 
-        if (result.Data is not null)
-            _cloudReach = SyncLedger.Reach(result.Data);
-        else if (result.ErrorMessage == NoUserDataMessage)
-            _cloudReach = EmptyCloud;
-        else
-            EngineLog.Error(result.ErrorMessage ?? "");
         return result.Data;
     }
 
@@ -97,18 +98,28 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
         }
     }
 
-    /// <summary>Why the bank must not replace the cloud's, if it must not.</summary>
+    /// <summary>
+    /// Why the bank must not replace the cloud's, if it must not. The cloud's is pulled anew before each push: another device
+    /// of the player's may have pushed since the last pull, and a push must not go over progress that has come further.
+    /// </summary>
     private async Task<string?> HoldsBack(IDataBank bank)
     {
-        if (!SyncLedger.IsUnproven && !SyncLedger.IsWithheld)
-            return null;
-        if (_cloudReach is null && !_isRefused)
+        if (!_isRefused)
             await Pull(_levels);
         if (_isRefused)
             return "the cloud's could not be used, and nothing is written over it.";
+        if (_cloudReach is not { } cloud)
+            return "the cloud's could not be read.";
+        if (cloud == EmptyCloud)
+            return null;
         if (SyncLedger.IsWithheld)
-            return _cloudReach == EmptyCloud ? null : "it lacks the records of a newer version, which the cloud's may hold.";
-        return SyncLedger.Reach(bank) > _cloudReach ? null : "the cloud's may hold more.";
+            return "it lacks the records of a newer version, which the cloud's may hold.";
+
+        // Another device has come further while this one ran. Its bank stays in the cloud, and this device's next start takes it.
+        var reach = SyncLedger.Reach(bank);
+        if (reach < cloud)
+            SyncLedger.MarkUnproven();
+        return SyncLedger.IsUnproven && reach <= cloud ? "the cloud's may hold more." : null;
     }
 
     private async Task Push(IDataBank bank)

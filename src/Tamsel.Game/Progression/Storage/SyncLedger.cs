@@ -87,6 +87,19 @@ internal static class SyncLedger
     public static int Reach(IDataBank bank) => ((DataBank<IProgressionStoreable>)bank)
         .RetrieveRecord<InventoryLevelRecord>(IInventoryLevelRecord.GetKey(LevelfrontType.standard)).LevelIndex;
 
+    /// <summary>How far a bank that has not been checked has come, if it tells.</summary>
+    public static int? ReachIfAny(IDataBank bank) => ((DataBank<IProgressionStoreable>)bank).ResolveShelf<InventoryLevelRecord>()
+        .Items.Find(entry => entry.Id == IInventoryLevelRecord.GetKey(LevelfrontType.standard))?._value is { HasPointer: true } level
+        ? level.LevelIndex
+        : null;
+
+    /// <summary>
+    /// Whether the device's bank is kept over the one pulled from the cloud: it has come further, or as far and goes on from the
+    /// cloud's with saves that the cloud has not had.
+    /// </summary>
+    public static bool Keeps(IDataBank stored, IDataBank pulled) =>
+        Reach(stored) - Reach(pulled) is var lead && (lead > 0 || (lead == 0 && IsAhead));
+
     private static void Commit(Relation relation)
     {
         if (Current == relation)

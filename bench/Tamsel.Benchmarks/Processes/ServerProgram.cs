@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Tamsel.Benchmarks.Processes;
+
+/// <summary>The server's program, listening on a port of its choosing.</summary>
+internal sealed class ServerProgram(Process process, IPEndPoint address) : IDisposable
+{
+    /// <param name="length">What the request says its body is, if more than the start of it that is sent at once.</param>
+    /// <param name="close">Whether the server closes the connection after its answer.</param>
+    public static byte[] Request(string function, string body, int? length = null, bool close = false) =>
+        Encoding.ASCII.GetBytes($"POST /api/{function} HTTP/1.1\r\nHost: localhost\r\nContent-Type: application/json\r\n"
+        + (close ? "Connection: close\r\n" : "") + $"Content-Length: {length ?? body.Length}\r\n\r\n{body}");
+
+    public long ResidentBytes
+    {
+        get
+        {
+            process.Refresh();
+            return process.WorkingSet64;
+        }
+    }
+
+    public static ServerProgram Start(string executable, string[] arguments)
+    {
+        var start = new ProcessStartInfo(executable, ["--urls", "http://127.0.0.1:0", .. arguments])
+        {
+            RedirectStandardOutput = true,
+        };
+        var process = Process.Start(start)!;
+        var listening = process.StandardOutput.ReadLine()
+            ?? throw new InvalidOperationException("The server ended before it listened.");
+        return new ServerProgram(process, IPEndPoint.Parse(new Uri(listening.Split(' ')[^1]).Authority));
+    }
+
+    /// <summary>Has the server answer each request once, whole, so that what it costs to start them is paid.</summary>
+    public void Warm(params byte[][] requests)
+    {
+        foreach (var request in requests)
+        {
+            using var client = Send(request);
+            var piece = new byte[64 * 1024];
+            while (client.Receive(piece) > 0)
+            {
+            }
+        }
+    }
+
+    /// <summary>A connection that has sent the request, whose answer is not yet read.</summary>
+    /// <param name="from">The client's address on the loopback network; the usual one if none.</param>
+    public Socket Send(byte[] request, IPAddress? from = null)
+    {
+        var client = Connect(from);
+        client.Send(request);
+        return client;
+    }
+
+    /// <summary>A connection that reads nothing unless told to, so that the server can send only what the system takes.</summary>
+    /// <param name="from">The client's address on the loopback network; the usual one if none.</param>
+    public Socket Connect(IPAddress? from = null)
+    {
+        var client = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { ReceiveBufferSize = 4096 };
+        client.Bind(new IPEndPoint(from ?? IPAddress.Loopback, 0));
+        client.Connect(address);
+        return client;
+    }
+
+    public void Dispose()
+    {
+        process.Kill();
+        process.WaitForExit();
+        process.Dispose();
+    }
+}

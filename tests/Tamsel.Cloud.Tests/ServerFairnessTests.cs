@@ -1,0 +1,175 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Tamsel.Server;
+using Tamsel.StandIns.Cloud;
+using Tamsel.Testing;
+using static Tamsel.Cloud.CloudFunctionNames;
+using static Tamsel.Cloud.Tests.LoadedServer;
+
+namespace Tamsel.Cloud.Tests;
+
+/// <summary>
+/// One client address that holds what it can, against the real server on a real socket: the others are answered as if it
+/// were not there, and what it holds ends.
+/// </summary>
+[Collection(nameof(ServerLoadTests))]
+public sealed class ServerFairnessTests : IAsyncDisposable
+{
+    // Far less than what the server is told to wait for the hostile clients, so that it is their share, not their end, that
+    // lets the others through.
+    private static readonly TimeSpan Quick = TimeSpan.FromSeconds(5);
+
+    private static readonly IPAddress Hostile = IPAddress.Parse("127.0.0.2");
+    private static readonly IPAddress Other = IPAddress.Parse("127.0.0.3");
+
+    private readonly LoadedServer _server = new();
+
+    public ValueTask DisposeAsync() => _server.DisposeAsync();
+
+    [Theory]
+    [InlineData("GET", CloudFunctions.IpCountry, false, "400")]
+    [InlineData("GET", CloudFunctions.IpInfo, true, "400")]
+    [InlineData("POST", CloudFunctions.IpCountry, false, "405")]
+    [InlineData("PUT", UserPush, true, "405")]
+    [InlineData("POST", "no_such_function", false, "404")]
+    public async Task A_request_that_takes_no_body_is_refused_before_the_body_it_announces_is_sent(
+        string method, string function, bool chunked, string status)
+    {
+        await _server.Start(Patient);
+        const int announced = 1_000_000;
+        var size = chunked ? "Transfer-Encoding: chunked" : $"Content-Length: {announced}";
+        var client = await _server.Stall(Request(function, size, "", method));
+
+        Assert.StartsWith($"HTTP/1.1 {status} ", await StatusLine(client).WaitAsync(Quick));
+
+        // The connection carries no more requests: it ends when the body has come.
+        await client.SendAsync(Encoding.ASCII.GetBytes(chunked ? "0\r\n\r\n" : new string(' ', announced)));
+        await ReadToEnd(client).WaitAsync(Quick);
+    }
+
+    [Fact]
+    public async Task Connections_that_wait_for_their_turn_hold_little_of_the_body_they_have_sent()
+    {
+        const int sent = 1024 * 1024;
+        var count = Soak.IsOn ? 1_000 : 50;
+        await _server.Start(Patient with { MaxCalls = 1, MaxConnectionsPerAddress = count + 1 });
+        await _server.Stall(SlowPush);
+        var before = LiveBytes();
+
+        var body = Encoding.ASCII.GetBytes(Request(UserPush, $"Content-Length: {sent + 1}", new string(' ', sent)));
+        var clients = await Task.WhenAll(Enumerable.Range(0, count).Select(_ => _server.Connect()));
+        // More than the system takes in: the sends end when the connections are closed.
+        foreach (var client in clients)
+            _ = client.SendAsync(body);
+        await Task.Delay(TimeSpan.FromSeconds(1));
+
+        Assert.InRange(LiveBytes() - before, long.MinValue, count * 256L * 1024);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task One_address_holds_only_its_share_of_the_calls_and_of_the_downloads(bool downloads)
+    {
+        await _server.Start(downloads
+            ? Patient with { MaxDownloads = 4, MaxDownloadsPerAddress = 2 }
+            : Patient with { MaxCalls = 4, MaxCallsPerAddress = 2 });
+        using var leases = new LeaseCount(_server.App);
+        for (var index = 0; index < 6; index++)
+            await _server.Stall(downloads ? DownloadRequest : SlowPush, Hostile);
+        await Until(() => leases.Active + leases.Queued == 6);
+
+        var (function, body) = downloads ? (Download, DownloadBody) : (SayHello, "{}");
+        using var answered = await _server.ClientFrom(Other)
+            .PostAsync("/api/" + function, new StringContent(body)).WaitAsync(Quick);
+        Assert.Equal(HttpStatusCode.OK, answered.StatusCode);
+        if (downloads)
+            Assert.Equal(_server.Bundle, await answered.Content.ReadAsByteArrayAsync().WaitAsync(Quick));
+    }
+
+    [Fact]
+    public async Task One_address_holds_only_its_share_of_the_connections()
+    {
+        await _server.Start(Patient with { MaxConnections = 10, MaxConnectionsPerAddress = 4 });
+        var idle = new List<Socket>();
+        for (var index = 0; index < 10; index++)
+            idle.Add(await _server.Stall("", Hostile));
+
+        foreach (var past in idle[4..])
+            Assert.Equal(0, await ReadToEnd(past).WaitAsync(Quick));
+        Assert.Equal("US", await _server.ClientFrom(Other).GetStringAsync("/api/" + CloudFunctions.IpCountry).WaitAsync(Quick));
+        Assert.All(idle[..4], kept => Assert.False(kept.Poll(0, SelectMode.SelectRead)));
+    }
+
+    [Fact]
+    public async Task A_call_that_waits_too_long_for_its_turn_is_refused_with_its_reason()
+    {
+        await _server.Start(Patient with { MaxCalls = 1, TurnTimeout = TimeSpan.FromSeconds(1) });
+        using var leases = new LeaseCount(_server.App);
+        await _server.Stall(SlowPush, Hostile);
+        await Until(() => leases.Active == 1);
+
+        using var refused = await _server.ClientFrom(Other)
+            .PostAsync("/api/" + SayHello, new StringContent("{}")).WaitAsync(Quick);
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, refused.StatusCode);
+        Assert.Equal("The server is busy: no turn came in time.", await refused.Content.ReadAsStringAsync());
+    }
+
+    [Fact]
+    public async Task A_body_that_stops_is_refused_at_its_deadline_however_quickly_it_began()
+    {
+        await _server.Start(Patient with { BodyTimeout = TimeSpan.FromSeconds(1) });
+        const int announced = 1024 * 1024;
+        var client = await _server.Stall(Request(UserPush, $"Content-Length: {announced}", new string(' ', announced - 1000)));
+
+        Assert.StartsWith("HTTP/1.1 408 ", await StatusLine(client).WaitAsync(Quick));
+    }
+
+    [Fact]
+    public async Task A_head_that_stops_is_cut_off_at_its_deadline()
+    {
+        await _server.Start(Patient with { HeadersTimeout = TimeSpan.FromSeconds(1) });
+        var client = await _server.Stall("GET /api/ip_country HTTP/1.1\r\nHost: localhost\r\n");
+
+        await ReadToEnd(client).WaitAsync(Quick);
+    }
+
+    [Fact]
+    public async Task A_reader_who_stops_is_cut_off_and_gives_back_the_turn()
+    {
+        await _server.Start(Patient with { MinReplyRate = new MinDataRate(64 * 1024, TimeSpan.FromSeconds(2)) });
+        using var leases = new LeaseCount(_server.App);
+        await _server.Stall(DownloadRequest);
+        await Until(() => leases.Active == 1);
+
+        await Until(() => leases.Active == 0).WaitAsync(Quick * 2);
+    }
+
+    // Deadlines far past the test's patience, so that a test shows only the limit that it sets.
+    private static ServerLimits Patient => new()
+    {
+        HeadersTimeout = Patience,
+        TurnTimeout = Patience,
+        BodyTimeout = Patience,
+        MinReplyRate = new MinDataRate(1, Patience),
+    };
+
+    /// <summary>How much the connection gets until the server closes it.</summary>
+    private static async Task<long> ReadToEnd(Socket client)
+    {
+        var piece = new byte[64 * 1024];
+        long total = 0;
+        try
+        {
+            for (int read; (read = await client.ReceiveAsync(piece)) > 0;)
+                total += read;
+        }
+        catch (SocketException error) when (error.SocketErrorCode == SocketError.ConnectionReset)
+        {
+        }
+
+        return total;
+    }
+}
