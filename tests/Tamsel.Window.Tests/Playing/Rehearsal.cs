@@ -39,8 +39,8 @@ public sealed class Rehearsal
     public static Standing StandingOf(Player player) => new(player.Level, player.Coins, player.Lives);
 
     // On today's date, as the real game will run, so that the same offers come.
-    public static Player Launch(string dataFolder, string culture = "en-US") =>
-        new(new Setup { DataFolder = dataFolder, Settings = "", Now = DateTimeOffset.Now, Culture = culture });
+    public static Player Launch(string dataFolder, string culture = "en-US", string settings = "") =>
+        new(new Setup { DataFolder = dataFolder, Settings = settings, Now = DateTimeOffset.Now, Culture = culture });
 
     private static string PlayOneWin(string dataFolder)
     {
