@@ -81,21 +81,31 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [ScreenTheory]
-    [InlineData(false, false)]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void A_second_game_on_the_same_folder_stops_and_leaves_the_first_running(bool lockingOff, bool folderDeleted)
+    [InlineData(false, "")]
+    [InlineData(true, "")]
+    [InlineData(false, "deleted")]
+    [InlineData(false, "moved")]
+    [InlineData(true, "moved")]
+    public void A_second_game_on_the_same_folder_stops_and_leaves_the_first_running(bool lockingOff, string folder)
     {
         // The runtime's own file locking, which this switches off, must not be what keeps the second game out.
         string[] locking = lockingOff ? ["DOTNET_SYSTEM_IO_DISABLEFILELOCKING=1"] : [];
         using var screen = new VirtualScreen();
         using var first = screen.Launch("tamsel", ["--data-dir", _data.Path], locking);
-        if (folderDeleted)
+        if (folder == "deleted")
         {
             // Moved away as a whole, so that the game cannot put a file into the folder while it goes.
             Directory.Move(_data.Path, _data.Path + ".gone");
             Directory.Delete(_data.Path + ".gone", recursive: true);
             Assert.True(SpinWait.SpinUntil(() => File.Exists(_data["lock"]), Patience.Limit), "The lock was not taken again.");
+        }
+
+        // The game goes on in the folder where it now is, through the link in its old place.
+        var moved = _data.Path + ".moved";
+        if (folder == "moved")
+        {
+            Directory.Move(_data.Path, moved);
+            Directory.CreateSymbolicLink(_data.Path, moved);
         }
 
         using var second = ChildProcess.OfAssembly(
@@ -106,6 +116,11 @@ public sealed class ExecutableTests : IDisposable
         Assert.False(first.Process.HasExited);
         first.Close();
         Assert.Equal(0, first.Process.WaitForExit());
+        if (folder == "moved")
+        {
+            Directory.Delete(_data.Path);
+            Directory.Move(moved, _data.Path);
+        }
     }
 
     [ScreenFact]

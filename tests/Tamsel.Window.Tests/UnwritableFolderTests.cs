@@ -8,6 +8,8 @@ namespace Tamsel.Window.Tests;
 [SupportedOSPlatform("linux")]
 public sealed class UnwritableFolderTests : IDisposable
 {
+    private const string Encrypted = "encryptProgression=true";
+
     private readonly VirtualScreen _screen = new();
     private readonly ScratchFolder _data = new();
 
@@ -35,25 +37,35 @@ public sealed class UnwritableFolderTests : IDisposable
         ShouldHaveEnded(game, "denied");
     }
 
-    [ScreenFact]
-    public void A_save_that_the_system_will_not_let_the_game_read_ends_the_launch_with_one_line_and_stays_as_it_is()
+    // The secret is read only for a file that is encrypted under it.
+    [ScreenTheory]
+    [InlineData("local_progression", "")]
+    [InlineData("local_progression", Encrypted)]
+    [InlineData("secrets/local_access_token", Encrypted)]
+    [InlineData("local_manifest", Encrypted)]
+    [InlineData("version_register", Encrypted)]
+    public void A_file_that_the_system_will_not_let_the_game_read_ends_the_launch_with_one_line_and_costs_nothing(
+        string file, string settings)
     {
-        NextLaunch.In(_data.Path);
-        var save = _data["local_progression"];
-        var (mode, saved) = (File.GetUnixFileMode(save), File.ReadAllBytes(save));
-        File.SetUnixFileMode(save, UnixFileMode.None);
+        Rehearsal.OfOneWin(_data.Path);
+        var before = NextLaunch.In(_data.Path, settings);
+        var unreadable = _data[file];
+        var (mode, kept) = (File.GetUnixFileMode(unreadable), File.ReadAllBytes(unreadable));
+        File.SetUnixFileMode(unreadable, UnixFileMode.None);
 
-        using var game = new ChildProcess("env", [.. AsUser, .. ChildProcess.CommandOf("tamsel"), "--data-dir", _data.Path],
-            _screen.Variables);
+        string[] set = settings == "" ? [] : ["--set", settings];
+        using var game = new ChildProcess(
+            "env", [.. AsUser, .. ChildProcess.CommandOf("tamsel"), "--data-dir", _data.Path, .. set], _screen.Variables);
         var exitCode = game.WaitForExit();
-        File.SetUnixFileMode(save, mode);
+        File.SetUnixFileMode(unreadable, mode);
 
         Assert.Equal(1, exitCode);
         var line = Assert.Single(game.Errors, line => !line.StartsWith("The log file cannot be written"));
-        Assert.Contains(save, line);
+        Assert.Contains(unreadable, line);
         Assert.Contains("denied", line);
-        Assert.Empty(Directory.GetFiles(_data.Path, "*.damaged*"));
-        Assert.Equal(saved, File.ReadAllBytes(save));
+        Assert.Empty(Directory.GetFiles(_data.Path, "*.damaged*", SearchOption.AllDirectories));
+        Assert.Equal(kept, File.ReadAllBytes(unreadable));
+        Assert.Equal(before, NextLaunch.In(_data.Path, settings));
     }
 
     [ScreenFact]

@@ -57,4 +57,9 @@ public sealed class TextAsset : BinaryAsset
 }
 
 /// <summary>Content that is missing, damaged or cannot be stored.</summary>
-public sealed class AssetException(string message, Exception? cause = null) : Exception(message, cause);
+public sealed class AssetException(string message, Exception? cause = null) : Exception(message, cause)
+{
+    /// <summary>The file is there, and the system would not let it be read: no damage, and nothing that a new copy mends.</summary>
+    public bool IsUnreadable =>
+        InnerException is UnauthorizedAccessException or IOException and not (FileNotFoundException or DirectoryNotFoundException);
+}

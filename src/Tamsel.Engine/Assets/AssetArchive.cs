@@ -81,7 +81,7 @@ public sealed class AssetArchive
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            throw new AssetException($"The bundle '{Path.GetFileName(path)}' cannot be read: {error.Message}");
+            throw new AssetException($"The bundle '{Path.GetFileName(path)}' cannot be read: {error.Message}", error);
         }
     }
 

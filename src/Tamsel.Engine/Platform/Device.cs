@@ -60,7 +60,7 @@ internal sealed class DeviceState
 
     private static string ReadOrMakeId(string path)
     {
-        if (File.Exists(path))
+        if (Path.Exists(path))
         {
             if (Guid.TryParseExact(File.ReadAllText(path), "N", out var stored))
                 return stored.ToString("N");

@@ -16,7 +16,6 @@ internal sealed class DataFolderLock : IDisposable
     private readonly string _folder, _path;
     private readonly Lock _guard = new();
     private FileStream _file;
-    private string? _heldName;
     private bool _isReleased;
 
     /// <exception cref="DataFolderException">Another game holds the folder, or it cannot be written.</exception>
@@ -24,12 +23,11 @@ internal sealed class DataFolderLock : IDisposable
     {
         (_folder, _path) = (folder, Path.Combine(folder, "lock"));
         _file = Take();
-        _heldName = HeldName();
     }
 
     /// <summary>
     /// Takes the lock anew when the lock file is gone, as after the folder was deleted, and when <paramref name="closely"/>, also
-    /// when another file has its name. Without that, the look is cheap enough for every frame.
+    /// when its path leads to another file than the one held. Without that, the look is cheap enough for every frame.
     /// </summary>
     /// <exception cref="DataFolderException">Another game has taken the folder since, or it cannot be made again.</exception>
     public void Keep(bool closely)
@@ -47,7 +45,6 @@ internal sealed class DataFolderLock : IDisposable
             var taken = Take();
             _file.Dispose();
             _file = taken;
-            _heldName = HeldName();
         }
     }
 
@@ -60,12 +57,10 @@ internal sealed class DataFolderLock : IDisposable
         }
     }
 
-    private bool IsStillHeld() => _heldName is null ? File.Exists(_path) : HeldName() == _heldName;
-
-    // Linux names the file that a handle holds, adding " (deleted)" once it is gone, so a file made since under the same name
-    // does not pass for it. Elsewhere the name is all there is to go by.
-    private string? HeldName() =>
-        OperatingSystem.IsLinux() ? new FileInfo($"/proc/self/fd/{_file.SafeFileHandle.DangerousGetHandle()}").LinkTarget : null;
+    // The writes follow every link on the way, so the path is followed too. A folder that was moved with a link left in its
+    // place still leads to the held file, and a link switched to another folder does not, whatever the names say. A file
+    // made since in the place of a deleted one is another file too.
+    private bool IsStillHeld() => FileIdentity.Of(_path) is { } found && found == FileIdentity.Of(_file.SafeFileHandle);
 
     private FileStream Take()
     {

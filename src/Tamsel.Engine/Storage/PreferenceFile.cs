@@ -57,7 +57,7 @@ internal sealed class PreferenceFile(string path)
 
     private Dictionary<string, Preference> Read()
     {
-        if (!File.Exists(path))
+        if (!Path.Exists(path))
             return [];
 
         try

@@ -3,7 +3,8 @@ namespace Tamsel.Engine.Storage;
 /// <summary>Secrets by name, each in a file that only its owner can read.</summary>
 public static class SecretStore
 {
-    public static bool Has(string name) => File.Exists(PathOf(name));
+    // Whatever is in the secret's place counts, so that one that cannot be read fails as it is read, and is not made anew.
+    public static bool Has(string name) => Path.Exists(PathOf(name));
 
     public static string? Get(string name) => Has(name) ? File.ReadAllText(PathOf(name)) : null;
 

@@ -29,7 +29,7 @@ public sealed class ColdActivationModul
     {
         // Lets the entry behaviour build the context tree before anything is deployed, as in the default phase.
         await Wait.NextFrame();
-        if (File.Exists(MarkerPath))
+        if (Path.Exists(MarkerPath))
         {
             EngineLog.Info("<color=orange>** NOT First Cold Launch **</color>");
             return;

@@ -29,11 +29,13 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
         encrypted = Settings.encryptProgression;
     }
 
-    public bool HasKey(LocalAccessKeys key) => File.Exists(GetPath(key));
+    // Whatever is in a file's place counts as the file, so that one that cannot be read fails as it is read, and is never
+    // taken for missing and written over.
+    public bool HasKey(LocalAccessKeys key) => Path.Exists(GetPath(key));
 
-    public bool Exists(string filename) => File.Exists(GetPath(filename));
+    public bool Exists(string filename) => Path.Exists(GetPath(filename));
 
-    public bool IsThisFirstLaunch() => !File.Exists(Settings.MetaPath);
+    public bool IsThisFirstLaunch() => !Path.Exists(Settings.MetaPath);
 
     public T? Get<T>(LocalAccessKeys key) where T : class, IPackContainer
     {
@@ -50,14 +52,15 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
         if (cache.ContainsKey(key) || !HasKey(key))
             return Get<T>(key);
 
-        // A file that the system will not let the game read is no damage. The failure halts the start and names the file.
+        // A file that the system will not let the game read is no damage, and neither is a token that it cannot read, nor a
+        // copy that it cannot keep. Such failures halt the start and name the file, so every read and write of a file stays
+        // outside the catch below.
         var stored = File.ReadAllText(GetPath(key));
+        var tokens = TokensFor(stored);
+        T record;
         try
         {
-            var record = StrictUnpacking.Unpack<T>(Unwrap(stored), out leftOut);
-            if (leftOut.Length > 0)
-                KeepNewer(key, leftOut);
-            return record;
+            record = StrictUnpacking.Unpack<T>(Unwrap(stored, tokens), out leftOut);
         }
         catch (Exception error)
         {
@@ -65,6 +68,10 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
             SetAside(key, error.Message);
             return null;
         }
+
+        if (leftOut.Length > 0)
+            KeepNewer(key, leftOut);
+        return record;
     }
 
     public void SetAside(LocalAccessKeys key, string reason)
@@ -106,15 +113,20 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
 
     private string ReadPacked(LocalAccessKeys key) => Unwrap(File.ReadAllText(GetPath(key)));
 
+    private string Unwrap(string stored) => Unwrap(stored, TokensFor(stored));
+
     // A file is read in the form it was written in, whatever the switch says now: switching it must not cost the player
     // every file. Cipher text is Base64, which never begins with the packed format's marker, even after white space that an
     // editor left. The next write takes the form that is set.
-    private string Unwrap(string stored) =>
-        stored.TrimStart() is var packed && packed.StartsWith(PackerUtil.Marker, StringComparison.Ordinal) ? packed : Decrypt(stored);
+    private static bool IsPacked(string stored) => stored.TrimStart().StartsWith(PackerUtil.Marker, StringComparison.Ordinal);
+
+    private (string Stored, string Derived)? TokensFor(string stored) =>
+        IsPacked(stored) ? null : (playerPrefs.GetLocalAccessToken(), Settings.GetLocalAccessToken());
 
     // The stored token is only a copy of the one derived from the device. Damage to it must not take every file along.
-    private string Decrypt(string text) =>
-        TryDecrypt(text, playerPrefs.GetLocalAccessToken()) ?? Encryption.Decrypt(text, Settings.GetLocalAccessToken());
+    private static string Unwrap(string stored, (string Stored, string Derived)? tokens) => tokens is (var own, var derived)
+        ? TryDecrypt(stored, own) ?? Encryption.Decrypt(stored, derived)
+        : stored.TrimStart();
 
     private static string? TryDecrypt(string text, string token)
     {

@@ -87,6 +87,52 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_moved_under_a_running_game_with_a_link_left_in_its_place_is_still_the_game_s()
+    {
+        using var elsewhere = new ScratchFolder();
+        var moved = elsewhere["moved"];
+        using var first = new SteppedEngine(_folder.Path);
+        Directory.Move(_folder.Path, moved);
+        Directory.CreateSymbolicLink(_folder.Path, moved);
+        try
+        {
+            first.Step();
+            AtomicFile.WriteText(_folder["progress"], "mine");
+
+            Assert.Null(first.Host.HaltReason);
+            Assert.Equal("mine", File.ReadAllText(Path.Combine(moved, "progress")));
+            var error = Assert.ThrowsAny<Exception>(() => Isolation.Run(StartEngine, moved));
+            Assert.StartsWith("Another game is already using", error.Message);
+        }
+        finally
+        {
+            Directory.Delete(_folder.Path);
+            Directory.Move(moved, _folder.Path);
+        }
+
+        static void StartEngine(string folder) => new SteppedEngine(folder).Dispose();
+    }
+
+    [Fact]
+    public void A_game_whose_folder_link_is_switched_to_another_game_s_folder_halts_and_writes_nothing_there()
+    {
+        using var links = new ScratchFolder();
+        using var other = new ScratchFolder();
+        var link = links["data"];
+        Directory.CreateSymbolicLink(link, _folder.Path);
+        using var first = new SteppedEngine(link);
+        File.WriteAllText(other["progress"], "theirs");
+        using var otherGame = new FileStream(other["lock"], FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None);
+
+        Directory.Delete(link);
+        Directory.CreateSymbolicLink(link, other.Path);
+
+        Assert.ThrowsAny<IOException>(() => AtomicFile.WriteText(Path.Combine(link, "progress"), "mine"));
+        Assert.Equal("theirs", File.ReadAllText(other["progress"]));
+        Assert.Equal($"Another game is already using the data folder {link}.", first.Host.HaltReason);
+    }
+
+    [Fact]
     public void A_shipped_bundle_is_not_kept_locked_between_its_reads()
     {
         using var engine = new SteppedEngine(shippedFolder: _folder.Path);

@@ -47,8 +47,15 @@ public sealed class Rehearsal
     public static Standing StandingOf(Player player) => new(player.Level, player.Coins, player.Lives);
 
     // On today's date, as the real game will run, so that the same offers come.
-    public static Player Launch(string dataFolder, string culture = "en-US", string? server = null) =>
-        new(new Setup { DataFolder = dataFolder, Settings = "", Now = DateTimeOffset.Now, Culture = culture, Server = server });
+    public static Player Launch(string dataFolder, string culture = "en-US", string settings = "", string? server = null) =>
+        new(new Setup
+        {
+            DataFolder = dataFolder,
+            Settings = settings,
+            Now = DateTimeOffset.Now,
+            Culture = culture,
+            Server = server,
+        });
 
     private static string PlayOneWin(string dataFolder)
     {

@@ -70,7 +70,7 @@ public sealed class Service_ProgressionIO_Local : ModulServiceBase, IService_Pro
 
     private DataBank<IProgressionStoreable>? Restore(LevelConfig? levels)
     {
-        if (_isRestored || !File.Exists(BackupPath))
+        if (_isRestored || !Path.Exists(BackupPath))
             return null;
 
         EngineLog.Warning($"The progress is taken from '{Path.GetFileName(BackupPath)}'.");

@@ -123,7 +123,8 @@ public sealed partial class Service_Resources_BundleLocator : DeployableServiceB
                 await DownloadedBundles.Check(bundle, key);
             return bundle;
         }
-        catch (AssetException error)
+        // One that cannot be read would only be set aside or fetched again over itself, so its failure goes on to halt the start.
+        catch (AssetException error) when (!error.IsUnreadable)
         {
             EngineLog.Error($"Exception while loading AssetBundle: {key}, Error: {error.Message}");
             EngineLog.Error("Path: " + path);
