@@ -25,6 +25,7 @@ internal static class Launcher
 
     private static int Main(string[] arguments)
     {
+        SystemCulture.Adopt();
         TerminalStreams.Take();
         return CommandLine.Run(arguments, options => WindowThread.Run(Title, window => Run(options, window)));
     }

@@ -32,6 +32,9 @@ public sealed class FrameLoop
     {
         using var terminate = QuitOn(PosixSignal.SIGTERM, host);
         using var interrupt = QuitOn(PosixSignal.SIGINT, host);
+
+        // The terminal that started the game has closed.
+        using var hangUp = QuitOn(PosixSignal.SIGHUP, host);
         var loop = new FrameLoop(host, icon);
         SceneLoader.Loaded += (_, _) => ExpectPictures(window.Pictures);
 

@@ -111,7 +111,10 @@ public class DeviceTests
             using var player = new Player(new Setup { DataFolder = data, Offline = true });
             player.WaitForButton("network_ok");
             player.Read("No Network");
-            player.ExpectErrors("MANIFEST NULL", "cannot start without the app manifest");
+            player.Click("network_ok");
+            player.WaitForButton("network_ok");
+            player.Read("No Network");
+            player.ExpectErrors("MANIFEST NULL");
         }
 
         static void WinALevel(string data, bool offline, int next)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Security.Cryptography;
+using Tamsel.Engine.Storage;
 using Tamsel.Testing;
 using Tamsel.Window.Tests.Playing;
 using Tamsel.Window.Tests.Support;
@@ -135,6 +136,34 @@ public sealed class ExecutableTests : IDisposable
         Assert.True(pixels.Distinct().Count() > 50, "The icon is a picture, not a flat square.");
         game.Close();
         Assert.Equal(0, game.Process.WaitForExit());
+    }
+
+    // Closing the terminal that started the game hangs it up, and that must not cost the player what the quit writes.
+    [ScreenTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public void A_signal_to_end_quits_and_writes_the_preferences_as_the_close_button_does(string signal)
+    {
+        using var screen = new VirtualScreen();
+        string[] arguments = ["--data-dir", _data.Path, "--set", "consent=NotRequired"];
+        using (var first = screen.Launch("tamsel", arguments, Performance.Variables))
+        {
+            Patience.Eventually(() => Assert.True(File.Exists(_data["meta.tamsel"]), "The first launch was not marked."));
+            first.Close();
+            Assert.Equal(0, first.Process.WaitForExit());
+        }
+
+        using var game = screen.Launch("tamsel", arguments, Performance.Variables);
+        Patience.Eventually(() => Assert.Contains("** NOT First Launch **", File.ReadAllText(_data["tamsel.log"])));
+        game.Process.Signal(signal);
+
+        Assert.Equal(0, game.Process.WaitForExit());
+        Assert.Empty(game.Process.Errors);
+
+        // The return is counted in memory, and only the quit writes it.
+        using var relaunched = new SteppedEngine(_data.Path);
+        Assert.Equal(1, Preferences.GetInt("init_count"));
     }
 
     /// <returns>The picture that the first launch settles on, and the exit code once it is asked to end.</returns>

@@ -131,6 +131,7 @@ public sealed class WindowTests : IDisposable
     [InlineData("destroy")]
     [InlineData("TERM")]
     [InlineData("INT")]
+    [InlineData("HUP")]
     public void Every_way_of_ending_saves_the_preferences_and_exits_cleanly(string ending)
     {
         using var window = Launch();

@@ -11,6 +11,7 @@ namespace Tamsel.Game.GracefulDeath;
 public sealed class GracefulDeathModul
     : ModulBase<GracefulDeathModul, NULLState<GracefulDeathModul>, NULLService, NULLEvent>, IGracefulDeathModul
 {
+    private readonly List<Action> _retries = [];
     private bool weAreAlreadyDeadMeat;
 
     [Install]
@@ -22,12 +23,28 @@ public sealed class GracefulDeathModul
 
     public async Task Prompt(RuntimeErrorCode error, Action? retry)
     {
-        if (weAreAlreadyDeadMeat || error == RuntimeErrorCode.none)
+        if (error == RuntimeErrorCode.none)
+            return;
+
+        // A prompt that comes while the popup is up shows nothing, but the popup's Retry is its retry too.
+        if (retry is not null)
+            _retries.Add(retry);
+        if (weAreAlreadyDeadMeat)
             return;
 
         weAreAlreadyDeadMeat = true;
         var (title, message) = TextsOf(error);
-        SystemCanvas.Instance.ForceOpen<Popup_NetworkFailure>().Show(title, message, "Retry", null, retry, null, null);
+        SystemCanvas.Instance.ForceOpen<Popup_NetworkFailure>().Show(title, message, "Retry", null, Retry, null, null);
+    }
+
+    // The answered popup is gone, so a try that fails again may show it again.
+    private void Retry()
+    {
+        weAreAlreadyDeadMeat = false;
+        Action[] retries = [.. _retries];
+        _retries.Clear();
+        foreach (var retry in retries)
+            retry();
     }
 
     private static (string? Title, string? Message) TextsOf(RuntimeErrorCode error) => error switch

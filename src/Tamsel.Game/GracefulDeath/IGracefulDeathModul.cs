@@ -17,6 +17,9 @@ public interface IGracefulDeathModul : IVessaModul<NULLService, NULLEvent>
 {
     Task StartFuneral();
 
-    /// <summary>Shows the first prompt of a run and ignores the rest. It does not wait for the player.</summary>
+    /// <summary>
+    /// Shows a prompt unless one is up, whose Retry then runs this one's retry too. It does not wait for the player. Once
+    /// the player has answered, the next prompt shows again.
+    /// </summary>
     Task Prompt(RuntimeErrorCode error, Action? retry);
 }

@@ -80,8 +80,11 @@ public sealed partial class ResourcesModul
     {
         while (!await TryLoadBundles(versionRegister) && !_network.IsConnected)
         {
-            await _death.Prompt(RuntimeErrorCode.no_internet, null);
-            await Wait.Until(() => _network.IsConnected);
+            // The connection may come back by itself; Retry tries again at once, and prompts again if that fails.
+            var retried = _death.PromptUntilRetry(RuntimeErrorCode.no_internet);
+            await Wait.Until(() => _network.IsConnected || retried.IsCompleted);
+            if (retried.IsFaulted)
+                await retried;
 
             // The register is stored only after a load, so a first launch has none.
             versionRegister =

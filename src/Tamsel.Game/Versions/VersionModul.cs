@@ -75,14 +75,7 @@ public sealed class VersionModul
     public override async Task Deploy()
     {
         await base.Deploy();
-        if (_activation.Manifest is not { } manifest)
-        {
-            EngineLog.Error("MANIFEST NULL");
-            await _death.Prompt(RuntimeErrorCode.first_launch_without_content_established, null);
-            await _death.StartFuneral();
-            throw new ContentUnavailableException("The game cannot start without the app manifest.");
-        }
-
+        var manifest = await RequireManifest();
         _theming.Init(manifest.ThemingConfig);
         _abTests.Init(manifest.ABConfig);
 
@@ -177,6 +170,22 @@ public sealed class VersionModul
             register.AddVersion(front, group?.LevelfrontIndex ?? 0, new VersionDescriptor(), group?.LevelfrontId ?? DefaultId);
         else if (_game.GetService<IService_Game_Daily>().GetCurrentLevelPointer(levels).Group is { } today)
             register.AddVersion(today);
+    }
+
+    // Only a first launch has no stored manifest. It waits at the prompt, and fetches again at each Retry.
+    private async Task<Manifest_App> RequireManifest()
+    {
+        if (_activation.Manifest is { } stored)
+            return stored;
+
+        EngineLog.Error("MANIFEST NULL");
+        while (true)
+        {
+            await _death.PromptUntilRetry(RuntimeErrorCode.first_launch_without_content_established);
+            await _activation.LoadManifest();
+            if (_activation.Manifest is { } fetched)
+                return fetched;
+        }
     }
 
     private void OnUserAssignedToAB(ILiveOpsABConfig config) => AssignedAB = config;

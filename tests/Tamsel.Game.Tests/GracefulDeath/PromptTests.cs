@@ -10,7 +10,7 @@ namespace Tamsel.Game.Tests.GracefulDeath;
 public sealed class PromptTests
 {
     [IsolatedFact]
-    public void Only_the_first_real_error_of_a_run_is_shown()
+    public void One_popup_is_up_at_a_time_its_retry_answers_every_prompt_it_hid_and_after_it_the_next_prompt_shows()
     {
         using var engine = new SteppedEngine();
         var view = new Entity("Popup");
@@ -25,9 +25,15 @@ public sealed class PromptTests
         engine.Await(modul.Prompt(RuntimeErrorCode.no_internet, () => retried.Add("first")));
         engine.Await(modul.Prompt(RuntimeErrorCode.cant_download_because_no_internet, () => retried.Add("second")));
         engine.RunUntil(() => popup.IsOpen);
-        popup.OnOkClicked();
-
         Assert.Equal("No Network", popup.title!.Text);
-        Assert.Equal(["first"], retried);
+        popup.OnOkClicked();
+        Assert.Equal(["first", "second"], retried);
+
+        engine.Await(modul.Prompt(RuntimeErrorCode.cant_download_because_no_internet, null));
+        engine.RunUntil(() => popup.IsOpen);
+        Assert.Equal("Out of Content", popup.title!.Text);
+        popup.OnOkClicked();
+        Assert.False(popup.IsOpen);
+        Assert.Equal(["first", "second"], retried);
     }
 }

@@ -29,6 +29,7 @@ namespace Tamsel.Game.Tests.Resources;
 public class BundleLoadingTests
 {
     private const RuntimeErrorCode OutOfContent = RuntimeErrorCode.cant_download_because_no_internet;
+    private const RuntimeErrorCode NoInternet = RuntimeErrorCode.no_internet;
 
     [IsolatedTheory]
     [InlineData(true)]
@@ -135,7 +136,7 @@ public class BundleLoadingTests
     }
 
     [IsolatedFact]
-    public void A_first_launch_without_network_waits_for_it_and_then_downloads()
+    public void A_first_launch_without_network_tries_again_at_each_retry_and_downloads_once_it_is_back()
     {
         using var launch = ContentLaunch.Fresh();
         launch.Folders.Serve(SecondChapter, Chapter());
@@ -145,7 +146,10 @@ public class BundleLoadingTests
         var start = launch.Begin();
         launch.Run(2);
         Assert.False(start.IsCompleted);
-        Assert.Equal(OutOfContent, launch.Prompts[0]);
+        Assert.Equal([OutOfContent, NoInternet], launch.Prompts);
+        launch.Retry!();
+        launch.Run(2);
+        Assert.Equal([OutOfContent, NoInternet, OutOfContent, NoInternet], launch.Prompts);
         Assert.Empty(launch.Requests);
 
         launch.IsConnected = true;

@@ -72,6 +72,9 @@ internal sealed class ContentLaunch : SteppedEngine
 
     public List<RuntimeErrorCode> Prompts { get; } = [];
 
+    /// <summary>How often the manifest was fetched again.</summary>
+    public int ManifestLoads { get; private set; }
+
     /// <summary>What the button of the last prompt does.</summary>
     public Action? Retry { get; private set; }
 
@@ -97,7 +100,7 @@ internal sealed class ContentLaunch : SteppedEngine
         Script<ILocalizationModul>(("GetText", arguments => arguments[0]));
         Script<IEngagementModul>();
         Script<INetworkModul>(("get_IsConnected", _ => IsConnected));
-        Script<IActivationModul>(("get_Manifest", _ => Manifest));
+        Script<IActivationModul>(("get_Manifest", _ => Manifest), ("LoadManifest", _ => Task.FromResult(ManifestLoads++)));
         Script<IGracefulDeathModul>(("Prompt", NotePrompt), ("StartFuneral", _ => Task.CompletedTask));
         Script<IProgressionModul>(
             ("ConfirmAsync", _ => Task.CompletedTask),

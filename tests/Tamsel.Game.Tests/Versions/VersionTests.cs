@@ -13,14 +13,24 @@ namespace Tamsel.Game.Tests.Versions;
 public class VersionTests
 {
     [IsolatedFact]
-    public void Without_a_manifest_the_start_ends_at_the_prompt()
+    public void Without_a_manifest_the_start_waits_at_the_prompt_and_each_retry_fetches_it_again()
     {
         using var launch = ContentLaunch.Fresh();
+        var manifest = launch.Manifest;
         launch.Manifest = null;
+        var start = launch.Begin();
 
-        Assert.Throws<ContentUnavailableException>(launch.Start);
+        launch.RunUntil(() => launch.Prompts.Count == 1);
+        launch.Run(1);
+        Assert.False(start.IsCompleted);
+        launch.Retry!();
+        launch.RunUntil(() => launch.Prompts.Count == 2);
+        launch.Manifest = manifest;
+        launch.Retry!();
+        launch.Await(start);
 
-        Assert.Equal([RuntimeErrorCode.first_launch_without_content_established], launch.Prompts);
+        Assert.Equal((2, "shipped"), (launch.ManifestLoads, launch.FlowText));
+        Assert.All(launch.Prompts, prompt => Assert.Equal(RuntimeErrorCode.first_launch_without_content_established, prompt));
         Assert.StartsWith("MANIFEST NULL", Assert.Single(launch.TakeErrors()));
     }
 

@@ -15,9 +15,12 @@ public sealed class Performance : IDisposable
 
     /// <param name="locale">The system's language, as in "de_DE"; the rehearsal's culture must be the same.</param>
     /// <param name="streams">The standard streams, as <see cref="ChildProcess.WithStreams"/> takes them.</param>
-    public Performance(VirtualScreen screen, string dataFolder, string locale = "en_US", string streams = "")
+    /// <param name="server">The one that the rehearsal used, if any.</param>
+    public Performance(
+        VirtualScreen screen, string dataFolder, string locale = "en_US", string streams = "", string? server = null)
     {
-        Window = screen.LaunchWithStreams(streams, "tamsel", ["--data-dir", dataFolder], VariablesFor(locale));
+        string[] arguments = ["--data-dir", dataFolder, .. server is null ? [] : new[] { "--server", server }];
+        Window = screen.LaunchWithStreams(streams, "tamsel", arguments, VariablesFor(locale));
         Window.Resize(Rehearsal.Width, Rehearsal.Height);
     }
 

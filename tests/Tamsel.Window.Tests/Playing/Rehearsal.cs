@@ -36,11 +36,26 @@ public sealed class Rehearsal
     public static Step[] OfAFirstLook(string dataFolder, string culture) =>
         JsonSerializer.Deserialize<Step[]>((string)Isolation.Run(LookAround, dataFolder, culture)!, WithFields)!;
 
+    /// <summary>A first launch up to the prompt that says the server cannot be reached.</summary>
+    public static Step OfAPrompt(string dataFolder, string server) =>
+        JsonSerializer.Deserialize<Step[]>((string)Isolation.Run(ReachPrompt, dataFolder, server)!, WithFields)![0];
+
+    /// <summary>A first launch with a server, up to the start screen.</summary>
+    public static Step[] OfAFirstStart(string dataFolder, string server) =>
+        JsonSerializer.Deserialize<Step[]>((string)Isolation.Run(ReachHome, dataFolder, server)!, WithFields)!;
+
     public static Standing StandingOf(Player player) => new(player.Level, player.Coins, player.Lives);
 
     // On today's date, as the real game will run, so that the same offers come.
-    public static Player Launch(string dataFolder, string culture = "en-US", string settings = "") =>
-        new(new Setup { DataFolder = dataFolder, Settings = settings, Now = DateTimeOffset.Now, Culture = culture });
+    public static Player Launch(string dataFolder, string culture = "en-US", string settings = "", string? server = null) =>
+        new(new Setup
+        {
+            DataFolder = dataFolder,
+            Settings = settings,
+            Now = DateTimeOffset.Now,
+            Culture = culture,
+            Server = server,
+        });
 
     private static string PlayOneWin(string dataFolder)
     {
@@ -57,6 +72,25 @@ public sealed class Rehearsal
         rehearsal.Click("win_ok");
         rehearsal.Click("reward_ok");
         rehearsal.Click("hud_home");
+        return JsonSerializer.Serialize(rehearsal._steps, WithFields);
+    }
+
+    private static string ReachPrompt(string dataFolder, string server)
+    {
+        using var player = Launch(dataFolder, server: server);
+        var rehearsal = new Rehearsal(player);
+        rehearsal.ClickUntil("network_ok", "ConsentAccept");
+        rehearsal.See("network_ok");
+        Assert.All(player.TakeErrors(), error => Assert.Contains("MANIFEST NULL", error));
+        return JsonSerializer.Serialize(rehearsal._steps[^1..], WithFields);
+    }
+
+    private static string ReachHome(string dataFolder, string server)
+    {
+        using var player = Launch(dataFolder, server: server);
+        var rehearsal = new Rehearsal(player);
+        rehearsal.ClickUntil("play", "ConsentAccept", "daily_offer_cancel");
+        rehearsal.See("play");
         return JsonSerializer.Serialize(rehearsal._steps, WithFields);
     }
 
@@ -102,6 +136,9 @@ public sealed class Rehearsal
         _steps.Add(step);
         _player.Click(step.Button.Point);
     }
+
+    /// <summary>Notes a button that is to be reached, not pressed.</summary>
+    private void See(string button) => _steps.Add(new Step(button, Sight(button), StandingOf(_player)));
 
     private void Play(GridMove move)
     {
