@@ -1,13 +1,8 @@
 #!/usr/bin/env bash
 # Runs the tests of which CI runs only a short form: 100 kills of the real game, damage to each file of the data folder by
 # itself, 200,000 random inputs, 50,000 damaged saves read as a launch reads them, 200,000 downloads of a bundle that a link
-<<<<<<< HEAD
-# keeps replacing, hundreds of slow clients of the server, a thousand bodies held back by one
-# address, and 2,000 look-ups while 200 players push to it.
-=======
-# keeps replacing, hundreds of slow clients of the server, 2,000 look-ups while 200 players push to it, and 30 kills of the
-# server while it stores large metrics entries.
->>>>>>> main
+# keeps replacing, hundreds of slow clients of the server, a thousand bodies held back by one address, 2,000 look-ups
+# while 200 players push to it, and 30 kills of the server while it stores large metrics entries.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
