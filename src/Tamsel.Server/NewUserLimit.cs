@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using System.Threading.RateLimiting;
 using Tamsel.StandIns.Cloud;
 
@@ -28,17 +27,7 @@ public sealed class NewUserLimit : INewUserLimit, IDisposable
             }));
 
     /// <summary>The address, or for IPv6 its /64 network, that a client's users are counted against.</summary>
-    public static IPAddress ClientOf(IPAddress address)
-    {
-        if (address.IsIPv4MappedToIPv6)
-            return address.MapToIPv4();
-        if (address.AddressFamily != AddressFamily.InterNetworkV6)
-            return address;
-
-        var bytes = address.GetAddressBytes();
-        bytes.AsSpan(8).Clear();
-        return new IPAddress(bytes);
-    }
+    public static IPAddress ClientOf(IPAddress address) => ClientNetworks.OwnOf(address).Prefix;
 
     public bool HasRoom(IPAddress client)
     {

@@ -27,6 +27,11 @@ public sealed record ServerLimits
     /// <summary>The most other calls of one client address that are read and answered at once.</summary>
     public int MaxCallsPerAddress { get; init; } = 10;
 
+    /// <summary>
+    /// How many client addresses' shares a wider IPv6 network around a client, its /56 or /48, holds of each share.
+    /// </summary>
+    public int WiderShare { get; init; } = ClientNetworks.DefaultWiderShare;
+
     /// <summary>How long the head of a request may take to arrive.</summary>
     public TimeSpan HeadersTimeout { get; init; } = TimeSpan.FromSeconds(10);
 

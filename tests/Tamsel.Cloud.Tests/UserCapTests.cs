@@ -108,13 +108,18 @@ public sealed class UserCapTests
     }
 
     [Theory]
-    [InlineData("192.0.2.7", "192.0.2.7")]
-    [InlineData("::ffff:192.0.2.7", "192.0.2.7")]
-    [InlineData("2001:db8:1:2:3:4:5:6", "2001:db8:1:2::")]
-    [InlineData("2001:db8:1:2:ffff::1", "2001:db8:1:2::")]
-    [InlineData("::1", "::")]
-    public void A_client_on_IPv6_is_counted_by_its_network(string address, string client) =>
-        Assert.Equal(IPAddress.Parse(client), NewUserLimit.ClientOf(IPAddress.Parse(address)));
+    [InlineData("192.0.2.7", "192.0.2.7/32")]
+    [InlineData("::ffff:192.0.2.7", "192.0.2.7/32")]
+    [InlineData("2001:db8:1:2:3:4:5:6", "2001:db8:1:2::/64 2001:db8:1::/56 2001:db8:1::/48")]
+    [InlineData("2001:db8:1:2ff:ffff::1", "2001:db8:1:2ff::/64 2001:db8:1:200::/56 2001:db8:1::/48")]
+    [InlineData("2001:db8:ffff:ffff:ffff:ffff:ffff:ffff", "2001:db8:ffff:ffff::/64 2001:db8:ffff:ff00::/56 2001:db8:ffff::/48")]
+    [InlineData("fe80::1%2", "fe80::/64 fe80::/56 fe80::/48")]
+    [InlineData("::1", "::/64 ::/56 ::/48")]
+    public void A_client_on_IPv6_is_counted_by_its_network_and_the_wider_ones_around_it(string address, string networks)
+    {
+        Assert.Equal(networks, string.Join(' ', ClientNetworks.Of(IPAddress.Parse(address))));
+        Assert.Equal(networks.Split('/')[0], NewUserLimit.ClientOf(IPAddress.Parse(address)).ToString());
+    }
 
     [Fact]
     public async Task Ip_info_stays_quick_while_200_players_push()
