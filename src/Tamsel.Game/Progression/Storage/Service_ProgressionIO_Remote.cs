@@ -52,7 +52,7 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
         _cloudReach = result.Data is not null ? SyncLedger.ReachIfAny(result.Data)
             : result.ErrorMessage == NoUserDataMessage ? EmptyCloud
             : null;
-        if (result.Data is null && _cloudReach is null)
+        if (result.Data is null && _cloudReach is null && !IsServerFailure(result.ErrorCode))
             EngineLog.Error(result.ErrorMessage ?? "");
 
         if (result.Data is not null && ProgressCheck.FaultIn(result.Data, levels, isPulled: true) is { } fault)
@@ -129,7 +129,7 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
         var result = await Post(NetworkModul.GetPushUserDataEndpoint(), Request(encoded));
         if (result.Success)
             SyncLedger.MarkPushed();
-        else
+        else if (!IsServerFailure(result.ErrorCode))
             EngineLog.Error($"{result.ErrorMessage}\n{result.ResponseBody}");
     }
 
