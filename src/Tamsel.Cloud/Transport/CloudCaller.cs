@@ -29,7 +29,12 @@ public abstract partial class CloudCaller(Packer packer)
     public async Task<Result> Post(string functionUrl, string payload, int attemptIndex = 0)
     {
         var result = await Attempt(functionUrl, payload, attemptIndex, exchange => exchange.ReadText(), logRequest: true);
-        return result.Success ? Result.Succeed("success", result.Data) : Result.Fail(result.ErrorMessage, result.ErrorCode);
+        if (result.Success)
+            return Result.Succeed("success", result.Data);
+
+        var failure = Result.Fail(result.ErrorMessage, result.ErrorCode);
+        failure.RetryAfter = result.RetryAfter;
+        return failure;
     }
 
     /// <summary>Takes the reply as bytes. Every error becomes a failed result.</summary>
@@ -127,8 +132,12 @@ public abstract partial class CloudCaller(Packer packer)
         }
     }
 
-    private static Result<T> StatusFailure<T>(HttpExchange exchange) =>
-        Result<T>.Fail(exchange.StatusError, (int)exchange.Reply.StatusCode);
+    private static Result<T> StatusFailure<T>(HttpExchange exchange)
+    {
+        var failure = Result<T>.Fail(exchange.StatusError, (int)exchange.Reply.StatusCode);
+        failure.RetryAfter = exchange.RetryAfter;
+        return failure;
+    }
 
     private static int CodeOf(Exception error) =>
         IsTimeout(error) ? SlowConnectionCode : error is HttpRequestException ? UnreachableCode : 0;

@@ -2,6 +2,7 @@ using Tamsel.Cloud.Transport;
 using System.Text;
 using Norvex;
 using Tamsel.Engine.Logging;
+using Tamsel.Engine.Tasks;
 using Tamsel.Game.LocalAccess;
 using Tamsel.Game.Network;
 using Tamsel.Game.Progression.Records;
@@ -31,6 +32,9 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
 
     // The cloud's bank was refused in this run. Whatever it holds, nothing is pushed over it, however far the device has come.
     private bool _isRefused;
+
+    // Until when the server asked, with its last refusal of a push, to be sent none.
+    private DateTimeOffset _quietUntil = DateTimeOffset.MinValue;
 
     public Task<bool> Validate() => Task.FromResult(true);
 
@@ -104,6 +108,8 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
     /// </summary>
     private async Task<string?> HoldsBack(IDataBank bank)
     {
+        if (GameTime.Clock.GetUtcNow() < _quietUntil)
+            return $"the server asked for none until {_quietUntil.ToLocalTime():HH:mm:ss}.";
         if (!_isRefused)
             await Pull(_levels);
         if (_isRefused)
@@ -131,6 +137,10 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
             SyncLedger.MarkPushed();
         else if (!IsServerFailure(result.ErrorCode))
             EngineLog.Error($"{result.ErrorMessage}\n{result.ResponseBody}");
+
+        // The save stays on the device, marked as ahead of the cloud's, for the first save or start after the wait.
+        if (result.RetryAfter is { } wait)
+            _quietUntil = GameTime.Clock.GetUtcNow() + wait;
     }
 
     private string Request(string userData) => new Request_UserData
