@@ -271,7 +271,7 @@ public sealed class CloudStorageTests
             Game.Settings.progressionStorage = DataStorageTarget.Cloud;
             Device.Reachability = line == Line.Offline ? Reachability.NotReachable : Reachability.LocalNetwork;
 
-            // A first launch waits for its push, so one that never ends would hold the launch up until its time-out.
+            // A first launch's push is let through: a test hangs only the pushes that it releases itself.
             var isFirst = !File.Exists(Game.Settings.MetaPath);
             Http.Handler = Wire = new Wire(cloud.Path) { Line = isFirst && line == Line.PushesHang ? Line.Good : line };
             Game.Launch();
