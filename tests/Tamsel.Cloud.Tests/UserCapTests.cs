@@ -127,7 +127,8 @@ public sealed class UserCapTests
         using var folder = new ScratchFolder();
         // The players share one address here, as they would not in the world.
         using var server = new ServerProcess("--data-dir", folder.Path, "--max-new-users-per-hour", "200",
-            "--max-connections-per-address", "1000", "--max-calls-per-address", "100");
+            "--max-connections-per-address", "1000", "--max-calls-per-address", "100",
+            "--max-progress-bytes-per-hour", "2000000000");
         using var client = new HttpClient { BaseAddress = await server.Url() };
         using var stop = new CancellationTokenSource();
 
