@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.Http.Headers;
-using System.Net.Sockets;
 using System.Text.Json;
 using Tamsel.Kernel.Cloud;
 using Tamsel.Server;
@@ -8,6 +7,7 @@ using Tamsel.StandIns.Cloud;
 using Tamsel.Testing;
 using tolv.cloud.common;
 using static Tamsel.Cloud.CloudFunctionNames;
+using static Tamsel.Cloud.Tests.LoopbackClients;
 using static Tamsel.Cloud.Tests.Players;
 
 namespace Tamsel.Cloud.Tests;
@@ -148,21 +148,5 @@ public sealed class StorageBudgetTests
     {
         using var reply = await client.PostAsync("api/" + MetricsPub, new StringContent(entry));
         return reply.StatusCode;
-    }
-
-    // Any address of the loopback network reaches the server, and tells it apart.
-    private static HttpClient From(IPAddress address, Uri server)
-    {
-        var handler = new SocketsHttpHandler
-        {
-            ConnectCallback = async (context, cancellation) =>
-            {
-                var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
-                socket.Bind(new IPEndPoint(address, 0));
-                await socket.ConnectAsync(context.DnsEndPoint, cancellation);
-                return new NetworkStream(socket, ownsSocket: true);
-            },
-        };
-        return new HttpClient(handler) { BaseAddress = server };
     }
 }
