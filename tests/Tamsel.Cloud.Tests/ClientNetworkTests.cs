@@ -99,7 +99,9 @@ public sealed class ClientNetworkTests
         {
             var limits = new ServerLimits
             {
-                MaxConnectionsPerAddress = Own, MaxCallsPerAddress = Own, MaxDownloadsPerAddress = Own,
+                MaxConnectionsPerAddress = Own,
+                MaxCallsPerAddress = Own,
+                MaxDownloadsPerAddress = Own,
             };
             _server = CloudServer.Build("http://127.0.0.1:0", new CloudFunctions(new(_folder.Path)), limits);
             _take = resource switch

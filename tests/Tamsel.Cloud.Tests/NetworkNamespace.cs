@@ -34,7 +34,7 @@ internal sealed class NetworkNamespace : IDisposable
         }
     }
 
-    /// <summary>Why the tests that need one cannot run here, or nothing. In CI they always run, and fail if they cannot.</summary>
+    /// <summary>Why the tests that need one cannot run here, or nothing. In CI they always run, and fail if they can't.</summary>
     public static string? ReasonToSkip =>
         (OperatingSystem.IsLinux() && Environment.IsPrivilegedProcess) || Environment.GetEnvironmentVariable("CI") == "true"
             ? null

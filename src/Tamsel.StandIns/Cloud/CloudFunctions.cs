@@ -201,7 +201,7 @@ public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? 
         };
     }
 
-    /// <summary>Refuses a new user, and tells of it once: from now on every new user is refused, until the limit is raised.</summary>
+    /// <summary>Refuses a new user, and tells of it once: from now on every new user is refused until more are allowed.</summary>
     private FunctionReply NoMoreUsers()
     {
         if (Interlocked.Exchange(ref _toldOfNoMoreUsers, 1) == 0)
