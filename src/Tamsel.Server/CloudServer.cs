@@ -20,7 +20,7 @@ public static class CloudServer
     {
         limits ??= new ServerLimits();
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
-        builder.Services.AddSingleton(_ => new ConnectionsPerAddress(limits.MaxConnectionsPerAddress));
+        builder.Services.AddSingleton(_ => new ConnectionsPerAddress(limits));
         builder.WebHost.UseUrls(urls).UseKestrelHttpsConfiguration().UseSockets(sockets =>
         {
             // What the transport reads ahead of the request; its default, 1 MiB, would be held for every waiting connection.

@@ -54,6 +54,11 @@ var maxNewUsers = new Option<int>("--max-new-users-per-hour")
     Description = "The most new players that one client address, or IPv6 /64 network, may add in an hour.",
     DefaultValueFactory = _ => NewUserLimit.DefaultPerHour,
 };
+var maxNewUsersPerDay = new Option<int>("--max-new-users-per-day")
+{
+    Description = "The most new players that one client address, or IPv6 /64 network, may add in a day.",
+    DefaultValueFactory = _ => NewUserLimit.DefaultPerDay,
+};
 
 var serverDefaults = new ServerLimits();
 var maxConnections = new Option<int>("--max-connections")
@@ -86,6 +91,11 @@ var maxCallsPerAddress = new Option<int>("--max-calls-per-address")
     Description = "The most other calls of one client address, or IPv6 /64 network, read and answered at once.",
     DefaultValueFactory = _ => serverDefaults.MaxCallsPerAddress,
 };
+var widerShare = new Option<int>("--wider-network-share")
+{
+    Description = "How many client addresses' shares the IPv6 /56 and /48 around a client each hold, of each share.",
+    DefaultValueFactory = _ => serverDefaults.WiderShare,
+};
 var minReplyRate = new Option<double>("--min-reply-bytes-per-second")
 {
     Description = "The slowest that a reply, a download above all, may be taken; a slower reader is cut off.",
@@ -103,7 +113,7 @@ var command = new RootCommand("Serves Tamsel's cloud functions.")
 {
     urls, dataDir, bundles.AcceptExistingOnly(), manifest.AcceptExistingOnly(), maxUsers, maxProgress, maxMetrics,
     maxConnections, maxDownloads, maxCalls, maxNewUsers, maxConnectionsPerAddress, maxDownloadsPerAddress, maxCallsPerAddress,
-    minReplyRate, maxMetricsEntry, maxMetricsPerHour, maxProgressPerHour,
+    minReplyRate, maxNewUsersPerDay, widerShare, maxMetricsEntry, maxMetricsPerHour, maxProgressPerHour,
 };
 command.SetAction(Serve);
 
@@ -119,7 +129,8 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
     {
         var data = options.GetRequiredValue(dataDir);
         CloudFunctions.CheckStorage(data.FullName);
-        using var newUsers = new NewUserLimit(AtLeastOne(options, maxNewUsers));
+        using var newUsers = new NewUserLimit(
+            AtLeastOne(options, maxNewUsers), AtLeastOne(options, maxNewUsersPerDay), AtLeastOne(options, widerShare));
         var stored = new CloudFunctionOptions(data.FullName)
         {
             BundleFolder = options.GetValue(bundles)?.FullName,
@@ -133,7 +144,7 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
         using var budgets = new StorageBudgets(
             AtLeast(options, maxMetricsPerHour, stored.MaxMetricsEntryBytes),
             AtLeast(options, maxProgressPerHour, stored.MaxProgressBytes),
-            serverDefaults.WiderShare);
+            AtLeastOne(options, widerShare));
         var functions = new CloudFunctions(stored, newUsers, budget: budgets);
 
         var limits = new ServerLimits
@@ -144,6 +155,7 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
             MaxConnectionsPerAddress = AtLeastOne(options, maxConnectionsPerAddress),
             MaxDownloadsPerAddress = AtLeastOne(options, maxDownloadsPerAddress),
             MaxCallsPerAddress = AtLeastOne(options, maxCallsPerAddress),
+            WiderShare = AtLeastOne(options, widerShare),
             MinReplyRate = new(AtLeastOne(options, minReplyRate), serverDefaults.MinReplyRate.GracePeriod),
         };
 

@@ -26,6 +26,8 @@ public sealed class CloudFunctions(
     private static readonly FunctionReply BadToken = BadRequest("The token must be 64 upper-case hexadecimal digits.");
     private static readonly FunctionReply StorageFull =
         FunctionReply.Refuse(HttpStatusCode.InsufficientStorage, "The server's storage is full.");
+    private static readonly FunctionReply NoRoomForUsers =
+        FunctionReply.Refuse(HttpStatusCode.InsufficientStorage, "The server keeps the progress of no more users.");
     private static readonly FunctionReply StorageUnavailable =
         FunctionReply.Refuse(HttpStatusCode.ServiceUnavailable, "The server cannot reach its storage.");
 
@@ -34,6 +36,7 @@ public sealed class CloudFunctions(
     private readonly ProgressStore _progress = new(ProgressFolderOf(options.DataFolder), options.MaxUsers);
     private readonly MetricsFile _metrics = new(Path.Combine(options.DataFolder, "metrics.jsonl"), options.MaxMetricsBytes);
     private readonly Action<string> _report = report ?? Console.Error.WriteLine;
+    private int _toldOfNoMoreUsers;
 
     /// <summary>Whether the request is one whose body the function reads; any other is answered without its body.</summary>
     public static bool TakesBody(string method, string function) => method == HttpMethod.Post.Method && function
@@ -207,10 +210,21 @@ public sealed class CloudFunctions(
         return await _progress.Write(request.LocalAccessToken, progress, new NewUsersOf(caller, newUsers), work) switch
         {
             PushOutcome.Kept => FunctionReply.Text("OK"),
-            PushOutcome.NoMoreUsers =>
-                FunctionReply.Refuse(HttpStatusCode.InsufficientStorage, "The server keeps the progress of no more users."),
-            _ => FunctionReply.Refuse(HttpStatusCode.TooManyRequests, "This address has added enough new users for an hour."),
+            PushOutcome.NoMoreUsers => NoMoreUsers(),
+            _ => FunctionReply.Refuse(HttpStatusCode.TooManyRequests, "This address has added enough new users for now."),
         };
+    }
+
+    /// <summary>Refuses a new user, and tells of it once: from now on every new user is refused until more are allowed.</summary>
+    private FunctionReply NoMoreUsers()
+    {
+        if (Interlocked.Exchange(ref _toldOfNoMoreUsers, 1) == 0)
+        {
+            _report($"The progress of {options.MaxUsers} users is kept, the most that is allowed: every new user is refused "
+                + "until more are allowed.");
+        }
+
+        return NoRoomForUsers;
     }
 
     private async ValueTask<FunctionReply> Publish(Request_MetricsPub request, IPAddress? caller, StorageWork work)
