@@ -28,8 +28,8 @@ internal static class HostileFloods
         Measure(executable, "a flood of metrics entries", _ => ("function_metrics_pub", entry));
 
         var progress = Convert.ToBase64String(new byte[ProgressBytes / 4 * 3]);
-        Measure(executable, "a flood of pushes", push =>
-            ("function_user_push", $$"""{"UserId":"user","LocalAccessToken":"{{push % Players:X64}}","UserDataStr":"{{progress}}"}"""));
+        Measure(executable, "a flood of pushes", push => ("function_user_push",
+            $$"""{"UserId":"user","LocalAccessToken":"{{push % Players:X64}}","UserDataStr":"{{progress}}"}"""));
     }
 
     private static void Measure(string executable, string flood, Func<int, (string Function, string Body)> request)
