@@ -34,6 +34,21 @@ var maxMetrics = new Option<long>("--max-metrics-bytes")
     Description = "The size at which metrics.jsonl becomes metrics.jsonl.old, which it replaces; a larger entry is refused.",
     DefaultValueFactory = _ => defaults.MaxMetricsBytes,
 };
+var maxMetricsEntry = new Option<int>("--max-metrics-entry-bytes")
+{
+    Description = "The most that one metrics entry may be; a larger one is refused before it is read.",
+    DefaultValueFactory = _ => defaults.MaxMetricsEntryBytes,
+};
+var maxMetricsPerHour = new Option<int>("--max-metrics-bytes-per-hour")
+{
+    Description = "The metrics that one client address, or IPv6 /64 network, may store in an hour; at least one entry.",
+    DefaultValueFactory = _ => StorageBudgets.DefaultMetricsBytesPerHour,
+};
+var maxProgressPerHour = new Option<int>("--max-progress-bytes-per-hour")
+{
+    Description = "The progress that one client address, or IPv6 /64 network, may store in an hour; at least one push.",
+    DefaultValueFactory = _ => StorageBudgets.DefaultProgressBytesPerHour,
+};
 var maxNewUsers = new Option<int>("--max-new-users-per-hour")
 {
     Description = "The most new players that one client address, or IPv6 /64 network, may add in an hour.",
@@ -98,7 +113,7 @@ var command = new RootCommand("Serves Tamsel's cloud functions.")
 {
     urls, dataDir, bundles.AcceptExistingOnly(), manifest.AcceptExistingOnly(), maxUsers, maxProgress, maxMetrics,
     maxConnections, maxDownloads, maxCalls, maxNewUsers, maxConnectionsPerAddress, maxDownloadsPerAddress, maxCallsPerAddress,
-    minReplyRate, maxNewUsersPerDay, widerShare,
+    minReplyRate, maxNewUsersPerDay, widerShare, maxMetricsEntry, maxMetricsPerHour, maxProgressPerHour,
 };
 command.SetAction(Serve);
 
@@ -116,7 +131,7 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
         CloudFunctions.CheckStorage(data.FullName);
         using var newUsers = new NewUserLimit(
             AtLeastOne(options, maxNewUsers), AtLeastOne(options, maxNewUsersPerDay), AtLeastOne(options, widerShare));
-        var functions = new CloudFunctions(new CloudFunctionOptions(data.FullName)
+        var stored = new CloudFunctionOptions(data.FullName)
         {
             BundleFolder = options.GetValue(bundles)?.FullName,
             ManifestFile = options.GetValue(manifest)?.FullName,
@@ -124,7 +139,13 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
             MaxUsers = AtLeastOne(options, maxUsers),
             MaxProgressBytes = AtLeastOne(options, maxProgress),
             MaxMetricsBytes = AtLeastOne(options, maxMetrics),
-        }, newUsers);
+            MaxMetricsEntryBytes = AtLeastOne(options, maxMetricsEntry),
+        };
+        using var budgets = new StorageBudgets(
+            AtLeast(options, maxMetricsPerHour, stored.MaxMetricsEntryBytes),
+            AtLeast(options, maxProgressPerHour, stored.MaxProgressBytes),
+            AtLeastOne(options, widerShare));
+        var functions = new CloudFunctions(stored, newUsers, budget: budgets);
 
         var limits = new ServerLimits
         {
@@ -155,6 +176,12 @@ static T AtLeastOne<T>(ParseResult options, Option<T> option) where T : System.N
     options.GetValue(option) is { } value && value >= T.One
         ? value
         : throw new ArgumentException($"{option.Name} must be at least 1.");
+
+// A budget smaller than the largest entry or push would refuse it for good.
+static int AtLeast(ParseResult options, Option<int> option, int least) =>
+    options.GetValue(option) is var value && value >= least
+        ? value
+        : throw new ArgumentException($"{option.Name} must be at least {least}.");
 
 static int Fail(string message)
 {

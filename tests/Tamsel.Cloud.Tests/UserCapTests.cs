@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using Microsoft.AspNetCore.Builder;
 using Tamsel.Cloud.Routing;
@@ -189,7 +188,8 @@ public sealed class UserCapTests
         // The players share one address here, as they would not in the world.
         using var server = new ServerProcess("--data-dir", folder.Path, "--max-new-users-per-hour", "200",
             "--max-new-users-per-day", "200",
-            "--max-connections-per-address", "1000", "--max-calls-per-address", "100");
+            "--max-connections-per-address", "1000", "--max-calls-per-address", "100",
+            "--max-progress-bytes-per-hour", "2000000000");
         using var client = new HttpClient { BaseAddress = await server.Url() };
         using var stop = new CancellationTokenSource();
 
@@ -219,22 +219,8 @@ public sealed class UserCapTests
         Assert.True(times[times.Count / 2] < 50, $"ip_info took {times[times.Count / 2]:0} ms at the median.");
     }
 
-    // Any address of the loopback network reaches the server, and tells it apart.
-    private static HttpClient From(string address, WebApplication server)
-    {
-        var local = new IPEndPoint(IPAddress.Parse(address), 0);
-        var handler = new SocketsHttpHandler
-        {
-            ConnectCallback = async (context, cancellation) =>
-            {
-                var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
-                socket.Bind(local);
-                await socket.ConnectAsync(context.DnsEndPoint, cancellation);
-                return new NetworkStream(socket, ownsSocket: true);
-            },
-        };
-        return new HttpClient(handler) { BaseAddress = new Uri(server.Urls.Single()) };
-    }
+    private static HttpClient From(string address, WebApplication server) =>
+        LoopbackClients.From(IPAddress.Parse(address), new Uri(server.Urls.Single()));
 
     private static async Task<HttpStatusCode> PushStatus(HttpClient client, string token)
     {

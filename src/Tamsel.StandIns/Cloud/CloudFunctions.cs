@@ -12,7 +12,10 @@ namespace Tamsel.StandIns.Cloud;
 /// <summary>The six cloud functions and the two IP look-ups, free of any transport. Safe to call from many threads.</summary>
 /// <param name="newUsers">Limits the users that one client may add; without it, only the store's own limit holds.</param>
 /// <param name="report">Takes one line for each failure of the storage; without it, the line goes to standard error.</param>
-public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? newUsers = null, Action<string>? report = null)
+/// <param name="budget">Limits the bytes that one client may store over time; without it, or a known client, there is none.
+/// </param>
+public sealed class CloudFunctions(
+    CloudFunctionOptions options, INewUserLimit? newUsers = null, Action<string>? report = null, IStorageBudget? budget = null)
 {
     public const string IpCountry = "ip_country";
     public const string IpInfo = "ip_info";
@@ -42,6 +45,11 @@ public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? 
 
     /// <summary>The most that the body of a request may be.</summary>
     public int MaxBodyBytes { get; } = options.MaxBodyBytes;
+
+    /// <summary>The most that the body of a request to the function may be; a metrics entry is small.</summary>
+    public int MaxBodyBytesOf(string function) => function == CloudFunctionNames.MetricsPub
+        ? Math.Min(MaxBodyBytes, options.MaxMetricsEntryBytes)
+        : MaxBodyBytes;
 
     /// <summary>Makes the data folder and the folder for the progress in it, and proves that both can be written.</summary>
     /// <exception cref="IOException">One of them cannot be written; the message says which and why.</exception>
@@ -86,7 +94,8 @@ public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? 
             CloudFunctionNames.SayHello => Post<Request_Hello>(method, function, body, _ => new(_hello)),
             CloudFunctionNames.UserPull => Post<Request_UserData>(method, function, body, request => Pull(request, work)),
             CloudFunctionNames.UserPush => Post<Request_UserData>(method, function, body, request => Push(request, caller, work)),
-            CloudFunctionNames.MetricsPub => Post<Request_MetricsPub>(method, function, body, request => Publish(request, work)),
+            CloudFunctionNames.MetricsPub =>
+                Post<Request_MetricsPub>(method, function, body, request => Publish(request, caller, work)),
             IpCountry => new(Get(method, CannedReplies.IpCountry)),
             IpInfo => new(Get(method, CannedReplies.IpInfo)),
             _ => new(FunctionReply.Refuse(HttpStatusCode.NotFound, "No such function.")),
@@ -110,8 +119,11 @@ public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? 
     {
         if (method != HttpMethod.Post.Method)
             return new(OnlyPost);
-        if (body.Length > MaxBodyBytes)
-            return new(FunctionReply.Refuse(HttpStatusCode.RequestEntityTooLarge, $"The body is larger than {MaxBodyBytes} bytes."));
+        if (body.Length > MaxBodyBytesOf(function))
+        {
+            return new(FunctionReply.Refuse(
+                HttpStatusCode.RequestEntityTooLarge, $"The body is larger than {MaxBodyBytesOf(function)} bytes."));
+        }
 
         return Parse<TRequest>(body) is { } request
             ? Guarded(function, () => answer(request))
@@ -192,6 +204,8 @@ public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? 
         if (progress.Length > options.MaxProgressBytes)
             return FunctionReply.Refuse(
                 HttpStatusCode.RequestEntityTooLarge, $"The user data is larger than {options.MaxProgressBytes} bytes.");
+        if (Spend(StoredKind.Progress, caller, progress.Length) is { } refused)
+            return refused;
 
         return await _progress.Write(request.LocalAccessToken, progress, new NewUsersOf(caller, newUsers), work) switch
         {
@@ -213,15 +227,30 @@ public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? 
         return NoRoomForUsers;
     }
 
-    private async ValueTask<FunctionReply> Publish(Request_MetricsPub request, StorageWork work)
+    private async ValueTask<FunctionReply> Publish(Request_MetricsPub request, IPAddress? caller, StorageWork work)
     {
-        // Written anew, so that the entry is one line however the sender laid it out.
-        if (options.CollectMetrics && !await _metrics.Append(CloudJson.WriteLine(request), work))
-        {
-            return FunctionReply.Refuse(
-                HttpStatusCode.RequestEntityTooLarge, $"The entry is larger than {options.MaxMetricsBytes} bytes.");
-        }
+        if (!options.CollectMetrics)
+            return CannedReplies.Acknowledgement;
 
-        return CannedReplies.Acknowledgement;
+        // Written anew, so that the entry is one line however the sender laid it out; escapes can make it longer than sent.
+        var line = CloudJson.WriteLine(request);
+        var largest = Math.Min(options.MaxMetricsEntryBytes, options.MaxMetricsBytes);
+        var tooLarge = FunctionReply.Refuse(HttpStatusCode.RequestEntityTooLarge, $"The entry is larger than {largest} bytes.");
+        if (line.Length > largest)
+            return tooLarge;
+        if (Spend(StoredKind.Metrics, caller, line.Length) is { } refused)
+            return refused;
+
+        return await _metrics.Append(line, work) ? CannedReplies.Acknowledgement : tooLarge;
     }
+
+    /// <summary>Counts what is about to be stored against the client, or refuses it with how long it must wait.</summary>
+    /// <remarks>What is counted is not given back should the storage fail, which is rare: the budgets are many times what a
+    /// household's games store.</remarks>
+    private FunctionReply? Spend(StoredKind kind, IPAddress? caller, int bytes) =>
+        caller is null || budget is null || budget.TryTake(kind, caller, bytes, out var wait)
+            ? null
+            : FunctionReply.TooMany(kind == StoredKind.Metrics
+                ? "This address has sent enough metrics for now."
+                : "This address has stored enough progress for now.", wait);
 }
