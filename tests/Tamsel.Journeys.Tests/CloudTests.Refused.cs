@@ -5,7 +5,7 @@ using Tamsel.Testing;
 
 namespace Tamsel.Journeys.Tests;
 
-/// <summary>Pushes that the server refuses for its limits, as it refuses the second new player of an address in an hour.</summary>
+/// <summary>Pushes that the server refuses for its limits, such as the second new player of an address in an hour.</summary>
 public partial class CloudTests
 {
     private const string PushRefused = "The server refused function_user_push with status 429.";

@@ -83,7 +83,7 @@ public sealed class BadServerTests : IDisposable
         Assert.True(File.Exists(bundle));
     }
 
-    /// <summary>Every call fails while the player wins a level: the start's pull, the metrics and the pull before a push.</summary>
+    /// <summary>Every call fails while the player wins a level: the start's pull, the metrics, the pull before a push.</summary>
     [Fact]
     public void A_server_that_has_gone_away_is_one_warning_a_call_without_a_stack_trace()
     {

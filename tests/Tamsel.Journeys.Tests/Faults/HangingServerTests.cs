@@ -18,7 +18,8 @@ public sealed class HangingServerTests
     public void The_loss_card_comes_at_once_and_the_life_it_cost_is_saved_on_the_device()
     {
         using var server = new MoodyServer();
-        using var player = new Player(new Setup { Server = server.Url, Settings = "consent=NotRequired progressionStorage=Cloud" });
+        var setup = new Setup { Server = server.Url, Settings = "consent=NotRequired progressionStorage=Cloud" };
+        using var player = new Player(setup);
         player.StartLevel(3);
         player.RunUntilReally(() => Preferences.GetInt("progression_sync") == Synced);
 
