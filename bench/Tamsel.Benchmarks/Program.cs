@@ -14,6 +14,7 @@ var groups = new OrderedDictionary<string, Action>
     {
         ServerUnderLoad.Measure();
         HostileAddress.Measure();
+        HostileFloods.Measure();
     },
 };
 

@@ -52,7 +52,7 @@ public static class ClientNetworks
 
     /// <summary>
     /// One limiter that every level of a client's networks must grant, its own first, and then the given limiters; a
-    /// resource without a client passes the networks without a limit.
+    /// resource without a client passes the networks without a limit. Disposing of it disposes of the given ones too.
     /// </summary>
     /// <typeparam name="TKind">What else a share depends on, such as the kind of call; kinds are counted apart.</typeparam>
     /// <param name="clientOf">The client of a resource and the kind of its share, or none to pass the networks freely.</param>
@@ -71,7 +71,7 @@ public static class ClientNetworks
                     ? RateLimitPartition.Get<(TKind?, ClientNetwork)>(
                         (found.Kind, networks[level]), key => shareOf(key.Item1!, key.Item2))
                     : RateLimitPartition.GetNoLimiter<(TKind?, ClientNetwork)>((default, default))));
-        return PartitionedRateLimiter.CreateChained([.. levels, .. then]);
+        return new ChainedLimiter<TResource>([.. levels, .. then]);
     }
 
     /// <summary>So many permits for a client's own network, and the wider share's times as many for a wider one.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tamsel.Cloud;
 using Tamsel.Cloud.Routing;
 using Tamsel.StandIns.Cloud;
@@ -19,7 +20,7 @@ public static class CloudServer
     {
         limits ??= new ServerLimits();
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
-        builder.Services.AddSingleton(_ => new ConnectionsPerAddress(limits.MaxConnectionsPerAddress));
+        builder.Services.AddSingleton(_ => new ConnectionsPerAddress(limits));
         builder.WebHost.UseUrls(urls).UseKestrelHttpsConfiguration().UseSockets(sockets =>
         {
             // What the transport reads ahead of the request; its default, 1 MiB, would be held for every waiting connection.
@@ -63,12 +64,25 @@ public static class CloudServer
         ReadOnlyMemory<byte> body = default;
         if (CloudFunctions.TakesBody(request.Method, function))
         {
+            var largest = functions.MaxBodyBytesOf(function);
             try
             {
-                // One byte more than the limit is enough for the functions to refuse the body.
-                if (await RequestBody.Read(context, functions.MaxBodyBytes + 1, limits.BodyTimeout) is not { } whole)
+                // A body larger than the function takes is refused as soon as that is known, before the rest of it is read.
+                if (request.ContentLength > largest)
+                {
+                    await RequestBody.CloseUnread(context, () => RequestBody.RefuseLarge(context, largest));
+                    return;
+                }
+
+                if (await RequestBody.Read(context, largest + 1, limits.BodyTimeout) is not { } whole)
                 {
                     await RequestBody.CloseUnread(context, () => RequestBody.RefuseLate(context));
+                    return;
+                }
+
+                if (whole.Length > largest)
+                {
+                    await RequestBody.CloseUnread(context, () => RequestBody.RefuseLarge(context, largest));
                     return;
                 }
 
@@ -108,6 +122,11 @@ public static class CloudServer
         response.ContentLength = reply.Length;
         if (reply.Allow is { } allowed)
             response.Headers.Allow = allowed;
+        if (reply.RetryAfter is { } wait)
+        {
+            var seconds = (long)Math.Ceiling(Math.Max(1, wait.TotalSeconds));
+            response.Headers.RetryAfter = seconds.ToString(CultureInfo.InvariantCulture);
+        }
 
         if (reply.File is not { } file)
         {

@@ -4,13 +4,18 @@ using Microsoft.AspNetCore.Connections;
 
 namespace Tamsel.Server;
 
-/// <summary>Closes a new connection at once when its client address, or IPv6 /64 network, has its share open already.</summary>
-internal sealed class ConnectionsPerAddress(int share) : IDisposable
+/// <summary>
+/// Closes a new connection at once when its client, or on IPv6 a wider network around it, has its share open already.
+/// </summary>
+internal sealed class ConnectionsPerAddress(ServerLimits limits) : IDisposable
 {
-    private readonly PartitionedRateLimiter<IPAddress> _open = PartitionedRateLimiter.Create<IPAddress, IPAddress>(address =>
-        RateLimitPartition.GetConcurrencyLimiter(NewUserLimit.ClientOf(address), _ => new ConcurrencyLimiterOptions
+    private const string Connections = "connections";
+
+    private readonly PartitionedRateLimiter<IPAddress> _open = ClientNetworks.Shared<IPAddress, string>(
+        address => (Connections, address),
+        (_, network) => new ConcurrencyLimiter(new ConcurrencyLimiterOptions
         {
-            PermitLimit = share,
+            PermitLimit = ClientNetworks.Share(network, limits.MaxConnectionsPerAddress, limits.WiderShare),
             QueueLimit = 0,
         }));
 

@@ -5,26 +5,42 @@ using Tamsel.StandIns.Cloud;
 namespace Tamsel.Server;
 
 /// <summary>
-/// Lets one client add so many new users in any hour. A client on IPv6 is counted by its /64 network, as one household
-/// gets at least that many addresses.
+/// Lets one client add so many new users in any hour, and so many in any day. A client on IPv6 is its /64 network, as one
+/// household gets at least that many addresses, and the /56 and /48 around it each add a few clients' worth.
 /// </summary>
 public sealed class NewUserLimit : INewUserLimit, IDisposable
 {
     /// <summary>More than the devices of a household, installed anew in one hour, yet 333 hours to fill 10,000 places.</summary>
     public const int DefaultPerHour = 30;
 
-    private readonly PartitionedRateLimiter<IPAddress> _limiter;
+    /// <summary>
+    /// More than a club behind one address adds on its first day, yet 333 days for one address to fill 10,000 places, and
+    /// 83 days for one IPv6 /48 with the default wider share.
+    /// </summary>
+    public const int DefaultPerDay = 30;
 
-    public NewUserLimit(int perHour) =>
-        _limiter = PartitionedRateLimiter.Create<IPAddress, IPAddress>(client => RateLimitPartition.GetSlidingWindowLimiter(
-            ClientOf(client),
-            _ => new SlidingWindowRateLimiterOptions
-            {
-                PermitLimit = perHour,
-                Window = TimeSpan.FromHours(1),
-                SegmentsPerWindow = 12,
-                QueueLimit = 0,
-            }));
+    private readonly PartitionedRateLimiter<IPAddress> _limiter;
+    private readonly Lock _adding = new();
+
+    public NewUserLimit(int perHour, int perDay = DefaultPerDay, int widerShare = ClientNetworks.DefaultWiderShare)
+    {
+        PartitionedRateLimiter<IPAddress> Within(TimeSpan window, int own, params PartitionedRateLimiter<IPAddress>[] then) =>
+            ClientNetworks.Shared<IPAddress, TimeSpan>(
+                client => (window, client),
+                (_, network) => new SlidingWindowRateLimiter(new SlidingWindowRateLimiterOptions
+                {
+                    PermitLimit = ClientNetworks.Share(network, own, widerShare),
+                    Window = window,
+                    SegmentsPerWindow = 12,
+                    QueueLimit = 0,
+
+                    // The partitions move the windows on, with one timer for them all.
+                    AutoReplenishment = false,
+                }),
+                then);
+
+        _limiter = Within(TimeSpan.FromHours(1), perHour, Within(TimeSpan.FromDays(1), perDay));
+    }
 
     /// <summary>The address, or for IPv6 its /64 network, that a client's users are counted against.</summary>
     public static IPAddress ClientOf(IPAddress address) => ClientNetworks.OwnOf(address).Prefix;
@@ -38,8 +54,16 @@ public sealed class NewUserLimit : INewUserLimit, IDisposable
 
     public bool TryAdd(IPAddress client)
     {
-        using var lease = _limiter.AttemptAcquire(client);
-        return lease.IsAcquired;
+        // A window does not take back a permit: a level that refused after the ones before it granted theirs would leave
+        // those spent. Every level is asked first, and no other client's user is counted in between.
+        lock (_adding)
+        {
+            if (!HasRoom(client))
+                return false;
+
+            using var lease = _limiter.AttemptAcquire(client);
+            return lease.IsAcquired;
+        }
     }
 
     public void Dispose() => _limiter.Dispose();

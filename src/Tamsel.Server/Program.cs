@@ -34,10 +34,30 @@ var maxMetrics = new Option<long>("--max-metrics-bytes")
     Description = "The size at which metrics.jsonl becomes metrics.jsonl.old, which it replaces; a larger entry is refused.",
     DefaultValueFactory = _ => defaults.MaxMetricsBytes,
 };
+var maxMetricsEntry = new Option<int>("--max-metrics-entry-bytes")
+{
+    Description = "The most that one metrics entry may be; a larger one is refused before it is read.",
+    DefaultValueFactory = _ => defaults.MaxMetricsEntryBytes,
+};
+var maxMetricsPerHour = new Option<int>("--max-metrics-bytes-per-hour")
+{
+    Description = "The metrics that one client address, or IPv6 /64 network, may store in an hour; at least one entry.",
+    DefaultValueFactory = _ => StorageBudgets.DefaultMetricsBytesPerHour,
+};
+var maxProgressPerHour = new Option<int>("--max-progress-bytes-per-hour")
+{
+    Description = "The progress that one client address, or IPv6 /64 network, may store in an hour; at least one push.",
+    DefaultValueFactory = _ => StorageBudgets.DefaultProgressBytesPerHour,
+};
 var maxNewUsers = new Option<int>("--max-new-users-per-hour")
 {
     Description = "The most new players that one client address, or IPv6 /64 network, may add in an hour.",
     DefaultValueFactory = _ => NewUserLimit.DefaultPerHour,
+};
+var maxNewUsersPerDay = new Option<int>("--max-new-users-per-day")
+{
+    Description = "The most new players that one client address, or IPv6 /64 network, may add in a day.",
+    DefaultValueFactory = _ => NewUserLimit.DefaultPerDay,
 };
 
 var serverDefaults = new ServerLimits();
@@ -71,6 +91,11 @@ var maxCallsPerAddress = new Option<int>("--max-calls-per-address")
     Description = "The most other calls of one client address, or IPv6 /64 network, read and answered at once.",
     DefaultValueFactory = _ => serverDefaults.MaxCallsPerAddress,
 };
+var widerShare = new Option<int>("--wider-network-share")
+{
+    Description = "How many client addresses' shares the IPv6 /56 and /48 around a client each hold, of each share.",
+    DefaultValueFactory = _ => serverDefaults.WiderShare,
+};
 var minReplyRate = new Option<double>("--min-reply-bytes-per-second")
 {
     Description = "The slowest that a reply, a download above all, may be taken; a slower reader is cut off.",
@@ -88,7 +113,7 @@ var command = new RootCommand("Serves Tamsel's cloud functions.")
 {
     urls, dataDir, bundles.AcceptExistingOnly(), manifest.AcceptExistingOnly(), maxUsers, maxProgress, maxMetrics,
     maxConnections, maxDownloads, maxCalls, maxNewUsers, maxConnectionsPerAddress, maxDownloadsPerAddress, maxCallsPerAddress,
-    minReplyRate,
+    minReplyRate, maxNewUsersPerDay, widerShare, maxMetricsEntry, maxMetricsPerHour, maxProgressPerHour,
 };
 command.SetAction(Serve);
 
@@ -104,8 +129,9 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
     {
         var data = options.GetRequiredValue(dataDir);
         CloudFunctions.CheckStorage(data.FullName);
-        using var newUsers = new NewUserLimit(AtLeastOne(options, maxNewUsers));
-        var functions = new CloudFunctions(new CloudFunctionOptions(data.FullName)
+        using var newUsers = new NewUserLimit(
+            AtLeastOne(options, maxNewUsers), AtLeastOne(options, maxNewUsersPerDay), AtLeastOne(options, widerShare));
+        var stored = new CloudFunctionOptions(data.FullName)
         {
             BundleFolder = options.GetValue(bundles)?.FullName,
             ManifestFile = options.GetValue(manifest)?.FullName,
@@ -113,7 +139,13 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
             MaxUsers = AtLeastOne(options, maxUsers),
             MaxProgressBytes = AtLeastOne(options, maxProgress),
             MaxMetricsBytes = AtLeastOne(options, maxMetrics),
-        }, newUsers);
+            MaxMetricsEntryBytes = AtLeastOne(options, maxMetricsEntry),
+        };
+        using var budgets = new StorageBudgets(
+            AtLeast(options, maxMetricsPerHour, stored.MaxMetricsEntryBytes),
+            AtLeast(options, maxProgressPerHour, stored.MaxProgressBytes),
+            AtLeastOne(options, widerShare));
+        var functions = new CloudFunctions(stored, newUsers, budget: budgets);
 
         var limits = new ServerLimits
         {
@@ -123,6 +155,7 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
             MaxConnectionsPerAddress = AtLeastOne(options, maxConnectionsPerAddress),
             MaxDownloadsPerAddress = AtLeastOne(options, maxDownloadsPerAddress),
             MaxCallsPerAddress = AtLeastOne(options, maxCallsPerAddress),
+            WiderShare = AtLeastOne(options, widerShare),
             MinReplyRate = new(AtLeastOne(options, minReplyRate), serverDefaults.MinReplyRate.GracePeriod),
         };
 
@@ -143,6 +176,12 @@ static T AtLeastOne<T>(ParseResult options, Option<T> option) where T : System.N
     options.GetValue(option) is { } value && value >= T.One
         ? value
         : throw new ArgumentException($"{option.Name} must be at least 1.");
+
+// A budget smaller than the largest entry or push would refuse it for good.
+static int AtLeast(ParseResult options, Option<int> option, int least) =>
+    options.GetValue(option) is var value && value >= least
+        ? value
+        : throw new ArgumentException($"{option.Name} must be at least {least}.");
 
 static int Fail(string message)
 {

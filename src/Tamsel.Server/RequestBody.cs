@@ -16,6 +16,12 @@ internal static class RequestBody
         return context.Response.WriteAsync("A look-up takes no body.", context.RequestAborted);
     }
 
+    public static Task RefuseLarge(HttpContext context, int largest)
+    {
+        context.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
+        return context.Response.WriteAsync($"The body is larger than {largest} bytes.", context.RequestAborted);
+    }
+
     public static Task RefuseLate(HttpContext context)
     {
         context.Response.StatusCode = StatusCodes.Status408RequestTimeout;

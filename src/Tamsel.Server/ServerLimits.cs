@@ -5,7 +5,8 @@ namespace Tamsel.Server;
 /// <summary>How much the server takes on at once, so that what its clients do cannot take more memory than these allow.</summary>
 /// <remarks>
 /// Each client address, on IPv6 its /64 network, has a share of the connections, the calls and the downloads, so that one
-/// address cannot keep the others waiting; the shares are more than the devices of a household use at once.
+/// address cannot keep the others waiting; the shares are more than the devices of a household use at once. On IPv6 the
+/// /56 and the /48 around a client hold <see cref="WiderShare"/> times as much of each, whatever their /64s hold.
 /// </remarks>
 public sealed record ServerLimits
 {

@@ -1,4 +1,3 @@
-using System.Net;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.RateLimiting;
 using Tamsel.Cloud;
@@ -8,8 +7,8 @@ using Tamsel.StandIns.Cloud;
 namespace Tamsel.Server;
 
 /// <summary>
-/// The turns that calls with a body take, each client address (IPv6 by its /64 network) within its share before all of them
-/// within the server's, and each wait with its deadline.
+/// The turns that calls with a body take, each client within its share, and on IPv6 within those of the wider networks
+/// around it, before all of them within the server's, and each wait with its deadline.
 /// </summary>
 /// <remarks>
 /// Downloads take long and other calls do not, so each kind waits only for its own. A request without a body costs nothing
@@ -22,17 +21,6 @@ internal static class Turns
 
     public static void Take(RateLimiterOptions options, ServerLimits limits)
     {
-        var perAddress = PartitionedRateLimiter.Create<HttpContext, (string, IPAddress)>(context =>
-            KindOf(context) is { } kind && context.Connection.RemoteIpAddress is { } address
-                ? RateLimitPartition.GetConcurrencyLimiter((kind, NewUserLimit.ClientOf(address)),
-                    _ => new ConcurrencyLimiterOptions
-                    {
-                        PermitLimit = kind == Downloads ? limits.MaxDownloadsPerAddress : limits.MaxCallsPerAddress,
-                        QueueLimit = limits.MaxConnectionsPerAddress,
-                        QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
-                    })
-                : RateLimitPartition.GetNoLimiter(("", IPAddress.None)));
-
         var all = PartitionedRateLimiter.Create<HttpContext, string>(context => KindOf(context) is { } kind
             ? RateLimitPartition.GetConcurrencyLimiter(kind, _ => new ConcurrencyLimiterOptions
             {
@@ -42,7 +30,20 @@ internal static class Turns
             })
             : RateLimitPartition.GetNoLimiter(""));
 
-        options.GlobalLimiter = new TurnDeadline(PartitionedRateLimiter.CreateChained(perAddress, all), limits.TurnTimeout);
+        // A call waits at each level in turn, all within one deadline; what one level granted is given back when a later
+        // one refuses, or the deadline passes while it waits there.
+        var perClient = ClientNetworks.Shared<HttpContext, string>(
+            context => KindOf(context) is { } kind && context.Connection.RemoteIpAddress is { } address ? (kind, address) : null,
+            (kind, network) => new ConcurrencyLimiter(new ConcurrencyLimiterOptions
+            {
+                PermitLimit = ClientNetworks.Share(
+                    network, kind == Downloads ? limits.MaxDownloadsPerAddress : limits.MaxCallsPerAddress, limits.WiderShare),
+                QueueLimit = ClientNetworks.Share(network, limits.MaxConnectionsPerAddress, limits.WiderShare),
+                QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
+            }),
+            all);
+
+        options.GlobalLimiter = new TurnDeadline(perClient, limits.TurnTimeout);
         options.RejectionStatusCode = StatusCodes.Status503ServiceUnavailable;
         options.OnRejected = (rejected, cancellation) => new ValueTask(rejected.HttpContext.Response.WriteAsync(
             rejected.Lease == TurnDeadline.Missed ? "The server is busy: no turn came in time." : "The server is busy.",

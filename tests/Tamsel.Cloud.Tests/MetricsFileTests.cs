@@ -56,7 +56,8 @@ public sealed class MetricsFileTests
 
         for (var round = 0; round <= rounds; round++)
         {
-            using var server = new ServerProcess("--data-dir", folder.Path, "--max-metrics-bytes", "1000000000");
+            using var server = new ServerProcess("--data-dir", folder.Path, "--max-metrics-bytes", "1000000000",
+                "--max-metrics-entry-bytes", "1000000", "--max-metrics-bytes-per-hour", "2000000000");
             using var client = new HttpClient { BaseAddress = await server.Url() };
             using (var published = await client.PostAsync("api/" + MetricsPub, new StringContent(Entry($"round {round}"))))
                 Assert.Equal((round, HttpStatusCode.OK), (round, published.StatusCode));
@@ -94,7 +95,9 @@ public sealed class MetricsFileTests
     public void Entries_are_stored_at_their_UTF8_size_and_read_back_equal()
     {
         using var folder = new ScratchFolder();
-        var functions = new CloudFunctions(new CloudFunctionOptions(folder.Path) { CollectMetrics = true });
+        // Sent with its letters escaped, the entry is three times as large as it is stored.
+        var functions = new CloudFunctions(
+            new CloudFunctionOptions(folder.Path) { CollectMetrics = true, MaxMetricsEntryBytes = 64 * 1024 });
         string[] messages =
         [
             "",

@@ -50,6 +50,23 @@ public sealed class ServerFairnessTests : IAsyncDisposable
         await ReadToEnd(client).WaitAsync(Quick);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_metrics_entry_past_its_bound_is_refused_before_the_rest_of_its_body_is_read(bool chunked)
+    {
+        await _server.Start(Patient);
+        var past = new CloudFunctionOptions("").MaxMetricsEntryBytes + 1;
+
+        // Announced, or sent as it comes: either way the server has not waited for the rest, which never comes.
+        var client = await _server.Stall(chunked
+            ? Request(MetricsPub, "Transfer-Encoding: chunked", $"{past:x}\r\n{new string(' ', past)}\r\n")
+            : Request(MetricsPub, "Content-Length: 1000000", "{"));
+
+        Assert.StartsWith("HTTP/1.1 413 ", await StatusLine(client).WaitAsync(Quick));
+        await ReadToEnd(client).WaitAsync(Quick * 2);
+    }
+
     [Fact]
     public async Task Connections_that_wait_for_their_turn_hold_little_of_the_body_they_have_sent()
     {

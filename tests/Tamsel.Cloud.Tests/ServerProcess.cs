@@ -19,11 +19,14 @@ internal sealed class ServerProcess : IDisposable
 
     /// <inheritdoc cref="ServerProcess(string[])"/>
     /// <param name="environment">Variables that it gets besides those of the tests.</param>
-    public ServerProcess(string[] arguments, IReadOnlyDictionary<string, string> environment)
+    /// <param name="launcher">A command that runs it, followed by the command line of the server, if not at once.</param>
+    public ServerProcess(string[] arguments, IReadOnlyDictionary<string, string> environment, string[]? launcher = null)
     {
+        string[] command = [.. launcher ?? [], Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet"];
         var start = new ProcessStartInfo(
-            Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
+            command[0],
             [
+                .. command[1..],
                 Path.Combine(AppContext.BaseDirectory, "Tamsel.Server.dll"),
                 .. arguments.Contains("--urls") ? [] : new[] { "--urls", "http://127.0.0.1:0" },
                 .. arguments,

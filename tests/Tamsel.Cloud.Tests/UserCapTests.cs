@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using Microsoft.AspNetCore.Builder;
 using Tamsel.Cloud.Routing;
@@ -108,6 +107,67 @@ public sealed class UserCapTests
     }
 
     [Theory]
+    [InlineData("2001:db8:1:100::{0}", 3)]
+    [InlineData("2001:db8:1:10{0}::1", 6)]
+    [InlineData("2001:db8:1:{0}00::1", 6)]
+    [InlineData("192.0.2.{0}", 18)]
+    public async Task The_networks_around_a_client_add_only_so_many_new_users_in_a_day_and_a_client_elsewhere_adds_its_own(
+        string clients, int stored)
+    {
+        using var folder = new ScratchFolder();
+        using var limit = new NewUserLimit(perHour: 100, perDay: 3, widerShare: 2);
+        var functions = new CloudFunctions(new CloudFunctionOptions(folder.Path), limit);
+        var addresses = Enumerable.Range(1, 6).Select(index => IPAddress.Parse(string.Format(clients, index))).ToList();
+
+        var kept = new List<(string Token, IPAddress Client)>();
+        foreach (var (index, address) in addresses.Index())
+        {
+            for (var player = 0; player < 5; player++)
+            {
+                var token = $"{index * 5 + player:X64}";
+                if (await PushStatus(functions, token, address) == HttpStatusCode.OK)
+                    kept.Add((token, address));
+            }
+        }
+
+        var other = IPAddress.Parse("2001:db8:2::1");
+        foreach (var token in new[] { Alice, Bob, Carol })
+            Assert.Equal(HttpStatusCode.OK, await PushStatus(functions, token, other));
+        Assert.Equal(stored, kept.Count);
+        foreach (var (token, client) in kept)
+            Assert.Equal(HttpStatusCode.OK, await PushStatus(functions, token, client));
+        Assert.All(new[] { Alice, Bob, Carol }.Concat(kept.Select(player => player.Token)),
+            token => Assert.Contains("QUJD", Encoding.UTF8.GetString(
+                functions.Call("POST", UserPull, Encoding.UTF8.GetBytes(UserData(token, null))).Body)));
+    }
+
+    [Fact]
+    public async Task The_server_says_once_that_its_users_are_as_many_as_it_keeps_and_its_users_go_on()
+    {
+        using var folder = new ScratchFolder();
+        using var server = new ServerProcess("--data-dir", folder.Path, "--max-users", "2");
+        using var client = new HttpClient { BaseAddress = await server.Url() };
+        var dave = new string('D', 64);
+        (string Token, HttpStatusCode Status)[] pushes =
+        [
+            (Alice, HttpStatusCode.OK),
+            (Bob, HttpStatusCode.OK),
+            (Carol, HttpStatusCode.InsufficientStorage),
+            (dave, HttpStatusCode.InsufficientStorage),
+            (Carol, HttpStatusCode.InsufficientStorage),
+            (Alice, HttpStatusCode.OK),
+        ];
+
+        foreach (var (index, (token, status)) in pushes.Index())
+            Assert.Equal((index, status), (index, await PushStatus(client, token)));
+
+        using var pull = await client.PostAsync("api/" + UserPull, new StringContent(UserData(Bob, null)));
+        Assert.Contains("QUJD", await pull.Content.ReadAsStringAsync());
+        server.Kill();
+        Assert.Single(server.Lines, line => line.Contains("The progress of 2 users is kept", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("192.0.2.7", "192.0.2.7/32")]
     [InlineData("::ffff:192.0.2.7", "192.0.2.7/32")]
     [InlineData("2001:db8:1:2:3:4:5:6", "2001:db8:1:2::/64 2001:db8:1::/56 2001:db8:1::/48")]
@@ -127,7 +187,9 @@ public sealed class UserCapTests
         using var folder = new ScratchFolder();
         // The players share one address here, as they would not in the world.
         using var server = new ServerProcess("--data-dir", folder.Path, "--max-new-users-per-hour", "200",
-            "--max-connections-per-address", "1000", "--max-calls-per-address", "100");
+            "--max-new-users-per-day", "200",
+            "--max-connections-per-address", "1000", "--max-calls-per-address", "100",
+            "--max-progress-bytes-per-hour", "2000000000");
         using var client = new HttpClient { BaseAddress = await server.Url() };
         using var stop = new CancellationTokenSource();
 
@@ -157,27 +219,19 @@ public sealed class UserCapTests
         Assert.True(times[times.Count / 2] < 50, $"ip_info took {times[times.Count / 2]:0} ms at the median.");
     }
 
-    // Any address of the loopback network reaches the server, and tells it apart.
-    private static HttpClient From(string address, WebApplication server)
-    {
-        var local = new IPEndPoint(IPAddress.Parse(address), 0);
-        var handler = new SocketsHttpHandler
-        {
-            ConnectCallback = async (context, cancellation) =>
-            {
-                var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
-                socket.Bind(local);
-                await socket.ConnectAsync(context.DnsEndPoint, cancellation);
-                return new NetworkStream(socket, ownsSocket: true);
-            },
-        };
-        return new HttpClient(handler) { BaseAddress = new Uri(server.Urls.Single()) };
-    }
+    private static HttpClient From(string address, WebApplication server) =>
+        LoopbackClients.From(IPAddress.Parse(address), new Uri(server.Urls.Single()));
 
     private static async Task<HttpStatusCode> PushStatus(HttpClient client, string token)
     {
         using var reply = await client.PostAsync("api/" + UserPush, new StringContent(UserData(token, "QUJD")));
         return reply.StatusCode;
+    }
+
+    private static async Task<HttpStatusCode> PushStatus(CloudFunctions functions, string token, IPAddress client)
+    {
+        using var reply = await functions.CallAsync("POST", UserPush, Encoding.UTF8.GetBytes(UserData(token, "QUJD")), client);
+        return reply.Status;
     }
 
     private static FunctionReply Push(CloudFunctions functions, string token) =>

@@ -15,7 +15,8 @@ namespace Tamsel.Benchmarks.Measurements;
 internal static class HostileAddress
 {
     private const int Fillers = 1_000, Pushers = 100, Readers = 100, Tries = 5;
-    private const int FillBytes = 1024 * 1024, SmallBytes = 100_000;
+    public const int SmallBytes = 100_000;
+    private const int FillBytes = 1024 * 1024;
     private static readonly IPAddress Hostile = IPAddress.Parse("127.0.0.2"), Player = IPAddress.Parse("127.0.0.3");
     private static readonly TimeSpan Tick = TimeSpan.FromMilliseconds(100);
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(3);
@@ -85,7 +86,7 @@ internal static class HostileAddress
             client.Dispose();
     }
 
-    private static string Named(FileInfo bundle) => $$"""{"FileName":"{{Path.GetFileNameWithoutExtension(bundle.Name)}}"}""";
+    public static string Named(FileInfo bundle) => $$"""{"FileName":"{{Path.GetFileNameWithoutExtension(bundle.Name)}}"}""";
 
     private static TimeSpan Max(TimeSpan one, TimeSpan other) => one > other ? one : other;
 
@@ -120,7 +121,7 @@ internal static class HostileAddress
     }
 
     /// <summary>How long a player on another address waits for the whole answer, a success, or the patience if longer.</summary>
-    private static TimeSpan Answered(ServerProgram server, byte[] request)
+    public static TimeSpan Answered(ServerProgram server, byte[] request)
     {
         var watch = Stopwatch.StartNew();
         using var client = server.Send(request, Player);

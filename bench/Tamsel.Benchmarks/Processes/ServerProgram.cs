@@ -14,6 +14,8 @@ internal sealed class ServerProgram(Process process, IPEndPoint address) : IDisp
         Encoding.ASCII.GetBytes($"POST /api/{function} HTTP/1.1\r\nHost: localhost\r\nContent-Type: application/json\r\n"
         + (close ? "Connection: close\r\n" : "") + $"Content-Length: {length ?? body.Length}\r\n\r\n{body}");
 
+    public Uri Url => new($"http://{address}/");
+
     public long ResidentBytes
     {
         get

@@ -23,6 +23,11 @@ public sealed record CloudFunctionOptions(string DataFolder)
     public long MaxMetricsBytes { get; init; } = 64L * 1024 * 1024;
 
     /// <summary>
+    /// The most that one metrics entry may be, as it is sent and as it is stored: the game's own are a few hundred bytes.
+    /// </summary>
+    public int MaxMetricsEntryBytes { get; init; } = 16 * 1024;
+
+    /// <summary>
     /// The most that the body of a request may be: a push of the largest progress with room for the rest of its record, and
     /// never less than the 1 MiB that any other request may be.
     /// </summary>

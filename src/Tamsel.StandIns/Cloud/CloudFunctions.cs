@@ -12,7 +12,10 @@ namespace Tamsel.StandIns.Cloud;
 /// <summary>The six cloud functions and the two IP look-ups, free of any transport. Safe to call from many threads.</summary>
 /// <param name="newUsers">Limits the users that one client may add; without it, only the store's own limit holds.</param>
 /// <param name="report">Takes one line for each failure of the storage; without it, the line goes to standard error.</param>
-public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? newUsers = null, Action<string>? report = null)
+/// <param name="budget">Limits the bytes that one client may store over time; without it, or a known client, there is none.
+/// </param>
+public sealed class CloudFunctions(
+    CloudFunctionOptions options, INewUserLimit? newUsers = null, Action<string>? report = null, IStorageBudget? budget = null)
 {
     public const string IpCountry = "ip_country";
     public const string IpInfo = "ip_info";
@@ -23,6 +26,8 @@ public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? 
     private static readonly FunctionReply BadToken = BadRequest("The token must be 64 upper-case hexadecimal digits.");
     private static readonly FunctionReply StorageFull =
         FunctionReply.Refuse(HttpStatusCode.InsufficientStorage, "The server's storage is full.");
+    private static readonly FunctionReply NoRoomForUsers =
+        FunctionReply.Refuse(HttpStatusCode.InsufficientStorage, "The server keeps the progress of no more users.");
     private static readonly FunctionReply StorageUnavailable =
         FunctionReply.Refuse(HttpStatusCode.ServiceUnavailable, "The server cannot reach its storage.");
 
@@ -31,6 +36,7 @@ public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? 
     private readonly ProgressStore _progress = new(ProgressFolderOf(options.DataFolder), options.MaxUsers);
     private readonly MetricsFile _metrics = new(Path.Combine(options.DataFolder, "metrics.jsonl"), options.MaxMetricsBytes);
     private readonly Action<string> _report = report ?? Console.Error.WriteLine;
+    private int _toldOfNoMoreUsers;
 
     /// <summary>Whether the request is one whose body the function reads; any other is answered without its body.</summary>
     public static bool TakesBody(string method, string function) => method == HttpMethod.Post.Method && function
@@ -39,6 +45,11 @@ public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? 
 
     /// <summary>The most that the body of a request may be.</summary>
     public int MaxBodyBytes { get; } = options.MaxBodyBytes;
+
+    /// <summary>The most that the body of a request to the function may be; a metrics entry is small.</summary>
+    public int MaxBodyBytesOf(string function) => function == CloudFunctionNames.MetricsPub
+        ? Math.Min(MaxBodyBytes, options.MaxMetricsEntryBytes)
+        : MaxBodyBytes;
 
     /// <summary>Makes the data folder and the folder for the progress in it, and proves that both can be written.</summary>
     /// <exception cref="IOException">One of them cannot be written; the message says which and why.</exception>
@@ -83,7 +94,8 @@ public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? 
             CloudFunctionNames.SayHello => Post<Request_Hello>(method, function, body, _ => new(_hello)),
             CloudFunctionNames.UserPull => Post<Request_UserData>(method, function, body, request => Pull(request, work)),
             CloudFunctionNames.UserPush => Post<Request_UserData>(method, function, body, request => Push(request, caller, work)),
-            CloudFunctionNames.MetricsPub => Post<Request_MetricsPub>(method, function, body, request => Publish(request, work)),
+            CloudFunctionNames.MetricsPub =>
+                Post<Request_MetricsPub>(method, function, body, request => Publish(request, caller, work)),
             IpCountry => new(Get(method, CannedReplies.IpCountry)),
             IpInfo => new(Get(method, CannedReplies.IpInfo)),
             _ => new(FunctionReply.Refuse(HttpStatusCode.NotFound, "No such function.")),
@@ -107,8 +119,11 @@ public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? 
     {
         if (method != HttpMethod.Post.Method)
             return new(OnlyPost);
-        if (body.Length > MaxBodyBytes)
-            return new(FunctionReply.Refuse(HttpStatusCode.RequestEntityTooLarge, $"The body is larger than {MaxBodyBytes} bytes."));
+        if (body.Length > MaxBodyBytesOf(function))
+        {
+            return new(FunctionReply.Refuse(
+                HttpStatusCode.RequestEntityTooLarge, $"The body is larger than {MaxBodyBytesOf(function)} bytes."));
+        }
 
         return Parse<TRequest>(body) is { } request
             ? Guarded(function, () => answer(request))
@@ -189,25 +204,53 @@ public sealed class CloudFunctions(CloudFunctionOptions options, INewUserLimit? 
         if (progress.Length > options.MaxProgressBytes)
             return FunctionReply.Refuse(
                 HttpStatusCode.RequestEntityTooLarge, $"The user data is larger than {options.MaxProgressBytes} bytes.");
+        if (Spend(StoredKind.Progress, caller, progress.Length) is { } refused)
+            return refused;
 
         return await _progress.Write(request.LocalAccessToken, progress, new NewUsersOf(caller, newUsers), work) switch
         {
             PushOutcome.Kept => FunctionReply.Text("OK"),
-            PushOutcome.NoMoreUsers =>
-                FunctionReply.Refuse(HttpStatusCode.InsufficientStorage, "The server keeps the progress of no more users."),
-            _ => FunctionReply.Refuse(HttpStatusCode.TooManyRequests, "This address has added enough new users for an hour."),
+            PushOutcome.NoMoreUsers => NoMoreUsers(),
+            _ => FunctionReply.Refuse(HttpStatusCode.TooManyRequests, "This address has added enough new users for now."),
         };
     }
 
-    private async ValueTask<FunctionReply> Publish(Request_MetricsPub request, StorageWork work)
+    /// <summary>Refuses a new user, and tells of it once: from now on every new user is refused until more are allowed.</summary>
+    private FunctionReply NoMoreUsers()
     {
-        // Written anew, so that the entry is one line however the sender laid it out.
-        if (options.CollectMetrics && !await _metrics.Append(CloudJson.WriteLine(request), work))
+        if (Interlocked.Exchange(ref _toldOfNoMoreUsers, 1) == 0)
         {
-            return FunctionReply.Refuse(
-                HttpStatusCode.RequestEntityTooLarge, $"The entry is larger than {options.MaxMetricsBytes} bytes.");
+            _report($"The progress of {options.MaxUsers} users is kept, the most that is allowed: every new user is refused "
+                + "until more are allowed.");
         }
 
-        return CannedReplies.Acknowledgement;
+        return NoRoomForUsers;
     }
+
+    private async ValueTask<FunctionReply> Publish(Request_MetricsPub request, IPAddress? caller, StorageWork work)
+    {
+        if (!options.CollectMetrics)
+            return CannedReplies.Acknowledgement;
+
+        // Written anew, so that the entry is one line however the sender laid it out; escapes can make it longer than sent.
+        var line = CloudJson.WriteLine(request);
+        var largest = Math.Min(options.MaxMetricsEntryBytes, options.MaxMetricsBytes);
+        var tooLarge = FunctionReply.Refuse(HttpStatusCode.RequestEntityTooLarge, $"The entry is larger than {largest} bytes.");
+        if (line.Length > largest)
+            return tooLarge;
+        if (Spend(StoredKind.Metrics, caller, line.Length) is { } refused)
+            return refused;
+
+        return await _metrics.Append(line, work) ? CannedReplies.Acknowledgement : tooLarge;
+    }
+
+    /// <summary>Counts what is about to be stored against the client, or refuses it with how long it must wait.</summary>
+    /// <remarks>What is counted is not given back should the storage fail, which is rare: the budgets are many times what a
+    /// household's games store.</remarks>
+    private FunctionReply? Spend(StoredKind kind, IPAddress? caller, int bytes) =>
+        caller is null || budget is null || budget.TryTake(kind, caller, bytes, out var wait)
+            ? null
+            : FunctionReply.TooMany(kind == StoredKind.Metrics
+                ? "This address has sent enough metrics for now."
+                : "This address has stored enough progress for now.", wait);
 }

@@ -22,6 +22,9 @@ public sealed record FunctionReply(HttpStatusCode Status, string ContentType, by
     /// <summary>For a refused method, the methods that the function answers to.</summary>
     public string? Allow { get; private init; }
 
+    /// <summary>For a client that has used up its share, how long it should wait before it tries again.</summary>
+    public TimeSpan? RetryAfter { get; private init; }
+
     public void Dispose() => File?.Dispose();
 
     internal static FunctionReply Text(string text) => new(HttpStatusCode.OK, PlainText, Encoding.UTF8.GetBytes(text));
@@ -32,6 +35,9 @@ public sealed record FunctionReply(HttpStatusCode Status, string ContentType, by
         new(HttpStatusCode.OK, "application/octet-stream", []) { File = file.File, Length = file.Length };
 
     internal static FunctionReply Refuse(HttpStatusCode status, string reason) => Text(reason) with { Status = status };
+
+    internal static FunctionReply TooMany(string reason, TimeSpan retryAfter) =>
+        Refuse(HttpStatusCode.TooManyRequests, reason) with { RetryAfter = retryAfter };
 
     internal static FunctionReply WrongMethod(HttpMethod allowed) =>
         Refuse(HttpStatusCode.MethodNotAllowed, "Wrong method.") with { Allow = allowed.Method };

@@ -1,0 +1,152 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Text.Json;
+using Tamsel.Kernel.Cloud;
+using Tamsel.Server;
+using Tamsel.StandIns.Cloud;
+using Tamsel.Testing;
+using tolv.cloud.common;
+using static Tamsel.Cloud.CloudFunctionNames;
+using static Tamsel.Cloud.Tests.LoopbackClients;
+using static Tamsel.Cloud.Tests.Players;
+
+namespace Tamsel.Cloud.Tests;
+
+/// <summary>
+/// One client address that stores all it can, against the server's own program: past its budget it is told to wait, and
+/// what the others have stored stays, and they are answered.
+/// </summary>
+[Collection(nameof(ServerLoadTests))]
+public sealed class StorageBudgetTests
+{
+    // The largest entry that the game writes, as it wrote it.
+    private const string GameEntry = """
+        {"AId":"com.tolv.tamsel","UId":"_96580a2e","CCo":"DE","Msg":null,"Eve":"batch","timestamp":"2027-03-13 12:00:00",
+        "KeyValues":["11=1.0.0","16=0","415=3","407=3","408=0","502=10.3","913=175","411=3","412=2","311=0","609=3","608=1",
+        "15=europe-west3"]}
+        """;
+
+    private static readonly IPAddress Hostile = IPAddress.Parse("127.0.0.2");
+    private static readonly IPAddress Other = IPAddress.Parse("127.0.0.3");
+
+    [Fact]
+    public async Task A_flood_of_metrics_from_one_address_leaves_the_entries_of_the_others_in_the_files()
+    {
+        using var folder = new ScratchFolder();
+
+        // Files of 1 MB, far smaller than the shipped ones, and the shipped budget: a flood would go through them at once.
+        using var server = new ServerProcess("--data-dir", folder.Path, "--max-metrics-bytes", "1000000");
+        var url = await server.Url();
+        using HttpClient hostile = From(Hostile, url), other = From(Other, url);
+        for (var entry = 0; entry < 5; entry++)
+            Assert.Equal(HttpStatusCode.OK, await Publish(other, GameEntryOf(entry)));
+
+        var large = CloudJson.Write(new Request_MetricsPub { Msg = new string('x', 10_000) });
+        var flood = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => Task.Run(async () =>
+        {
+            var replies = new List<(HttpStatusCode, RetryConditionHeaderValue?)>();
+            for (var post = 0; post < 75; post++)
+            {
+                using var reply = await hostile.PostAsync("api/" + MetricsPub, new StringContent(large));
+                replies.Add((reply.StatusCode, reply.Headers.RetryAfter));
+            }
+
+            return replies;
+        })));
+
+        Assert.Equal(HttpStatusCode.OK, await Publish(other, GameEntryOf(5)));
+        string[] files = [folder["metrics.jsonl.old"], folder["metrics.jsonl"]];
+        var kept = files.Where(File.Exists).SelectMany(File.ReadLines).Select(UserOf).OfType<string>();
+        Assert.Equal(Enumerable.Range(0, 6).Select(entry => $"player {entry}"), kept);
+
+        var replies = flood.SelectMany(replies => replies).ToList();
+        var stored = StorageBudgets.DefaultMetricsBytesPerHour / (large.Length + 1);
+        Assert.InRange(replies.Count(reply => reply.Item1 == HttpStatusCode.OK), stored, stored + 1);
+        Assert.All(replies.Where(reply => reply.Item1 != HttpStatusCode.OK), reply =>
+        {
+            Assert.Equal(HttpStatusCode.TooManyRequests, reply.Item1);
+            Assert.InRange(reply.Item2?.Delta ?? TimeSpan.Zero, TimeSpan.FromSeconds(1), TimeSpan.FromHours(1));
+        });
+    }
+
+    [Fact]
+    public async Task A_flood_of_pushes_from_one_address_is_refused_past_its_budget_while_another_pushes_and_pulls()
+    {
+        using var folder = new ScratchFolder();
+        const int budget = 2_000_000;
+        using var server = new ServerProcess("--data-dir", folder.Path, "--max-progress-bytes-per-hour", $"{budget}");
+        var url = await server.Url();
+        using HttpClient hostile = From(Hostile, url), other = From(Other, url);
+        var progress = Convert.ToBase64String(new byte[75_000]);
+
+        var flood = await Task.WhenAll(Enumerable.Range(0, 5).Select(player => Task.Run(async () =>
+        {
+            var replies = new List<(HttpStatusCode, RetryConditionHeaderValue?)>();
+            for (var push = 0; push < 12; push++)
+            {
+                using var reply = await hostile.PostAsync(
+                    "api/" + UserPush, new StringContent(UserData($"{player:X64}", progress)));
+                replies.Add((reply.StatusCode, reply.Headers.RetryAfter));
+            }
+
+            return replies;
+        })));
+        var mine = Convert.ToBase64String("Carol's progress"u8);
+        using var pushed = await other.PostAsync("api/" + UserPush, new StringContent(UserData(Carol, mine)));
+        using var pulled = await other.PostAsync("api/" + UserPull, new StringContent(UserData(Carol, null)));
+
+        var replies = flood.SelectMany(replies => replies).ToList();
+        Assert.Equal(budget / progress.Length, replies.Count(reply => reply.Item1 == HttpStatusCode.OK));
+        Assert.All(replies.Where(reply => reply.Item1 != HttpStatusCode.OK), reply =>
+        {
+            Assert.Equal(HttpStatusCode.TooManyRequests, reply.Item1);
+            Assert.InRange(reply.Item2?.Delta ?? TimeSpan.Zero, TimeSpan.FromSeconds(1), TimeSpan.FromHours(1));
+        });
+        Assert.Equal((HttpStatusCode.OK, HttpStatusCode.OK), (pushed.StatusCode, pulled.StatusCode));
+        Assert.Contains(mine, await pulled.Content.ReadAsStringAsync());
+    }
+
+    [Fact]
+    public async Task The_networks_around_an_IPv6_client_hold_a_few_budgets_and_a_refusal_there_costs_its_own_nothing()
+    {
+        // An hour's budget of 3,600 bytes comes back at a byte a second, and four times that for a wider network.
+        using var budgets = new StorageBudgets(metricsPerHour: 3600, progressPerHour: 3600, widerShare: 4);
+        bool Take(string client, int bytes) => budgets.TryTake(StoredKind.Metrics, IPAddress.Parse(client), bytes, out _);
+
+        // Four of the /64s of one /56 spend what the /56, and its /48, hold; another /48 has its own.
+        (string Client, int Bytes, bool Taken)[] takes =
+        [
+            ("2001:db8:1:101::1", 3600, true),
+            ("2001:db8:1:101::2", 1, false),
+            ("2001:db8:1:102::1", 3600, true),
+            ("2001:db8:1:103::1", 3600, true),
+            ("2001:db8:1:104::1", 3600, true),
+            ("2001:db8:1:105::1", 100, false),
+            ("2001:db8:1:201::1", 100, false),
+            ("2001:db8:2:101::1", 3600, true),
+            ("192.0.2.1", 3600, true),
+            ("192.0.2.2", 3600, true),
+        ];
+        foreach (var (index, (client, bytes, taken)) in takes.Index())
+            Assert.Equal((index, taken), (index, Take(client, bytes)));
+        Assert.False(budgets.TryTake(StoredKind.Metrics, IPAddress.Parse("2001:db8:1:105::1"), 100, out var wait));
+        Assert.InRange(wait, TimeSpan.FromSeconds(99), TimeSpan.FromSeconds(101));
+        Assert.True(budgets.TryTake(StoredKind.Progress, IPAddress.Parse("192.0.2.1"), 3600, out _));
+
+        // Refused again and again at its /56, the fifth /64 keeps its own budget for when the /56 has room again.
+        for (var refused = 0; refused < 40; refused++)
+            Assert.False(Take("2001:db8:1:105::1", 100));
+        await Task.Delay(TimeSpan.FromSeconds(3.5));
+        Assert.True(Take("2001:db8:1:105::1", 8));
+    }
+
+    private static string GameEntryOf(int player) => GameEntry.Replace("_96580a2e", $"player {player}");
+
+    private static string? UserOf(string line) => JsonDocument.Parse(line).RootElement.GetProperty("UId").GetString();
+
+    private static async Task<HttpStatusCode> Publish(HttpClient client, string entry)
+    {
+        using var reply = await client.PostAsync("api/" + MetricsPub, new StringContent(entry));
+        return reply.StatusCode;
+    }
+}
