@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -164,6 +165,27 @@ public sealed class ServerFairnessTests : IAsyncDisposable
         await Until(() => leases.Active == 0).WaitAsync(Quick * 2);
     }
 
+    // The first at the slowest rate that the server allows by default, from a receive buffer of 4 KiB, for longer than a
+    // piece of the reply may take; the second exactly at the slowest rate, quicker so that it takes more pieces in less time.
+    [Theory]
+    [InlineData(1024, 4 * 1024, 36)]
+    [InlineData(32 * 1024, 32 * 1024, 16)]
+    public async Task A_reader_who_keeps_up_with_the_slowest_rate_from_a_small_buffer_is_never_cut_off(
+        int slowest, int bytesPerSecond, int seconds)
+    {
+        var limits = Patient with { MinReplyRate = new MinDataRate(slowest, new ServerLimits().MinReplyRate.GracePeriod) };
+        await _server.Start(limits);
+        var client = await _server.Stall(DownloadRequest);
+
+        seconds *= Soak.IsOn ? 5 : 1;
+        var reply = await ReadSteadily(client, bytesPerSecond, seconds);
+
+        Assert.Equal(seconds * bytesPerSecond, reply.Length);
+        var bodyStart = reply.AsSpan().IndexOf("\r\n\r\n"u8) + 4;
+        Assert.StartsWith("HTTP/1.1 200 ", Encoding.ASCII.GetString(reply, 0, bodyStart));
+        Assert.Equal(_server.Bundle[..(reply.Length - bodyStart)], reply[bodyStart..]);
+    }
+
     // Deadlines far past the test's patience, so that a test shows only the limit that it sets.
     private static ServerLimits Patient => new()
     {
@@ -173,20 +195,47 @@ public sealed class ServerFairnessTests : IAsyncDisposable
         MinReplyRate = new MinDataRate(1, Patience),
     };
 
+    /// <summary>What the connection gets in the given seconds, read a piece each second, or until the server closes it.</summary>
+    private static async Task<byte[]> ReadSteadily(Socket client, int bytesPerSecond, int seconds)
+    {
+        var received = new MemoryStream();
+        var piece = new byte[bytesPerSecond];
+        var watch = Stopwatch.StartNew();
+        for (var second = 1; second <= seconds; second++)
+        {
+            for (int taken = 0, read; taken < piece.Length; taken += read)
+            {
+                if ((read = await ReceiveOrEnd(client, piece.AsMemory(taken))) == 0)
+                    return received.ToArray();
+                received.Write(piece, taken, read);
+            }
+
+            if (TimeSpan.FromSeconds(second) - watch.Elapsed is var wait && wait > TimeSpan.Zero)
+                await Task.Delay(wait);
+        }
+
+        return received.ToArray();
+    }
+
+    private static async Task<int> ReceiveOrEnd(Socket client, Memory<byte> into)
+    {
+        try
+        {
+            return await client.ReceiveAsync(into);
+        }
+        catch (SocketException error) when (error.SocketErrorCode == SocketError.ConnectionReset)
+        {
+            return 0;
+        }
+    }
+
     /// <summary>How much the connection gets until the server closes it.</summary>
     private static async Task<long> ReadToEnd(Socket client)
     {
         var piece = new byte[64 * 1024];
         long total = 0;
-        try
-        {
-            for (int read; (read = await client.ReceiveAsync(piece)) > 0;)
-                total += read;
-        }
-        catch (SocketException error) when (error.SocketErrorCode == SocketError.ConnectionReset)
-        {
-        }
-
+        for (int read; (read = await ReceiveOrEnd(client, piece)) > 0;)
+            total += read;
         return total;
     }
 }
