@@ -62,7 +62,7 @@ public sealed class ClientTests
             "FileName":"def_ui","Device":"android","LocalAccessToken":null,"Region":"JP","Generation":0,"Phase":100}
             """);
         Assert.Equal((false, false), (result.Success, status.Success));
-        Assert.Equal(["ERROR Error: NotFound - Not Found"], _cloud.Log);
+        Assert.DoesNotContain(_cloud.Log, line => line.StartsWith("ERROR"));
     }
 
     [IsolatedTheory]

@@ -22,7 +22,7 @@ public sealed class HttpBaseTests
         _cloud.Answer(PackedHello, HttpStatusCode.InternalServerError);
 
         var text = await _caller.Post(Url, "{}");
-        var expected = (false, 0, "Error: InternalServerError - Internal Server Error");
+        var expected = (false, 500, "Error: InternalServerError - Internal Server Error");
         Assert.Equal(expected, (text.Success, text.ErrorCode, text.ErrorMessage!));
         Assert.Null(text.ResponseBody);
         Assert.Equal(expected, Outcome(await _caller.PostBundle(Url, "{}")));
@@ -48,12 +48,13 @@ public sealed class HttpBaseTests
         Assert.NotEqual(CloudCaller.NoUserDataMessage, userData.ErrorMessage);
     }
 
+    /// <summary>The game's HTTP handler tells of such a failure, so that none of these forms adds a line of its own.</summary>
     [IsolatedTheory]
-    [InlineData("timeout", 9001, "Request timed out.", "ERROR Request timed out.")]
-    [InlineData("secure", 9001, "The network connection was too slow, causing the server to close the connection.", null)]
-    [InlineData("other", 0, "broken", "ERROR Exception: broken")]
+    [InlineData("timeout", 9001, "Request timed out.", 9001)]
+    [InlineData("secure", 9001, "The network connection was too slow, causing the server to close the connection.", 9002)]
+    [InlineData("other", 9002, "broken", 9002)]
     public async Task A_transport_error_becomes_a_result_except_in_the_typed_post(
-        string kind, int code, string message, string? line)
+        string kind, int code, string message, int userDataCode)
     {
         Exception error = kind switch
         {
@@ -64,9 +65,10 @@ public sealed class HttpBaseTests
         _cloud.Fail(error);
 
         Assert.Equal((false, code, message), Outcome(await _caller.PostBundle(Url, "{}")));
-        Assert.Equal(line, _cloud.Log.SingleOrDefault());
+        Assert.DoesNotContain(_cloud.Log, line => line.StartsWith("ERROR"));
         Assert.Same(error, await Record.ExceptionAsync(() => _caller.Post<Manifest_App>(Url, "{}")));
-        Assert.Equal((false, 0, "broken"), Outcome(await _caller.PostUserData<Manifest_App>(Url, "progression", "{}")));
+        Assert.Equal(
+            (false, userDataCode, "broken"), Outcome(await _caller.PostUserData<Manifest_App>(Url, "progression", "{}")));
     }
 
     [IsolatedFact]

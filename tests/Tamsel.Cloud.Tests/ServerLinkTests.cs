@@ -33,7 +33,7 @@ public sealed class ServerLinkTests : IDisposable
 
         var result = await _caller.PostBundle(Url, "{}");
 
-        Assert.Equal((false, 0), (result.Success, result.ErrorCode));
+        Assert.Equal((false, CloudCaller.UnreachableCode), (result.Success, result.ErrorCode));
         await Assert.ThrowsAsync<HttpRequestException>(() => _caller.Post<Manifest_App>(Url, "{}"));
     }
 

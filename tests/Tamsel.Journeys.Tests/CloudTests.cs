@@ -18,6 +18,8 @@ namespace Tamsel.Journeys.Tests;
 public partial class CloudTests
 {
     private const string InTheCloud = "consent=NotRequired progressionStorage=Cloud userDataStorage=Cloud";
+    private const int Unpushed = 1;
+    private const int Pushing = 2;
     private const int Synced = 3;
     private const string Withheld =
         "The progress is not pushed: it lacks the records of a newer version, which the cloud's may hold.";

@@ -42,7 +42,7 @@ public sealed class DownloadTests : IDisposable
         PlayAndRetry(player, new TaskCanceledException("The server has stopped answering.", new TimeoutException()));
 
         player.ReachBoard();
-        player.ExpectErrors("Request timed out.", "Download failed due to timeout.");
+        player.ExpectErrors("Download failed due to timeout.");
         player.Win();
     }
 
@@ -53,7 +53,7 @@ public sealed class DownloadTests : IDisposable
         PlayAndRetry(player, new HttpRequestException("The line is dead."));
 
         player.ReachHome();
-        player.ExpectErrors("The line is dead.", "Download failed", "could not be started", "BundleInfo");
+        player.ExpectErrors("Download failed", "could not be started", "BundleInfo");
         Assert.True(File.Exists(Path.Combine(AppFolders.Data, Chapter + ".bundle")));
         player.StartLevel();
         player.Win();

@@ -17,6 +17,9 @@ public abstract partial class CloudCaller(Packer packer)
     /// <summary>The error code of a time-out and of a connection lost while its secure channel was set up.</summary>
     public const int SlowConnectionCode = 9001;
 
+    /// <summary>The error code of a server that could not be reached, or broke the connection.</summary>
+    public const int UnreachableCode = 9002;
+
     /// <summary>Tells "the cloud holds nothing for this user" from the failures of <see cref="PostUserData"/>.</summary>
     public const string NoUserDataMessage = "The data field is missing or empty.";
 
@@ -26,19 +29,34 @@ public abstract partial class CloudCaller(Packer packer)
     public async Task<Result> Post(string functionUrl, string payload, int attemptIndex = 0)
     {
         var result = await Attempt(functionUrl, payload, attemptIndex, exchange => exchange.ReadText(), logRequest: true);
-        return result.Success ? Result.Succeed("success", result.Data) : Result.Fail(result.ErrorMessage, result.ErrorCode);
+        if (result.Success)
+            return Result.Succeed("success", result.Data);
+
+        var failure = Result.Fail(result.ErrorMessage, result.ErrorCode);
+        failure.RetryAfter = result.RetryAfter;
+        return failure;
     }
 
     /// <summary>Takes the reply as bytes. Every error becomes a failed result.</summary>
     public Task<Result<byte[]>> PostBundle(string functionUrl, string payload, int attemptIndex = 0) =>
         Attempt(functionUrl, payload, attemptIndex, exchange => exchange.ReadBytes(), logRequest: false);
 
+    /// <summary>
+    /// Whether a failed result is the server's doing: it was away, refused the call or took too long. The game's HTTP handler
+    /// has told the log so, in one line that names the function, so that a caller has nothing to add.
+    /// </summary>
+    public static bool IsServerFailure(int errorCode) =>
+        errorCode is SlowConnectionCode or UnreachableCode or (>= 400 and < 600);
+
+    /// <inheritdoc cref="IsServerFailure(int)"/>
+    public static bool IsServerFailure(Exception error) => error is HttpRequestException or OperationCanceledException;
+
     /// <summary>Takes the reply as a packed record. Transport, unpacking and cast errors reach the caller.</summary>
     public async Task<Result<T>> Post<T>(string functionUrl, string payload, int attemptIndex = 0) where T : IPackContainer
     {
         using var exchange = await HttpExchange.PostJson(functionUrl, payload);
         if (!exchange.Succeeded)
-            return Result<T>.Fail(exchange.StatusError);
+            return StatusFailure<T>(exchange);
 
         var text = await exchange.ReadText();
         return text.StartsWith(PackedTextMark, StringComparison.Ordinal)
@@ -60,7 +78,7 @@ public abstract partial class CloudCaller(Packer packer)
         {
             using var exchange = await HttpExchange.PostJson(functionUrl, payload);
             if (!exchange.Succeeded)
-                return Result<T>.Fail(exchange.StatusError);
+                return StatusFailure<T>(exchange);
 
             var reply = JsonNode.Parse(await exchange.ReadText()) as JsonObject
                 ?? throw new JsonException("The reply is not a JSON object.");
@@ -71,7 +89,7 @@ public abstract partial class CloudCaller(Packer packer)
         }
         catch (Exception error)
         {
-            return Result<T>.Fail(error.Message);
+            return Result<T>.Fail(error.Message, CodeOf(error));
         }
     }
 
@@ -90,7 +108,7 @@ public abstract partial class CloudCaller(Packer packer)
         try
         {
             using var exchange = await HttpExchange.PostJson(url, payload);
-            return exchange.Succeeded ? Result<T>.Succeed(await read(exchange)) : Result<T>.Fail(exchange.StatusError);
+            return exchange.Succeeded ? Result<T>.Succeed(await read(exchange)) : StatusFailure<T>(exchange);
         }
         catch (Exception error) when (attemptIndex < RELOAD_ATTEMPTS && (IsSecureChannelFailure(error) || IsTimeout(error)))
         {
@@ -104,15 +122,25 @@ public abstract partial class CloudCaller(Packer packer)
         }
         catch (Exception error) when (IsTimeout(error))
         {
-            Logger.WriteError("Request timed out.");
             return Result<T>.Fail("Request timed out.", SlowConnectionCode);
         }
         catch (Exception error)
         {
-            Logger.WriteError("Exception: " + error.Message);
-            return Result<T>.Fail(error.Message);
+            if (!IsServerFailure(error))
+                Logger.WriteError("Exception: " + error.Message);
+            return Result<T>.Fail(error.Message, CodeOf(error));
         }
     }
+
+    private static Result<T> StatusFailure<T>(HttpExchange exchange)
+    {
+        var failure = Result<T>.Fail(exchange.StatusError, (int)exchange.Reply.StatusCode);
+        failure.RetryAfter = exchange.RetryAfter;
+        return failure;
+    }
+
+    private static int CodeOf(Exception error) =>
+        IsTimeout(error) ? SlowConnectionCode : error is HttpRequestException ? UnreachableCode : 0;
 
     private static bool IsSecureChannelFailure(Exception error) =>
         error is HttpRequestException { HttpRequestError: HttpRequestError.SecureConnectionError };

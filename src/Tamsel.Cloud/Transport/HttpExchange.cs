@@ -1,5 +1,6 @@
 using System.Text;
 using Tamsel.Engine.Platform;
+using Tamsel.Engine.Tasks;
 using Tamsel.Kernel.Cloud;
 
 namespace Tamsel.Cloud.Transport;
@@ -23,6 +24,16 @@ public sealed class HttpExchange : IDisposable
     public HttpResponseMessage Reply => _reply!;
 
     public bool Succeeded => Reply.IsSuccessStatusCode;
+
+    /// <summary>
+    /// How long the server asks the caller to wait before it calls again, from now, if it says. A date in the past is no wait.
+    /// </summary>
+    public TimeSpan? RetryAfter => Reply.Headers.RetryAfter switch
+    {
+        { Delta: { } delta } => delta,
+        { Date: { } date } => TimeSpan.FromTicks(Math.Max(0, (date - GameTime.Clock.GetUtcNow()).Ticks)),
+        _ => null,
+    };
 
     /// <summary>The failure message for a reply whose status is not a success.</summary>
     public string StatusError => $"Error: {Reply.StatusCode} - {Reply.ReasonPhrase}";

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tamsel.Cloud.Transport;
 using Tamsel.Engine.Logging;
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.Storage;
@@ -130,6 +131,11 @@ public sealed class ActivationModul
             if (manifest is null)
                 EngineLog.Warning("The cloud gave no manifest; looking for a stored one.");
             return manifest;
+        }
+        catch (Exception error) when (CloudCaller.IsServerFailure(error))
+        {
+            EngineLog.Info("The manifest could not be fetched; looking for a stored one.");
+            return null;
         }
         catch (Exception error)
         {

@@ -1,4 +1,5 @@
 using Tamsel.Cloud.Routing;
+using Tamsel.Cloud.Transport;
 using Tamsel.Game.Configuration;
 using Tamsel.Game.Regions;
 using Tamsel.Game.Users;
@@ -12,7 +13,10 @@ using tolv.pubsub.app;
 
 namespace Tamsel.Game.Metrics;
 
-/// <summary>Publishes under the installation's id and country. A refusal is only logged; a transport error is thrown.</summary>
+/// <summary>
+/// Publishes under the installation's id and country. A message that the server does not take is gone: the HTTP handler has
+/// told the log why, and the game plays on.
+/// </summary>
 public sealed class Service_Metrics_Pub : ModulServiceBase, IService_Metrics_Pub
 {
     private IRegionModul _region = null!;
@@ -41,8 +45,15 @@ public sealed class Service_Metrics_Pub : ModulServiceBase, IService_Metrics_Pub
     private static async Task Publish(RequestData request, RegionData region)
     {
         var config = new Service_Pub.Config { header = request.Header, keyValues = request.KeyValues };
-        await Service_Handle_Metrics_Pub.FromCloud(config, isLocal: false, region, GeoRouting.HomeServers);
-        MetricsModul.Log(".. pub");
+        try
+        {
+            await Service_Handle_Metrics_Pub.FromCloud(config, isLocal: false, region, GeoRouting.HomeServers);
+            MetricsModul.Log(".. pub");
+        }
+        catch (Exception error) when (CloudCaller.IsServerFailure(error))
+        {
+            MetricsModul.Log(".. not published");
+        }
     }
 
     private RequestData Request(RegionData region, string? eventName, string? message, KeyValue[] keyValues) => new()

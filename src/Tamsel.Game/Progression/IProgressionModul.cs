@@ -12,6 +12,7 @@ public interface IProgressionModul : IVessaModul<IProgressionService, Progressio
     /// <summary>Builds and saves a new player's progress. Progress that has been loaded is returned unchanged.</summary>
     Task<IDataBank> CreateProgression();
 
+    /// <summary>Completes once the bank is saved on the device. A push to the cloud, if any, goes on behind.</summary>
     Task SaveAsync();
 
     /// <summary>

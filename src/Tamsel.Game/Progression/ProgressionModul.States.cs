@@ -108,10 +108,11 @@ public sealed partial class ProgressionModul
             return stored is not null && SyncLedger.Keeps(stored, pulled) ? stored : pulled;
         }
 
+        // No card or popup waits on the cloud: the push goes on behind, one at a time, and logs its own outcome.
         public override async Task SaveAsync(IDataBank dataBank)
         {
             await base.SaveAsync(dataBank);
-            await Cloud.SaveAsync(dataBank);
+            Cloud.SaveAsync(dataBank).Forget();
         }
     }
 }

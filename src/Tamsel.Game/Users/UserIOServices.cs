@@ -68,7 +68,8 @@ public sealed class Service_UserIO_Remote : UserIOBase, IService_UserIO_Remote
         catch (Exception error)
         {
             // The game does not depend on the hello, so no failure of it may end a first launch.
-            EngineLog.Warning("The hello to the cloud failed: " + error.Message);
+            if (!IsServerFailure(error))
+                EngineLog.Warning("The hello to the cloud failed: " + error.Message);
             return null;
         }
     }

@@ -28,6 +28,9 @@ public sealed class CloudStorageTests
         PullsFail,
         PushesFail,
         PushesHang,
+
+        // Each push is refused with 429, and the server asks for a minute without one.
+        PushesThrottled,
     }
 
     [IsolatedFact]
@@ -94,16 +97,43 @@ public sealed class CloudStorageTests
         using (var launch = new CloudLaunch(device, cloud, Line.Good))
         {
             launch.Wire.Line = Line.PushesHang;
-            var slowSave = launch.Progress.SaveAsync();
+            var delivered = launch.Wire.Delivered;
+            launch.Game.Await(launch.Progress.SaveAsync());
             Device.Reachability = Reachability.NotReachable;
             launch.Game.Run(6);
             launch.Progress.EditItemCount("life", 9, DataOperation.Set);
             launch.Wire.Release();
-            launch.Game.RunUntilReally(() => slowSave.IsCompleted);
+            launch.Game.RunUntilReally(() => launch.Wire.Delivered > delivered);
         }
 
         using var again = new CloudLaunch(device, cloud, Line.Good);
         Assert.Equal(9, again.Progress.GetItemCount("life"));
+    }
+
+    [IsolatedFact]
+    public void A_push_refused_with_a_time_to_wait_is_sent_by_the_first_save_after_it_and_the_save_stays_on_the_device()
+    {
+        using ScratchFolder device = new(), cloud = new();
+        using (var launch = new CloudLaunch(device, cloud, Line.Good))
+        {
+            launch.Wire.Line = Line.PushesThrottled;
+            launch.Progress.EditItemCount("life", 7, DataOperation.Set);
+            launch.Game.RunUntilReally(() => launch.Wire.Requests[^1].Path.EndsWith(CloudFunctionNames.UserPush));
+            var asked = launch.Wire.Requests.Count;
+
+            launch.Wire.Line = Line.Good;
+            launch.Progress.EditItemCount("life", 8, DataOperation.Set);
+            launch.Game.Run(50);
+            Assert.Equal(asked, launch.Wire.Requests.Count);
+            Assert.Contains(launch.Game.Log, line => line.StartsWith("The progress is not pushed: the server asked for none"));
+            Assert.NotEqual(Synced, Preferences.GetInt("progression_sync"));
+
+            launch.Game.Run(11);
+            launch.Progress.EditItemCount("life", 9, DataOperation.Set);
+            launch.Game.RunUntilReally(() => Preferences.GetInt("progression_sync") == Synced);
+        }
+
+        Assert.Equal(9, CountOnNewDevice(cloud, "life"));
     }
 
     [IsolatedTheory]
@@ -241,7 +271,7 @@ public sealed class CloudStorageTests
             Game.Settings.progressionStorage = DataStorageTarget.Cloud;
             Device.Reachability = line == Line.Offline ? Reachability.NotReachable : Reachability.LocalNetwork;
 
-            // A first launch waits for its push, so one that never ends would hold the launch up until its time-out.
+            // A first launch's push is let through: a test hangs only the pushes that it releases itself.
             var isFirst = !File.Exists(Game.Settings.MetaPath);
             Http.Handler = Wire = new Wire(cloud.Path) { Line = isFirst && line == Line.PushesHang ? Line.Good : line };
             Game.Launch();
@@ -278,6 +308,12 @@ public sealed class CloudStorageTests
             Pushes += isPush ? 1 : 0;
             if (Line == (isPush ? Line.PushesFail : Line.PullsFail))
                 return new HttpResponseMessage(HttpStatusCode.InternalServerError);
+            if (isPush && Line == Line.PushesThrottled)
+            {
+                var refusal = new HttpResponseMessage(HttpStatusCode.TooManyRequests);
+                refusal.Headers.RetryAfter = new(TimeSpan.FromMinutes(1));
+                return refusal;
+            }
             if (isPush && Line == Line.PushesHang)
                 await _released.Task;
 

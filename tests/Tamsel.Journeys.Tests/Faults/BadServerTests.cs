@@ -1,4 +1,5 @@
 using Tamsel.Cloud;
+using Tamsel.Playtesting;
 using Tamsel.Testing;
 
 namespace Tamsel.Journeys.Tests.Faults;
@@ -80,5 +81,34 @@ public sealed class BadServerTests : IDisposable
         server.DownloadMood = null;
         Assert.Equal(Outcome.Home, Outcome.OfLaunch(_data.Path, server: server.Url).End);
         Assert.True(File.Exists(bundle));
+    }
+
+    /// <summary>Every call fails while the player wins a level: the start's pull, the metrics, the pull before a push.</summary>
+    [Fact]
+    public void A_server_that_has_gone_away_is_one_warning_a_call_without_a_stack_trace()
+    {
+        using var server = new MoodyServer();
+        Outcome.WinFirstLevel(_data.Path, EverythingInTheCloud, server.Url);
+        server.Mood = Mood.Dead;
+
+        var lines = (string[])Isolation.Run(WinWhileAway, _data.Path, server.Url)!;
+
+        var told = lines.Where(line => line.Contains("Connection refused", StringComparison.Ordinal)).ToList();
+        Assert.All(told, line => Assert.Matches(@"^The server's function_\w+ failed: Connection refused \([^\n]*\)$", line));
+        foreach (var function in new[] { CloudFunctionNames.UserPull, CloudFunctionNames.MetricsPub })
+            Assert.Contains(told, line => line.StartsWith($"The server's {function} failed", StringComparison.Ordinal));
+    }
+
+    private static string[] WinWhileAway(string data, string url)
+    {
+        using var player = new Player(
+            new Setup { DataFolder = data, Server = url, Settings = "consent=NotRequired " + EverythingInTheCloud });
+        player.StartLevel();
+        player.Win();
+        player.LeaveWin();
+        player.ReachBoard();
+        player.RunUntilReally(() => player.Log.Count(line => line.Contains(CloudFunctionNames.UserPull)) >= 2);
+        Assert.Empty(player.TakeErrors());
+        return [.. player.Log, .. player.FrameworkLog.Where(line => line.Contains("Exception", StringComparison.Ordinal))];
     }
 }

@@ -2,6 +2,7 @@ using Tamsel.Cloud.Transport;
 using System.Text;
 using Norvex;
 using Tamsel.Engine.Logging;
+using Tamsel.Engine.Tasks;
 using Tamsel.Game.LocalAccess;
 using Tamsel.Game.Network;
 using Tamsel.Game.Progression.Records;
@@ -32,6 +33,9 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
     // The cloud's bank was refused in this run. Whatever it holds, nothing is pushed over it, however far the device has come.
     private bool _isRefused;
 
+    // Until when the server asked, with its last refusal of a push, to be sent none.
+    private DateTimeOffset _quietUntil = DateTimeOffset.MinValue;
+
     public Task<bool> Validate() => Task.FromResult(true);
 
     [Install]
@@ -52,7 +56,7 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
         _cloudReach = result.Data is not null ? SyncLedger.ReachIfAny(result.Data)
             : result.ErrorMessage == NoUserDataMessage ? EmptyCloud
             : null;
-        if (result.Data is null && _cloudReach is null)
+        if (result.Data is null && _cloudReach is null && !IsServerFailure(result.ErrorCode))
             EngineLog.Error(result.ErrorMessage ?? "");
 
         if (result.Data is not null && ProgressCheck.FaultIn(result.Data, levels, isPulled: true) is { } fault)
@@ -104,6 +108,8 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
     /// </summary>
     private async Task<string?> HoldsBack(IDataBank bank)
     {
+        if (GameTime.Clock.GetUtcNow() < _quietUntil)
+            return $"the server asked for none until {_quietUntil.ToLocalTime():HH:mm:ss}.";
         if (!_isRefused)
             await Pull(_levels);
         if (_isRefused)
@@ -129,8 +135,12 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
         var result = await Post(NetworkModul.GetPushUserDataEndpoint(), Request(encoded));
         if (result.Success)
             SyncLedger.MarkPushed();
-        else
+        else if (!IsServerFailure(result.ErrorCode))
             EngineLog.Error($"{result.ErrorMessage}\n{result.ResponseBody}");
+
+        // The save stays on the device, marked as ahead of the cloud's, for the first save or start after the wait.
+        if (result.RetryAfter is { } wait)
+            _quietUntil = GameTime.Clock.GetUtcNow() + wait;
     }
 
     private string Request(string userData) => new Request_UserData

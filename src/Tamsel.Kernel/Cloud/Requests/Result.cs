@@ -8,6 +8,9 @@ public sealed class Result
     public string? ErrorMessage { get; set; }
     public string? ResponseBody { get; set; }
 
+    /// <summary>How long the server asked to be left alone, with a refusal such as 429, if it said.</summary>
+    public TimeSpan? RetryAfter { get; set; }
+
     /// <summary>A success. The message is not kept: only failures carry one.</summary>
     public static Result Succeed(string? message, string? responseBody, int errorCode = 0) =>
         new() { Success = true, ResponseBody = responseBody, ErrorCode = errorCode };
@@ -23,6 +26,9 @@ public sealed class Result<T>
     public bool Success { get; set; }
     public T? Data { get; set; }
     public string? ErrorMessage { get; set; }
+
+    /// <inheritdoc cref="Result.RetryAfter"/>
+    public TimeSpan? RetryAfter { get; set; }
 
     public static Result<T> Succeed(T? data, int errorCode = 0) => new() { Success = true, Data = data, ErrorCode = errorCode };
 
