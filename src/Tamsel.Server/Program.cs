@@ -31,7 +31,7 @@ var maxProgress = new Option<int>("--max-progress-bytes")
 };
 var maxMetrics = new Option<long>("--max-metrics-bytes")
 {
-    Description = "The size at which metrics.jsonl becomes metrics.jsonl.old, which it replaces; a larger entry is refused.",
+    Description = "The size at which metrics.jsonl becomes metrics.jsonl.old, which it replaces.",
     DefaultValueFactory = _ => defaults.MaxMetricsBytes,
 };
 var maxMetricsEntry = new Option<int>("--max-metrics-entry-bytes")

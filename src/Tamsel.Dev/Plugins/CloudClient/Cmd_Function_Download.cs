@@ -29,7 +29,7 @@ public sealed class Cmd_Function_Download(IBaseContext context) : DeploymentComm
             Region = RegionData.countryCode,
         };
         var (result, status) = await Service_Handle_Download.FromCloud(config, IsLocal, RegionData, Servers, Port);
-        if (!status.Success)
+        if (!Succeeded("f:download", status))
             return;
 
         if (result.Data is { Length: > 0 } data)

@@ -27,7 +27,7 @@ public sealed class Cmd_Function_Manifest(IBaseContext context) : DeploymentComm
             Region = RegionData.countryCode,
         };
         var (manifest, status) = await Service_Handle_Manifest.FromCloud(config, IsLocal, RegionData, Servers, Port);
-        if (status.Success)
+        if (Succeeded("f:manifest", status))
             List(manifest!);
     }
 

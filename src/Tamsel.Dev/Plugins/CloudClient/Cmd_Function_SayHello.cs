@@ -13,7 +13,7 @@ public sealed class Cmd_Function_SayHello(IBaseContext context) : FunctionComman
     [Flag("userid")] public string UserId { get; set; } = "";
     [Flag("lat", "token")] public string Token { get; set; } = "";
 
-    public override Task Execute()
+    public override async Task Execute()
     {
         var config = new Service_Handle_SayHello.Config
         {
@@ -32,6 +32,6 @@ public sealed class Cmd_Function_SayHello(IBaseContext context) : FunctionComman
             },
             build = new AppBuildData { version = Unknown },
         };
-        return Service_Handle_SayHello.FromCloud(config, IsLocal, RegionData, Port);
+        Succeeded("f:sayhello", (await Service_Handle_SayHello.FromCloud(config, IsLocal, RegionData, Port)).Status);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tamsel.Cloud.Routing;
+using Tamsel.Cloud.Transport;
 using Tamsel.Kernel.Settings;
 using tolv.cloud.common;
 using tolv.common;
@@ -20,6 +21,17 @@ public abstract class FunctionCommand(IBaseContext context) : BaseCommand<Contex
     protected string BucketName => "app_" + ProjectName;
 
     protected RegionData RegionData => Region == "" ? RegionData.OfCulture(CultureInfo.CurrentCulture) : new(Region, "en");
+
+    /// <summary>
+    /// Whether the call went through. A server that is away or refuses gets only a warning in the game's log; here it fails
+    /// the command's line too, as a script must end with its failure. Any other failure the client has logged as an error.
+    /// </summary>
+    protected static bool Succeeded(string command, OperationStatus status)
+    {
+        if (!status.Success && CloudCaller.IsServerFailure(status.ErrorCode))
+            Logger.WriteError($"{command}: {status.ErrorMessage}");
+        return status.Success;
+    }
 }
 
 /// <summary>A call that fetches something from one deployment of the project.</summary>
@@ -39,6 +51,5 @@ public abstract class DeploymentCommand(IBaseContext context) : FunctionCommand(
             Logger.WriteWarning("Deployment phase is not set. Use -dep to select deployment phase (staging | production)");
     }
 
-    /// <summary>The clients log their own failures.</summary>
     protected abstract Task Fetch(DeploymentPhase phase);
 }
