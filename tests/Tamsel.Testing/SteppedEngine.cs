@@ -84,7 +84,11 @@ public class SteppedEngine : IDisposable
     }
 
     /// <summary>Like <see cref="RunUntil"/>, for work outside the engine, such as a socket: the limit is wall time.</summary>
-    public void RunUntilReally(Func<bool> condition, float seconds = 60)
+    /// <remarks>
+    /// The limit finds a wait that never ends. It is not a measure of speed: with every core busy with other tests a start
+    /// that takes seconds alone has taken over a minute.
+    /// </remarks>
+    public void RunUntilReally(Func<bool> condition, float seconds = 180)
     {
         var watch = Stopwatch.StartNew();
         while (!condition())
