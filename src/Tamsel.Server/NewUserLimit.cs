@@ -42,9 +42,6 @@ public sealed class NewUserLimit : INewUserLimit, IDisposable
         _limiter = Within(TimeSpan.FromHours(1), perHour, Within(TimeSpan.FromDays(1), perDay));
     }
 
-    /// <summary>The address, or for IPv6 its /64 network, that a client's users are counted against.</summary>
-    public static IPAddress ClientOf(IPAddress address) => ClientNetworks.OwnOf(address).Prefix;
-
     public bool HasRoom(IPAddress client)
     {
         // A lease of no permits tells whether one is left, and takes none.

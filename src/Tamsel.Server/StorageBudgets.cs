@@ -79,8 +79,11 @@ public sealed class StorageBudgets : IStorageBudget, IDisposable
         });
     }
 
-    private static (int Parts, int PerPart) PartsOf(int perHour) =>
-        Math.Min(perHour, PartsOfAnHour) is var parts ? (parts, perHour / parts) : default;
+    private static (int Parts, int PerPart) PartsOf(int perHour)
+    {
+        var parts = Math.Min(perHour, PartsOfAnHour);
+        return (parts, perHour / parts);
+    }
 
     private int PerHour(StoredKind kind) => kind == StoredKind.Metrics ? _metricsPerHour : _progressPerHour;
 }

@@ -70,25 +70,8 @@ internal sealed class LoadedServer : IAsyncDisposable
     /// <summary>A client of the server whose connections come from the given address.</summary>
     public HttpClient ClientFrom(IPAddress from)
     {
-        var handler = new SocketsHttpHandler
-        {
-            PooledConnectionLifetime = TimeSpan.Zero,
-            ConnectCallback = async (context, cancellation) =>
-            {
-                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-                try
-                {
-                    socket.Bind(new IPEndPoint(from, 0));
-                    await socket.ConnectAsync(context.DnsEndPoint, cancellation);
-                    return new NetworkStream(socket, ownsSocket: true);
-                }
-                catch
-                {
-                    socket.Dispose();
-                    throw;
-                }
-            },
-        };
+        var handler = LoopbackClients.HandlerFrom(from);
+        handler.PooledConnectionLifetime = TimeSpan.Zero;
         var client = new HttpClient(handler) { BaseAddress = Url, Timeout = Patience };
         _httpClients.Add(client);
         return client;

@@ -6,18 +6,25 @@ namespace Tamsel.Cloud.Tests;
 /// <summary>Clients of a server on this computer from any address of the loopback network, which it tells apart.</summary>
 internal static class LoopbackClients
 {
-    public static HttpClient From(IPAddress address, Uri server)
+    public static HttpClient From(IPAddress address, Uri server) => new(HandlerFrom(address)) { BaseAddress = server };
+
+    /// <summary>A handler whose connections come from the given address.</summary>
+    public static SocketsHttpHandler HandlerFrom(IPAddress address) => new()
     {
-        var handler = new SocketsHttpHandler
+        ConnectCallback = async (context, cancellation) =>
         {
-            ConnectCallback = async (context, cancellation) =>
+            var socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+            try
             {
-                var socket = new Socket(SocketType.Stream, ProtocolType.Tcp);
                 socket.Bind(new IPEndPoint(address, 0));
                 await socket.ConnectAsync(context.DnsEndPoint, cancellation);
                 return new NetworkStream(socket, ownsSocket: true);
-            },
-        };
-        return new HttpClient(handler) { BaseAddress = server };
-    }
+            }
+            catch
+            {
+                socket.Dispose();
+                throw;
+            }
+        },
+    };
 }

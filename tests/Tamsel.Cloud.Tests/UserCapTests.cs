@@ -178,7 +178,7 @@ public sealed class UserCapTests
     public void A_client_on_IPv6_is_counted_by_its_network_and_the_wider_ones_around_it(string address, string networks)
     {
         Assert.Equal(networks, string.Join(' ', ClientNetworks.Of(IPAddress.Parse(address))));
-        Assert.Equal(networks.Split('/')[0], NewUserLimit.ClientOf(IPAddress.Parse(address)).ToString());
+        Assert.Equal(networks.Split(' ')[0], ClientNetworks.OwnOf(IPAddress.Parse(address)).ToString());
     }
 
     [Fact]
