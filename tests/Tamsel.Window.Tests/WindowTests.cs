@@ -70,13 +70,13 @@ public sealed class WindowTests : IDisposable
         using var window = Launch();
 
         window.Drag(new Vector2(540, 650), new Vector2(1600, 650));
-        Eventually(() => Assert.InRange(Assert.Single(Lines(window, "Ended"))[0], 1595, 1605));
+        window.Eventually(() => Assert.InRange(Assert.Single(Lines(window, "Ended"))[0], 1595, 1605));
         Assert.InRange(Assert.Single(Lines(window, "Began"))[1], 597, 603);
 
         window.Press(new Vector2(540, 650));
-        Eventually(() => Assert.Equal(2, Lines(window, "Began").Count));
+        window.Eventually(() => Assert.Equal(2, Lines(window, "Began").Count));
         window.TakeFocusAway();
-        Eventually(() => Assert.Equal(2, Lines(window, "Ended").Count));
+        window.Eventually(() => Assert.Equal(2, Lines(window, "Ended").Count));
     }
 
     [ScreenFact]

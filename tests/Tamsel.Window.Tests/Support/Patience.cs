@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Xunit.Sdk;
 
 namespace Tamsel.Window.Tests.Support;
 
@@ -8,7 +9,8 @@ public static class Patience
     public static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
     /// <summary>Repeats a check until it stops failing an assertion.</summary>
-    public static void Eventually(Action check)
+    /// <param name="story">What to add to the last failure, to tell what went wrong.</param>
+    public static void Eventually(Action check, Func<string>? story = null)
     {
         for (var watch = Stopwatch.StartNew(); ; Thread.Sleep(25))
         {
@@ -17,9 +19,13 @@ public static class Patience
                 check();
                 return;
             }
-            catch (Xunit.Sdk.XunitException) when (watch.Elapsed < Limit)
+            catch (XunitException) when (watch.Elapsed < Limit)
             {
                 // Not yet.
+            }
+            catch (XunitException failure) when (story != null)
+            {
+                throw new XunitException($"{failure.Message}\n{story()}");
             }
         }
     }

@@ -22,7 +22,14 @@ public sealed class ScreenWindow : IDisposable
 
         int[] size = [.. screen.Xdotool("getwindowgeometry", _id)[^1].Split(' ')[^1].Split('x').Select(int.Parse)];
         Box = new Letterbox(size[0], size[1]);
-        screen.Xdotool("windowmove", "--sync", _id, 0, 0, "windowfocus", _id);
+
+        // Pictures are read from the screen's top left corner, so the window must stand there before anything is done.
+        Patience.Eventually(() =>
+        {
+            screen.Xdotool("windowmove", "--sync", _id, 0, 0);
+            Assert.Equal("0,0", Position);
+        });
+        screen.Act("windowfocus", _id);
     }
 
     public ChildProcess Process { get; }
@@ -31,19 +38,19 @@ public sealed class ScreenWindow : IDisposable
 
     public void Resize(int width, int height)
     {
-        _screen.Xdotool("windowsize", "--sync", _id, width, height);
+        _screen.Act("windowsize", "--sync", _id, width, height);
         Box = new Letterbox(width, height);
     }
 
-    public void MoveTo(Vector2 point) => _screen.Xdotool(Move(point));
+    public void MoveTo(Vector2 point) => _screen.Act(Move(point));
 
-    public void Press(Vector2 point) => _screen.Xdotool([.. Move(point), "mousedown", 1]);
+    public void Press(Vector2 point) => _screen.Act([.. Move(point), "mousedown", 1]);
 
-    public void Release(Vector2 point) => _screen.Xdotool([.. Move(point), "mouseup", 1]);
+    public void Release(Vector2 point) => _screen.Act([.. Move(point), "mouseup", 1]);
 
     /// <summary>With no time between a press and its release, or between two clicks.</summary>
     public void Click(Vector2 point, int times = 1) =>
-        _screen.Xdotool([.. Move(point), "click", "--repeat", times, "--delay", 0, 1]);
+        _screen.Act([.. Move(point), "click", "--repeat", times, "--delay", 0, 1]);
 
     public void Drag(Vector2 from, Vector2 to)
     {
@@ -59,7 +66,7 @@ public sealed class ScreenWindow : IDisposable
     public void Close() => WindowManager.AskToClose(_screen.Display, nint.Parse(_id));
 
     /// <summary>Destroys the window from outside, as a careless tool may.</summary>
-    public void Destroy() => _screen.Xdotool("windowclose", _id);
+    public void Destroy() => _screen.Act("windowclose", _id);
 
     /// <inheritdoc cref="WindowManager.IconOf"/>
     public (int Width, int Height, uint[] Pixels) Icon => WindowManager.IconOf(_screen.Display, nint.Parse(_id));
@@ -71,6 +78,15 @@ public sealed class ScreenWindow : IDisposable
         using var picture = Capture();
         return picture.At(point);
     }
+
+    /// <summary>Where the window's top left corner is on the screen, as "x,y"; empty when it cannot be told.</summary>
+    public string Position => _screen.Xdotool("getwindowgeometry", _id) is [_, var place, ..]
+        ? place.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]
+        : "";
+
+    /// <summary>Like <see cref="Patience.Eventually"/>, telling at the end what the program printed and where its window is.</summary>
+    public void Eventually(Action check) =>
+        Patience.Eventually(check, () => $"The window's corner: {Position}. What the program printed:\n{Process}");
 
     public void Dispose() => Process.Dispose();
 

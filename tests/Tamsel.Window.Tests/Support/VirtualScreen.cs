@@ -52,6 +52,15 @@ public sealed class VirtualScreen : IDisposable
         return tool.WaitForExit() == 0 ? [.. tool.Output] : [];
     }
 
+    /// <summary>Runs xdotool for an action that the test relies on, which must not fail unseen.</summary>
+    public void Act(params IEnumerable<object> arguments)
+    {
+        string[] words = [.. arguments.Select(argument => $"{argument}")];
+        using var tool = new ChildProcess("xdotool", words, $"DISPLAY={Display}");
+        int exitCode = tool.WaitForExit();
+        Assert.True(exitCode == 0, $"xdotool {string.Join(' ', words)} ended with {exitCode}.\n{tool}");
+    }
+
     /// <summary>The top left part of the screen, read from the server's frame buffer, which is an XWD file.</summary>
     public SKBitmap Capture(int width, int height)
     {
