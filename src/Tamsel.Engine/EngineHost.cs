@@ -42,6 +42,13 @@ public sealed class EngineHost : IDisposable
 
     public EngineOptions Options { get; }
 
+    /// <summary>A full garbage collection, for a moment when its pause is not seen.</summary>
+    public static void CollectGarbage()
+    {
+        if (_current?.Options.SharesItsProcess != true)
+            GC.Collect();
+    }
+
     public AudioMixer Mixer { get; }
 
     public PointerInput Pointer { get; } = new();

@@ -14,4 +14,10 @@ public sealed record EngineOptions
 
     /// <summary>Whether the program runs as an authoring tool rather than for a player.</summary>
     public bool IsAuthoring { get; init; }
+
+    /// <summary>
+    /// Whether other engines run in the same process, as in tests. A forced full collection stops every thread of the
+    /// process, so there <see cref="EngineHost.CollectGarbage"/> leaves the collector to its own timing.
+    /// </summary>
+    public bool SharesItsProcess { get; init; }
 }

@@ -24,6 +24,7 @@ public class SteppedEngine : IDisposable
             DataFolder = dataFolder ?? (_scratch = new ScratchFolder()).Path,
             Clock = Clock,
             IsAuthoring = authoring,
+            SharesItsProcess = true,
         };
         Host = new EngineHost(shippedFolder is null ? options : options with { ShippedFolder = shippedFolder });
         EngineLog.Written += Record;

@@ -1,3 +1,4 @@
+using Tamsel.Engine;
 using Tamsel.Engine.Tasks;
 using tolv.common;
 
@@ -25,7 +26,7 @@ public static class Service_GC
     public static GCMemSnapshot TakeMemSnapshot(bool collectBeforeSnapshot)
     {
         if (collectBeforeSnapshot)
-            GC.Collect();
+            EngineHost.CollectGarbage();
         previousSnapshot = lastSnapshot;
         return lastSnapshot = new GCMemSnapshot(previousSnapshot, HeapSize);
     }

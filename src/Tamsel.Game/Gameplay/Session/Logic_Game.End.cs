@@ -1,3 +1,4 @@
+using Tamsel.Engine;
 using Tamsel.Engine.Logging;
 using Tamsel.Engine.Scenes;
 using Tamsel.Engine.Tasks;
@@ -64,7 +65,7 @@ public sealed partial class Logic_Game
         await SceneLoader.LoadAsync(name);
 
         // The pause is not seen while the screen is covered.
-        GC.Collect();
+        EngineHost.CollectGarbage();
     }
 
     public void CleanUp() => GameplayKeys.RemoveLevelFrom(_pool);
