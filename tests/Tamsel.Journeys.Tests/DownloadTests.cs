@@ -1,7 +1,10 @@
+using Tamsel.Cloud;
 using Tamsel.Engine.Assets;
 using Tamsel.Engine.Platform;
+using Tamsel.Engine.Scenes;
 using Tamsel.Engine.Storage;
 using Tamsel.Game.Configuration.Packs;
+using Tamsel.Journeys.Tests.Faults;
 using Tamsel.Kernel.Levels;
 using Tamsel.Kernel.Packing;
 using Tamsel.Playtesting;
@@ -42,7 +45,7 @@ public sealed class DownloadTests : IDisposable
         PlayAndRetry(player, new TaskCanceledException("The server has stopped answering.", new TimeoutException()));
 
         player.ReachBoard();
-        player.ExpectErrors("Download failed due to timeout.");
+        Assert.Contains("Download failed due to timeout. Showing network failure popup.", player.FrameworkLog);
         player.Win();
     }
 
@@ -53,10 +56,46 @@ public sealed class DownloadTests : IDisposable
         PlayAndRetry(player, new HttpRequestException("The line is dead."));
 
         player.ReachHome();
-        player.ExpectErrors("Download failed", "could not be started", "BundleInfo");
+        Assert.Contains(player.Log, line => line.EndsWith(" is not started: The bundle seq_standard_default_3 could not be loaded."));
         Assert.True(File.Exists(Path.Combine(AppFolders.Data, Chapter + ".bundle")));
         player.StartLevel();
         player.Win();
+    }
+
+    /// <summary>The chapter's download from a server that has gone away is its one line: no error, no stack trace.</summary>
+    [Fact]
+    public void A_chapter_that_a_server_gone_away_cannot_send_is_one_warning_and_the_player_is_led_home()
+    {
+        using var server = new MoodyServer();
+        using var data = new ScratchFolder();
+        Isolation.Run(ReachHomeOnce, _shipped.Path, data.Path, server.Url);
+        server.Mood = Mood.Dead;
+
+        var lines = (string[])Isolation.Run(PlayTheChapter, _shipped.Path, data.Path, server.Url)!;
+
+        Assert.Single(lines, line => line.Contains(CloudFunctionNames.Download, StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.StartsWith("The server's function_download failed: Connection refused"));
+        Assert.DoesNotContain(lines, line => line.Contains("Exception", StringComparison.Ordinal));
+
+        static void ReachHomeOnce(string shipped, string data, string url)
+        {
+            using var player = Launch(shipped, data, url);
+            player.ReachHome();
+        }
+
+        static string[] PlayTheChapter(string shipped, string data, string url)
+        {
+            using var player = Launch(shipped, data, url);
+            player.ReachHome();
+            player.JumpTo(FirstLevel);
+            player.Click("play");
+            player.WaitForButton("network_ok");
+            player.Read("Out of Content");
+            player.RunUntil(() => SceneLoader.Current.Name == "Screen_Start" && player.Log.Exists(line => line.Contains(" is not started")));
+
+            // The player fails the test at its end if it has logged an error.
+            return [.. player.Log, .. player.FrameworkLog];
+        }
     }
 
     private static void PlayAndRetry(Player player, Exception failure)
@@ -72,20 +111,22 @@ public sealed class DownloadTests : IDisposable
         player.Click("network_ok");
     }
 
+    private Player Launch() => Launch(_shipped.Path);
+
     // The chapter's file stays in the folder, where the in-process cloud finds it.
-    private Player Launch()
+    private static Player Launch(string shipped, string? data = null, string? server = null)
     {
-        var bakedIn = _shipped["AssetBundles/bundles_baked_in"];
+        var bakedIn = Path.Combine(shipped, "AssetBundles/bundles_baked_in");
         File.WriteAllLines(bakedIn, File.ReadAllLines(bakedIn).Where(line => !line.Contains(Chapter)));
 
-        var player = new Player(new Setup { ShippedFolder = _shipped.Path });
-        MarkChapterRemote();
+        var player = new Player(new Setup { ShippedFolder = shipped, DataFolder = data, Server = server });
+        MarkChapterRemote(shipped);
         return player;
     }
 
-    private void MarkChapterRemote()
+    private static void MarkChapterRemote(string shipped)
     {
-        var path = _shipped["AssetBundles/def_config.bundle"];
+        var path = Path.Combine(shipped, "AssetBundles/def_config.bundle");
         var archive = AssetArchive.FromBytes(File.ReadAllBytes(path), path);
         var writer = new AssetArchiveWriter(archive.Name);
         var config = TextOf(BundlesConfig.Address).ToContainer<BundlesConfig>()!;

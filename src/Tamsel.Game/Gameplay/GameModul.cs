@@ -70,6 +70,12 @@ public class GameModul : ModulBase<GameModul, NULLState<GameModul>, IGameService
             coveredAt = GameTime.RealElapsed;
             await Open(levelPointer);
         }
+        catch (ContentUnavailableException unavailable)
+        {
+            EngineLog.Info($"Level {levelPointer} is not started: {unavailable.Message}");
+            await SceneChange.FallBackToStart(_flow);
+            return;
+        }
         catch (Exception error) when (error is not OperationCanceledException)
         {
             EngineLog.Error($"Level {levelPointer} could not be started: {error.Message}");

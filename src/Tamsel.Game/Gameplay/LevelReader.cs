@@ -21,10 +21,14 @@ internal sealed class LevelReader(IResourcesModul resources, IProgressionModul p
     {
         var address = new LevelPointer(pointer);
         var bundle = address.Group.ToString()!;
-        if (!resources.IsLoaded(bundle))
-            await resources.LoadSingle(bundle);
+        var isAtHand = resources.IsLoaded(bundle) || (await resources.LoadSingle(bundle)).Success;
 
-        var bundleInfo = await resources.RequirePack<BundleInfo>($"Assets/Content/{bundle}/BundleInfo.txt");
+        // A bundle that could not be fetched has told the log why, and the player has been asked to try again.
+        var infoAddress = $"Assets/Content/{bundle}/BundleInfo.txt";
+        var bundleInfo = isAtHand
+            ? await resources.RequirePack<BundleInfo>(infoAddress)
+            : await resources.GetPack<BundleInfo>(infoAddress)
+                ?? throw new ContentUnavailableException($"The bundle {bundle} could not be loaded.");
         var info = bundleInfo.GetLevelInfo(address)
             ?? throw new InvalidDataException($"The bundle {bundle} does not list level {address.LevelIndex}.");
         string[] dependencies = [.. info.Dependencies ?? []];

@@ -56,10 +56,7 @@ public sealed class CloudHandler : HttpMessageHandler
         request.RequestUri = server.UrlOf(function);
         try
         {
-            var reply = await _link.Send(request, cancellation);
-            if (!reply.IsSuccessStatusCode)
-                EngineLog.Warning($"The server refused {function} with status {(int)reply.StatusCode}.");
-            return reply;
+            return WarnOfRefusal(await _link.Send(request, cancellation), function);
         }
         catch (Exception error)
         {
@@ -82,7 +79,15 @@ public sealed class CloudHandler : HttpMessageHandler
         if (reply.Allow is { } allowed)
             content.Headers.Allow.Add(allowed);
 
-        return new HttpResponseMessage(reply.Status) { RequestMessage = request, Content = content };
+        return WarnOfRefusal(new HttpResponseMessage(reply.Status) { RequestMessage = request, Content = content }, function);
+    }
+
+    // The one line of a refused call, which its callers do not repeat.
+    private static HttpResponseMessage WarnOfRefusal(HttpResponseMessage reply, string function)
+    {
+        if (!reply.IsSuccessStatusCode)
+            EngineLog.Warning($"The server refused {function} with status {(int)reply.StatusCode}.");
+        return reply;
     }
 
     private static byte[] ReadWhole(FileStream file, long length)

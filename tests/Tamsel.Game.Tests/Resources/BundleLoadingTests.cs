@@ -95,7 +95,10 @@ public class BundleLoadingTests
         Assert.False(launch.Await(loader.Download(new BundleRequest(["con_late", "con_tea"]))).success);
         Assert.Equal(["con_empty", "con_tea", "con_late"], launch.Fetched);
         Assert.Equal([OutOfContent], launch.Prompts);
-        Assert.NotEmpty(launch.TakeErrors());
+
+        // The refusal is the server's, and its one line the HTTP handler's: the loader adds no error of its own.
+        Assert.Single(launch.Log, line => line == "The server refused function_download with status 404.");
+        Assert.Empty(launch.TakeErrors());
 
         launch.Folders.Serve("con_late", IconSet("con_late"));
         launch.Retry!();
@@ -261,7 +264,10 @@ public class BundleLoadingTests
         Assert.False(launch.Await(launch.Resources.LoadSingle(SecondChapter)).Success);
 
         Assert.Equal(isRequested, launch.Fetched.Contains(dependency));
-        Assert.NotEmpty(launch.TakeErrors());
+
+        // A name that is refused before any request is the game's error; a refusal of the server is the HTTP handler's line.
+        Assert.Equal(isRequested, launch.Log.Contains("The server refused function_download with status 404."));
+        Assert.Equal(isRequested, launch.TakeErrors().Count == 0);
     }
 
     [IsolatedFact]

@@ -88,7 +88,8 @@ public abstract class BundleDownloader : HttpBase, IEventListener
             if (reply.Data is not null || reply.ErrorCode != SlowConnectionCode)
                 return reply;
 
-            Logger.WriteError("Download failed due to timeout. Showing network failure popup.");
+            // The HTTP handler has logged the time-out as the server's failure.
+            Logger.WriteLine("Download failed due to timeout. Showing network failure popup.");
             await SystemCanvas.Instance.Open_NetworkFailureAsync();
         }
     }

@@ -1,3 +1,4 @@
+using Tamsel.Cloud.Transport;
 using Tamsel.Engine.Logging;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.ContentPacks;
@@ -16,7 +17,10 @@ public sealed partial class Service_AdvancedBundleLoader
         if (errorCode is { } code)
         {
             await _death.Prompt(RuntimeErrorCode.cant_download_because_no_internet, () => Download(request).Forget());
-            EngineLog.Error($"Download failed with unknown error. Error Code: {code}");
+
+            // The server's failure has had its line from the HTTP handler.
+            if (!CloudCaller.IsServerFailure(code))
+                EngineLog.Error($"Download failed with unknown error. Error Code: {code}");
             return new DownloadResult(success: false, code);
         }
 
