@@ -342,9 +342,11 @@ public class BundleLoadingTests
             Thread.Sleep(1);
         }
 
+        // Checked in the frame that asked, the download is done before the first frame. One frame still writes the whole
+        // bundle to the disk, and on a busy machine one frame has taken a third of the time.
         Assert.Equal(["con_large"], launch.Await(download).payload);
         Assert.True(
-            frames > 10 && longest < checking.Elapsed / 4, $"{frames} frames in {checking.Elapsed}, the longest {longest}.");
+            frames > 10 && longest < checking.Elapsed / 2, $"{frames} frames in {checking.Elapsed}, the longest {longest}.");
     }
 
     private static AssetArchiveWriter AnotherBundle(string name)
