@@ -56,7 +56,8 @@ public sealed class DownloadTests : IDisposable
         PlayAndRetry(player, new HttpRequestException("The line is dead."));
 
         player.ReachHome();
-        Assert.Contains(player.Log, line => line.EndsWith(" is not started: The bundle seq_standard_default_3 could not be loaded."));
+        Assert.Contains(
+            player.Log, line => line.EndsWith(" is not started: The bundle seq_standard_default_3 could not be loaded."));
         Assert.True(File.Exists(Path.Combine(AppFolders.Data, Chapter + ".bundle")));
         player.StartLevel();
         player.Win();
@@ -91,7 +92,8 @@ public sealed class DownloadTests : IDisposable
             player.Click("play");
             player.WaitForButton("network_ok");
             player.Read("Out of Content");
-            player.RunUntil(() => SceneLoader.Current.Name == "Screen_Start" && player.Log.Exists(line => line.Contains(" is not started")));
+            player.RunUntil(() =>
+                SceneLoader.Current.Name == "Screen_Start" && player.Log.Exists(line => line.Contains(" is not started")));
 
             // The player fails the test at its end if it has logged an error.
             return [.. player.Log, .. player.FrameworkLog];

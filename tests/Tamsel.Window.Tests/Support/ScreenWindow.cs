@@ -20,7 +20,7 @@ public sealed class ScreenWindow : IDisposable
             _id = Assert.Single(screen.Xdotool("search", "--onlyvisible", "--name", "^Tamsel$"));
         });
 
-        int[] size = [.. screen.Xdotool("getwindowgeometry", _id)[^1].Split(' ')[^1].Split('x').Select(int.Parse)];
+        int[] size = [.. Geometry("Geometry").Split('x').Select(int.Parse)];
         Box = new Letterbox(size[0], size[1]);
 
         // Pictures are read from the screen's top left corner, so the window must stand there before anything is done.
@@ -80,15 +80,20 @@ public sealed class ScreenWindow : IDisposable
     }
 
     /// <summary>Where the window's top left corner is on the screen, as "x,y"; empty when it cannot be told.</summary>
-    public string Position => _screen.Xdotool("getwindowgeometry", _id) is [_, var place, ..]
-        ? place.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]
-        : "";
+    public string Position => Geometry("Position");
 
-    /// <summary>Like <see cref="Patience.Eventually"/>, telling at the end what the program printed and where its window is.</summary>
+    /// <summary>
+    /// Like <see cref="Patience.Eventually"/>, telling at the end what the program printed and where its window is.
+    /// </summary>
     public void Eventually(Action check) =>
         Patience.Eventually(check, () => $"The window's corner: {Position}. What the program printed:\n{Process}");
 
     public void Dispose() => Process.Dispose();
+
+    // xdotool tells the geometry in lines such as "  Position: 0,0 (screen: 0)" and "  Geometry: 573x1020".
+    private string Geometry(string field) => _screen.Xdotool("getwindowgeometry", _id)
+        .Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        .FirstOrDefault(words => words is [var name, _, ..] && name == field + ":")?[1] ?? "";
 
     private object[] Move(Vector2 point)
     {

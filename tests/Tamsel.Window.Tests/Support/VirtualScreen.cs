@@ -48,17 +48,23 @@ public sealed class VirtualScreen : IDisposable
     /// <summary>Runs xdotool and returns what it printed; nothing when it failed.</summary>
     public string[] Xdotool(params IEnumerable<object> arguments)
     {
-        using var tool = new ChildProcess("xdotool", arguments.Select(argument => $"{argument}"), $"DISPLAY={Display}");
-        return tool.WaitForExit() == 0 ? [.. tool.Output] : [];
+        var (exitCode, output, _) = RunXdotool(arguments);
+        return exitCode == 0 ? output : [];
     }
 
     /// <summary>Runs xdotool for an action that the test relies on, which must not fail unseen.</summary>
     public void Act(params IEnumerable<object> arguments)
     {
+        var (exitCode, _, told) = RunXdotool(arguments);
+        Assert.True(exitCode == 0, told);
+    }
+
+    private (int ExitCode, string[] Output, string Told) RunXdotool(IEnumerable<object> arguments)
+    {
         string[] words = [.. arguments.Select(argument => $"{argument}")];
         using var tool = new ChildProcess("xdotool", words, $"DISPLAY={Display}");
         int exitCode = tool.WaitForExit();
-        Assert.True(exitCode == 0, $"xdotool {string.Join(' ', words)} ended with {exitCode}.\n{tool}");
+        return (exitCode, [.. tool.Output], $"xdotool {string.Join(' ', words)} ended with {exitCode}.\n{tool}");
     }
 
     /// <summary>The top left part of the screen, read from the server's frame buffer, which is an XWD file.</summary>
