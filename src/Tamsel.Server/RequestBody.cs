@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.IO.Pipelines;
 using Microsoft.AspNetCore.Http.Features;
 
@@ -39,34 +40,87 @@ internal static class RequestBody
     }
 
     /// <summary>
-    /// Reads the body up to the limit. The buffer grows as the bytes arrive: a body that is announced, or that comes slowly,
-    /// costs only what has come.
+    /// Reads the body up to the limit. It is kept in pieces from a pool, taken as the bytes arrive: a body that is announced,
+    /// or that comes slowly, costs only what has come, and one that has come costs no more than its length.
     /// </summary>
     /// <returns>The body, or none if it was not all there by the deadline.</returns>
     /// <exception cref="BadHttpRequestException">The body is larger than the server takes, or broken.</exception>
-    public static async Task<ReadOnlyMemory<byte>?> Read(HttpContext context, int limit, TimeSpan deadline)
+    public static async Task<Whole?> Read(HttpContext context, int limit, TimeSpan deadline)
     {
         using var late = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
         late.CancelAfter(deadline);
         var reader = context.Request.BodyReader;
-        var body = new MemoryStream();
+        var body = new Pipe(Pieces);
         try
         {
             ReadResult read;
+            long length = 0;
             do
             {
                 read = await reader.ReadAsync(late.Token);
-                foreach (var piece in read.Buffer.Slice(0, Math.Min(read.Buffer.Length, limit - body.Length)))
-                    body.Write(piece.Span);
+                foreach (var piece in read.Buffer.Slice(0, Math.Min(read.Buffer.Length, limit - length)))
+                {
+                    body.Writer.Write(piece.Span);
+                    length += piece.Length;
+                }
+
                 reader.AdvanceTo(read.Buffer.End);
             }
-            while (!read.IsCompleted && body.Length < limit);
+            while (!read.IsCompleted && length < limit);
         }
-        catch (OperationCanceledException) when (!context.RequestAborted.IsCancellationRequested)
+        catch (Exception error)
         {
-            return null;
+            body.Writer.Complete();
+            body.Reader.Complete();
+            if (error is OperationCanceledException && !context.RequestAborted.IsCancellationRequested)
+                return null;
+            throw;
         }
 
-        return body.GetBuffer().AsMemory(0, (int)body.Length);
+        body.Writer.Complete();
+        body.Reader.TryRead(out var whole);
+        return new Whole(body.Reader, whole.Buffer);
+    }
+
+    private const int PieceBytes = 16 * 1024;
+
+    // Pieces of the size that most bodies fit in; a body is never held back, as it is not read until it is whole. The pool
+    // keeps what a flood of the largest bodies needs at once, so that such a flood makes nothing new for the collector.
+    private static readonly PipeOptions Pieces = new(
+        new PiecePool(ArrayPool<byte>.Create(PieceBytes, maxArraysPerBucket: 4096)),
+        pauseWriterThreshold: 0,
+        minimumSegmentSize: PieceBytes);
+
+    /// <summary>A body that has been read; disposing of it gives its pieces back.</summary>
+    public sealed class Whole(PipeReader pieces, ReadOnlySequence<byte> bytes) : IDisposable
+    {
+        public ReadOnlySequence<byte> Bytes => bytes;
+
+        public void Dispose() => pieces.Complete();
+    }
+
+    /// <summary>Lends the pieces of a pool of arrays, each back in the pool when it is disposed of.</summary>
+    private sealed class PiecePool(ArrayPool<byte> arrays) : MemoryPool<byte>
+    {
+        public override int MaxBufferSize => PieceBytes;
+
+        public override IMemoryOwner<byte> Rent(int minBufferSize = -1) => new Piece(arrays);
+
+        protected override void Dispose(bool disposing)
+        {
+        }
+
+        private sealed class Piece(ArrayPool<byte> arrays) : IMemoryOwner<byte>
+        {
+            private byte[]? _array = arrays.Rent(PieceBytes);
+
+            public Memory<byte> Memory => _array ?? throw new ObjectDisposedException(nameof(Piece));
+
+            public void Dispose()
+            {
+                if (Interlocked.Exchange(ref _array, null) is { } array)
+                    arrays.Return(array);
+            }
+        }
     }
 }

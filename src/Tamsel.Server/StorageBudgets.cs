@@ -55,11 +55,16 @@ public sealed class StorageBudgets : IStorageBudget, IDisposable
             left = Math.Min(left, _budgets.GetStatistics(resource)?.CurrentAvailablePermits ?? 0);
         }
 
-        // The client's own network gets its budget back the most slowly of all of them.
-        var (parts, perPart) = PartsOf(PerHour(kind));
-        var missing = Math.Min(bytes, PerHour(kind)) - Math.Clamp(left, 0, bytes);
-        retryAfter = TimeSpan.FromHours(1) / parts * Math.Max(1, Math.Ceiling((double)missing / perPart));
+        retryAfter = Until(kind, bytes, left);
         return false;
+    }
+
+    public bool Holds(StoredKind kind, IPAddress client, int bytes, out TimeSpan retryAfter)
+    {
+        var left = _budgets.GetStatistics((kind, client))?.CurrentAvailablePermits ?? long.MaxValue;
+        var holds = bytes <= left && bytes <= PerHour(kind);
+        retryAfter = holds ? TimeSpan.Zero : Until(kind, bytes, left);
+        return holds;
     }
 
     public void Dispose() => _budgets.Dispose();
@@ -83,6 +88,15 @@ public sealed class StorageBudgets : IStorageBudget, IDisposable
     {
         var parts = Math.Min(perHour, PartsOfAnHour);
         return (parts, perHour / parts);
+    }
+
+    /// <summary>How long until a budget with so many bytes left holds the given bytes.</summary>
+    private TimeSpan Until(StoredKind kind, int bytes, long left)
+    {
+        // The client's own network gets its budget back the most slowly of all of them.
+        var (parts, perPart) = PartsOf(PerHour(kind));
+        var missing = Math.Min(bytes, PerHour(kind)) - Math.Clamp(left, 0, bytes);
+        return TimeSpan.FromHours(1) / parts * Math.Max(1, Math.Ceiling((double)missing / perPart));
     }
 
     private int PerHour(StoredKind kind) => kind == StoredKind.Metrics ? _metricsPerHour : _progressPerHour;

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
+using Tamsel.Testing;
 
 namespace Tamsel.Cloud.Tests;
 
@@ -78,28 +79,15 @@ internal sealed class NetworkNamespace : IDisposable
     }
 
     /// <summary>A client whose connections come from the given address of this network.</summary>
-    public HttpClient ClientFrom(IPAddress from, Uri server) => new(new SocketsHttpHandler
+    public HttpClient ClientFrom(IPAddress from, Uri server)
     {
-        PooledConnectionLifetime = TimeSpan.Zero,
-        ConnectCallback = async (context, cancellation) =>
-        {
-            var socket = Socket(from);
-            try
-            {
-                await socket.ConnectAsync(context.DnsEndPoint, cancellation);
-                return new NetworkStream(socket, ownsSocket: true);
-            }
-            catch
-            {
-                socket.Dispose();
-                throw;
-            }
-        },
-    })
-    {
-        BaseAddress = server,
-        Timeout = TimeSpan.FromSeconds(30),
-    };
+        var handler = HandlerFrom(from);
+        handler.PooledConnectionLifetime = TimeSpan.Zero;
+        return new(handler) { BaseAddress = server, Timeout = TimeSpan.FromSeconds(30) };
+    }
+
+    /// <summary>A handler whose connections come from the given address of this network, kept alive as usual.</summary>
+    public SocketsHttpHandler HandlerFrom(IPAddress from) => LoopbackClients.HandlerOf(() => Socket(from));
 
     public void Dispose() => Ip("netns", "delete", Name);
 

@@ -7,7 +7,7 @@ using Tamsel.StandIns.Cloud;
 using Tamsel.Testing;
 using tolv.cloud.common;
 using static Tamsel.Cloud.CloudFunctionNames;
-using static Tamsel.Cloud.Tests.LoopbackClients;
+using static Tamsel.Testing.LoopbackClients;
 using static Tamsel.Cloud.Tests.Players;
 
 namespace Tamsel.Cloud.Tests;
