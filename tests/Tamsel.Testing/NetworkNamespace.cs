@@ -3,15 +3,14 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
-using Tamsel.Testing;
 
-namespace Tamsel.Cloud.Tests;
+namespace Tamsel.Testing;
 
 /// <summary>
 /// A network of its own on this computer, with only a loopback device that has the given addresses, for the server and
 /// its clients of a test; it is gone when the test ends.
 /// </summary>
-internal sealed class NetworkNamespace : IDisposable
+public sealed class NetworkNamespace : IDisposable
 {
     private const int NewNetwork = 0x40000000; // CLONE_NEWNET
 
