@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
 using Tamsel.Testing;
+using Xunit.Abstractions;
 using static Tamsel.Cloud.CloudFunctionNames;
 using static Tamsel.Cloud.Tests.Players;
 
@@ -12,7 +13,7 @@ namespace Tamsel.Cloud.Tests;
 /// back, each refused once it is read: at most three times what it holds idle, and back under twice that soon after.
 /// </summary>
 [Collection(nameof(ServerLoadTests))]
-public sealed class MemoryFloodTests
+public sealed class MemoryFloodTests(ITestOutputHelper output)
 {
     private const int ConnectionsPerNetwork = 8;
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(3);
@@ -36,7 +37,7 @@ public sealed class MemoryFloodTests
         await Measure(["http://127.0.0.1:0"], null, LoopbackClients.HandlerFrom, hostile, IPAddress.Parse("127.0.0.3"));
     }
 
-    private static async Task Measure(
+    private async Task Measure(
         string[] urls, string[]? launcher, Func<IPAddress, SocketsHttpHandler> handlerFrom, IPAddress[] hostile, IPAddress honest)
     {
         using var folder = new ScratchFolder();
@@ -111,6 +112,7 @@ public sealed class MemoryFloodTests
         var told = string.Join(", ", answers.Select(answer => $"{answer.Value} x {answer.Key}"));
         var memory = $"idle {idle / 1e6:0} MB, at the peak {peak / 1e6:0} MB, {settled.Elapsed.TotalSeconds:0} s after "
             + $"{after / 1e6:0} MB; the flood got {told}";
+        output.WriteLine(memory);
         Assert.True(answers.GetValueOrDefault("400") > 100, memory);
         Assert.True(peak <= 3 * idle, memory);
         Assert.True(after <= 2 * idle, memory);

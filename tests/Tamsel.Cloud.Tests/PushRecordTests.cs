@@ -73,7 +73,8 @@ public sealed class PushRecordTests : IDisposable
         Assert.Equal(kept is null ? HttpStatusCode.BadRequest : HttpStatusCode.OK, await Push(Pieces(body, [3, 7, 11])));
         Assert.Equal(kept ?? "", Pulled(Alice));
         using var pulled = await _functions.CallAsync("POST", UserPull, Pieces(body, [5]), caller: null);
-        Assert.Equal(record?.LocalAccessToken == Alice || record?.LocalAccessToken == Bob ? HttpStatusCode.OK : HttpStatusCode.BadRequest, pulled.Status);
+        var known = record?.LocalAccessToken == Alice || record?.LocalAccessToken == Bob;
+        Assert.Equal(known ? HttpStatusCode.OK : HttpStatusCode.BadRequest, pulled.Status);
     }
 
     /// <summary>The record as the serializer reads the whole body, or none if it refuses it.</summary>

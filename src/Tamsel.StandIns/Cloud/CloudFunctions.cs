@@ -89,7 +89,11 @@ public sealed class CloudFunctions(
     /// <inheritdoc cref="CallAsync(string, string, ReadOnlySpan{byte}, IPAddress?, CancellationToken)"/>
     /// <param name="body">Must stay as it is until the reply has come.</param>
     public ValueTask<FunctionReply> CallAsync(
-        string method, string function, ReadOnlySequence<byte> body, IPAddress? caller, CancellationToken cancellation = default) =>
+        string method,
+        string function,
+        ReadOnlySequence<byte> body,
+        IPAddress? caller,
+        CancellationToken cancellation = default) =>
         Answer(method, function, body, caller, new StorageWork(Synchronously: false, cancellation));
 
     /// <summary>

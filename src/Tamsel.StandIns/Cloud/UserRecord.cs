@@ -28,7 +28,8 @@ internal sealed record UserRecord(string? Token, ReadOnlySequence<byte>? Progres
 
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                var (isToken, isProgress) = (reader.ValueTextEquals("LocalAccessToken"u8), reader.ValueTextEquals("UserDataStr"u8));
+                var isToken = reader.ValueTextEquals("LocalAccessToken"u8);
+                var isProgress = reader.ValueTextEquals("UserDataStr"u8);
                 var isText = isToken || isProgress || reader.ValueTextEquals("UserId"u8)
                     || reader.ValueTextEquals("ProjectId"u8) || reader.ValueTextEquals("BucketName"u8);
                 reader.Read();
