@@ -75,6 +75,58 @@ public partial class CloudTests
         Isolation.Run(ReachHomeSynced, second.Path, url, 4);
     }
 
+    /// <summary>
+    /// The second computer's first start finds the server away and stops at the "No Network" prompt; the server is back for
+    /// its Retry. The server is a process of its own, stopped and started again at the same address.
+    /// </summary>
+    [Fact]
+    public async Task A_second_computer_whose_first_start_waited_for_the_server_goes_on_from_the_first_one_s_progress()
+    {
+        using ScratchFolder serverData = new(), first = new(), second = new();
+        string url;
+        using (var server = new ServerProcess("--data-dir", serverData.Path))
+        {
+            url = (await server.Url()).GetLeftPart(UriPartial.Authority);
+            Isolation.Run(WinOneLevel, first.Path, url, 0);
+            Isolation.Run(WinOneLevel, first.Path, url, 1);
+        }
+
+        File.Copy(first["device_id"], second["device_id"]);
+        using SemaphoreSlim prompted = new(0), serverIsBack = new(0);
+        var start = Task.Run(() => Isolation.Run(RetryOnceTheServerIsBack, second.Path, url, prompted, serverIsBack));
+        Assert.True(await Task.WhenAny(prompted.WaitAsync(), start) != start, "The start did not stop at the prompt.");
+        using var restarted = new ServerProcess("--data-dir", serverData.Path, "--urls", url);
+        await restarted.Url();
+        serverIsBack.Release();
+        await start;
+
+        // The first computer goes on from what the second one won.
+        Isolation.Run(ReachHomeSynced, first.Path, url, 3);
+    }
+
+    private static void RetryOnceTheServerIsBack(string data, string url, SemaphoreSlim prompted, SemaphoreSlim serverIsBack)
+    {
+        using var player = new Player(new Setup { DataFolder = data, Server = url, Settings = InTheCloud });
+        player.RunUntilReally(() => player.CanPress("network_ok"));
+        player.Read("No Network");
+        Assert.All(player.TakeErrors(), error => Assert.Contains("MANIFEST NULL", error));
+        prompted.Release();
+        Assert.True(serverIsBack.Wait(TimeSpan.FromMinutes(2)), "The server did not come back.");
+
+        player.Click("network_ok");
+        player.RunUntilReally(() => player.CanPress("play") || player.CanPress("daily_offer_cancel"));
+        player.WaitsForSockets = false;
+        player.ReachHome();
+        Assert.Equal((2, 150), (player.Level, player.Coins));
+        player.RunUntilReally(() => Preferences.GetInt("progression_sync") == Synced);
+
+        player.StartLevel();
+        player.Win();
+        player.LeaveWin("win_home");
+        player.RunUntilReally(() => Preferences.GetInt("progression_sync") == Synced);
+        Assert.Empty(player.TakeErrors());
+    }
+
     /// <summary>Reaches home, and at each of its turns wins as many levels as it is given, each saved and pushed or held.</summary>
     private static void WinInTurns(string data, string url, int[] turns, SemaphoreSlim mine, SemaphoreSlim theirs)
     {

@@ -91,10 +91,12 @@ public sealed partial class ProgressionModul
     {
         private IService_ProgressionIO_Remote Cloud => target.GetService<IService_ProgressionIO_Remote>();
 
-        public override async Task<IDataBank?> LoadAsync()
+        // Even a device with saves of its own pulls first: another one may have come further in the meantime.
+        public override async Task<IDataBank?> LoadAsync() => await Choose(await base.LoadAsync());
+
+        /// <summary>Pulls the cloud's bank, and tells which of it and the device's the player goes on with.</summary>
+        public async Task<IDataBank?> Choose(IDataBank? stored)
         {
-            // Even a device with saves of its own pulls first: another one may have come further in the meantime.
-            var stored = await base.LoadAsync();
             var pulled = await Cloud.LoadAsync();
             if (pulled is null)
             {
