@@ -1,3 +1,4 @@
+using Tamsel.Cloud.Transport;
 using Tamsel.Engine.Logging;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Network;
@@ -97,7 +98,7 @@ public sealed partial class ProgressionModul
         /// <summary>Pulls the cloud's bank, and tells which of it and the device's the player goes on with.</summary>
         public async Task<IDataBank?> Choose(IDataBank? stored)
         {
-            var pulled = await Cloud.LoadAsync();
+            var pulled = ServerSilence.IsSilent ? WithoutWaiting() : await Cloud.LoadAsync();
             if (pulled is null)
             {
                 // The cloud holds none, or none that could be had: the push looks at it again before it goes.
@@ -108,6 +109,13 @@ public sealed partial class ProgressionModul
 
             target._unconfirmedPull = (pulled, stored);
             return stored is not null && SyncLedger.Keeps(stored, pulled) ? stored : pulled;
+        }
+
+        // The start has waited out one time-out of the server already, and goes on as it does when the server is away.
+        private static IDataBank? WithoutWaiting()
+        {
+            EngineLog.Info("The server has stopped answering, so the start does not wait for the progress in the cloud.");
+            return null;
         }
 
         // No card or popup waits on the cloud: the push goes on behind, one at a time, and logs its own outcome.

@@ -61,6 +61,10 @@ public sealed class Service_UserIO_Remote : UserIOBase, IService_UserIO_Remote
             AppBuildData = AppBuildData.Of(_configuration.AppBuild).ToJson(),
         };
 
+        // A first start that has waited out one time-out of the server already does not wait for another.
+        if (ServerSilence.IsSilent)
+            return null;
+
         try
         {
             return (await Post<Manifest_Hello>(NetworkModul.GetSayHelloEndpoint(), request.ToJson())).Data;
