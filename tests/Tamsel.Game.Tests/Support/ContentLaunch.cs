@@ -107,11 +107,7 @@ internal sealed class ContentLaunch : SteppedEngine
         Script<IGracefulDeathModul>(("Prompt", NotePrompt), ("StartFuneral", _ => Task.CompletedTask));
         Script<IProgressionModul>(
             ("ConfirmAsync", _ => Task.CompletedTask),
-            ("CatchUpWithCloud", _ =>
-            {
-                CatchUps.Add(Manifest);
-                return Task.CompletedTask;
-            }),
+            ("CatchUpWithCloud", NoteCatchUp),
             ("CurrentLevel", _ => Level),
             ("GetLevelRecord", _ => new InventoryLevelRecord(Level)),
             ("GetLevelRecords", _ => RecordsOf(LevelfrontType.standard, LevelfrontType.streak)),
@@ -150,6 +146,12 @@ internal sealed class ContentLaunch : SteppedEngine
     {
         Prompts.Add((RuntimeErrorCode)arguments[0]!);
         Retry = (Action?)arguments[1];
+        return Task.CompletedTask;
+    }
+
+    private Task NoteCatchUp(object?[] arguments)
+    {
+        CatchUps.Add(Manifest);
         return Task.CompletedTask;
     }
 
