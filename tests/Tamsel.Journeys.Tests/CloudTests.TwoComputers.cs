@@ -127,6 +127,44 @@ public partial class CloudTests
         Assert.Empty(player.TakeErrors());
     }
 
+    /// <summary>
+    /// A start says in one line when the progress on the computer gives way to the one in the cloud, and only then: not when
+    /// the computer has none yet, nor when the two are the same.
+    /// </summary>
+    [Fact]
+    public async Task A_start_that_takes_the_cloud_s_progress_in_place_of_the_computer_s_says_so()
+    {
+        using ScratchFolder serverData = new(), first = new(), second = new();
+        await using var server = await StartedServer(serverData);
+        var url = server.Urls.Single();
+        Isolation.Run(WinOneLevel, first.Path, url, 0);
+        File.Copy(first["device_id"], second["device_id"]);
+
+        Assert.Empty((string[])Isolation.Run(TakingsOfAStart, second.Path, url, 1, true)!);
+        Assert.Equal(
+            ["The progress in the cloud, at level 3, takes the place of the one on this computer, at level 2."],
+            (string[])Isolation.Run(TakingsOfAStart, first.Path, url, 2, false)!);
+        Assert.Empty((string[])Isolation.Run(TakingsOfAStart, first.Path, url, 2, false)!);
+    }
+
+    /// <returns>The lines that tell of a computer's progress replaced by the cloud's.</returns>
+    private static string[] TakingsOfAStart(string data, string url, int level, bool wins)
+    {
+        using var player = Launch(data, url);
+        player.ReachHome();
+        Assert.Equal(level, player.Level);
+        if (wins)
+        {
+            player.StartLevel();
+            player.Win();
+            player.LeaveWin("win_home");
+        }
+
+        player.RunUntilReally(() => Preferences.GetInt("progression_sync") == Synced);
+        Assert.Empty(player.TakeErrors());
+        return [.. player.Log.Where(line => line.StartsWith("The progress in the cloud, at level", StringComparison.Ordinal))];
+    }
+
     /// <summary>Reaches home, and at each of its turns wins as many levels as it is given, each saved and pushed or held.</summary>
     private static void WinInTurns(string data, string url, int[] turns, SemaphoreSlim mine, SemaphoreSlim theirs)
     {

@@ -3,10 +3,12 @@ using Tamsel.Engine.Logging;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Network;
 using Tamsel.Game.Progression.Storage;
+using Tamsel.Kernel.Packing;
 using Tamsel.Kernel.Settings;
 using Tamsel.Kernel.States;
 using tolv.common;
 using tolv.vessa.databank.interop;
+using IPackContainer = Norvex.IPackContainer;
 using LevelConfig = Vessa.LevelConfig;
 
 namespace Tamsel.Game.Progression;
@@ -69,7 +71,16 @@ public sealed partial class ProgressionModul
 
             await device.SaveAsync(pulled);
             SyncLedger.MarkTaken(pulled);
+            TellIfReplaced(stored, pulled);
             return device.Confirm(pulled, levels);
+        }
+
+        // Progress is kept whole, so whatever the device had gained since its last push is gone: a player may well ask where.
+        private static void TellIfReplaced(IDataBank? stored, IDataBank pulled)
+        {
+            if (stored is not null && ((IPackContainer)stored).ToPack() != ((IPackContainer)pulled).ToPack())
+                EngineLog.Info($"The progress in the cloud, at level {SyncLedger.Reach(pulled) + 1}, takes the place of the one on "
+                    + $"this computer, at level {SyncLedger.Reach(stored) + 1}.");
         }
 
         // The device's saves of its own reach the cloud only once the cloud's bank has been found to be behind them and usable.
