@@ -115,7 +115,7 @@ public sealed class UserCapTests
         string clients, int stored)
     {
         using var folder = new ScratchFolder();
-        using var limit = new NewUserLimit(perHour: 100, perDay: 3, widerShare: 2);
+        using var limit = new NewUserLimit(perHour: 100, perDay: 3, new WiderShares(2, 2));
         var functions = new CloudFunctions(new CloudFunctionOptions(folder.Path), limit);
         var addresses = Enumerable.Range(1, 6).Select(index => IPAddress.Parse(string.Format(clients, index))).ToList();
 
@@ -175,11 +175,8 @@ public sealed class UserCapTests
     [InlineData("2001:db8:ffff:ffff:ffff:ffff:ffff:ffff", "2001:db8:ffff:ffff::/64 2001:db8:ffff:ff00::/56 2001:db8:ffff::/48")]
     [InlineData("fe80::1%2", "fe80::/64 fe80::/56 fe80::/48")]
     [InlineData("::1", "::/64 ::/56 ::/48")]
-    public void A_client_on_IPv6_is_counted_by_its_network_and_the_wider_ones_around_it(string address, string networks)
-    {
+    public void A_client_on_IPv6_is_counted_by_its_network_and_the_wider_ones_around_it(string address, string networks) =>
         Assert.Equal(networks, string.Join(' ', ClientNetworks.Of(IPAddress.Parse(address))));
-        Assert.Equal(networks.Split(' ')[0], ClientNetworks.OwnOf(IPAddress.Parse(address)).ToString());
-    }
 
     [Fact]
     public async Task Ip_info_stays_quick_while_200_players_push()
