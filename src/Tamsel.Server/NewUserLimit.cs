@@ -19,6 +19,7 @@ public sealed class NewUserLimit : INewUserLimit, IDisposable
     /// </summary>
     public const int DefaultPerDay = 30;
 
+    private readonly PartitionedRateLimiter<IPAddress>[] _levels;
     private readonly PartitionedRateLimiter<IPAddress> _limiter;
     private readonly Lock _adding = new();
 
@@ -28,7 +29,7 @@ public sealed class NewUserLimit : INewUserLimit, IDisposable
         PartitionedRateLimiter<IPAddress>[] Within(TimeSpan window, int own) =>
             ClientNetworks.LevelsOf<IPAddress, TimeSpan>(
                 client => (window, client),
-                (_, network) => new SlidingWindowRateLimiter(new SlidingWindowRateLimiterOptions
+                (_, network) => new SlidingWindow(new SlidingWindowRateLimiterOptions
                 {
                     PermitLimit = ClientNetworks.Share(network, own, wider ?? WiderShares.Default),
                     Window = window,
@@ -39,8 +40,8 @@ public sealed class NewUserLimit : INewUserLimit, IDisposable
                     AutoReplenishment = false,
                 }));
 
-        _limiter = new ChainedLimiter<IPAddress>(
-            [.. Within(TimeSpan.FromHours(1), perHour), .. Within(TimeSpan.FromDays(1), perDay)]);
+        _levels = [.. Within(TimeSpan.FromHours(1), perHour), .. Within(TimeSpan.FromDays(1), perDay)];
+        _limiter = new ChainedLimiter<IPAddress>(_levels);
     }
 
     public bool HasRoom(IPAddress client)
@@ -62,6 +63,20 @@ public sealed class NewUserLimit : INewUserLimit, IDisposable
             using var lease = _limiter.AttemptAcquire(client);
             return lease.IsAcquired;
         }
+    }
+
+    public TimeSpan UntilRoom(IPAddress client)
+    {
+        // Each level that is full says how long until it lets one more in; the client waits for the last of them.
+        var wait = TimeSpan.Zero;
+        foreach (var level in _levels)
+        {
+            using var lease = level.AttemptAcquire(client, permitCount: 0);
+            if (!lease.IsAcquired && lease.TryGetMetadata(MetadataName.RetryAfter, out var until) && until > wait)
+                wait = until;
+        }
+
+        return wait;
     }
 
     public void Dispose() => _limiter.Dispose();

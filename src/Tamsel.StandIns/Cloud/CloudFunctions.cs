@@ -207,11 +207,12 @@ public sealed class CloudFunctions(
         if (Spend(StoredKind.Progress, caller, progress.Length) is { } refused)
             return refused;
 
-        return await _progress.Write(request.LocalAccessToken, progress, new NewUsersOf(caller, newUsers), work) switch
+        var client = new NewUsersOf(caller, newUsers);
+        return await _progress.Write(request.LocalAccessToken, progress, client, work) switch
         {
             PushOutcome.Kept => FunctionReply.Text("OK"),
             PushOutcome.NoMoreUsers => NoMoreUsers(),
-            _ => FunctionReply.Refuse(HttpStatusCode.TooManyRequests, "This address has added enough new users for now."),
+            _ => FunctionReply.TooMany("This address has added enough new users for now.", client.UntilRoom),
         };
     }
 
