@@ -150,21 +150,21 @@ public sealed class StorageBudgetTests
         const int perHour = 360_000, chunk = 1_000;
         var clients = Enumerable.Range(1, 8).Select(index => IPAddress.Parse($"2001:db8:1:{index}00::1")).ToArray();
         var spentOnRefusals = 0;
-        for (var round = 0; round < 20; round++)
+        for (var round = 0; round < 40; round++)
         {
             using var budgets = new StorageBudgets(perHour, perHour, new WiderShares(2, 4));
-            var taken = TakeAtOnce(budgets, clients, chunk);
+            var taken = TakeAtOnce(budgets, clients, chunk, upTo: perHour * 52 / 100);
 
-            // What a client has spent of its own budget shows in the wait for a whole one, where that is longer than the
-            // quarter of an hour that the /48 takes. Its own budget comes back at 100 bytes a second, less than a chunk.
-            Assert.InRange(taken.Sum(), 4 * perHour, 4 * perHour + chunk);
-            var spent = clients.Index().Select(client =>
+            // The /48 has given all it holds, each client about half of its own budget, and at least a third. What a client
+            // has spent of its own shows in the wait for a whole one, which is longer than the quarter of an hour that the
+            // /48 takes; what came back meanwhile, 100 bytes a second, only makes it shorter.
+            Assert.True(taken.Sum() >= 4 * perHour, $"The /48 gave {taken.Sum()} bytes.");
+            spentOnRefusals += clients.Index().Sum(client =>
             {
                 Assert.False(budgets.TryTake(StoredKind.Progress, client.Item, perHour, out var wait));
-                return (Own: wait.TotalHours * perHour, Taken: taken[client.Index]);
-            }).Where(client => client.Own > perHour / 4 + chunk).ToList();
-            Assert.True(spent.Count >= clients.Length / 2, $"Only {spent.Count} clients took more than a quarter of theirs.");
-            spentOnRefusals += spent.Sum(client => (int)Math.Round((client.Own - client.Taken) / chunk));
+                Assert.True(wait > TimeSpan.FromMinutes(16), $"{client.Item} waits {wait} after {taken[client.Index]} bytes.");
+                return Math.Max(0, (int)Math.Round((wait.TotalHours * perHour - taken[client.Index]) / chunk));
+            });
         }
 
         Assert.Equal(0, spentOnRefusals);
@@ -201,16 +201,18 @@ public sealed class StorageBudgetTests
         }
     }
 
-    /// <summary>Each client takes the bytes again and again, all at once, until it has been refused many times.</summary>
+    /// <summary>
+    /// Every client takes the bytes again and again, all at once, until it has been given so many or refused many times.
+    /// </summary>
     /// <returns>What each client was given.</returns>
-    private static int[] TakeAtOnce(StorageBudgets budgets, IPAddress[] clients, int bytes)
+    private static int[] TakeAtOnce(StorageBudgets budgets, IPAddress[] clients, int bytes, int upTo)
     {
         var taken = new int[clients.Length];
         using var start = new Barrier(clients.Length);
         var takers = clients.Select((client, index) => new Thread(() =>
         {
             start.SignalAndWait();
-            for (var refused = 0; refused < 300;)
+            for (var refused = 0; refused < 100 && taken[index] + bytes <= upTo;)
             {
                 if (budgets.TryTake(StoredKind.Progress, client, bytes, out _))
                     taken[index] += bytes;
