@@ -67,7 +67,7 @@ public sealed class NewUserLimit : INewUserLimit, IDisposable
 
     public TimeSpan UntilRoom(IPAddress client)
     {
-        // Each level that is full says how long until it lets one more in; the client waits for the last of them.
+        // Each level that is full says how long until it surely lets one more in; the client waits for the last of them.
         var wait = TimeSpan.Zero;
         foreach (var level in _levels)
         {

@@ -2,10 +2,11 @@ using System.Threading.RateLimiting;
 
 namespace Tamsel.Server;
 
-/// <summary>The runtime's sliding window, whose refusal also says how long it is until the window lets one more in.</summary>
+/// <summary>The runtime's sliding window, whose refusal also says how long until the window surely lets one more in.</summary>
 /// <remarks>
-/// The runtime's window gives its refusals no time to wait. A permit comes back once the window has moved past the moment
-/// it was granted, so the window remembers when it granted its last permits: no more of them than it holds.
+/// The runtime's window gives its refusals no time to wait. A permit comes back once the window has moved past the part of
+/// it in which the permit was granted: at the latest a window after it was granted, and up to one part sooner. So the window
+/// remembers when it granted its last permits, no more of them than it holds.
 /// </remarks>
 internal sealed class SlidingWindow : ReplenishingRateLimiter
 {

@@ -11,7 +11,7 @@ public interface INewUserLimit
     /// <summary>True, and the user is counted against the client, when it may add one.</summary>
     bool TryAdd(IPAddress client);
 
-    /// <summary>How long until the client may add one more user; none when it may now.</summary>
+    /// <summary>How long until the client surely may add one more user; none when it may now.</summary>
     TimeSpan UntilRoom(IPAddress client);
 }
 
