@@ -94,6 +94,12 @@ public static class CloudServer
                 context.Response.StatusCode = error.StatusCode;
                 return;
             }
+            catch (IOException)
+            {
+                // The client reset or broke the connection under its body: nothing is left to answer, nor to tell of.
+                context.Abort();
+                return;
+            }
         }
         else if (RequestBody.IsAnnounced(context))
         {
