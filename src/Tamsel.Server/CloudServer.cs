@@ -53,8 +53,7 @@ public static class CloudServer
 
         var app = builder.Build();
         app.UseRateLimiter();
-        app.Map(Emulator.PathPrefix + "{function}",
-            (string function, HttpContext http) => Answer(functions, limits, function, http));
+        app.Map(FunctionRoute.Pattern, (HttpContext http) => Answer(functions, limits, FunctionRoute.Of(http)!, http));
         return app;
     }
 
