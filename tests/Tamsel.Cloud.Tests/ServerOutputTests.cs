@@ -84,7 +84,7 @@ public sealed class ServerOutputTests
         foreach (var client in clients)
         {
             Assert.StartsWith("HTTP/1.1 408 ", await StatusLine(client));
-            await Ended(client);
+            await ReadToEnd(client).WaitAsync(Patience);
         }
 
         Assert.True(log.Entries.IsEmpty, log.ToString());
@@ -107,22 +107,6 @@ public sealed class ServerOutputTests
         Assert.StartsWith("Error: ", line);
         Assert.Equal("The server's own failure.", Assert.IsType<InvalidOperationException>(error).Message);
         Assert.NotNull(error.StackTrace);
-    }
-
-    /// <summary>Waits until the server has closed the connection, or reset it.</summary>
-    private static async Task Ended(Socket client)
-    {
-        var piece = new byte[4096];
-        using var deadline = new CancellationTokenSource(Patience);
-        try
-        {
-            while (await client.ReceiveAsync(piece, deadline.Token) > 0)
-            {
-            }
-        }
-        catch (SocketException error) when (error.SocketErrorCode == SocketError.ConnectionReset)
-        {
-        }
     }
 
     private static async Task<Socket> Connect(Uri url, string start)
