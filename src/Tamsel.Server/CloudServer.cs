@@ -51,6 +51,10 @@ public static class CloudServer
         // The host would log a failure to start with its stack trace; the caller gets it as an exception.
         builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.Critical);
 
+        // A connection past the most that may be open is closed as it should be, with a warning for each: a flood of them
+        // would fill the output. The server's metrics count them.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel.Connections", LogLevel.Error);
+
         var app = builder.Build();
         app.UseRateLimiter();
         app.Map(FunctionRoute.Pattern, (HttpContext http) => Answer(functions, limits, FunctionRoute.Of(http)!, http));

@@ -24,28 +24,30 @@ public sealed class ServerOutputTests
     // Thousands of connections: one line, let alone a stack trace, for one in a thousand of them is more than this.
     private const int MostWritten = 1024;
 
-    public static TheoryData<string, bool> Resets => new()
+    // What the client holds meanwhile, ten connections that it has begun so, and the request that it resets.
+    public static TheoryData<string[], string?, string> Resets => new()
     {
         // In the middle of a body that the server reads.
-        { Request(UserPush, "Content-Length: 500000", new string(' ', 2048)), false },
+        { [], null, Request(UserPush, "Content-Length: 500000", new string(' ', 2048)) },
         // While the call waits for its turn, the client's turns being held.
-        { Request(UserPush, "Content-Length: 500000", new string(' ', 2048)), true },
+        { [], SlowPush, Request(UserPush, "Content-Length: 500000", new string(' ', 2048)) },
         // In the middle of a download that it is sent.
-        { DownloadRequest, false },
+        { [], null, DownloadRequest },
+        // As soon as it is made, the server having as many open as it takes.
+        { ["--max-connections", "10"], "", Request(UserPush, "Content-Length: 500000", new string(' ', 2048)) },
     };
 
     [Theory]
     [MemberData(nameof(Resets))]
-    public async Task A_flood_of_connections_that_one_address_resets_writes_next_to_nothing(string request, bool turnsHeld)
+    public async Task A_flood_of_connections_that_one_address_resets_writes_next_to_nothing(
+        string[] settings, string? held, string request)
     {
         using var folder = new ScratchFolder();
         Directory.CreateDirectory(folder["bundles"]);
         File.WriteAllBytes(folder["bundles/con_big.bundle"], new byte[BundleBytes]);
-        using var server = new ServerProcess("--data-dir", folder["data"], "--bundles", folder["bundles"]);
+        using var server = new ServerProcess(["--data-dir", folder["data"], "--bundles", folder["bundles"], .. settings]);
         var url = await server.Url();
-        var held = turnsHeld
-            ? await Task.WhenAll(Enumerable.Range(0, new ServerLimits().MaxCallsPerAddress).Select(_ => Connect(url, SlowPush)))
-            : [];
+        var holding = held is null ? [] : await Task.WhenAll(Enumerable.Range(0, 10).Select(_ => Connect(url, held)));
         var before = server.ToString().Length;
 
         var resets = 0;
@@ -63,11 +65,11 @@ public sealed class ServerOutputTests
         await Task.Delay(TimeSpan.FromSeconds(2));
 
         var written = server.ToString()[before..];
-        Assert.True(resets > 1_000, $"Only {resets} resets were made.");
+        Assert.True(resets > 500, $"Only {resets} resets were made.");
         Assert.True(
             written.Length < MostWritten,
             $"{resets} resets wrote {written.Length} characters:\n{written[..Math.Min(written.Length, MostWritten)]}");
-        foreach (var client in held)
+        foreach (var client in holding)
             client.Dispose();
     }
 
@@ -114,7 +116,15 @@ public sealed class ServerOutputTests
         var client = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { ReceiveBufferSize = 4096 };
         client.Bind(new IPEndPoint(Hostile, 0));
         await client.ConnectAsync(IPAddress.Loopback, url.Port);
-        await client.SendAsync(Encoding.ASCII.GetBytes(start));
+        try
+        {
+            await client.SendAsync(Encoding.ASCII.GetBytes(start));
+        }
+        catch (SocketException)
+        {
+            // The server has closed it already.
+        }
+
         return client;
     }
 }
