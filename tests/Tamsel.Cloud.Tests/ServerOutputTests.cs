@@ -74,6 +74,28 @@ public sealed class ServerOutputTests
     }
 
     [Fact]
+    public async Task Downloads_by_a_name_longer_than_a_file_can_have_are_not_found_without_a_line()
+    {
+        using var folder = new ScratchFolder();
+        Directory.CreateDirectory(folder["bundles"]);
+        using var server = new ServerProcess("--data-dir", folder["data"], "--bundles", folder["bundles"]);
+        using var client = LoopbackClients.From(Hostile, await server.Url());
+        var before = server.ToString().Length;
+
+        var body = $$"""{"FileName":"{{new string('a', 100_000)}}"}""";
+        var statuses = new List<HttpStatusCode>();
+        for (var call = 0; call < 100; call++)
+        {
+            using var reply = await client.PostAsync("api/" + Download, new StringContent(body));
+            statuses.Add(reply.StatusCode);
+        }
+
+        var written = server.ToString()[before..];
+        Assert.True(written.Length == 0, $"{written.Length} characters were written: {written[..Math.Min(written.Length, 300)]}");
+        Assert.All(statuses, status => Assert.Equal(HttpStatusCode.NotFound, status));
+    }
+
+    [Fact]
     public async Task Bodies_that_miss_their_deadline_are_refused_without_a_line()
     {
         await using var server = new LoadedServer();
