@@ -107,8 +107,11 @@ public partial class CloudTests
         player.StartLevel();
         player.Win();
         player.LeaveWin("win_home");
-        player.RunUntilReally(() => player.Log.Exists(line => line.StartsWith(HeldBack, StringComparison.Ordinal)));
 
+        // The first push is taken and the second refused. Each save after that either waits, or is sent again at once.
+        player.RunUntilReally(
+            () => player.Log.Exists(line => line.StartsWith(HeldBack, StringComparison.Ordinal)) || Pushes(player) > 2);
+        Assert.Equal(2, Pushes(player));
         Assert.Equal(1, player.Level);
         Assert.Single(player.Log, line => line == PushRefused);
         Assert.Contains(Preferences.GetInt("progression_sync"), new[] { Unpushed, Pushing });
