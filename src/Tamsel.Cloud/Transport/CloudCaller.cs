@@ -126,11 +126,11 @@ public abstract partial class CloudCaller(Packer packer)
         catch (Exception error) when (IsSecureChannelFailure(error))
         {
             return Result<T>.Fail(
-                "The network connection was too slow, causing the server to close the connection.", SlowConnectionCode);
+                "The network connection was too slow, causing the server to close the connection.", CodeOf(error));
         }
         catch (Exception error) when (IsTimeout(error))
         {
-            return Result<T>.Fail("Request timed out.", SlowConnectionCode);
+            return Result<T>.Fail("Request timed out.", CodeOf(error));
         }
         catch (Exception error)
         {
@@ -148,7 +148,9 @@ public abstract partial class CloudCaller(Packer packer)
     }
 
     private static int CodeOf(Exception error) =>
-        IsTimeout(error) ? SlowConnectionCode : error is HttpRequestException ? UnreachableCode : 0;
+        IsTimeout(error) || IsSecureChannelFailure(error) ? SlowConnectionCode
+        : error is HttpRequestException ? UnreachableCode
+        : 0;
 
     private static bool IsSecureChannelFailure(Exception error) =>
         error is HttpRequestException { HttpRequestError: HttpRequestError.SecureConnectionError };
