@@ -37,8 +37,8 @@ internal static class Turns
             (kind, network) => new ConcurrencyLimiter(new ConcurrencyLimiterOptions
             {
                 PermitLimit = ClientNetworks.Share(
-                    network, kind == Downloads ? limits.MaxDownloadsPerAddress : limits.MaxCallsPerAddress, limits.WiderShare),
-                QueueLimit = ClientNetworks.Share(network, limits.MaxConnectionsPerAddress, limits.WiderShare),
+                    network, kind == Downloads ? limits.MaxDownloadsPerAddress : limits.MaxCallsPerAddress, limits.WiderShares),
+                QueueLimit = ClientNetworks.Share(network, limits.MaxConnectionsPerAddress, limits.WiderShares),
                 QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
             }),
             all);

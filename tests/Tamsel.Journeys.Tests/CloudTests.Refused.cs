@@ -118,16 +118,22 @@ public partial class CloudTests
         Assert.Empty(player.TakeErrors());
     }
 
+    /// <summary>
+    /// The new player's first push is refused, and the server says how long until it takes one more new player: the saves
+    /// after it hold the push back.
+    /// </summary>
     private static void WinRefused(string data, string url)
     {
         using var player = Launch(data, url);
         player.ReachHome();
-        var refused = player.Log.Count(line => line == PushRefused);
         player.StartLevel();
         player.Win();
         player.LeaveWin("win_home");
-        player.RunUntilReally(() => player.Log.Count(line => line == PushRefused) > refused);
+        player.RunUntilReally(() => player.Log.Count(line => line == PushRefused) > 1
+            || player.Log.Exists(line => line.StartsWith(HeldBack, StringComparison.Ordinal)));
 
+        Assert.Single(player.Log, line => line == PushRefused);
+        Assert.Contains(player.Log, line => line.StartsWith(HeldBack, StringComparison.Ordinal));
         Assert.Equal(1, player.Level);
         Assert.Contains(Preferences.GetInt("progression_sync"), new[] { Unpushed, Pushing });
         Assert.Empty(player.TakeErrors());
