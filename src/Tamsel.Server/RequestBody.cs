@@ -47,9 +47,12 @@ internal static class RequestBody
     /// <exception cref="BadHttpRequestException">The body is larger than the server takes, or broken.</exception>
     public static async Task<Whole?> Read(HttpContext context, int limit, TimeSpan deadline)
     {
-        using var late = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
-        late.CancelAfter(deadline);
         var reader = context.Request.BodyReader;
+
+        // A read given up through its token leaves the body reader in the middle of it, and the server's reading of the
+        // rest of the body after the reply would fail with an error in the log; a cancelled read ends as any other.
+        using var late = new CancellationTokenSource(deadline);
+        using var cancelling = late.Token.UnsafeRegister(_ => reader.CancelPendingRead(), null);
         var body = new Pipe(Pieces);
         try
         {
@@ -57,7 +60,7 @@ internal static class RequestBody
             long length = 0;
             do
             {
-                read = await reader.ReadAsync(late.Token);
+                read = await reader.ReadAsync(context.RequestAborted);
                 foreach (var piece in read.Buffer.Slice(0, Math.Min(read.Buffer.Length, limit - length)))
                 {
                     body.Writer.Write(piece.Span);
@@ -65,21 +68,29 @@ internal static class RequestBody
                 }
 
                 reader.AdvanceTo(read.Buffer.End);
+                if (read.IsCanceled)
+                {
+                    GiveBack(body);
+                    return null;
+                }
             }
             while (!read.IsCompleted && length < limit);
         }
-        catch (Exception error)
+        catch
         {
-            body.Writer.Complete();
-            body.Reader.Complete();
-            if (error is OperationCanceledException && !context.RequestAborted.IsCancellationRequested)
-                return null;
+            GiveBack(body);
             throw;
         }
 
         body.Writer.Complete();
         body.Reader.TryRead(out var whole);
         return new Whole(body.Reader, whole.Buffer);
+    }
+
+    private static void GiveBack(Pipe body)
+    {
+        body.Writer.Complete();
+        body.Reader.Complete();
     }
 
     private const int PieceBytes = 16 * 1024;

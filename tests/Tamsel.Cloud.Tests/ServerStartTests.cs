@@ -17,6 +17,12 @@ public sealed class ServerStartTests : IDisposable
         { ["--manifest", "{large}"], "{large} is larger than the 1048576 bytes that it may be." },
         { ["--urls", ""], "--urls needs at least one URL." },
         { ["--urls", " ; "], "--urls needs at least one URL." },
+        { ["--network-56-share", "5"], "--network-56-share must be at least 1 and at most --wider-network-share, 4." },
+        {
+            ["--wider-network-share", "1", "--network-56-share", "2"],
+            "--network-56-share must be at least 1 and at most --wider-network-share, 1."
+        },
+        { ["--network-56-share", "0"], "--network-56-share must be at least 1 and at most --wider-network-share, 4." },
     };
 
     [Theory]
