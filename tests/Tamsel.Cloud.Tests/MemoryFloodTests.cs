@@ -15,7 +15,6 @@ namespace Tamsel.Cloud.Tests;
 [Collection(nameof(ServerLoadTests))]
 public sealed class MemoryFloodTests(ITestOutputHelper output)
 {
-    private const int ConnectionsPerNetwork = 8;
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(3);
     private static readonly TimeSpan Flood = TimeSpan.FromSeconds(15);
     private static readonly TimeSpan Recovery = TimeSpan.FromSeconds(30);
@@ -27,18 +26,27 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
         var honest = IPAddress.Parse("2001:db8:2::1");
         IPAddress[] hostile = [.. Enumerable.Range(0, 8).Select(index => IPAddress.Parse($"2001:db8:1:{index}::1"))];
         using var network = new NetworkNamespace([server, honest, .. hostile]);
-        await Measure([$"http://[{server}]:0"], network.Launcher, network.HandlerFrom, hostile, honest);
+
+        // Eight connections from each, more than the /48's share of calls.
+        await Measure([$"http://[{server}]:0"], network.Launcher, network.HandlerFrom, hostile, 8, honest);
     }
 
     [Fact]
     public async Task One_IPv4_address_flooding_with_large_pushes_costs_at_most_three_times_the_idle_memory_and_soon_under_twice()
     {
         IPAddress[] hostile = [IPAddress.Parse("127.0.0.2")];
-        await Measure(["http://127.0.0.1:0"], null, LoopbackClients.HandlerFrom, hostile, IPAddress.Parse("127.0.0.3"));
+
+        // As many connections as the address has calls at once.
+        await Measure(["http://127.0.0.1:0"], null, LoopbackClients.HandlerFrom, hostile, 10, IPAddress.Parse("127.0.0.3"));
     }
 
     private async Task Measure(
-        string[] urls, string[]? launcher, Func<IPAddress, SocketsHttpHandler> handlerFrom, IPAddress[] hostile, IPAddress honest)
+        string[] urls,
+        string[]? launcher,
+        Func<IPAddress, SocketsHttpHandler> handlerFrom,
+        IPAddress[] hostile,
+        int connectionsEach,
+        IPAddress honest)
     {
         using var folder = new ScratchFolder();
         using var server = new ServerProcess(
@@ -59,7 +67,7 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
         var answers = new ConcurrentDictionary<string, int>();
         using var stop = new CancellationTokenSource();
         var clients = hostile.Select(address => Client(handlerFrom(address), url)).ToList();
-        var floods = clients.SelectMany(client => Enumerable.Range(0, ConnectionsPerNetwork).Select(_ => Task.Run(async () =>
+        var floods = clients.SelectMany(client => Enumerable.Range(0, connectionsEach).Select(_ => Task.Run(async () =>
         {
             while (!stop.IsCancellationRequested)
             {

@@ -8,9 +8,9 @@ namespace Tamsel.Benchmarks.Measurements;
 
 /// <summary>
 /// One client that sends all it can to the published server, over connections that it keeps alive: from one address, over
-/// ten, metrics entries of the largest size taken, or pushes of 480 KiB round robin over 20 players; from one address, or
-/// from eight /64s of one /48 in a network of the server's own, over eight connections each, near-largest pushes that are
-/// refused once read. Its resident memory at the peak and 30 s after the flood, against the idle server, and how soon a
+/// ten, metrics entries of the largest size taken, pushes of 480 KiB round robin over 20 players, or near-largest pushes
+/// that are refused once read; and these from eight /64s of one /48, over eight connections each, in a network of the
+/// server's own. Its resident memory at the peak and 30 s after the flood, against the idle server, and how soon a
 /// player elsewhere is answered meanwhile.
 /// </summary>
 internal static class HostileFloods
@@ -45,7 +45,7 @@ internal static class HostileFloods
         var refused = ("function_user_push", $$"""
             {"UserId":"user","LocalAccessToken":"{{new string('B', 64)}}","UserDataStr":"{{new string('Q', RefusedBytes)}}!"}
             """);
-        Measure(executable, "refused large pushes, one address", loopback with { Each = 8 }, _ => refused);
+        Measure(executable, "refused large pushes, one address", loopback, _ => refused);
         using var network = new NetworkNamespace([Server, Player, .. Networks]);
         var wholeNetwork = new Clients(Networks, 8, network.HandlerFrom, network);
         Measure(executable, "refused large pushes, one /48", wholeNetwork, _ => refused);
