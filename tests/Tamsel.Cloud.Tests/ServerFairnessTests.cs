@@ -154,13 +154,21 @@ public sealed class ServerFairnessTests : IAsyncDisposable
         await ReadToEnd(client).WaitAsync(Quick);
     }
 
-    [Fact]
-    public async Task A_reader_who_stops_is_cut_off_and_gives_back_the_turn()
+    // Whatever it took before, quicker than the slowest rate, the reader keeps the turn for the grace and for what the
+    // buffers between hold at that rate, here some hundreds of KiB in 8 s: half the bundle would be another 32 s.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(BundleBytes / 2)]
+    public async Task A_reader_who_stops_is_cut_off_and_gives_back_the_turn(int taken)
     {
         await _server.Start(Patient with { MinReplyRate = new MinDataRate(64 * 1024, TimeSpan.FromSeconds(2)) });
         using var leases = new LeaseCount(_server.App);
-        await _server.Stall(DownloadRequest);
+        var client = await _server.Stall(DownloadRequest);
         await Until(() => leases.Active == 1);
+
+        var piece = new byte[64 * 1024];
+        for (int read, left = taken; left > 0; left -= read)
+            Assert.NotEqual(0, read = await ReceiveOrEnd(client, piece.AsMemory(0, Math.Min(left, piece.Length))));
 
         await Until(() => leases.Active == 0).WaitAsync(Quick * 2);
     }
