@@ -98,7 +98,7 @@ var widerShare = new Option<int>("--wider-network-share")
 };
 var minReplyRate = new Option<double>("--min-reply-bytes-per-second")
 {
-    Description = "The slowest that a reply, a download above all, may be taken; a slower reader is cut off.",
+    Description = "The slowest that a reply, a download above all, may be taken, at least 1; a slower reader is cut off.",
     DefaultValueFactory = _ => serverDefaults.MinReplyRate.BytesPerSecond,
 };
 urls.Validators.Add(result =>
@@ -156,7 +156,7 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
             MaxDownloadsPerAddress = AtLeastOne(options, maxDownloadsPerAddress),
             MaxCallsPerAddress = AtLeastOne(options, maxCallsPerAddress),
             WiderShare = AtLeastOne(options, widerShare),
-            MinReplyRate = new(AtLeastOne(options, minReplyRate), serverDefaults.MinReplyRate.GracePeriod),
+            MinReplyRate = new(Finite(options, minReplyRate), serverDefaults.MinReplyRate.GracePeriod),
         };
 
         await using var app = CloudServer.Build(options.GetRequiredValue(urls), functions, limits);
@@ -176,6 +176,12 @@ static T AtLeastOne<T>(ParseResult options, Option<T> option) where T : System.N
     options.GetValue(option) is { } value && value >= T.One
         ? value
         : throw new ArgumentException($"{option.Name} must be at least 1.");
+
+// A rate without end is none: every reader would be too slow for it.
+static double Finite(ParseResult options, Option<double> option) =>
+    AtLeastOne(options, option) is var value && double.IsFinite(value)
+        ? value
+        : throw new ArgumentException($"{option.Name} must be a finite number.");
 
 // A budget smaller than the largest entry or push would refuse it for good.
 static int AtLeast(ParseResult options, Option<int> option, int least) =>

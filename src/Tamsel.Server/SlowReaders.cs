@@ -29,9 +29,6 @@ internal static class SlowReaders
     // Linux's number for the option, which the runtime does not name.
     private const int UnsentOption = 25;
 
-    // The longest that a timer waits.
-    private static readonly TimeSpan Longest = TimeSpan.FromMilliseconds(uint.MaxValue - 1);
-
     /// <summary>Sends the length, or less where the file ends sooner.</summary>
     /// <exception cref="OperationCanceledException">The reader left, or took the reply too slowly.</exception>
     public static async Task SendAsync(Stream file, long length, HttpContext context, MinDataRate slowest)
@@ -60,7 +57,7 @@ internal static class SlowReaders
             sent += count;
 
             // Past the longest timer, only a reader who has taken nothing for weeks would be cut sooner than the rate says.
-            late.CancelAfter(TimeSpan.FromTicks(Math.Clamp((due - now).Ticks, 0, Longest.Ticks)));
+            late.CancelAfter(TimeSpan.FromTicks(Math.Clamp((due - now).Ticks, 0, ServerLimits.LongestWait.Ticks)));
             await context.Response.Body.WriteAsync(piece.AsMemory(0, count), late.Token);
         }
     }

@@ -194,6 +194,27 @@ public sealed class ServerFairnessTests : IAsyncDisposable
         Assert.Equal(_server.Bundle[..(reply.Length - bodyStart)], reply[bodyStart..]);
     }
 
+    // A wait past the longest that a timer takes failed every call that waited, with 500; the longest is taken.
+    [Fact]
+    public void A_wait_that_no_timer_can_take_is_refused_when_it_is_set()
+    {
+        var past = ServerLimits.LongestWait + TimeSpan.FromMilliseconds(1);
+        Assert.All(
+            new Func<ServerLimits>[]
+            {
+                () => new() { TurnTimeout = past },
+                () => new() { BodyTimeout = past },
+                () => new() { BodyTimeout = TimeSpan.Zero },
+                () => new() { MinReplyRate = new MinDataRate(1024, past) },
+                () => new() { MinReplyRate = new MinDataRate(1e-9, TimeSpan.FromSeconds(10)) },
+            },
+            limits => Assert.Throws<ArgumentOutOfRangeException>(limits));
+
+        var longest = ServerLimits.LongestWait;
+        var taken = new ServerLimits { TurnTimeout = longest, BodyTimeout = longest, MinReplyRate = new(1, longest) };
+        Assert.Equal((longest, longest, longest), (taken.TurnTimeout, taken.BodyTimeout, taken.MinReplyRate.GracePeriod));
+    }
+
     // Deadlines far past the test's patience, so that a test shows only the limit that it sets.
     private static ServerLimits Patient => new()
     {
