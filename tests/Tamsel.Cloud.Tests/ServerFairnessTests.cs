@@ -174,10 +174,12 @@ public sealed class ServerFairnessTests : IAsyncDisposable
     }
 
     // The first at the slowest rate that the server allows by default, from a receive buffer of 4 KiB, for longer than a
-    // piece of the reply may take; the second exactly at the slowest rate, quicker so that it takes more pieces in less time.
+    // piece of the reply may take; the second exactly at the slowest rate, quicker so that it takes more pieces in less time;
+    // the third exactly at the default rate, whose takings the buffers show in lumps that take longer than a piece's time.
     [Theory]
     [InlineData(1024, 4 * 1024, 36)]
     [InlineData(32 * 1024, 32 * 1024, 16)]
+    [InlineData(1024, 1024, 40)]
     public async Task A_reader_who_keeps_up_with_the_slowest_rate_from_a_small_buffer_is_never_cut_off(
         int slowest, int bytesPerSecond, int seconds)
     {
