@@ -16,8 +16,9 @@ public sealed record EngineOptions
     public bool IsAuthoring { get; init; }
 
     /// <summary>
-    /// Whether other engines run in the same process, as in tests. A forced full collection stops every thread of the
-    /// process, so there <see cref="EngineHost.CollectGarbage"/> leaves the collector to its own timing.
+    /// Whether other work runs in the same process on threads of its own, as other tests do beside a test's engine. A forced
+    /// full collection stops every thread of the process, theirs too, so there <see cref="EngineHost.CollectGarbage"/> leaves
+    /// the collector to its own timing.
     /// </summary>
     public bool SharesItsProcess { get; init; }
 }

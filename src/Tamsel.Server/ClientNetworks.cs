@@ -15,18 +15,26 @@ public readonly record struct ClientNetwork(IPAddress Prefix, int Length)
     public override string ToString() => $"{Prefix}/{Length}";
 }
 
+/// <summary>How many clients' shares each wider IPv6 network around a client holds: its /56, and the /48 around that.</summary>
+/// <remarks>A /56 holds no more than its /48, which it lies in: a larger share would never decide anything.</remarks>
+public readonly record struct WiderShares(int Of56, int Of48)
+{
+    /// <summary>A home's /56 holds two clients' worth, and a site's /48 four.</summary>
+    public static readonly WiderShares Default = new(2, 4);
+
+    /// <summary>How many clients' shares the network holds: one for a client's own.</summary>
+    public int Of(ClientNetwork network) => !network.IsWider ? 1 : network.Length == 56 ? Of56 : Of48;
+}
+
 /// <summary>
 /// The networks that one client is counted in. An IPv4 address is one client. On IPv6 a household gets at least a /64, a
 /// home commonly a /56 and a site a /48, so a client is its /64, and the /56 and /48 around it each have a share of their own
-/// as well, a few times one client's: many /64s of one owner then hold no more than those.
+/// as well, a few times one client's and the /48's the larger: many /64s of one owner then hold no more than those.
 /// </summary>
 public static class ClientNetworks
 {
     /// <summary>The prefix length of a client's own network on IPv6.</summary>
     public const int OwnLength = 64;
-
-    /// <summary>How many clients' shares a wider network may hold, unless the server is told otherwise.</summary>
-    public const int DefaultWiderShare = 4;
 
     /// <summary>The prefix lengths of the wider networks counted around a client on IPv6, narrowest first.</summary>
     public static readonly IReadOnlyList<int> WiderLengths = [56, 48];
@@ -34,10 +42,10 @@ public static class ClientNetworks
     /// <summary>How many levels of networks a client may be counted in: its own, and each wider one.</summary>
     public static int Levels => 1 + WiderLengths.Count;
 
-    /// <summary>The client's own network: an IPv4 address (also one mapped to IPv6), or an IPv6 address's /64.</summary>
-    public static ClientNetwork OwnOf(IPAddress address) => Of(address)[0];
-
-    /// <summary>The networks that the client is counted in, its own first and then each wider one; one on IPv4.</summary>
+    /// <summary>
+    /// The networks that the client is counted in, its own first and then each wider one; one on IPv4, also one mapped to
+    /// IPv6.
+    /// </summary>
     public static ClientNetwork[] Of(IPAddress address)
     {
         if (address.IsIPv4MappedToIPv6)
@@ -62,21 +70,32 @@ public static class ClientNetworks
         Func<TResource, (TKind Kind, IPAddress Client)?> clientOf,
         Func<TKind, ClientNetwork, RateLimiter> shareOf,
         params PartitionedRateLimiter<TResource>[] then)
+        where TKind : notnull =>
+        new ChainedLimiter<TResource>([.. LevelsOf(clientOf, shareOf), .. then]);
+
+    /// <summary>
+    /// One limiter for each level of a client's networks, its own first: those that <c>Shared</c> chains, for a caller that
+    /// must ask each level on its own.
+    /// </summary>
+    public static PartitionedRateLimiter<TResource>[] LevelsOf<TResource, TKind>(
+        Func<TResource, (TKind Kind, IPAddress Client)?> clientOf, Func<TKind, ClientNetwork, RateLimiter> shareOf)
         where TKind : notnull
     {
         // A partition's key may not be null, so what passes freely shares one key that no network has.
-        var levels = Enumerable.Range(0, Levels).Select(level =>
-            PartitionedRateLimiter.Create<TResource, (TKind?, ClientNetwork)>(resource =>
-                clientOf(resource) is { } found && Of(found.Client) is var networks && level < networks.Length
-                    ? RateLimitPartition.Get<(TKind?, ClientNetwork)>(
-                        (found.Kind, networks[level]), key => shareOf(key.Item1!, key.Item2))
-                    : RateLimitPartition.GetNoLimiter<(TKind?, ClientNetwork)>((default, default))));
-        return new ChainedLimiter<TResource>([.. levels, .. then]);
+        return
+        [
+            .. Enumerable.Range(0, Levels).Select(level =>
+                PartitionedRateLimiter.Create<TResource, (TKind?, ClientNetwork)>(resource =>
+                    clientOf(resource) is { } found && Of(found.Client) is var networks && level < networks.Length
+                        ? RateLimitPartition.Get<(TKind?, ClientNetwork)>(
+                            (found.Kind, networks[level]), key => shareOf(key.Item1!, key.Item2))
+                        : RateLimitPartition.GetNoLimiter<(TKind?, ClientNetwork)>((default, default)))),
+        ];
     }
 
-    /// <summary>So many permits for a client's own network, and the wider share's times as many for a wider one.</summary>
-    public static int Share(ClientNetwork network, int own, int widerShare) =>
-        network.IsWider ? (int)Math.Min(int.MaxValue, (long)own * widerShare) : own;
+    /// <summary>So many permits for a client's own network, and its wider share's times as many for a wider one.</summary>
+    public static int Share(ClientNetwork network, int own, WiderShares wider) =>
+        (int)Math.Min(int.MaxValue, (long)own * wider.Of(network));
 
     private static ClientNetwork Network(byte[] address, int length)
     {

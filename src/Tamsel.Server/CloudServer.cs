@@ -55,10 +55,13 @@ public static class CloudServer
         // The host would log a failure to start with its stack trace; the caller gets it as an exception.
         builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.Critical);
 
+        // A connection past the most that may be open is closed as it should be, with a warning for each: a flood of them
+        // would fill the output. The server's metrics count them.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel.Connections", LogLevel.Error);
+
         var app = builder.Build();
         app.UseRateLimiter();
-        app.Map(Emulator.PathPrefix + "{function}",
-            (string function, HttpContext http) => Answer(functions, limits, function, http));
+        app.Map(FunctionRoute.Pattern, (HttpContext http) => Answer(functions, limits, FunctionRoute.Of(http)!, http));
         return app;
     }
 
@@ -96,6 +99,12 @@ public static class CloudServer
             {
                 // A huge or broken body is the sender's fault, and must not fill the log with stack traces.
                 context.Response.StatusCode = error.StatusCode;
+                return;
+            }
+            catch (IOException)
+            {
+                // The client reset or broke the connection under its body: nothing is left to answer, nor to tell of.
+                context.Abort();
                 return;
             }
         }

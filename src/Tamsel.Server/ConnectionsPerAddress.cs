@@ -15,7 +15,7 @@ internal sealed class ConnectionsPerAddress(ServerLimits limits) : IDisposable
         address => (Connections, address),
         (_, network) => new ConcurrencyLimiter(new ConcurrencyLimiterOptions
         {
-            PermitLimit = ClientNetworks.Share(network, limits.MaxConnectionsPerAddress, limits.WiderShare),
+            PermitLimit = ClientNetworks.Share(network, limits.MaxConnectionsPerAddress, limits.WiderShares),
             QueueLimit = 0,
         }));
 

@@ -10,36 +10,38 @@ namespace Tamsel.Server;
 /// </summary>
 public sealed class NewUserLimit : INewUserLimit, IDisposable
 {
-    /// <summary>More than the devices of a household, installed anew in one hour, yet 333 hours to fill 10,000 places.</summary>
+    /// <summary>More than a household's devices installed anew in an hour: the daily bound keeps a client from the cap.</summary>
     public const int DefaultPerHour = 30;
 
     /// <summary>
     /// More than a club behind one address adds on its first day, yet 333 days for one address to fill 10,000 places, and
-    /// 83 days for one IPv6 /48 with the default wider share.
+    /// 83 days for one IPv6 /48 with the default wider shares.
     /// </summary>
     public const int DefaultPerDay = 30;
 
+    private readonly PartitionedRateLimiter<IPAddress>[] _levels;
     private readonly PartitionedRateLimiter<IPAddress> _limiter;
     private readonly Lock _adding = new();
 
-    public NewUserLimit(int perHour, int perDay = DefaultPerDay, int widerShare = ClientNetworks.DefaultWiderShare)
+    /// <param name="wider">How many clients' new users the /56 and the /48 around a client add; the defaults if none.</param>
+    public NewUserLimit(int perHour, int perDay = DefaultPerDay, WiderShares? wider = null)
     {
-        PartitionedRateLimiter<IPAddress> Within(TimeSpan window, int own, params PartitionedRateLimiter<IPAddress>[] then) =>
-            ClientNetworks.Shared<IPAddress, TimeSpan>(
+        PartitionedRateLimiter<IPAddress>[] Within(TimeSpan window, int own) =>
+            ClientNetworks.LevelsOf<IPAddress, TimeSpan>(
                 client => (window, client),
-                (_, network) => new SlidingWindowRateLimiter(new SlidingWindowRateLimiterOptions
+                (_, network) => new SlidingWindow(new SlidingWindowRateLimiterOptions
                 {
-                    PermitLimit = ClientNetworks.Share(network, own, widerShare),
+                    PermitLimit = ClientNetworks.Share(network, own, wider ?? WiderShares.Default),
                     Window = window,
                     SegmentsPerWindow = 12,
                     QueueLimit = 0,
 
                     // The partitions move the windows on, with one timer for them all.
                     AutoReplenishment = false,
-                }),
-                then);
+                }));
 
-        _limiter = Within(TimeSpan.FromHours(1), perHour, Within(TimeSpan.FromDays(1), perDay));
+        _levels = [.. Within(TimeSpan.FromHours(1), perHour), .. Within(TimeSpan.FromDays(1), perDay)];
+        _limiter = new ChainedLimiter<IPAddress>(_levels);
     }
 
     public bool HasRoom(IPAddress client)
@@ -61,6 +63,20 @@ public sealed class NewUserLimit : INewUserLimit, IDisposable
             using var lease = _limiter.AttemptAcquire(client);
             return lease.IsAcquired;
         }
+    }
+
+    public TimeSpan UntilRoom(IPAddress client)
+    {
+        // Each level that is full says how long until it surely lets one more in; the client waits for the last of them.
+        var wait = TimeSpan.Zero;
+        foreach (var level in _levels)
+        {
+            using var lease = level.AttemptAcquire(client, permitCount: 0);
+            if (!lease.IsAcquired && lease.TryGetMetadata(MetadataName.RetryAfter, out var until) && until > wait)
+                wait = until;
+        }
+
+        return wait;
     }
 
     public void Dispose() => _limiter.Dispose();

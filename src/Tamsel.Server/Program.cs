@@ -93,8 +93,13 @@ var maxCallsPerAddress = new Option<int>("--max-calls-per-address")
 };
 var widerShare = new Option<int>("--wider-network-share")
 {
-    Description = "How many client addresses' shares the IPv6 /56 and /48 around a client each hold, of each share.",
-    DefaultValueFactory = _ => serverDefaults.WiderShare,
+    Description = "How many client addresses' shares the IPv6 /48 around a client holds, of each share.",
+    DefaultValueFactory = _ => serverDefaults.WiderShares.Of48,
+};
+var network56Share = new Option<int?>("--network-56-share")
+{
+    Description = $"How many client addresses' shares the IPv6 /56 around a client holds, of each share; at most "
+        + $"{widerShare.Name}. [default: {serverDefaults.WiderShares.Of56}, or {widerShare.Name} if that is less]",
 };
 var minReplyRate = new Option<double>("--min-reply-bytes-per-second")
 {
@@ -113,7 +118,7 @@ var command = new RootCommand("Serves Tamsel's cloud functions.")
 {
     urls, dataDir, bundles.AcceptExistingOnly(), manifest.AcceptExistingOnly(), maxUsers, maxProgress, maxMetrics,
     maxConnections, maxDownloads, maxCalls, maxNewUsers, maxConnectionsPerAddress, maxDownloadsPerAddress, maxCallsPerAddress,
-    minReplyRate, maxNewUsersPerDay, widerShare, maxMetricsEntry, maxMetricsPerHour, maxProgressPerHour,
+    minReplyRate, maxNewUsersPerDay, widerShare, maxMetricsEntry, maxMetricsPerHour, maxProgressPerHour, network56Share,
 };
 command.SetAction(Serve);
 
@@ -129,8 +134,9 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
     {
         var data = options.GetRequiredValue(dataDir);
         CloudFunctions.CheckStorage(data.FullName);
+        var wider = WiderSharesOf(options);
         using var newUsers = new NewUserLimit(
-            AtLeastOne(options, maxNewUsers), AtLeastOne(options, maxNewUsersPerDay), AtLeastOne(options, widerShare));
+            AtLeastOne(options, maxNewUsers), AtLeastOne(options, maxNewUsersPerDay), wider);
         var stored = new CloudFunctionOptions(data.FullName)
         {
             BundleFolder = options.GetValue(bundles)?.FullName,
@@ -144,7 +150,7 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
         using var budgets = new StorageBudgets(
             AtLeast(options, maxMetricsPerHour, stored.MaxMetricsEntryBytes),
             AtLeast(options, maxProgressPerHour, stored.MaxProgressBytes),
-            AtLeastOne(options, widerShare));
+            wider);
         var functions = new CloudFunctions(stored, newUsers, budget: budgets);
 
         var limits = new ServerLimits
@@ -155,7 +161,7 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
             MaxConnectionsPerAddress = AtLeastOne(options, maxConnectionsPerAddress),
             MaxDownloadsPerAddress = AtLeastOne(options, maxDownloadsPerAddress),
             MaxCallsPerAddress = AtLeastOne(options, maxCallsPerAddress),
-            WiderShare = AtLeastOne(options, widerShare),
+            WiderShares = wider,
             MinReplyRate = new(Finite(options, minReplyRate), serverDefaults.MinReplyRate.GracePeriod),
         };
 
@@ -170,6 +176,17 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
     {
         return Fail(error.Message);
     }
+}
+
+// A /56 lies in its /48: a share larger than the /48's would never decide anything.
+WiderShares WiderSharesOf(ParseResult options)
+{
+    var of48 = AtLeastOne(options, widerShare);
+    if (options.GetValue(network56Share) is not { } of56)
+        return new(Math.Min(serverDefaults.WiderShares.Of56, of48), of48);
+    if (of56 < 1 || of56 > of48)
+        throw new ArgumentException($"{network56Share.Name} must be at least 1 and at most {widerShare.Name}, {of48}.");
+    return new(of56, of48);
 }
 
 static T AtLeastOne<T>(ParseResult options, Option<T> option) where T : System.Numerics.INumber<T> =>

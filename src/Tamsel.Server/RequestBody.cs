@@ -46,26 +46,24 @@ internal static class RequestBody
     /// <exception cref="BadHttpRequestException">The body is larger than the server takes, or broken.</exception>
     public static async Task<ReadOnlyMemory<byte>?> Read(HttpContext context, int limit, TimeSpan deadline)
     {
-        using var late = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
-        late.CancelAfter(deadline);
         var reader = context.Request.BodyReader;
+
+        // A read given up through its token leaves the body reader in the middle of it, and the server's reading of the
+        // rest of the body after the reply would fail with an error in the log; a cancelled read ends as any other.
+        using var late = new CancellationTokenSource(deadline);
+        using var cancelling = late.Token.UnsafeRegister(_ => reader.CancelPendingRead(), null);
         var body = new MemoryStream();
-        try
+        ReadResult read;
+        do
         {
-            ReadResult read;
-            do
-            {
-                read = await reader.ReadAsync(late.Token);
-                foreach (var piece in read.Buffer.Slice(0, Math.Min(read.Buffer.Length, limit - body.Length)))
-                    body.Write(piece.Span);
-                reader.AdvanceTo(read.Buffer.End);
-            }
-            while (!read.IsCompleted && body.Length < limit);
+            read = await reader.ReadAsync(context.RequestAborted);
+            foreach (var piece in read.Buffer.Slice(0, Math.Min(read.Buffer.Length, limit - body.Length)))
+                body.Write(piece.Span);
+            reader.AdvanceTo(read.Buffer.End);
+            if (read.IsCanceled)
+                return null;
         }
-        catch (OperationCanceledException) when (!context.RequestAborted.IsCancellationRequested)
-        {
-            return null;
-        }
+        while (!read.IsCompleted && body.Length < limit);
 
         return body.GetBuffer().AsMemory(0, (int)body.Length);
     }

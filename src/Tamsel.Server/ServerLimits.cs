@@ -7,7 +7,7 @@ namespace Tamsel.Server;
 /// <remarks>
 /// Each client address, on IPv6 its /64 network, has a share of the connections, the calls and the downloads, so that one
 /// address cannot keep the others waiting; the shares are more than the devices of a household use at once. On IPv6 the
-/// /56 and the /48 around a client hold <see cref="WiderShare"/> times as much of each, whatever their /64s hold.
+/// /56 and the /48 around a client hold <see cref="WiderShares"/> times as much of each, whatever their /64s hold.
 /// </remarks>
 public sealed record ServerLimits
 {
@@ -32,7 +32,7 @@ public sealed record ServerLimits
     /// <summary>
     /// How many client addresses' shares a wider IPv6 network around a client, its /56 or /48, holds of each share.
     /// </summary>
-    public int WiderShare { get; init; } = ClientNetworks.DefaultWiderShare;
+    public WiderShares WiderShares { get; init; } = WiderShares.Default;
 
     /// <summary>How long the head of a request may take to arrive.</summary>
     public TimeSpan HeadersTimeout { get; init; } = TimeSpan.FromSeconds(10);

@@ -22,68 +22,65 @@ public sealed class StorageBudgets : IStorageBudget, IDisposable
     /// </summary>
     public const int DefaultProgressBytesPerHour = 64 * 1024 * 1024;
 
-    // The budget comes back in these many parts of an hour, or in as many parts as it has bytes if it has fewer.
-    private const int PartsOfAnHour = 3600;
-
     private readonly int _metricsPerHour, _progressPerHour;
+    private readonly WiderShares _wider;
+    private readonly PartitionedRateLimiter<(StoredKind Kind, IPAddress Client)>[] _levels;
     private readonly PartitionedRateLimiter<(StoredKind Kind, IPAddress Client)> _budgets;
+    private readonly Lock _taking = new();
 
-    /// <param name="widerShare">How many clients' budgets a wider IPv6 network around a client holds.</param>
-    public StorageBudgets(int metricsPerHour, int progressPerHour, int widerShare)
+    /// <param name="wider">How many clients' budgets the wider IPv6 networks around a client hold.</param>
+    public StorageBudgets(int metricsPerHour, int progressPerHour, WiderShares wider)
     {
-        (_metricsPerHour, _progressPerHour) = (metricsPerHour, progressPerHour);
-        _budgets = ClientNetworks.Shared<(StoredKind Kind, IPAddress Client), StoredKind>(
-            resource => resource, (kind, network) => Bucket(ClientNetworks.Share(network, PerHour(kind), widerShare)));
+        (_metricsPerHour, _progressPerHour, _wider) = (metricsPerHour, progressPerHour, wider);
+        _levels = ClientNetworks.LevelsOf<(StoredKind Kind, IPAddress Client), StoredKind>(
+            resource => resource, (kind, network) => Bucket(PerHour(kind, network)));
+        _budgets = new ChainedLimiter<(StoredKind Kind, IPAddress Client)>(_levels);
     }
 
     public bool TryTake(StoredKind kind, IPAddress client, int bytes, out TimeSpan retryAfter)
     {
         var resource = (kind, client);
+        var networks = ClientNetworks.Of(client);
 
         // A wider network that refuses would still cost the narrower ones what they gave, as a token bucket keeps what it
-        // gave: the budget is looked at first. Only calls of the same networks at the same moment can spend it in between.
-        var left = _budgets.GetStatistics(resource)?.CurrentAvailablePermits ?? long.MaxValue;
-        if (bytes <= left && bytes <= PerHour(kind))
+        // gave: every level is looked at first, and nobody takes in between.
+        lock (_taking)
         {
-            using var lease = _budgets.AttemptAcquire(resource, bytes);
-            if (lease.IsAcquired)
+            var left = _levels.Take(networks.Length)
+                .Select(level => level.GetStatistics(resource)?.CurrentAvailablePermits ?? long.MaxValue).ToArray();
+            if (bytes <= PerHour(kind) && left.All(available => bytes <= available))
             {
-                retryAfter = TimeSpan.Zero;
-                return true;
+                using var lease = _budgets.AttemptAcquire(resource, bytes);
+                if (lease.IsAcquired)
+                {
+                    retryAfter = TimeSpan.Zero;
+                    return true;
+                }
             }
 
-            left = Math.Min(left, _budgets.GetStatistics(resource)?.CurrentAvailablePermits ?? 0);
+            // Each level gets back its whole budget in an hour; the client waits until the last of them holds the bytes.
+            var wanted = Math.Min(bytes, PerHour(kind));
+            retryAfter = networks.Zip(left).Max(level =>
+                TimeSpan.FromHours(1) * ((double)Math.Max(0, wanted - level.Second) / PerHour(kind, level.First)));
+            return false;
         }
-
-        // The client's own network gets its budget back the most slowly of all of them.
-        var (parts, perPart) = PartsOf(PerHour(kind));
-        var missing = Math.Min(bytes, PerHour(kind)) - Math.Clamp(left, 0, bytes);
-        retryAfter = TimeSpan.FromHours(1) / parts * Math.Max(1, Math.Ceiling((double)missing / perPart));
-        return false;
     }
 
     public void Dispose() => _budgets.Dispose();
 
-    private static TokenBucketRateLimiter Bucket(int perHour)
+    private static TokenBucketRateLimiter Bucket(int perHour) => new(new TokenBucketRateLimiterOptions
     {
-        var (parts, perPart) = PartsOf(perHour);
-        return new(new TokenBucketRateLimiterOptions
-        {
-            TokenLimit = perHour,
-            TokensPerPeriod = perPart,
-            ReplenishmentPeriod = TimeSpan.FromHours(1) / parts,
-            QueueLimit = 0,
+        // The bucket fills in fractions of a byte: an hour's worth comes back in an hour, whatever it is.
+        TokenLimit = perHour,
+        TokensPerPeriod = perHour,
+        ReplenishmentPeriod = TimeSpan.FromHours(1),
+        QueueLimit = 0,
 
-            // The partitioned limiter gives every bucket its tokens back with one timer.
-            AutoReplenishment = false,
-        });
-    }
+        // The partitioned limiter gives every bucket its tokens back with one timer.
+        AutoReplenishment = false,
+    });
 
-    private static (int Parts, int PerPart) PartsOf(int perHour)
-    {
-        var parts = Math.Min(perHour, PartsOfAnHour);
-        return (parts, perHour / parts);
-    }
+    private int PerHour(StoredKind kind, ClientNetwork network) => ClientNetworks.Share(network, PerHour(kind), _wider);
 
     private int PerHour(StoredKind kind) => kind == StoredKind.Metrics ? _metricsPerHour : _progressPerHour;
 }

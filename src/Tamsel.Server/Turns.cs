@@ -1,7 +1,6 @@
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.RateLimiting;
 using Tamsel.Cloud;
-using Tamsel.Cloud.Routing;
 using Tamsel.StandIns.Cloud;
 
 namespace Tamsel.Server;
@@ -17,7 +16,6 @@ namespace Tamsel.Server;
 internal static class Turns
 {
     private const string Downloads = "downloads", Calls = "calls";
-    private static readonly PathString DownloadPath = Emulator.PathPrefix + CloudFunctionNames.Download;
 
     public static void Take(RateLimiterOptions options, ServerLimits limits)
     {
@@ -37,8 +35,8 @@ internal static class Turns
             (kind, network) => new ConcurrencyLimiter(new ConcurrencyLimiterOptions
             {
                 PermitLimit = ClientNetworks.Share(
-                    network, kind == Downloads ? limits.MaxDownloadsPerAddress : limits.MaxCallsPerAddress, limits.WiderShare),
-                QueueLimit = ClientNetworks.Share(network, limits.MaxConnectionsPerAddress, limits.WiderShare),
+                    network, kind == Downloads ? limits.MaxDownloadsPerAddress : limits.MaxCallsPerAddress, limits.WiderShares),
+                QueueLimit = ClientNetworks.Share(network, limits.MaxConnectionsPerAddress, limits.WiderShares),
                 QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
             }),
             all);
@@ -52,7 +50,7 @@ internal static class Turns
 
     /// <summary>Whether the request is a download, another call with a body, or neither.</summary>
     private static string? KindOf(HttpContext context) =>
-        context.GetRouteValue("function") is string function && CloudFunctions.TakesBody(context.Request.Method, function)
-            ? context.Request.Path == DownloadPath ? Downloads : Calls
+        FunctionRoute.Of(context) is { } function && CloudFunctions.TakesBody(context.Request.Method, function)
+            ? function == CloudFunctionNames.Download ? Downloads : Calls
             : null;
 }

@@ -17,21 +17,23 @@ namespace Tamsel.Cloud.Tests;
 /// <summary>What the clients of one network, and of the wider networks around it, get of each share of the server.</summary>
 public sealed class ClientNetworkTests
 {
-    private const int Own = 2, Wider = ClientNetworks.DefaultWiderShare * Own;
+    private const int Own = 2;
+    private static readonly int Of56 = WiderShares.Default.Of56 * Own, Of48 = WiderShares.Default.Of48 * Own;
 
     private static readonly IPAddress Other = IPAddress.Parse("2001:db8:2:100::1");
 
-    // Six clients of one /64, six /64s of one /56, six /56s of one /48, and six IPv4 addresses of one /24.
+    // Six clients of one /64, six /64s of one /56, six /56s of one /48, and six IPv4 addresses of one /24. The /56 holds
+    // less than its /48, so that each of them decides.
     public static TheoryData<string, string, int> Attacks
     {
         get
         {
             var rows = new TheoryData<string, string, int>();
-            foreach (var resource in new[] { "connections", "calls", "downloads", "new users" })
+            foreach (var resource in new[] { "connections", "calls", "downloads", "new users", "bytes stored" })
             {
                 rows.Add(resource, "2001:db8:1:100::{0}", Own);
-                rows.Add(resource, "2001:db8:1:10{0}::1", Wider);
-                rows.Add(resource, "2001:db8:1:{0}00::1", Wider);
+                rows.Add(resource, "2001:db8:1:10{0}::1", Of56);
+                rows.Add(resource, "2001:db8:1:{0}00::1", Of48);
                 rows.Add(resource, "192.0.2.{0}", 6 * Own);
             }
 
@@ -56,7 +58,12 @@ public sealed class ClientNetworkTests
     public async Task A_call_that_waits_at_a_wider_network_keeps_its_deadline_and_gives_back_what_it_took()
     {
         using var folder = new ScratchFolder();
-        var limits = new ServerLimits { MaxCallsPerAddress = 1, WiderShare = 1, TurnTimeout = TimeSpan.FromMilliseconds(300) };
+        var limits = new ServerLimits
+        {
+            MaxCallsPerAddress = 1,
+            WiderShares = new(1, 1),
+            TurnTimeout = TimeSpan.FromMilliseconds(300),
+        };
         await using var server = CloudServer.Build("http://127.0.0.1:0", new CloudFunctions(new(folder.Path)), limits);
         var turns = TurnsOf(server);
         IPAddress first = IPAddress.Parse("2001:db8:1:100::1"), second = IPAddress.Parse("2001:db8:1:200::1");
@@ -90,6 +97,7 @@ public sealed class ClientNetworkTests
     {
         private readonly ScratchFolder _folder = new();
         private readonly NewUserLimit _newUsers = new(perHour: Own);
+        private readonly StorageBudgets _budgets = new(Own, Own, WiderShares.Default);
         private readonly WebApplication _server;
         private readonly TaskCompletionSource _open = new();
         private readonly List<IDisposable> _held = [];
@@ -109,7 +117,8 @@ public sealed class ClientNetworkTests
                 "connections" => Connect,
                 "calls" => address => Turn(Call(UserPush, address)),
                 "downloads" => address => Turn(Call(Download, address)),
-                _ => _newUsers.TryAdd,
+                "new users" => _newUsers.TryAdd,
+                _ => address => _budgets.TryTake(StoredKind.Metrics, address, 1, out _),
             };
         }
 
@@ -122,6 +131,7 @@ public sealed class ClientNetworkTests
                 lease.Dispose();
             await _server.DisposeAsync();
             _newUsers.Dispose();
+            _budgets.Dispose();
             _folder.Dispose();
         }
 

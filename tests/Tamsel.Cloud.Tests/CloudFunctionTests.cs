@@ -85,6 +85,7 @@ public sealed class CloudFunctionTests
             (Download, """{"FileName":"empty\n"}""", 400),
             (Download, "{}", 400),
             (Download, """{"FileName":"absent"}""", 404),
+            (Download, $$"""{"FileName":"{{new string('a', 300)}}"}""", 404),
             (Download, """{"FileName":"empty"}""", 404),
             (UserPull, UserData(null, ""), 400),
             (UserPush, UserData(Alice.ToLowerInvariant(), "QUJD"), 400),

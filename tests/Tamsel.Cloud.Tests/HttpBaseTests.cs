@@ -48,13 +48,15 @@ public sealed class HttpBaseTests
         Assert.NotEqual(CloudCaller.NoUserDataMessage, userData.ErrorMessage);
     }
 
-    /// <summary>The game's HTTP handler tells of such a failure, so that none of these forms adds a line of its own.</summary>
+    /// <summary>
+    /// The game's HTTP handler tells of such a failure, so that none of these forms adds a line of its own. Each failure has
+    /// one code, whichever form met it.
+    /// </summary>
     [IsolatedTheory]
-    [InlineData("timeout", 9001, "Request timed out.", 9001)]
-    [InlineData("secure", 9001, "The network connection was too slow, causing the server to close the connection.", 9002)]
-    [InlineData("other", 9002, "broken", 9002)]
-    public async Task A_transport_error_becomes_a_result_except_in_the_typed_post(
-        string kind, int code, string message, int userDataCode)
+    [InlineData("timeout", 9001, "Request timed out.")]
+    [InlineData("secure", 9001, "The network connection was too slow, causing the server to close the connection.")]
+    [InlineData("other", 9002, "broken")]
+    public async Task A_transport_error_becomes_a_result_except_in_the_typed_post(string kind, int code, string message)
     {
         Exception error = kind switch
         {
@@ -67,8 +69,7 @@ public sealed class HttpBaseTests
         Assert.Equal((false, code, message), Outcome(await _caller.PostBundle(Url, "{}")));
         Assert.DoesNotContain(_cloud.Log, line => line.StartsWith("ERROR"));
         Assert.Same(error, await Record.ExceptionAsync(() => _caller.Post<Manifest_App>(Url, "{}")));
-        Assert.Equal(
-            (false, userDataCode, "broken"), Outcome(await _caller.PostUserData<Manifest_App>(Url, "progression", "{}")));
+        Assert.Equal((false, code, "broken"), Outcome(await _caller.PostUserData<Manifest_App>(Url, "progression", "{}")));
     }
 
     [IsolatedFact]

@@ -93,6 +93,28 @@ internal sealed class LoadedServer : IAsyncDisposable
         return null;
     }
 
+    public static async Task<int> ReceiveOrEnd(Socket client, Memory<byte> into)
+    {
+        try
+        {
+            return await client.ReceiveAsync(into);
+        }
+        catch (SocketException error) when (error.SocketErrorCode == SocketError.ConnectionReset)
+        {
+            return 0;
+        }
+    }
+
+    /// <summary>How much the connection gets until the server closes it.</summary>
+    public static async Task<long> ReadToEnd(Socket client)
+    {
+        var piece = new byte[64 * 1024];
+        long total = 0;
+        for (int read; (read = await ReceiveOrEnd(client, piece)) > 0;)
+            total += read;
+        return total;
+    }
+
     // Everything that a collection keeps alive, the pinned buffers of the sockets too.
     public static long LiveBytes()
     {

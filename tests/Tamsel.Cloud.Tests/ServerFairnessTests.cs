@@ -107,6 +107,42 @@ public sealed class ServerFairnessTests : IAsyncDisposable
             Assert.Equal(_server.Bundle, await answered.Content.ReadAsByteArrayAsync().WaitAsync(Quick));
     }
 
+    // The game's path, and others that the routing takes to the download as well.
+    [Theory]
+    [InlineData("/api/" + Download)]
+    [InlineData("/api/" + Download + "/")]
+    [InlineData("/API/" + Download)]
+    [InlineData("/api/function%5Fdownload")]
+    public async Task A_download_by_any_path_that_reaches_it_waits_for_a_download_turn_of_its_address(string path)
+    {
+        await _server.Start(Patient with { MaxDownloadsPerAddress = 2 });
+        using var leases = new LeaseCount(_server.App);
+        var held = await Task.WhenAll(_server.Stall(DownloadRequest, Hostile), _server.Stall(DownloadRequest, Hostile));
+        await Until(() => leases.Active == 2);
+
+        var waiting = await _server.Stall(DownloadRequest.Replace("/api/" + Download, path), Hostile);
+        await Until(() => leases.Active + leases.Queued == 3);
+        Assert.Equal((2, 1), (leases.Active, leases.Queued));
+
+        held[0].Dispose();
+        Assert.StartsWith("HTTP/1.1 200 ", await StatusLine(waiting).WaitAsync(Quick));
+    }
+
+    [Theory]
+    [InlineData("/api/" + Download + "/x")]
+    [InlineData("/api/" + Download + "%2F")]
+    [InlineData("/api/" + Download + "/" + Download)]
+    [InlineData("/api//" + Download)]
+    [InlineData("/" + Download)]
+    public async Task A_path_that_reaches_no_function_is_not_found(string path)
+    {
+        await _server.Start(Patient);
+
+        using var reply = await _server.ClientFrom(Other).PostAsync(path, new StringContent(DownloadBody)).WaitAsync(Quick);
+
+        Assert.Equal(HttpStatusCode.NotFound, reply.StatusCode);
+    }
+
     [Fact]
     public async Task One_address_holds_only_its_share_of_the_connections()
     {
@@ -246,27 +282,5 @@ public sealed class ServerFairnessTests : IAsyncDisposable
         }
 
         return received.ToArray();
-    }
-
-    private static async Task<int> ReceiveOrEnd(Socket client, Memory<byte> into)
-    {
-        try
-        {
-            return await client.ReceiveAsync(into);
-        }
-        catch (SocketException error) when (error.SocketErrorCode == SocketError.ConnectionReset)
-        {
-            return 0;
-        }
-    }
-
-    /// <summary>How much the connection gets until the server closes it.</summary>
-    private static async Task<long> ReadToEnd(Socket client)
-    {
-        var piece = new byte[64 * 1024];
-        long total = 0;
-        for (int read; (read = await ReceiveOrEnd(client, piece)) > 0;)
-            total += read;
-        return total;
     }
 }

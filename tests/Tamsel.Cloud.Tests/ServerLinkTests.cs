@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Tamsel.Cloud.Transport;
+using Tamsel.Engine.Logging;
 using Tamsel.Engine.Platform;
 using Tamsel.Kernel.Cloud;
 using Tamsel.StandIns.Cloud;
@@ -86,6 +87,37 @@ public sealed class ServerLinkTests : IDisposable
 
         var result = await call;
         Assert.Equal((false, null), (result.Success, result.Data));
+    }
+
+    /// <summary>
+    /// What waiting may mend is a warning. A refusal of what the game sent comes again at every call, and is an error. Either
+    /// is the one line of the call.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(400, LogType.Error)]
+    [InlineData(401, LogType.Error)]
+    [InlineData(403, LogType.Error)]
+    [InlineData(404, LogType.Warning)]
+    [InlineData(405, LogType.Error)]
+    [InlineData(408, LogType.Warning)]
+    [InlineData(413, LogType.Error)]
+    [InlineData(415, LogType.Error)]
+    [InlineData(429, LogType.Warning)]
+    [InlineData(500, LogType.Warning)]
+    [InlineData(503, LogType.Warning)]
+    [InlineData(507, LogType.Warning)]
+    public async Task A_refusal_is_one_line_and_an_error_where_no_wait_can_mend_it(int status, LogType type)
+    {
+        List<(LogType, string)> told = [];
+        EngineLog.Written += (text, _, kind) => told.Add((kind, text));
+
+        var call = _caller.Post(Url, "{}");
+        using var peer = await Accept($"HTTP/1.1 {status} Refused\r\nContent-Length: 0\r\n\r\n");
+
+        Assert.Equal((false, status), ((await call).Success, (await call).ErrorCode));
+        var (kind, line) = Assert.Single(told);
+        Assert.Equal(type, kind);
+        Assert.StartsWith($"The server refused function_download with status {status}", line);
     }
 
     [IsolatedFact]

@@ -20,6 +20,12 @@ public sealed class ServerStartTests : IDisposable
         { ["--urls", " ; "], "--urls needs at least one URL." },
         { ["--min-reply-bytes-per-second", "0.5"], "--min-reply-bytes-per-second must be at least 1." },
         { ["--min-reply-bytes-per-second", "1e400"], "--min-reply-bytes-per-second must be a finite number." },
+        { ["--network-56-share", "5"], "--network-56-share must be at least 1 and at most --wider-network-share, 4." },
+        {
+            ["--wider-network-share", "1", "--network-56-share", "2"],
+            "--network-56-share must be at least 1 and at most --wider-network-share, 1."
+        },
+        { ["--network-56-share", "0"], "--network-56-share must be at least 1 and at most --wider-network-share, 4." },
     };
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Http.Headers;
 using System.Text.Json;
@@ -110,7 +111,7 @@ public sealed class StorageBudgetTests
     public async Task The_networks_around_an_IPv6_client_hold_a_few_budgets_and_a_refusal_there_costs_its_own_nothing()
     {
         // An hour's budget of 3,600 bytes comes back at a byte a second, and four times that for a wider network.
-        using var budgets = new StorageBudgets(metricsPerHour: 3600, progressPerHour: 3600, widerShare: 4);
+        using var budgets = new StorageBudgets(metricsPerHour: 3600, progressPerHour: 3600, new WiderShares(4, 4));
         bool Take(string client, int bytes) => budgets.TryTake(StoredKind.Metrics, IPAddress.Parse(client), bytes, out _);
 
         // Four of the /64s of one /56 spend what the /56, and its /48, hold; another /48 has its own.
@@ -129,8 +130,9 @@ public sealed class StorageBudgetTests
         ];
         foreach (var (index, (client, bytes, taken)) in takes.Index())
             Assert.Equal((index, taken), (index, Take(client, bytes)));
+        // The fifth /64 holds its budget; its /56 gets 100 bytes back in 25 seconds.
         Assert.False(budgets.TryTake(StoredKind.Metrics, IPAddress.Parse("2001:db8:1:105::1"), 100, out var wait));
-        Assert.InRange(wait, TimeSpan.FromSeconds(99), TimeSpan.FromSeconds(101));
+        Assert.InRange(wait, TimeSpan.FromSeconds(24), TimeSpan.FromSeconds(25.5));
         Assert.True(budgets.TryTake(StoredKind.Progress, IPAddress.Parse("192.0.2.1"), 3600, out _));
 
         // Refused again and again at its /56, the fifth /64 keeps its own budget for when the /56 has room again.
@@ -138,6 +140,89 @@ public sealed class StorageBudgetTests
             Assert.False(Take("2001:db8:1:105::1", 100));
         await Task.Delay(TimeSpan.FromSeconds(3.5));
         Assert.True(Take("2001:db8:1:105::1", 8));
+    }
+
+    [Fact]
+    public void Networks_of_one_48_that_take_at_once_spend_none_of_their_own_budget_on_what_the_48_refuses()
+    {
+        // Eight /56s of one /48, each one client: the /48 holds four clients' budgets, and refuses while theirs hold more.
+        // The takers race where the /48 runs out, so the probe is made afresh a few times.
+        const int perHour = 360_000, chunk = 1_000;
+        var clients = Enumerable.Range(1, 8).Select(index => IPAddress.Parse($"2001:db8:1:{index}00::1")).ToArray();
+        var spentOnRefusals = 0;
+        for (var round = 0; round < 40; round++)
+        {
+            using var budgets = new StorageBudgets(perHour, perHour, new WiderShares(2, 4));
+            var taken = TakeAtOnce(budgets, clients, chunk, upTo: perHour * 52 / 100);
+
+            // The /48 has given all it holds, each client about half of its own budget, and at least a third. What a client
+            // has spent of its own shows in the wait for a whole one, which is longer than the quarter of an hour that the
+            // /48 takes; what came back meanwhile, 100 bytes a second, only makes it shorter.
+            Assert.True(taken.Sum() >= 4 * perHour, $"The /48 gave {taken.Sum()} bytes.");
+            spentOnRefusals += clients.Index().Sum(client =>
+            {
+                Assert.False(budgets.TryTake(StoredKind.Progress, client.Item, perHour, out var wait));
+                Assert.True(wait > TimeSpan.FromMinutes(16), $"{client.Item} waits {wait} after {taken[client.Index]} bytes.");
+                return Math.Max(0, (int)Math.Round((wait.TotalHours * perHour - taken[client.Index]) / chunk));
+            });
+        }
+
+        Assert.Equal(0, spentOnRefusals);
+    }
+
+    [Fact]
+    public async Task A_budget_comes_back_whole_in_an_hour_whatever_its_size()
+    {
+        var client = IPAddress.Parse("192.0.2.1");
+        var budgets = new[] { 1, 3_599, 3_601, 7_000, 7_199, 1_000_003, int.MaxValue }
+            .Select(perHour => (PerHour: perHour, Budgets: new StorageBudgets(perHour, perHour, WiderShares.Default)))
+            .ToList();
+        try
+        {
+            var emptied = Stopwatch.StartNew();
+            foreach (var (perHour, budget) in budgets)
+            {
+                Assert.True(budget.TryTake(StoredKind.Metrics, client, perHour, out _));
+                Assert.False(budget.TryTake(StoredKind.Metrics, client, perHour, out var wait));
+                Assert.Equal((perHour, 3600.0), (perHour, Math.Round(wait.TotalSeconds, 1)));
+            }
+
+            await Task.Delay(TimeSpan.FromSeconds(2));
+            var back = emptied.Elapsed - TimeSpan.FromSeconds(0.2);
+            foreach (var (perHour, budget) in budgets)
+            {
+                var bytes = (int)(perHour * back.TotalHours);
+                Assert.True(budget.TryTake(StoredKind.Metrics, client, bytes, out _), $"{bytes} of {perHour} an hour");
+            }
+        }
+        finally
+        {
+            budgets.ForEach(budget => budget.Budgets.Dispose());
+        }
+    }
+
+    /// <summary>
+    /// Every client takes the bytes again and again, all at once, until it has been given so many or refused many times.
+    /// </summary>
+    /// <returns>What each client was given.</returns>
+    private static int[] TakeAtOnce(StorageBudgets budgets, IPAddress[] clients, int bytes, int upTo)
+    {
+        var taken = new int[clients.Length];
+        using var start = new Barrier(clients.Length);
+        var takers = clients.Select((client, index) => new Thread(() =>
+        {
+            start.SignalAndWait();
+            for (var refused = 0; refused < 100 && taken[index] + bytes <= upTo;)
+            {
+                if (budgets.TryTake(StoredKind.Progress, client, bytes, out _))
+                    taken[index] += bytes;
+                else
+                    refused++;
+            }
+        })).ToList();
+        takers.ForEach(taker => taker.Start());
+        takers.ForEach(taker => taker.Join());
+        return taken;
     }
 
     private static string GameEntryOf(int player) => GameEntry.Replace("_96580a2e", $"player {player}");

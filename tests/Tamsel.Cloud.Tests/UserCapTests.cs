@@ -49,10 +49,12 @@ public sealed class UserCapTests
             (second, Carol, HttpStatusCode.OK),
         ];
 
+        // A refusal says how long to wait, in whole seconds, until the hour has room for one more.
         foreach (var (index, (client, token, status)) in pushes.Index())
         {
             using var reply = await client.PostAsync(Emulator.PathPrefix + UserPush, new StringContent(UserData(token, "QUJD")));
-            Assert.Equal((index, status), (index, reply.StatusCode));
+            var wait = status == HttpStatusCode.TooManyRequests ? TimeSpan.FromHours(1) : (TimeSpan?)null;
+            Assert.Equal((index, status, wait), (index, reply.StatusCode, reply.Headers.RetryAfter?.Delta));
         }
 
         Assert.Equal(3, Directory.GetFiles(folder["progress"]).Length);
@@ -106,6 +108,61 @@ public sealed class UserCapTests
         Assert.Equal(3, Directory.GetFiles(folder["progress"]).Length);
     }
 
+    // Whichever level refuses, the new user is told how long until it lets one more in: two seconds after the first.
+    [Theory]
+    [InlineData("192.0.2.1", "192.0.2.1", 1, 30, 3600)]
+    [InlineData("192.0.2.1", "192.0.2.1", 30, 1, 86400)]
+    [InlineData("2001:db8:1:101::1", "2001:db8:1:102::1", 1, 30, 3600)]
+    [InlineData("2001:db8:1:101::1", "2001:db8:1:201::1", 30, 1, 86400)]
+    public async Task A_new_user_refused_is_told_to_wait_until_there_is_room_for_one_more(
+        string first, string then, int perHour, int perDay, int window)
+    {
+        using var folder = new ScratchFolder();
+        using var limit = new NewUserLimit(perHour, perDay, new WiderShares(1, 1));
+        var functions = new CloudFunctions(new CloudFunctionOptions(folder.Path), limit);
+        Assert.Equal(HttpStatusCode.OK, await PushStatus(functions, Alice, IPAddress.Parse(first)));
+
+        await Task.Delay(TimeSpan.FromSeconds(2));
+        using var refused = await functions.CallAsync(
+            "POST", UserPush, Encoding.UTF8.GetBytes(UserData(Bob, "QUJD")), IPAddress.Parse(then));
+
+        Assert.Equal(HttpStatusCode.TooManyRequests, refused.Status);
+        Assert.InRange(refused.RetryAfter?.TotalSeconds ?? 0, window - 3, window - 1.5);
+        Assert.Single(Directory.GetFiles(folder["progress"]));
+    }
+
+    [Fact]
+    public async Task A_new_user_refused_after_its_write_is_not_kept_when_its_client_leaves_while_it_is_undone()
+    {
+        // New users of one address pushed at once each pass the look before the writes; all but the first are undone
+        // after theirs. Their client leaves as soon as the first is stored, while the others' writes go on.
+        var progress = Convert.ToBase64String(new byte[375_000]);
+        for (var round = 0; round < 10; round++)
+        {
+            using var folder = new ScratchFolder();
+            using var limit = new NewUserLimit(perHour: 1);
+            var functions = new CloudFunctions(new CloudFunctionOptions(folder.Path), limit);
+            using var leave = new CancellationTokenSource();
+            var pushes = Enumerable.Range(0, 16).Select(player => Task.Run(async () =>
+            {
+                var body = Encoding.UTF8.GetBytes(UserData($"{player:X64}", progress));
+                try
+                {
+                    using var reply = await functions.CallAsync("POST", UserPush, body, IPAddress.Loopback, leave.Token);
+                }
+                catch (OperationCanceledException)
+                {
+                }
+            })).ToList();
+            while (!pushes.All(push => push.IsCompleted) && UsersIn(folder["progress"]) == 0)
+                await Task.Yield();
+            await leave.CancelAsync();
+            await Task.WhenAll(pushes);
+
+            Assert.Equal((round, 1), (round, UsersIn(folder["progress"])));
+        }
+    }
+
     [Theory]
     [InlineData("2001:db8:1:100::{0}", 3)]
     [InlineData("2001:db8:1:10{0}::1", 6)]
@@ -115,7 +172,7 @@ public sealed class UserCapTests
         string clients, int stored)
     {
         using var folder = new ScratchFolder();
-        using var limit = new NewUserLimit(perHour: 100, perDay: 3, widerShare: 2);
+        using var limit = new NewUserLimit(perHour: 100, perDay: 3, new WiderShares(2, 2));
         var functions = new CloudFunctions(new CloudFunctionOptions(folder.Path), limit);
         var addresses = Enumerable.Range(1, 6).Select(index => IPAddress.Parse(string.Format(clients, index))).ToList();
 
@@ -175,11 +232,8 @@ public sealed class UserCapTests
     [InlineData("2001:db8:ffff:ffff:ffff:ffff:ffff:ffff", "2001:db8:ffff:ffff::/64 2001:db8:ffff:ff00::/56 2001:db8:ffff::/48")]
     [InlineData("fe80::1%2", "fe80::/64 fe80::/56 fe80::/48")]
     [InlineData("::1", "::/64 ::/56 ::/48")]
-    public void A_client_on_IPv6_is_counted_by_its_network_and_the_wider_ones_around_it(string address, string networks)
-    {
+    public void A_client_on_IPv6_is_counted_by_its_network_and_the_wider_ones_around_it(string address, string networks) =>
         Assert.Equal(networks, string.Join(' ', ClientNetworks.Of(IPAddress.Parse(address))));
-        Assert.Equal(networks.Split(' ')[0], ClientNetworks.OwnOf(IPAddress.Parse(address)).ToString());
-    }
 
     [Fact]
     public async Task Ip_info_stays_quick_while_200_players_push()
@@ -218,6 +272,9 @@ public sealed class UserCapTests
         times.Sort();
         Assert.True(times[times.Count / 2] < 50, $"ip_info took {times[times.Count / 2]:0} ms at the median.");
     }
+
+    private static int UsersIn(string folder) =>
+        Directory.Exists(folder) ? Directory.EnumerateFiles(folder).Count(file => Path.GetFileName(file).Length == 64) : 0;
 
     private static HttpClient From(string address, WebApplication server) =>
         LoopbackClients.From(IPAddress.Parse(address), new Uri(server.Urls.Single()));

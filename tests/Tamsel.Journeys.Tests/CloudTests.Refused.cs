@@ -1,14 +1,21 @@
+using System.Collections.Concurrent;
+using Tamsel.Cloud;
 using Tamsel.Cloud.Tests;
+using Tamsel.Engine.Logging;
 using Tamsel.Engine.Storage;
 using Tamsel.Playtesting;
 using Tamsel.Testing;
 
 namespace Tamsel.Journeys.Tests;
 
-/// <summary>Pushes that the server refuses for its limits, such as the second new player of an address in an hour.</summary>
+/// <summary>
+/// Pushes that the server refuses for its limits, such as the second new player of an address in an hour, and a push that it
+/// refuses as it stands, such as one larger than it keeps.
+/// </summary>
 public partial class CloudTests
 {
     private const string PushRefused = "The server refused function_user_push with status 429.";
+    private const string PushTooLarge = "The server refused function_user_push with status 413";
     private const string HeldBack = "The progress is not pushed: the server asked for none until";
 
     [Fact]
@@ -54,6 +61,45 @@ public partial class CloudTests
         Isolation.Run(ReachHomeSynced, elsewhere.Path, again, 1);
     }
 
+    /// <summary>A new player's progress is some 4 KB, more than the server keeps of anyone's: no wait lets it pass.</summary>
+    [Fact]
+    public async Task A_push_that_waiting_cannot_mend_is_one_error_line_a_push_and_the_next_start_that_may_sends_it()
+    {
+        using ScratchFolder serverData = new(), player = new(), elsewhere = new();
+        using (var server = new ServerProcess("--data-dir", serverData.Path, "--max-progress-bytes", "2048"))
+            Isolation.Run(WinTooLarge, player.Path, (await server.Url()).GetLeftPart(UriPartial.Authority));
+
+        Assert.Empty(Directory.GetFiles(serverData["progress"]));
+        using var restarted = new ServerProcess("--data-dir", serverData.Path);
+        var again = (await restarted.Url()).GetLeftPart(UriPartial.Authority);
+        Isolation.Run(ReachHomeSynced, player.Path, again, 1);
+        File.Copy(player["device_id"], elsewhere["device_id"]);
+        Isolation.Run(ReachHomeSynced, elsewhere.Path, again, 1);
+    }
+
+    private static void WinTooLarge(string data, string url)
+    {
+        ConcurrentQueue<(string, string, LogType)> told = [];
+        EngineLog.Written += (text, trace, type) =>
+        {
+            if (text.StartsWith(PushTooLarge, StringComparison.Ordinal))
+                told.Enqueue((text, trace, type));
+        };
+        using var player = Launch(data, url);
+        player.ReachHome();
+        player.StartLevel();
+        player.Win();
+        player.LeaveWin("win_home");
+        player.RunUntilReally(() => told.Count > 1 && told.Count == Pushes(player));
+
+        // Each refusal is one error, the same, without a stack trace. The framework's log repeats every error.
+        var line = PushTooLarge + ", and will refuse it again as it stands.";
+        Assert.Equal(Enumerable.Repeat((line, "", LogType.Error), told.Count), told);
+        Assert.All(player.TakeErrors(), error => Assert.Contains(line, error));
+        Assert.Equal(1, player.Level);
+        Assert.Contains(Preferences.GetInt("progression_sync"), new[] { Unpushed, Pushing });
+    }
+
     private static void WinHeldBack(string data, string url)
     {
         using var player = Launch(data, url);
@@ -61,26 +107,40 @@ public partial class CloudTests
         player.StartLevel();
         player.Win();
         player.LeaveWin("win_home");
-        player.RunUntilReally(() => player.Log.Exists(line => line.StartsWith(HeldBack, StringComparison.Ordinal)));
 
+        // The first push is taken and the second refused. Each save after that either waits, or is sent again at once.
+        player.RunUntilReally(
+            () => player.Log.Exists(line => line.StartsWith(HeldBack, StringComparison.Ordinal)) || Pushes(player) > 2);
+        Assert.Equal(2, Pushes(player));
         Assert.Equal(1, player.Level);
         Assert.Single(player.Log, line => line == PushRefused);
         Assert.Contains(Preferences.GetInt("progression_sync"), new[] { Unpushed, Pushing });
         Assert.Empty(player.TakeErrors());
     }
 
+    /// <summary>
+    /// The new player's first push is refused, and the server says how long until it takes one more new player: the saves
+    /// after it hold the push back.
+    /// </summary>
     private static void WinRefused(string data, string url)
     {
         using var player = Launch(data, url);
         player.ReachHome();
-        var refused = player.Log.Count(line => line == PushRefused);
         player.StartLevel();
         player.Win();
         player.LeaveWin("win_home");
-        player.RunUntilReally(() => player.Log.Count(line => line == PushRefused) > refused);
+        player.RunUntilReally(() => player.Log.Count(line => line == PushRefused) > 1
+            || player.Log.Exists(line => line.StartsWith(HeldBack, StringComparison.Ordinal)));
 
+        Assert.Single(player.Log, line => line == PushRefused);
+        Assert.Contains(player.Log, line => line.StartsWith(HeldBack, StringComparison.Ordinal));
         Assert.Equal(1, player.Level);
         Assert.Contains(Preferences.GetInt("progression_sync"), new[] { Unpushed, Pushing });
         Assert.Empty(player.TakeErrors());
     }
+
+    /// <summary>The pushes that the game has sent, whatever became of them.</summary>
+    private static int Pushes(Player player) => player.FrameworkLog.Count(line =>
+        line.StartsWith("[Http] -> ", StringComparison.Ordinal)
+        && line.EndsWith(CloudFunctionNames.UserPush, StringComparison.Ordinal));
 }

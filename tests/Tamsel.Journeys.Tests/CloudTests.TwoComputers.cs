@@ -75,6 +75,96 @@ public partial class CloudTests
         Isolation.Run(ReachHomeSynced, second.Path, url, 4);
     }
 
+    /// <summary>
+    /// The second computer's first start finds the server away and stops at the "No Network" prompt; the server is back for
+    /// its Retry. The server is a process of its own, stopped and started again at the same address.
+    /// </summary>
+    [Fact]
+    public async Task A_second_computer_whose_first_start_waited_for_the_server_goes_on_from_the_first_one_s_progress()
+    {
+        using ScratchFolder serverData = new(), first = new(), second = new();
+        string url;
+        using (var server = new ServerProcess("--data-dir", serverData.Path))
+        {
+            url = (await server.Url()).GetLeftPart(UriPartial.Authority);
+            Isolation.Run(WinOneLevel, first.Path, url, 0);
+            Isolation.Run(WinOneLevel, first.Path, url, 1);
+        }
+
+        File.Copy(first["device_id"], second["device_id"]);
+        using SemaphoreSlim prompted = new(0), serverIsBack = new(0);
+        var start = Task.Run(() => Isolation.Run(RetryOnceTheServerIsBack, second.Path, url, prompted, serverIsBack));
+        Assert.True(await Task.WhenAny(prompted.WaitAsync(), start) != start, "The start did not stop at the prompt.");
+        using var restarted = new ServerProcess("--data-dir", serverData.Path, "--urls", url);
+        await restarted.Url();
+        serverIsBack.Release();
+        await start;
+
+        // The first computer goes on from what the second one won.
+        Isolation.Run(ReachHomeSynced, first.Path, url, 3);
+    }
+
+    private static void RetryOnceTheServerIsBack(string data, string url, SemaphoreSlim prompted, SemaphoreSlim serverIsBack)
+    {
+        using var player = new Player(new Setup { DataFolder = data, Server = url, Settings = InTheCloud });
+        player.RunUntilReally(() => player.CanPress("network_ok"));
+        player.Read("No Network");
+        Assert.All(player.TakeErrors(), error => Assert.Contains("MANIFEST NULL", error));
+        prompted.Release();
+        Assert.True(serverIsBack.Wait(TimeSpan.FromMinutes(2)), "The server did not come back.");
+
+        player.Click("network_ok");
+        player.RunUntilReally(() => player.CanPress("play") || player.CanPress("daily_offer_cancel"));
+        player.WaitsForSockets = false;
+        player.ReachHome();
+        Assert.Equal((2, 150), (player.Level, player.Coins));
+        player.RunUntilReally(() => Preferences.GetInt("progression_sync") == Synced);
+
+        player.StartLevel();
+        player.Win();
+        player.LeaveWin("win_home");
+        player.RunUntilReally(() => Preferences.GetInt("progression_sync") == Synced);
+        Assert.Empty(player.TakeErrors());
+    }
+
+    /// <summary>
+    /// A start says in one line when the progress on the computer gives way to the one in the cloud, and only then: not when
+    /// the computer has none yet, nor when the two are the same.
+    /// </summary>
+    [Fact]
+    public async Task A_start_that_takes_the_cloud_s_progress_in_place_of_the_computer_s_says_so()
+    {
+        using ScratchFolder serverData = new(), first = new(), second = new();
+        await using var server = await StartedServer(serverData);
+        var url = server.Urls.Single();
+        Isolation.Run(WinOneLevel, first.Path, url, 0);
+        File.Copy(first["device_id"], second["device_id"]);
+
+        Assert.Empty((string[])Isolation.Run(TakingsOfAStart, second.Path, url, 1, true)!);
+        Assert.Equal(
+            ["The progress in the cloud, at level 3, takes the place of the one on this computer, at level 2."],
+            (string[])Isolation.Run(TakingsOfAStart, first.Path, url, 2, false)!);
+        Assert.Empty((string[])Isolation.Run(TakingsOfAStart, first.Path, url, 2, false)!);
+    }
+
+    /// <returns>The lines that tell of a computer's progress replaced by the cloud's.</returns>
+    private static string[] TakingsOfAStart(string data, string url, int level, bool wins)
+    {
+        using var player = Launch(data, url);
+        player.ReachHome();
+        Assert.Equal(level, player.Level);
+        if (wins)
+        {
+            player.StartLevel();
+            player.Win();
+            player.LeaveWin("win_home");
+        }
+
+        player.RunUntilReally(() => Preferences.GetInt("progression_sync") == Synced);
+        Assert.Empty(player.TakeErrors());
+        return [.. player.Log.Where(line => line.StartsWith("The progress in the cloud, at level", StringComparison.Ordinal))];
+    }
+
     /// <summary>Reaches home, and at each of its turns wins as many levels as it is given, each saved and pushed or held.</summary>
     private static void WinInTurns(string data, string url, int[] turns, SemaphoreSlim mine, SemaphoreSlim theirs)
     {

@@ -166,6 +166,27 @@ public sealed class ExecutableTests : IDisposable
         Assert.Equal(1, Preferences.GetInt("init_count"));
     }
 
+    /// <summary>
+    /// Neither the sound server nor a sound card can be found, whatever this computer has. The system's sound library is
+    /// asked, and tells of its failure in lines of its own, which the player has no use for.
+    /// </summary>
+    [ScreenFact]
+    public void Without_a_sound_device_the_terminal_stays_empty_and_the_log_has_one_warning()
+    {
+        using var screen = new VirtualScreen();
+        using var noServer = new ScratchFolder();
+        using var game = screen.Launch("tamsel", ["--data-dir", _data.Path],
+            "SDL_AUDIO_DRIVER", "PIPEWIRE_DEBUG", $"XDG_RUNTIME_DIR={noServer.Path}", "ALSA_CARD=Absent");
+        Patience.Eventually(() => Assert.Contains("There is no sound device", File.ReadAllText(_data["tamsel.log"])));
+        game.Close();
+
+        Assert.Equal(0, game.Process.WaitForExit());
+        Assert.Empty(game.Process.Errors);
+        Assert.Empty(game.Process.Output);
+        var warning = Assert.Single(File.ReadLines(_data["tamsel.log"]), line => line.Contains("There is no sound device"));
+        Assert.Contains("ALSA", warning);
+    }
+
     /// <returns>The picture that the first launch settles on, and the exit code once it is asked to end.</returns>
     private static (string Picture, int ExitCode) OfferAgain(VirtualScreen screen, string streams)
     {

@@ -43,10 +43,18 @@ public abstract partial class CloudCaller(Packer packer)
 
     /// <summary>
     /// Whether a failed result is the server's doing: it was away, refused the call or took too long. The game's HTTP handler
-    /// has told the log so, in one line that names the function, so that a caller has nothing to add.
+    /// has told the log so, in one line that names the function, so that a caller has nothing to add: a warning, or an error
+    /// where the server <see cref="RefusesAsSent">refuses what the game sent</see>.
     /// </summary>
     public static bool IsServerFailure(int errorCode) =>
         errorCode is SlowConnectionCode or UnreachableCode or (>= 400 and < 600);
+
+    /// <summary>
+    /// Whether the status refuses the request as it was sent, so that no wait lets the same request pass: a 4xx other than
+    /// a request too slow (408), too early (425) or one too many (429), and other than a thing that the server does not hold
+    /// (404), which it may come to hold. A 5xx is the server's own failure.
+    /// </summary>
+    public static bool RefusesAsSent(int status) => status is >= 400 and < 500 and not (404 or 408 or 425 or 429);
 
     /// <inheritdoc cref="IsServerFailure(int)"/>
     public static bool IsServerFailure(Exception error) => error is HttpRequestException or OperationCanceledException;
@@ -118,11 +126,11 @@ public abstract partial class CloudCaller(Packer packer)
         catch (Exception error) when (IsSecureChannelFailure(error))
         {
             return Result<T>.Fail(
-                "The network connection was too slow, causing the server to close the connection.", SlowConnectionCode);
+                "The network connection was too slow, causing the server to close the connection.", CodeOf(error));
         }
         catch (Exception error) when (IsTimeout(error))
         {
-            return Result<T>.Fail("Request timed out.", SlowConnectionCode);
+            return Result<T>.Fail("Request timed out.", CodeOf(error));
         }
         catch (Exception error)
         {
@@ -140,7 +148,9 @@ public abstract partial class CloudCaller(Packer packer)
     }
 
     private static int CodeOf(Exception error) =>
-        IsTimeout(error) ? SlowConnectionCode : error is HttpRequestException ? UnreachableCode : 0;
+        IsTimeout(error) || IsSecureChannelFailure(error) ? SlowConnectionCode
+        : error is HttpRequestException ? UnreachableCode
+        : 0;
 
     private static bool IsSecureChannelFailure(Exception error) =>
         error is HttpRequestException { HttpRequestError: HttpRequestError.SecureConnectionError };

@@ -50,8 +50,9 @@ public sealed class HttpExchange : IDisposable
         var exchange = new HttpExchange(request);
         try
         {
-            exchange._reply = await exchange._client.SendAsync(
-                request, HttpCompletionOption.ResponseHeadersRead, exchange._deadline.Token);
+            exchange._reply = await NotingSilence(exchange._client.SendAsync(
+                request, HttpCompletionOption.ResponseHeadersRead, exchange._deadline.Token));
+            ServerSilence.NoteAnswer();
             return exchange;
         }
         catch
@@ -62,10 +63,10 @@ public sealed class HttpExchange : IDisposable
     }
 
     /// <exception cref="HttpRequestException">The reply is past its function's limit, or the connection broke.</exception>
-    public async Task<string> ReadText() => await (await Body()).ReadAsStringAsync(_deadline.Token);
+    public async Task<string> ReadText() => await NotingSilence((await Body()).ReadAsStringAsync(_deadline.Token));
 
     /// <inheritdoc cref="ReadText"/>
-    public async Task<byte[]> ReadBytes() => await (await Body()).ReadAsByteArrayAsync(_deadline.Token);
+    public async Task<byte[]> ReadBytes() => await NotingSilence((await Body()).ReadAsByteArrayAsync(_deadline.Token));
 
     public void Dispose()
     {
@@ -75,6 +76,20 @@ public sealed class HttpExchange : IDisposable
         _client.Dispose();
     }
 
-    private async Task<HttpContent> Body() =>
-        Reply.Content = await ReplyLimits.Buffer(Reply.Content, _request.RequestUri, () => { }, _deadline.Token);
+    private async Task<HttpContent> Body() => Reply.Content =
+        await NotingSilence(ReplyLimits.Buffer(Reply.Content, _request.RequestUri, () => { }, _deadline.Token));
+
+    // No caller can cancel an exchange, so a cancellation is always one of the time limits.
+    private static async Task<T> NotingSilence<T>(Task<T> step)
+    {
+        try
+        {
+            return await step;
+        }
+        catch (OperationCanceledException)
+        {
+            ServerSilence.NoteTimeout();
+            throw;
+        }
+    }
 }

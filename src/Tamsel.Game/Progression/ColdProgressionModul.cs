@@ -29,6 +29,7 @@ public sealed class ColdProgressionModul
     Task<IDataBank> IProgressionModul.CreateProgression() => throw Unsupported;
     public Task SaveAsync() => throw Unsupported;
     public Task ConfirmAsync() => throw Unsupported;
+    public Task CatchUpWithCloud() => throw Unsupported;
     public int CurrentChapterIndex(LevelfrontType type) => throw Unsupported;
     public int CurrentLevelIndex(LevelfrontType type) => throw Unsupported;
     public ILevelPointer CurrentLevel(LevelfrontType type) => throw Unsupported;

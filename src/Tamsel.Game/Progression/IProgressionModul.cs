@@ -21,6 +21,12 @@ public interface IProgressionModul : IVessaModul<IProgressionService, Progressio
     /// </summary>
     Task ConfirmAsync();
 
+    /// <summary>
+    /// The server has been reached on a start that could not have the cloud's bank: it is pulled now, before the check, and
+    /// chosen over the device's or not as at any start. Does nothing once the check has begun, or where the start had it.
+    /// </summary>
+    Task CatchUpWithCloud();
+
     int CurrentChapterIndex(LevelfrontType type);
     int CurrentLevelIndex(LevelfrontType type);
 

@@ -1,11 +1,14 @@
+using Tamsel.Cloud.Transport;
 using Tamsel.Engine.Logging;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Network;
 using Tamsel.Game.Progression.Storage;
+using Tamsel.Kernel.Packing;
 using Tamsel.Kernel.Settings;
 using Tamsel.Kernel.States;
 using tolv.common;
 using tolv.vessa.databank.interop;
+using IPackContainer = Norvex.IPackContainer;
 using LevelConfig = Vessa.LevelConfig;
 
 namespace Tamsel.Game.Progression;
@@ -68,7 +71,16 @@ public sealed partial class ProgressionModul
 
             await device.SaveAsync(pulled);
             SyncLedger.MarkTaken(pulled);
+            TellIfReplaced(stored, pulled);
             return device.Confirm(pulled, levels);
+        }
+
+        // Progress is kept whole, so whatever the device had gained since its last push is gone: a player may well ask where.
+        private static void TellIfReplaced(IDataBank? stored, IDataBank pulled)
+        {
+            if (stored is not null && ((IPackContainer)stored).ToPack() != ((IPackContainer)pulled).ToPack())
+                EngineLog.Info($"The progress in the cloud, at level {SyncLedger.Reach(pulled) + 1}, takes the place of the one on "
+                    + $"this computer, at level {SyncLedger.Reach(stored) + 1}.");
         }
 
         // The device's saves of its own reach the cloud only once the cloud's bank has been found to be behind them and usable.
@@ -91,11 +103,13 @@ public sealed partial class ProgressionModul
     {
         private IService_ProgressionIO_Remote Cloud => target.GetService<IService_ProgressionIO_Remote>();
 
-        public override async Task<IDataBank?> LoadAsync()
+        // Even a device with saves of its own pulls first: another one may have come further in the meantime.
+        public override async Task<IDataBank?> LoadAsync() => await Choose(await base.LoadAsync());
+
+        /// <summary>Pulls the cloud's bank, and tells which of it and the device's the player goes on with.</summary>
+        public async Task<IDataBank?> Choose(IDataBank? stored)
         {
-            // Even a device with saves of its own pulls first: another one may have come further in the meantime.
-            var stored = await base.LoadAsync();
-            var pulled = await Cloud.LoadAsync();
+            var pulled = ServerSilence.IsSilent ? WithoutWaiting() : await Cloud.LoadAsync();
             if (pulled is null)
             {
                 // The cloud holds none, or none that could be had: the push looks at it again before it goes.
@@ -106,6 +120,13 @@ public sealed partial class ProgressionModul
 
             target._unconfirmedPull = (pulled, stored);
             return stored is not null && SyncLedger.Keeps(stored, pulled) ? stored : pulled;
+        }
+
+        // The start has waited out one time-out of the server already, and goes on as it does when the server is away.
+        private static IDataBank? WithoutWaiting()
+        {
+            EngineLog.Info("The server has stopped answering, so the start does not wait for the progress in the cloud.");
+            return null;
         }
 
         // No card or popup waits on the cloud: the push goes on behind, one at a time, and logs its own outcome.

@@ -74,6 +74,12 @@ public sealed partial class ProgressionModul
 
     public Task ConfirmAsync() => _confirmation ??= Confirm();
 
+    public async Task CatchUpWithCloud()
+    {
+        if (_confirmation is null && State is Connected cloud && !GetService<IService_ProgressionIO_Remote>().HasPulled)
+            DataBank = (DataBank<IProgressionStoreable>?)await cloud.Choose(DataBank);
+    }
+
     public DataBank<IProgressionStoreable>? GetDataBank() =>
         DataBank ??= localFileHandler.GetOrSetAside<DataBank<IProgressionStoreable>>(LocalAccessKeys.local_progression);
 

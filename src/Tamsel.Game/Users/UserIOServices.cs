@@ -51,6 +51,10 @@ public sealed class Service_UserIO_Remote : UserIOBase, IService_UserIO_Remote
 
     private async Task<Manifest_Hello?> SayHello(string userId, string token)
     {
+        // A first start that has waited out one time-out of the server already does not wait for another.
+        if (ServerSilence.IsSilent)
+            return null;
+
         var request = new Request_Hello
         {
             BucketName = CloudSettings.Current.ProductBucketName,

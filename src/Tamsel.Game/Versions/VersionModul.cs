@@ -172,7 +172,8 @@ public sealed class VersionModul
             register.AddVersion(today);
     }
 
-    // Only a first launch has no stored manifest. It waits at the prompt, and fetches again at each Retry.
+    // Only a first launch has no stored manifest. It waits at the prompt, and fetches again at each Retry. The server that
+    // answers a Retry may hold the player's progress, which the start could not have while it was away.
     private async Task<Manifest_App> RequireManifest()
     {
         if (_activation.Manifest is { } stored)
@@ -183,8 +184,11 @@ public sealed class VersionModul
         {
             await _death.PromptUntilRetry(RuntimeErrorCode.first_launch_without_content_established);
             await _activation.LoadManifest();
-            if (_activation.Manifest is { } fetched)
-                return fetched;
+            if (_activation.Manifest is not { } fetched)
+                continue;
+
+            await _progression.CatchUpWithCloud();
+            return fetched;
         }
     }
 

@@ -207,11 +207,12 @@ public sealed class CloudFunctions(
         if (Spend(StoredKind.Progress, caller, progress.Length) is { } refused)
             return refused;
 
-        return await _progress.Write(request.LocalAccessToken, progress, new NewUsersOf(caller, newUsers), work) switch
+        var client = new NewUsersOf(caller, newUsers);
+        return await _progress.Write(request.LocalAccessToken, progress, client, work) switch
         {
             PushOutcome.Kept => FunctionReply.Text("OK"),
             PushOutcome.NoMoreUsers => NoMoreUsers(),
-            _ => FunctionReply.Refuse(HttpStatusCode.TooManyRequests, "This address has added enough new users for now."),
+            _ => FunctionReply.TooMany("This address has added enough new users for now.", client.UntilRoom),
         };
     }
 
@@ -235,13 +236,13 @@ public sealed class CloudFunctions(
         // Written anew, so that the entry is one line however the sender laid it out; escapes can make it longer than sent.
         var line = CloudJson.WriteLine(request);
         var largest = Math.Min(options.MaxMetricsEntryBytes, options.MaxMetricsBytes);
-        var tooLarge = FunctionReply.Refuse(HttpStatusCode.RequestEntityTooLarge, $"The entry is larger than {largest} bytes.");
         if (line.Length > largest)
-            return tooLarge;
+            return FunctionReply.Refuse(HttpStatusCode.RequestEntityTooLarge, $"The entry is larger than {largest} bytes.");
         if (Spend(StoredKind.Metrics, caller, line.Length) is { } refused)
             return refused;
 
-        return await _metrics.Append(line, work) ? CannedReplies.Acknowledgement : tooLarge;
+        await _metrics.Append(line, work);
+        return CannedReplies.Acknowledgement;
     }
 
     /// <summary>Counts what is about to be stored against the client, or refuses it with how long it must wait.</summary>

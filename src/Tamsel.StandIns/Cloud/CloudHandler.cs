@@ -1,5 +1,6 @@
 using System.Net.Http.Headers;
 using Tamsel.Cloud.Routing;
+using Tamsel.Cloud.Transport;
 using Tamsel.Engine.Logging;
 using Tamsel.Engine.Tasks;
 
@@ -56,7 +57,7 @@ public sealed class CloudHandler : HttpMessageHandler
         request.RequestUri = server.UrlOf(function);
         try
         {
-            return WarnOfRefusal(await _link.Send(request, cancellation), function);
+            return TellOfRefusal(await _link.Send(request, cancellation), function);
         }
         catch (Exception error)
         {
@@ -79,14 +80,18 @@ public sealed class CloudHandler : HttpMessageHandler
         if (reply.Allow is { } allowed)
             content.Headers.Allow.Add(allowed);
 
-        return WarnOfRefusal(new HttpResponseMessage(reply.Status) { RequestMessage = request, Content = content }, function);
+        return TellOfRefusal(new HttpResponseMessage(reply.Status) { RequestMessage = request, Content = content }, function);
     }
 
-    // The one line of a refused call, which its callers do not repeat.
-    private static HttpResponseMessage WarnOfRefusal(HttpResponseMessage reply, string function)
+    // The one line of a refused call, which its callers do not repeat. What waiting may mend is a warning; a refusal of what
+    // the game sent comes again at every call, and is an error.
+    private static HttpResponseMessage TellOfRefusal(HttpResponseMessage reply, string function)
     {
-        if (!reply.IsSuccessStatusCode)
-            EngineLog.Warning($"The server refused {function} with status {(int)reply.StatusCode}.");
+        var status = (int)reply.StatusCode;
+        if (CloudCaller.RefusesAsSent(status))
+            EngineLog.Error($"The server refused {function} with status {status}, and will refuse it again as it stands.");
+        else if (!reply.IsSuccessStatusCode)
+            EngineLog.Warning($"The server refused {function} with status {status}.");
         return reply;
     }
 

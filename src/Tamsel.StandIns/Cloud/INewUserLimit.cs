@@ -10,6 +10,9 @@ public interface INewUserLimit
 
     /// <summary>True, and the user is counted against the client, when it may add one.</summary>
     bool TryAdd(IPAddress client);
+
+    /// <summary>How long until the client surely may add one more user; none when it may now.</summary>
+    TimeSpan UntilRoom(IPAddress client);
 }
 
 /// <summary>The new users that the client of one call may add: any, without a limit or a known client.</summary>
@@ -18,4 +21,6 @@ internal readonly record struct NewUsersOf(IPAddress? Client, INewUserLimit? Lim
     public bool HasRoom => Client is null || Limit is null || Limit.HasRoom(Client);
 
     public bool TryAdd() => Client is null || Limit is null || Limit.TryAdd(Client);
+
+    public TimeSpan UntilRoom => Client is null || Limit is null ? TimeSpan.Zero : Limit.UntilRoom(Client);
 }

@@ -12,12 +12,11 @@ internal sealed class MetricsFile(string path, long maxBytes)
     // would be glued to it.
     private bool _endsWhole;
 
-    /// <summary>False, and nothing is written, for an entry larger than the file may be.</summary>
-    /// <remarks>An entry that cannot be written whole is not written at all.</remarks>
-    public async ValueTask<bool> Append(byte[] line, StorageWork work)
+    /// <summary>Writes the entry at the end, whole or not at all.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The entry is larger than the file may be; nothing is written.</exception>
+    public async ValueTask Append(byte[] line, StorageWork work)
     {
-        if (line.Length > maxBytes)
-            return false;
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(line.Length, maxBytes);
 
         await work.Enter(_file);
         try
@@ -28,8 +27,6 @@ internal sealed class MetricsFile(string path, long maxBytes)
         {
             _file.Release();
         }
-
-        return true;
     }
 
     private async ValueTask AppendWhole(byte[] line, StorageWork work)

@@ -72,10 +72,11 @@ internal sealed class ProgressStore
             }
 
             // Only the client's other new users, stored at the same moment, can have taken its last place since it was
-            // looked at. Nobody has seen this one yet: the user's lock is still held.
+            // looked at. Nobody has seen this one yet: the user's lock is still held. The undo goes on when the client
+            // leaves, or the refused user would be kept.
             if (isNew && !client.TryAdd())
             {
-                await work.OnDisk(() =>
+                await work.Unstoppable.OnDisk(() =>
                 {
                     File.Delete(path);
                     return ValueTask.CompletedTask;

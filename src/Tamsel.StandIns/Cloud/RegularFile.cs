@@ -62,7 +62,8 @@ internal static class RegularFile
             var error = Marshal.GetLastPInvokeError();
             refusal = error switch
             {
-                Linux.ENOENT or Linux.ENOTDIR => Refusal.Absent,
+                // A name longer than the system takes is the name of no file.
+                Linux.ENOENT or Linux.ENOTDIR or Linux.ENAMETOOLONG => Refusal.Absent,
                 Linux.ELOOP or Linux.ENXIO => Refusal.NotRegular,
                 Linux.EACCES or Linux.EPERM => throw new UnauthorizedAccessException($"{path} may not be read."),
                 _ => throw new IOException($"{path} cannot be opened: {Marshal.GetPInvokeErrorMessage(error)}", error),
@@ -107,7 +108,7 @@ internal static class RegularFile
     private static class Linux
     {
         public const int O_RDONLY = 0, O_NONBLOCK = 0x800, O_CLOEXEC = 0x80000;
-        public const int ENOENT = 2, EPERM = 1, ENXIO = 6, EACCES = 13, ENOTDIR = 20, ELOOP = 40;
+        public const int ENOENT = 2, EPERM = 1, ENXIO = 6, EACCES = 13, ENOTDIR = 20, ENAMETOOLONG = 36, ELOOP = 40;
         public const int AT_EMPTY_PATH = 0x1000;
         public const uint STATX_TYPE = 1;
         public const ushort S_IFMT = 0xF000, S_IFREG = 0x8000;

@@ -12,6 +12,9 @@ internal readonly record struct StorageWork(bool Synchronously, CancellationToke
 
     public FileOptions FileOptions => Synchronously ? FileOptions.None : FileOptions.Asynchronous;
 
+    /// <summary>The same work, which goes on when its caller leaves.</summary>
+    public StorageWork Unstoppable => this with { Cancellation = CancellationToken.None };
+
     public async ValueTask Enter(SemaphoreSlim gate)
     {
         if (Synchronously)

@@ -75,6 +75,9 @@ internal sealed class ContentLaunch : SteppedEngine
     /// <summary>How often the manifest was fetched again.</summary>
     public int ManifestLoads { get; private set; }
 
+    /// <summary>The progress loads made again, each with the manifest that had been loaded by then.</summary>
+    public List<Manifest_App?> CatchUps { get; } = [];
+
     /// <summary>What the button of the last prompt does.</summary>
     public Action? Retry { get; private set; }
 
@@ -104,6 +107,7 @@ internal sealed class ContentLaunch : SteppedEngine
         Script<IGracefulDeathModul>(("Prompt", NotePrompt), ("StartFuneral", _ => Task.CompletedTask));
         Script<IProgressionModul>(
             ("ConfirmAsync", _ => Task.CompletedTask),
+            ("CatchUpWithCloud", NoteCatchUp),
             ("CurrentLevel", _ => Level),
             ("GetLevelRecord", _ => new InventoryLevelRecord(Level)),
             ("GetLevelRecords", _ => RecordsOf(LevelfrontType.standard, LevelfrontType.streak)),
@@ -142,6 +146,12 @@ internal sealed class ContentLaunch : SteppedEngine
     {
         Prompts.Add((RuntimeErrorCode)arguments[0]!);
         Retry = (Action?)arguments[1];
+        return Task.CompletedTask;
+    }
+
+    private Task NoteCatchUp(object?[] arguments)
+    {
+        CatchUps.Add(Manifest);
         return Task.CompletedTask;
     }
 

@@ -30,6 +30,7 @@ public class VersionTests
         launch.Await(start);
 
         Assert.Equal((2, "shipped"), (launch.ManifestLoads, launch.FlowText));
+        Assert.Same(manifest, Assert.Single(launch.CatchUps));
         Assert.All(launch.Prompts, prompt => Assert.Equal(RuntimeErrorCode.first_launch_without_content_established, prompt));
         Assert.StartsWith("MANIFEST NULL", Assert.Single(launch.TakeErrors()));
     }

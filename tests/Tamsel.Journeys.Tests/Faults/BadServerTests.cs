@@ -1,4 +1,7 @@
+using System.Collections.Concurrent;
 using Tamsel.Cloud;
+using Tamsel.Engine.Logging;
+using Tamsel.Engine.Platform;
 using Tamsel.Playtesting;
 using Tamsel.Testing;
 
@@ -83,7 +86,10 @@ public sealed class BadServerTests : IDisposable
         Assert.True(File.Exists(bundle));
     }
 
-    /// <summary>Every call fails while the player wins a level: the start's pull, the metrics, the pull before a push.</summary>
+    /// <summary>
+    /// Every call fails while the player wins a level: the start's pull, the metrics, the pull before a push. Each is told in
+    /// one warning that names its function, and nothing else is told at warning or above.
+    /// </summary>
     [Fact]
     public void A_server_that_has_gone_away_is_one_warning_a_call_without_a_stack_trace()
     {
@@ -91,24 +97,45 @@ public sealed class BadServerTests : IDisposable
         Outcome.WinFirstLevel(_data.Path, EverythingInTheCloud, server.Url);
         server.Mood = Mood.Dead;
 
-        var lines = (string[])Isolation.Run(WinWhileAway, _data.Path, server.Url)!;
+        var (calls, told) = ((string[], string[]))Isolation.Run(WinWhileAway, _data.Path, server.Url)!;
 
-        var told = lines.Where(line => line.Contains("Connection refused", StringComparison.Ordinal)).ToList();
         Assert.All(told, line => Assert.Matches(@"^The server's function_\w+ failed: Connection refused \([^\n]*\)$", line));
-        foreach (var function in new[] { CloudFunctionNames.UserPull, CloudFunctionNames.MetricsPub })
-            Assert.Contains(told, line => line.StartsWith($"The server's {function} failed", StringComparison.Ordinal));
+        Assert.Equal(calls.Order(), told.Select(line => line.Split(' ')[2]).Order());
+        Assert.Contains(CloudFunctionNames.MetricsPub, calls);
     }
 
-    private static string[] WinWhileAway(string data, string url)
+    private static (string[] Calls, string[] Told) WinWhileAway(string data, string url)
     {
+        ConcurrentQueue<string> told = [];
+        EngineLog.Written += (text, trace, type) =>
+        {
+            if (type != LogType.Log)
+                told.Enqueue($"{text}\n{trace}".TrimEnd());
+        };
         using var player = new Player(
             new Setup { DataFolder = data, Server = url, Settings = "consent=NotRequired " + EverythingInTheCloud });
+        var calls = new CallCounter(Http.Handler);
+        Http.Handler = calls;
+
         player.StartLevel();
         player.Win();
         player.LeaveWin();
         player.ReachBoard();
-        player.RunUntilReally(() => player.Log.Count(line => line.Contains(CloudFunctionNames.UserPull)) >= 2);
+        player.RunUntilReally(() => calls.Functions.Count(function => function == CloudFunctionNames.UserPull) >= 2
+            && told.Count >= calls.Functions.Count);
         Assert.Empty(player.TakeErrors());
-        return [.. player.Log, .. player.FrameworkLog.Where(line => line.Contains("Exception", StringComparison.Ordinal))];
+        return ([.. calls.Functions], [.. told, .. player.FrameworkLog.Where(line => line.Contains("Connection refused"))]);
+    }
+
+    /// <summary>Counts the calls that the game makes, by the function that each asks for.</summary>
+    private sealed class CallCounter(HttpMessageHandler cloud) : DelegatingHandler(cloud)
+    {
+        public ConcurrentQueue<string> Functions { get; } = [];
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellation)
+        {
+            Functions.Enqueue(request.RequestUri!.AbsolutePath.Split('/')[^1]);
+            return base.SendAsync(request, cancellation);
+        }
     }
 }

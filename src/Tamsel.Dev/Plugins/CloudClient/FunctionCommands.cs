@@ -23,8 +23,9 @@ public abstract class FunctionCommand(IBaseContext context) : BaseCommand<Contex
     protected RegionData RegionData => Region == "" ? RegionData.OfCulture(CultureInfo.CurrentCulture) : new(Region, "en");
 
     /// <summary>
-    /// Whether the call went through. A server that is away or refuses gets only a warning in the game's log; here it fails
-    /// the command's line too, as a script must end with its failure. Any other failure the client has logged as an error.
+    /// Whether the call went through. A server that is away or refuses gets one line in the game's log, most often a warning;
+    /// here it fails the command's line too, as a script must end with its failure. Any other failure the client has logged
+    /// as an error.
     /// </summary>
     protected static bool Succeeded(string command, OperationStatus status)
     {

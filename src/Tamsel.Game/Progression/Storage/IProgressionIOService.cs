@@ -25,6 +25,9 @@ public interface IService_ProgressionIO_Local : IProgressionIOService
 /// <summary>Keeps the bank in the cloud. A failed exchange is logged and does not reach the caller.</summary>
 public interface IService_ProgressionIO_Remote : IProgressionIOService
 {
+    /// <summary>A pull has had the cloud's answer in this run: a bank, even a refused one, or word that it holds none.</summary>
+    bool HasPulled { get; }
+
     /// <summary>The pulled bank cannot be the player's: it is not used, and no push goes over it.</summary>
     void Refuse(string fault);
 

@@ -36,6 +36,8 @@ public sealed class Service_ProgressionIO_Remote : HttpBase, IService_Progressio
     // Until when the server asked, with its last refusal of a push, to be sent none.
     private DateTimeOffset _quietUntil = DateTimeOffset.MinValue;
 
+    public bool HasPulled => _cloudReach is not null || _isRefused;
+
     public Task<bool> Validate() => Task.FromResult(true);
 
     [Install]
