@@ -151,10 +151,14 @@ public sealed class ServerFairnessTests : IAsyncDisposable
         for (var index = 0; index < 10; index++)
             idle.Add(await _server.Stall("", Hostile));
 
-        foreach (var past in idle[4..])
-            Assert.Equal(0, await ReadToEnd(past).WaitAsync(Quick));
+        // The server takes its connections on several threads, so which four it keeps need not be the first four made.
+        var ends = idle.Select(ReadToEnd).ToList();
+        var closed = new List<Task<long>>();
+        for (var index = 0; index < 6; index++)
+            closed.Add(await Task.WhenAny(ends.Except(closed)).WaitAsync(Quick));
+        Assert.All(closed, end => Assert.Equal(0, end.Result));
         Assert.Equal("US", await _server.ClientFrom(Other).GetStringAsync("/api/" + CloudFunctions.IpCountry).WaitAsync(Quick));
-        Assert.All(idle[..4], kept => Assert.False(kept.Poll(0, SelectMode.SelectRead)));
+        Assert.All(ends.Except(closed), kept => Assert.False(kept.IsCompleted));
     }
 
     [Fact]
