@@ -12,7 +12,8 @@ public static class CloudServer
 {
     public static readonly string DefaultUrl = $"http://{Emulator.Host}:{Emulator.DefaultPort}";
 
-    private const int BufferBytes = 64 * 1024;
+    /// <summary>What the transport holds of a request ahead of its call, and of a reply before the system takes it.</summary>
+    internal const int BufferBytes = 64 * 1024;
 
     /// <param name="urls">Where to listen; several are separated by semicolons.</param>
     /// <param name="functions">What answers the requests.</param>
@@ -26,6 +27,9 @@ public static class CloudServer
         {
             // What the transport reads ahead of the request; its default, 1 MiB, would be held for every waiting connection.
             sockets.MaxReadBufferSize = BufferBytes;
+
+            // What a write of the reply may leave unsent before it waits; the slow readers' deadlines count on it.
+            sockets.MaxWriteBufferSize = BufferBytes;
         }).ConfigureKestrel(kestrel =>
         {
             kestrel.Limits.MaxConcurrentConnections = limits.MaxConnections;

@@ -103,7 +103,7 @@ var network56Share = new Option<int?>("--network-56-share")
 };
 var minReplyRate = new Option<double>("--min-reply-bytes-per-second")
 {
-    Description = "The slowest that a reply, a download above all, may be taken; a slower reader is cut off.",
+    Description = "The slowest that a reply, a download above all, may be taken, at least 1; a slower reader is cut off.",
     DefaultValueFactory = _ => serverDefaults.MinReplyRate.BytesPerSecond,
 };
 urls.Validators.Add(result =>
@@ -162,7 +162,7 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
             MaxDownloadsPerAddress = AtLeastOne(options, maxDownloadsPerAddress),
             MaxCallsPerAddress = AtLeastOne(options, maxCallsPerAddress),
             WiderShares = wider,
-            MinReplyRate = new(AtLeastOne(options, minReplyRate), serverDefaults.MinReplyRate.GracePeriod),
+            MinReplyRate = new(Finite(options, minReplyRate), serverDefaults.MinReplyRate.GracePeriod),
         };
 
         await using var app = CloudServer.Build(options.GetRequiredValue(urls), functions, limits);
@@ -193,6 +193,12 @@ static T AtLeastOne<T>(ParseResult options, Option<T> option) where T : System.N
     options.GetValue(option) is { } value && value >= T.One
         ? value
         : throw new ArgumentException($"{option.Name} must be at least 1.");
+
+// A rate without end is none: every reader would be too slow for it.
+static double Finite(ParseResult options, Option<double> option) =>
+    AtLeastOne(options, option) is var value && double.IsFinite(value)
+        ? value
+        : throw new ArgumentException($"{option.Name} must be a finite number.");
 
 // A budget smaller than the largest entry or push would refuse it for good.
 static int AtLeast(ParseResult options, Option<int> option, int least) =>

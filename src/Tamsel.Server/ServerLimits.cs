@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 
 namespace Tamsel.Server;
@@ -37,11 +38,33 @@ public sealed record ServerLimits
     public TimeSpan HeadersTimeout { get; init; } = TimeSpan.FromSeconds(10);
 
     /// <summary>How long a call may wait for its turn before it is refused with 503.</summary>
-    public TimeSpan TurnTimeout { get; init; } = TimeSpan.FromSeconds(10);
+    public TimeSpan TurnTimeout { get; init => field = Wait(value); } = TimeSpan.FromSeconds(10);
 
     /// <summary>How long the whole body of a call may take to arrive once the call has its turn.</summary>
-    public TimeSpan BodyTimeout { get; init; } = TimeSpan.FromSeconds(30);
+    public TimeSpan BodyTimeout { get; init => field = Wait(value); } = TimeSpan.FromSeconds(30);
 
     /// <summary>The slowest that a reply, a download above all, may be taken; a reader who stops is cut off.</summary>
-    public MinDataRate MinReplyRate { get; init; } = new(bytesPerSecond: 1024, gracePeriod: TimeSpan.FromSeconds(10));
+    /// <remarks>At least a byte a second, so that the time of what the buffers hold at it stays within a timer's.</remarks>
+    public MinDataRate MinReplyRate
+    {
+        get;
+        init
+        {
+            if (!double.IsFinite(value.BytesPerSecond) || value.BytesPerSecond < 1)
+                throw new ArgumentOutOfRangeException(nameof(MinReplyRate), "The slowest rate must be a byte a second or more.");
+            Wait(value.GracePeriod);
+            field = value;
+        }
+    } = new(bytesPerSecond: 1024, gracePeriod: TimeSpan.FromSeconds(10));
+
+    /// <summary>The longest that a timer waits, a little over 49 days.</summary>
+    internal static TimeSpan LongestWait { get; } = TimeSpan.FromMilliseconds(uint.MaxValue - 1);
+
+    // A wait that a timer cannot take would fail every call that waits, not the setting.
+    private static TimeSpan Wait(TimeSpan wait, [CallerMemberName] string name = "")
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(wait, TimeSpan.Zero, name);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(wait, LongestWait, name);
+        return wait;
+    }
 }

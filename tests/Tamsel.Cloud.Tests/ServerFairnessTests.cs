@@ -151,10 +151,14 @@ public sealed class ServerFairnessTests : IAsyncDisposable
         for (var index = 0; index < 10; index++)
             idle.Add(await _server.Stall("", Hostile));
 
-        foreach (var past in idle[4..])
-            Assert.Equal(0, await ReadToEnd(past).WaitAsync(Quick));
+        // The server takes its connections on several threads, so which four it keeps need not be the first four made.
+        var ends = idle.Select(ReadToEnd).ToList();
+        var closed = new List<Task<long>>();
+        for (var index = 0; index < 6; index++)
+            closed.Add(await Task.WhenAny(ends.Except(closed)).WaitAsync(Quick));
+        Assert.All(closed, end => Assert.Equal(0, end.Result));
         Assert.Equal("US", await _server.ClientFrom(Other).GetStringAsync("/api/" + CloudFunctions.IpCountry).WaitAsync(Quick));
-        Assert.All(idle[..4], kept => Assert.False(kept.Poll(0, SelectMode.SelectRead)));
+        Assert.All(ends.Except(closed), kept => Assert.False(kept.IsCompleted));
     }
 
     [Fact]
@@ -190,22 +194,32 @@ public sealed class ServerFairnessTests : IAsyncDisposable
         await ReadToEnd(client).WaitAsync(Quick);
     }
 
-    [Fact]
-    public async Task A_reader_who_stops_is_cut_off_and_gives_back_the_turn()
+    // Whatever it took before, quicker than the slowest rate, the reader keeps the turn for the grace and for what the
+    // buffers between hold at that rate, here some hundreds of KiB in 8 s: half the bundle would be another 32 s.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(BundleBytes / 2)]
+    public async Task A_reader_who_stops_is_cut_off_and_gives_back_the_turn(int taken)
     {
         await _server.Start(Patient with { MinReplyRate = new MinDataRate(64 * 1024, TimeSpan.FromSeconds(2)) });
         using var leases = new LeaseCount(_server.App);
-        await _server.Stall(DownloadRequest);
+        var client = await _server.Stall(DownloadRequest);
         await Until(() => leases.Active == 1);
+
+        var piece = new byte[64 * 1024];
+        for (int read, left = taken; left > 0; left -= read)
+            Assert.NotEqual(0, read = await ReceiveOrEnd(client, piece.AsMemory(0, Math.Min(left, piece.Length))));
 
         await Until(() => leases.Active == 0).WaitAsync(Quick * 2);
     }
 
     // The first at the slowest rate that the server allows by default, from a receive buffer of 4 KiB, for longer than a
-    // piece of the reply may take; the second exactly at the slowest rate, quicker so that it takes more pieces in less time.
+    // piece of the reply may take; the second exactly at the slowest rate, quicker so that it takes more pieces in less time;
+    // the third exactly at the default rate, whose takings the buffers show in lumps that take longer than a piece's time.
     [Theory]
     [InlineData(1024, 4 * 1024, 36)]
     [InlineData(32 * 1024, 32 * 1024, 16)]
+    [InlineData(1024, 1024, 40)]
     public async Task A_reader_who_keeps_up_with_the_slowest_rate_from_a_small_buffer_is_never_cut_off(
         int slowest, int bytesPerSecond, int seconds)
     {
@@ -220,6 +234,27 @@ public sealed class ServerFairnessTests : IAsyncDisposable
         var bodyStart = reply.AsSpan().IndexOf("\r\n\r\n"u8) + 4;
         Assert.StartsWith("HTTP/1.1 200 ", Encoding.ASCII.GetString(reply, 0, bodyStart));
         Assert.Equal(_server.Bundle[..(reply.Length - bodyStart)], reply[bodyStart..]);
+    }
+
+    // A wait past the longest that a timer takes failed every call that waited, with 500; the longest is taken.
+    [Fact]
+    public void A_wait_that_no_timer_can_take_is_refused_when_it_is_set()
+    {
+        var past = ServerLimits.LongestWait + TimeSpan.FromMilliseconds(1);
+        Assert.All(
+            new Func<ServerLimits>[]
+            {
+                () => new() { TurnTimeout = past },
+                () => new() { BodyTimeout = past },
+                () => new() { BodyTimeout = TimeSpan.Zero },
+                () => new() { MinReplyRate = new MinDataRate(1024, past) },
+                () => new() { MinReplyRate = new MinDataRate(1e-9, TimeSpan.FromSeconds(10)) },
+            },
+            limits => Assert.Throws<ArgumentOutOfRangeException>(limits));
+
+        var longest = ServerLimits.LongestWait;
+        var taken = new ServerLimits { TurnTimeout = longest, BodyTimeout = longest, MinReplyRate = new(1, longest) };
+        Assert.Equal((longest, longest, longest), (taken.TurnTimeout, taken.BodyTimeout, taken.MinReplyRate.GracePeriod));
     }
 
     // Deadlines far past the test's patience, so that a test shows only the limit that it sets.

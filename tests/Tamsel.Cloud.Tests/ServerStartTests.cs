@@ -1,4 +1,5 @@
 using Tamsel.Testing;
+using static Tamsel.Cloud.CloudFunctionNames;
 
 namespace Tamsel.Cloud.Tests;
 
@@ -17,6 +18,8 @@ public sealed class ServerStartTests : IDisposable
         { ["--manifest", "{large}"], "{large} is larger than the 1048576 bytes that it may be." },
         { ["--urls", ""], "--urls needs at least one URL." },
         { ["--urls", " ; "], "--urls needs at least one URL." },
+        { ["--min-reply-bytes-per-second", "0.5"], "--min-reply-bytes-per-second must be at least 1." },
+        { ["--min-reply-bytes-per-second", "1e400"], "--min-reply-bytes-per-second must be a finite number." },
         { ["--network-56-share", "5"], "--network-56-share must be at least 1 and at most --wider-network-share, 4." },
         {
             ["--wider-network-share", "1", "--network-56-share", "2"],
@@ -39,6 +42,23 @@ public sealed class ServerStartTests : IDisposable
         var (code, output) = Serve(["--data-dir", _folder["data"], .. setting.Select(Placed)]);
 
         Assert.Equal((2, Placed(line)), (code, output));
+    }
+
+    // The lowest rate that the server takes gives a reply of over 4.3 MB more time than a timer waits.
+    [Fact]
+    public async Task A_large_download_comes_whole_at_the_lowest_least_rate_that_the_server_takes()
+    {
+        var bundle = new byte[8 * 1024 * 1024];
+        new Random(1).NextBytes(bundle);
+        Directory.CreateDirectory(_folder["bundles"]);
+        File.WriteAllBytes(_folder["bundles/con_big.bundle"], bundle);
+        using var server = new ServerProcess(
+            "--data-dir", _folder["data"], "--bundles", _folder["bundles"], "--min-reply-bytes-per-second", "1");
+        using var client = new HttpClient { BaseAddress = await server.Url() };
+
+        using var download = await client.PostAsync("api/" + Download, new StringContent(LoadedServer.DownloadBody));
+
+        Assert.Equal(bundle, await download.Content.ReadAsByteArrayAsync());
     }
 
     /// <returns>The exit code, and what the server wrote.</returns>
