@@ -153,12 +153,10 @@ public sealed class ServerFairnessTests : IAsyncDisposable
 
         // The server takes its connections on several threads, so which four it keeps need not be the first four made.
         var ends = idle.Select(ReadToEnd).ToList();
-        var closed = new List<Task<long>>();
-        for (var index = 0; index < 6; index++)
-            closed.Add(await Task.WhenAny(ends.Except(closed)).WaitAsync(Quick));
-        Assert.All(closed, end => Assert.Equal(0, end.Result));
+        await Until(() => ends.Count(end => end.IsCompleted) >= 6).WaitAsync(Quick);
+        Assert.All(ends.Where(end => end.IsCompleted), closed => Assert.Equal(0, closed.Result));
         Assert.Equal("US", await _server.ClientFrom(Other).GetStringAsync("/api/" + CloudFunctions.IpCountry).WaitAsync(Quick));
-        Assert.All(ends.Except(closed), kept => Assert.False(kept.IsCompleted));
+        Assert.Equal(4, ends.Count(end => !end.IsCompleted));
     }
 
     [Fact]
