@@ -3,7 +3,7 @@ namespace Tamsel.Benchmarks;
 /// <summary>Prints the results as a Markdown table, each row as soon as it is known.</summary>
 internal static class Table
 {
-    private static readonly int[] Widths = [47, 10, 34, 7, 7, 6];
+    private static readonly int[] Widths = [60, 10, 34, 7, 7, 6];
 
     public static void WriteHeader()
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using Tamsel.Cloud;
 using Tamsel.Cloud.Routing;
@@ -68,7 +69,7 @@ public static class CloudServer
     private static async Task Answer(CloudFunctions functions, ServerLimits limits, string function, HttpContext context)
     {
         var request = context.Request;
-        ReadOnlyMemory<byte> body = default;
+        RequestBody.Whole? body = null;
         if (CloudFunctions.TakesBody(request.Method, function))
         {
             var largest = functions.MaxBodyBytesOf(function);
@@ -81,14 +82,22 @@ public static class CloudServer
                     return;
                 }
 
+                // So is one that could only be refused once it had been read.
+                if (functions.RefusalUnread(function, request.ContentLength, context.Connection.RemoteIpAddress) is { } refusal)
+                {
+                    await RequestBody.CloseUnread(context, () => Send(functions, refusal, context, limits.MinReplyRate));
+                    return;
+                }
+
                 if (await RequestBody.Read(context, largest + 1, limits.BodyTimeout) is not { } whole)
                 {
                     await RequestBody.CloseUnread(context, () => RequestBody.RefuseLate(context));
                     return;
                 }
 
-                if (whole.Length > largest)
+                if (whole.Bytes.Length > largest)
                 {
+                    whole.Dispose();
                     await RequestBody.CloseUnread(context, () => RequestBody.RefuseLarge(context, largest));
                     return;
                 }
@@ -112,18 +121,19 @@ public static class CloudServer
         {
             await RequestBody.CloseUnread(context, HttpMethods.IsGet(request.Method)
                 ? () => RequestBody.RefuseOnLookUp(context)
-                : () => Call(functions, limits, function, body, context));
+                : () => Call(functions, limits, function, default, context));
             return;
         }
 
-        await Call(functions, limits, function, body, context);
+        using (body)
+            await Call(functions, limits, function, body?.Bytes ?? default, context);
     }
 
     private static async Task Call(
-        CloudFunctions functions, ServerLimits limits, string function, ReadOnlyMemory<byte> body, HttpContext context)
+        CloudFunctions functions, ServerLimits limits, string function, ReadOnlySequence<byte> body, HttpContext context)
     {
         using var reply = await functions.CallAsync(
-            context.Request.Method, function, body.Span, context.Connection.RemoteIpAddress, context.RequestAborted);
+            context.Request.Method, function, body, context.Connection.RemoteIpAddress, context.RequestAborted);
         await Send(functions, reply, context, limits.MinReplyRate);
     }
 

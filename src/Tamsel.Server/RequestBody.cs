@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.IO.Pipelines;
 using Microsoft.AspNetCore.Http.Features;
 
@@ -39,12 +40,12 @@ internal static class RequestBody
     }
 
     /// <summary>
-    /// Reads the body up to the limit. The buffer grows as the bytes arrive: a body that is announced, or that comes slowly,
-    /// costs only what has come.
+    /// Reads the body up to the limit. It is kept in pieces from a pool, taken as the bytes arrive: a body that is announced,
+    /// or that comes slowly, costs only what has come, and one that has come costs no more than its length.
     /// </summary>
     /// <returns>The body, or none if it was not all there by the deadline.</returns>
     /// <exception cref="BadHttpRequestException">The body is larger than the server takes, or broken.</exception>
-    public static async Task<ReadOnlyMemory<byte>?> Read(HttpContext context, int limit, TimeSpan deadline)
+    public static async Task<Whole?> Read(HttpContext context, int limit, TimeSpan deadline)
     {
         var reader = context.Request.BodyReader;
 
@@ -52,19 +53,85 @@ internal static class RequestBody
         // rest of the body after the reply would fail with an error in the log; a cancelled read ends as any other.
         using var late = new CancellationTokenSource(deadline);
         using var cancelling = late.Token.UnsafeRegister(_ => reader.CancelPendingRead(), null);
-        var body = new MemoryStream();
-        ReadResult read;
-        do
+        var body = new Pipe(Pieces);
+        try
         {
-            read = await reader.ReadAsync(context.RequestAborted);
-            foreach (var piece in read.Buffer.Slice(0, Math.Min(read.Buffer.Length, limit - body.Length)))
-                body.Write(piece.Span);
-            reader.AdvanceTo(read.Buffer.End);
-            if (read.IsCanceled)
-                return null;
-        }
-        while (!read.IsCompleted && body.Length < limit);
+            ReadResult read;
+            long length = 0;
+            do
+            {
+                read = await reader.ReadAsync(context.RequestAborted);
+                foreach (var piece in read.Buffer.Slice(0, Math.Min(read.Buffer.Length, limit - length)))
+                {
+                    body.Writer.Write(piece.Span);
+                    length += piece.Length;
+                }
 
-        return body.GetBuffer().AsMemory(0, (int)body.Length);
+                reader.AdvanceTo(read.Buffer.End);
+                if (read.IsCanceled)
+                {
+                    GiveBack(body);
+                    return null;
+                }
+            }
+            while (!read.IsCompleted && length < limit);
+        }
+        catch
+        {
+            GiveBack(body);
+            throw;
+        }
+
+        body.Writer.Complete();
+        body.Reader.TryRead(out var whole);
+        return new Whole(body.Reader, whole.Buffer);
+    }
+
+    private static void GiveBack(Pipe body)
+    {
+        body.Writer.Complete();
+        body.Reader.Complete();
+    }
+
+    private const int PieceBytes = 16 * 1024;
+
+    // Pieces of the size that most bodies fit in; a body is never held back, as it is not read until it is whole. The pool
+    // keeps what a flood of the largest bodies needs at once, so that such a flood makes nothing new for the collector.
+    private static readonly PipeOptions Pieces = new(
+        new PiecePool(ArrayPool<byte>.Create(PieceBytes, maxArraysPerBucket: 4096)),
+        pauseWriterThreshold: 0,
+        minimumSegmentSize: PieceBytes);
+
+    /// <summary>A body that has been read; disposing of it gives its pieces back.</summary>
+    public sealed class Whole(PipeReader pieces, ReadOnlySequence<byte> bytes) : IDisposable
+    {
+        public ReadOnlySequence<byte> Bytes => bytes;
+
+        public void Dispose() => pieces.Complete();
+    }
+
+    /// <summary>Lends the pieces of a pool of arrays, each back in the pool when it is disposed of.</summary>
+    private sealed class PiecePool(ArrayPool<byte> arrays) : MemoryPool<byte>
+    {
+        public override int MaxBufferSize => PieceBytes;
+
+        public override IMemoryOwner<byte> Rent(int minBufferSize = -1) => new Piece(arrays);
+
+        protected override void Dispose(bool disposing)
+        {
+        }
+
+        private sealed class Piece(ArrayPool<byte> arrays) : IMemoryOwner<byte>
+        {
+            private byte[]? _array = arrays.Rent(PieceBytes);
+
+            public Memory<byte> Memory => _array ?? throw new ObjectDisposedException(nameof(Piece));
+
+            public void Dispose()
+            {
+                if (Interlocked.Exchange(ref _array, null) is { } array)
+                    arrays.Return(array);
+            }
+        }
     }
 }

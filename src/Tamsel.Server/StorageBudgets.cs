@@ -39,31 +39,34 @@ public sealed class StorageBudgets : IStorageBudget, IDisposable
 
     public bool TryTake(StoredKind kind, IPAddress client, int bytes, out TimeSpan retryAfter)
     {
-        var resource = (kind, client);
-        var networks = ClientNetworks.Of(client);
-
         // A wider network that refuses would still cost the narrower ones what they gave, as a token bucket keeps what it
         // gave: every level is looked at first, and nobody takes in between.
         lock (_taking)
         {
-            var left = _levels.Take(networks.Length)
-                .Select(level => level.GetStatistics(resource)?.CurrentAvailablePermits ?? long.MaxValue).ToArray();
-            if (bytes <= PerHour(kind) && left.All(available => bytes <= available))
-            {
-                using var lease = _budgets.AttemptAcquire(resource, bytes);
-                if (lease.IsAcquired)
-                {
-                    retryAfter = TimeSpan.Zero;
-                    return true;
-                }
-            }
+            if (!Holds(kind, client, bytes, out retryAfter))
+                return false;
 
-            // Each level gets back its whole budget in an hour; the client waits until the last of them holds the bytes.
-            var wanted = Math.Min(bytes, PerHour(kind));
-            retryAfter = networks.Zip(left).Max(level =>
-                TimeSpan.FromHours(1) * ((double)Math.Max(0, wanted - level.Second) / PerHour(kind, level.First)));
-            return false;
+            using var lease = _budgets.AttemptAcquire((kind, client), bytes);
+            return lease.IsAcquired;
         }
+    }
+
+    public bool Holds(StoredKind kind, IPAddress client, int bytes, out TimeSpan retryAfter)
+    {
+        var networks = ClientNetworks.Of(client);
+        var left = _levels.Take(networks.Length)
+            .Select(level => level.GetStatistics((kind, client))?.CurrentAvailablePermits ?? long.MaxValue).ToArray();
+        if (bytes <= PerHour(kind) && left.All(available => bytes <= available))
+        {
+            retryAfter = TimeSpan.Zero;
+            return true;
+        }
+
+        // Each level gets back its whole budget in an hour; the client waits until the last of them holds the bytes.
+        var wanted = Math.Min(bytes, PerHour(kind));
+        retryAfter = networks.Zip(left).Max(level =>
+            TimeSpan.FromHours(1) * ((double)Math.Max(0, wanted - level.Second) / PerHour(kind, level.First)));
+        return false;
     }
 
     public void Dispose() => _budgets.Dispose();

@@ -48,6 +48,16 @@ internal sealed class ServerProcess : IDisposable
     /// <summary>Every line of its output and its errors, in the order they came.</summary>
     public ConcurrentQueue<string> Lines { get; } = new();
 
+    /// <summary>The memory that the system holds for it now.</summary>
+    public long ResidentBytes
+    {
+        get
+        {
+            _process.Refresh();
+            return _process.WorkingSet64;
+        }
+    }
+
     /// <summary>Where it listens, once it says so.</summary>
     public async Task<Uri> Url()
     {

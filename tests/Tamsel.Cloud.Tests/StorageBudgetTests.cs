@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Http.Headers;
+using System.Net.Sockets;
+using System.Text;
 using System.Text.Json;
 using Tamsel.Kernel.Cloud;
 using Tamsel.Server;
@@ -8,7 +10,7 @@ using Tamsel.StandIns.Cloud;
 using Tamsel.Testing;
 using tolv.cloud.common;
 using static Tamsel.Cloud.CloudFunctionNames;
-using static Tamsel.Cloud.Tests.LoopbackClients;
+using static Tamsel.Testing.LoopbackClients;
 using static Tamsel.Cloud.Tests.Players;
 
 namespace Tamsel.Cloud.Tests;
@@ -105,6 +107,40 @@ public sealed class StorageBudgetTests
         });
         Assert.Equal((HttpStatusCode.OK, HttpStatusCode.OK), (pushed.StatusCode, pulled.StatusCode));
         Assert.Contains(mine, await pulled.Content.ReadAsStringAsync());
+    }
+
+    [Fact]
+    public async Task A_push_whose_progress_the_budget_cannot_hold_is_refused_before_its_body_comes_and_one_it_can_is_kept()
+    {
+        using var folder = new ScratchFolder();
+        using var server = new ServerProcess("--data-dir", folder.Path, "--max-progress-bytes-per-hour", "600000");
+        var url = await server.Url();
+        using var hostile = From(Hostile, url);
+        var large = UserData(Alice, Convert.ToBase64String(new byte[375_000]));
+        using (var first = await hostile.PostAsync("api/" + UserPush, new StringContent(large)))
+            Assert.Equal(HttpStatusCode.OK, first.StatusCode);
+
+        // 100,000 bytes are left: a body of 589,700 bytes holds more progress than that, whatever the rest of its record.
+        using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(Hostile, 0));
+        await socket.ConnectAsync(IPAddress.Loopback, url.Port);
+        await socket.SendAsync(Encoding.ASCII.GetBytes(LoadedServer.Request(UserPush, "Content-Length: 589700", "{")));
+        var head = "";
+        var piece = new byte[4096];
+        using (var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(5)))
+        {
+            for (int read; !head.Contains("\r\n\r\n") && (read = await socket.ReceiveAsync(piece, deadline.Token)) > 0;)
+                head += Encoding.ASCII.GetString(piece, 0, read);
+        }
+
+        Assert.StartsWith("HTTP/1.1 429", head);
+        Assert.Matches("\r\nRetry-After: [1-9]", head);
+
+        var small = Convert.ToBase64String(new byte[3_000]);
+        using (var kept = await hostile.PostAsync("api/" + UserPush, new StringContent(UserData(Bob, small))))
+            Assert.Equal(HttpStatusCode.OK, kept.StatusCode);
+        using var pulled = await hostile.PostAsync("api/" + UserPull, new StringContent(UserData(Bob, null)));
+        Assert.Contains(small, await pulled.Content.ReadAsStringAsync());
     }
 
     [Fact]

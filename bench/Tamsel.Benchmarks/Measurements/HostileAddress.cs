@@ -121,10 +121,11 @@ internal static class HostileAddress
     }
 
     /// <summary>How long a player on another address waits for the whole answer, a success, or the patience if longer.</summary>
-    public static TimeSpan Answered(ServerProgram server, byte[] request)
+    /// <param name="from">The player's address; one on the loopback network if none.</param>
+    public static TimeSpan Answered(ServerProgram server, byte[] request, IPAddress? from = null)
     {
         var watch = Stopwatch.StartNew();
-        using var client = server.Send(request, Player);
+        using var client = server.Send(request, from ?? Player);
         client.ReceiveTimeout = (int)Patience.TotalMilliseconds;
         var answer = new MemoryStream();
         var piece = new byte[64 * 1024];

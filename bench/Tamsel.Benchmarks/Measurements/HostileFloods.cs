@@ -7,37 +7,60 @@ using Tamsel.Testing;
 namespace Tamsel.Benchmarks.Measurements;
 
 /// <summary>
-/// One client address that stores all it can on the published server, over ten connections that it keeps alive: metrics
-/// entries of the largest size taken, or pushes of 480 KiB round robin over 20 players. Its resident memory at the peak
-/// against the idle server, and how soon a player on another address is answered meanwhile.
+/// One client that sends all it can to the published server, over connections that it keeps alive: from one address, over
+/// ten, metrics entries of the largest size taken, pushes of 480 KiB round robin over 20 players, or near-largest pushes
+/// that are refused once read; and these from eight /64s of one /48, over eight connections each, in a network of the
+/// server's own. Its resident memory at the peak and 30 s after the flood, against the idle server, and how soon a
+/// player elsewhere is answered meanwhile.
 /// </summary>
 internal static class HostileFloods
 {
-    private const int Connections = 10, Players = 20, Tries = 5;
+    private const int Players = 20, Tries = 5;
     // An entry is stored with every member of its record, which takes some 80 bytes more than this one is sent with.
     private const int EntryBytes = 16 * 1024 - 128, ProgressBytes = 480 * 1024;
+    // Near the largest push, whose progress is not Base64.
+    private const int RefusedBytes = 589_500;
     private static readonly IPAddress Hostile = IPAddress.Parse("127.0.0.2");
     private static readonly TimeSpan Tick = TimeSpan.FromMilliseconds(100);
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(3);
     private static readonly TimeSpan Flood = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan Recovery = TimeSpan.FromSeconds(30);
+
+    // A network of the server's own: the server, a player on another /48, and eight /64s of one /48.
+    private static readonly IPAddress Server = IPAddress.Parse("2001:db8:ffff::1"), Player = IPAddress.Parse("2001:db8:2::1");
+    private static readonly IPAddress[] Networks =
+        [.. Enumerable.Range(0, 8).Select(index => IPAddress.Parse($"2001:db8:1:{index}::1"))];
 
     public static void Measure()
     {
         var executable = Publisher.Publish("src/Tamsel.Server", "Tamsel.Server");
         var entry = $$"""{"Msg":"{{new string('x', EntryBytes - 11)}}"}""";
-        Measure(executable, "a flood of metrics entries", _ => ("function_metrics_pub", entry));
+        var loopback = new Clients([Hostile], 10, LoopbackClients.HandlerFrom);
+        Measure(executable, "a flood of metrics entries", loopback, _ => ("function_metrics_pub", entry));
 
         var progress = Convert.ToBase64String(new byte[ProgressBytes / 4 * 3]);
-        Measure(executable, "a flood of pushes", push => ("function_user_push",
+        Measure(executable, "a flood of pushes", loopback, push => ("function_user_push",
             $$"""{"UserId":"user","LocalAccessToken":"{{push % Players:X64}}","UserDataStr":"{{progress}}"}"""));
+
+        var refused = ("function_user_push", $$"""
+            {"UserId":"user","LocalAccessToken":"{{new string('B', 64)}}","UserDataStr":"{{new string('Q', RefusedBytes)}}!"}
+            """);
+        Measure(executable, "refused large pushes, one address", loopback, _ => refused);
+        using var network = new NetworkNamespace([Server, Player, .. Networks]);
+        var wholeNetwork = new Clients(Networks, 8, network.HandlerFrom, network);
+        Measure(executable, "refused large pushes, one /48", wholeNetwork, _ => refused);
     }
 
-    private static void Measure(string executable, string flood, Func<int, (string Function, string Body)> request)
+    private static void Measure(string executable, string flood, Clients from, Func<int, (string Function, string Body)> request)
     {
         var bundles = new DirectoryInfo(Path.Combine(AppContext.BaseDirectory, "Content", "AssetBundles")).GetFiles("*.bundle");
         var small = bundles.MinBy(file => Math.Abs(file.Length - HostileAddress.SmallBytes))!;
         using var data = new ScratchFolder();
-        using var server = ServerProgram.Start(executable, ["--data-dir", data.Path, "--bundles", bundles[0].DirectoryName!]);
+        string[] arguments = ["--data-dir", data.Path, "--bundles", bundles[0].DirectoryName!];
+        using var server = from.Network is { } network
+            ? ServerProgram.Start(executable, arguments, network, Server, Player)
+            : ServerProgram.Start(executable, arguments);
+        IPAddress? player = from.Network is null ? null : Player;
 
         var pull = ServerProgram.Request(
             "function_user_pull", $$"""{"UserId":"user","LocalAccessToken":"{{new string('A', 64)}}"}""", close: true);
@@ -46,12 +69,17 @@ internal static class HostileFloods
         Thread.Sleep(Settling);
         var idle = server.ResidentBytes;
 
-        using var client = HostileClient(server.Url);
+        var clients = from.Hostile.Select(address =>
+        {
+            var handler = from.HandlerFrom(address);
+            handler.MaxConnectionsPerServer = from.Each;
+            return new HttpClient(handler) { BaseAddress = server.Url };
+        }).ToList();
         using var stop = new CancellationTokenSource();
         var answers = new long[3];
-        var floods = Enumerable.Range(0, Connections).Select(connection => Task.Run(async () =>
+        var floods = clients.SelectMany(client => Enumerable.Range(0, from.Each).Select(connection => Task.Run(async () =>
         {
-            for (var sent = connection; !stop.IsCancellationRequested; sent += Connections)
+            for (var sent = connection; !stop.IsCancellationRequested; sent += from.Each)
             {
                 var (function, body) = request(sent);
                 try
@@ -63,7 +91,7 @@ internal static class HostileFloods
                 {
                 }
             }
-        })).ToList();
+        }))).ToList();
 
         long most = 0;
         var (slowestPull, slowestDownload) = (TimeSpan.Zero, TimeSpan.Zero);
@@ -74,15 +102,22 @@ internal static class HostileFloods
             if (watch.Elapsed < nextTry)
                 continue;
 
-            slowestPull = Max(slowestPull, HostileAddress.Answered(server, pull));
-            slowestDownload = Max(slowestDownload, HostileAddress.Answered(server, smallDownload));
+            slowestPull = Max(slowestPull, HostileAddress.Answered(server, pull, player));
+            slowestDownload = Max(slowestDownload, HostileAddress.Answered(server, smallDownload, player));
             nextTry += Flood / (Tries + 1);
         }
 
         stop.Cancel();
         Task.WaitAll(floods);
+        foreach (var client in clients)
+            client.Dispose();
+        Thread.Sleep(Recovery);
+        var after = server.ResidentBytes;
+
         var told = $"{answers[0]} stored, {answers[1]} told to wait, {answers[2]} refused";
         Table.Ratio($"server memory, {flood}", Amount.OfBytes(most), "the idle server", Amount.OfBytes(idle), limit: 3);
+        Table.Ratio($"server memory 30 s after, {flood}", Amount.OfBytes(after), "the idle server", Amount.OfBytes(idle),
+            limit: 2);
         Table.Cost($"a pull from another address meanwhile", Amount.Of(slowestPull), $"the slowest of {Tries}; {told}",
             limit: 1000);
         Table.Cost($"a download of {small.Length / 1000} kB from another address", Amount.Of(slowestDownload),
@@ -91,20 +126,7 @@ internal static class HostileFloods
 
     private static TimeSpan Max(TimeSpan one, TimeSpan other) => one > other ? one : other;
 
-    /// <summary>A client whose connections, at most ten, all come from the hostile address.</summary>
-    private static HttpClient HostileClient(Uri server)
-    {
-        var handler = new SocketsHttpHandler
-        {
-            MaxConnectionsPerServer = Connections,
-            ConnectCallback = async (context, cancellation) =>
-            {
-                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-                socket.Bind(new IPEndPoint(Hostile, 0));
-                await socket.ConnectAsync(context.DnsEndPoint, cancellation);
-                return new NetworkStream(socket, ownsSocket: true);
-            },
-        };
-        return new HttpClient(handler) { BaseAddress = server };
-    }
+    /// <summary>Where a flood comes from: its addresses, the connections that each keeps, and the network if not this.</summary>
+    private sealed record Clients(
+        IPAddress[] Hostile, int Each, Func<IPAddress, SocketsHttpHandler> HandlerFrom, NetworkNamespace? Network = null);
 }

@@ -2,11 +2,15 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Tamsel.Testing;
 
 namespace Tamsel.Benchmarks.Processes;
 
 /// <summary>The server's program, listening on a port of its choosing.</summary>
-internal sealed class ServerProgram(Process process, IPEndPoint address) : IDisposable
+/// <param name="socketFrom">Makes a socket bound to a client's address, the usual one if none, where the server is in a
+/// network of its own.</param>
+internal sealed class ServerProgram(Process process, IPEndPoint address, Func<IPAddress?, Socket>? socketFrom = null)
+    : IDisposable
 {
     /// <param name="length">What the request says its body is, if more than the start of it that is sent at once.</param>
     /// <param name="close">Whether the server closes the connection after its answer.</param>
@@ -25,16 +29,27 @@ internal sealed class ServerProgram(Process process, IPEndPoint address) : IDisp
         }
     }
 
-    public static ServerProgram Start(string executable, string[] arguments)
+    public static ServerProgram Start(string executable, string[] arguments) =>
+        Start(executable, ["--urls", "http://127.0.0.1:0", .. arguments], null);
+
+    /// <summary>Starts the server in a network of its own, listening at the given address, and its clients in it.</summary>
+    /// <param name="usual">Where a client comes from unless told otherwise.</param>
+    public static ServerProgram Start(
+        string executable, string[] arguments, NetworkNamespace network, IPAddress listen, IPAddress usual) =>
+        Start(
+            executable,
+            ["--urls", $"http://{new IPEndPoint(listen, 0)}", .. arguments],
+            from => network.Socket(from ?? usual, receiveBufferSize: 4096),
+            network.Launcher);
+
+    private static ServerProgram Start(
+        string executable, string[] arguments, Func<IPAddress?, Socket>? socketFrom, string[]? launcher = null)
     {
-        var start = new ProcessStartInfo(executable, ["--urls", "http://127.0.0.1:0", .. arguments])
-        {
-            RedirectStandardOutput = true,
-        };
-        var process = Process.Start(start)!;
+        string[] command = [.. launcher ?? [], executable, .. arguments];
+        var process = Process.Start(new ProcessStartInfo(command[0], command[1..]) { RedirectStandardOutput = true })!;
         var listening = process.StandardOutput.ReadLine()
             ?? throw new InvalidOperationException("The server ended before it listened.");
-        return new ServerProgram(process, IPEndPoint.Parse(new Uri(listening.Split(' ')[^1]).Authority));
+        return new ServerProgram(process, IPEndPoint.Parse(new Uri(listening.Split(' ')[^1]).Authority), socketFrom);
     }
 
     /// <summary>Has the server answer each request once, whole, so that what it costs to start them is paid.</summary>
@@ -63,8 +78,17 @@ internal sealed class ServerProgram(Process process, IPEndPoint address) : IDisp
     /// <param name="from">The client's address on the loopback network; the usual one if none.</param>
     public Socket Connect(IPAddress? from = null)
     {
-        var client = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { ReceiveBufferSize = 4096 };
-        client.Bind(new IPEndPoint(from ?? IPAddress.Loopback, 0));
+        Socket client;
+        if (socketFrom is not null)
+        {
+            client = socketFrom(from);
+        }
+        else
+        {
+            client = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { ReceiveBufferSize = 4096 };
+            client.Bind(new IPEndPoint(from ?? IPAddress.Loopback, 0));
+        }
+
         client.Connect(address);
         return client;
     }

@@ -4,6 +4,9 @@ namespace Tamsel.StandIns.Cloud;
 /// <param name="DataFolder">Holds the users' progress and the metrics file; made when first needed.</param>
 public sealed record CloudFunctionOptions(string DataFolder)
 {
+    /// <summary>The room that a push may take besides its progress, for the rest of its record.</summary>
+    public const int RecordRoom = 64 * 1024;
+
     /// <summary>Holds the ".bundle" files on offer. Without it every download is "not found".</summary>
     public string? BundleFolder { get; init; }
 
@@ -31,5 +34,5 @@ public sealed record CloudFunctionOptions(string DataFolder)
     /// The most that the body of a request may be: a push of the largest progress with room for the rest of its record, and
     /// never less than the 1 MiB that any other request may be.
     /// </summary>
-    public int MaxBodyBytes => (int)Math.Clamp(MaxProgressBytes + 64L * 1024, 1024 * 1024, Array.MaxLength - 1);
+    public int MaxBodyBytes => (int)Math.Clamp(MaxProgressBytes + (long)RecordRoom, 1024 * 1024, Array.MaxLength - 1);
 }

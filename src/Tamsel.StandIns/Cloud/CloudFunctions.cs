@@ -1,4 +1,4 @@
-using System.Buffers.Text;
+using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Text.Json;
@@ -75,7 +75,7 @@ public sealed class CloudFunctions(
     /// <summary>Answers one request, and has done all its work when it returns: the in-process cloud's way.</summary>
     public FunctionReply Call(string method, string function, ReadOnlySpan<byte> body)
     {
-        var reply = Answer(method, function, body, caller: null, new StorageWork(Synchronously: true, default));
+        var reply = Answer(method, function, new(body.ToArray()), caller: null, new StorageWork(Synchronously: true, default));
         return reply.IsCompleted ? reply.Result : throw new InvalidOperationException("A synchronous call did not complete.");
     }
 
@@ -84,18 +84,41 @@ public sealed class CloudFunctions(
     /// <param name="cancellation">Given up when the client leaves; a write that has begun is finished all the same.</param>
     public ValueTask<FunctionReply> CallAsync(
         string method, string function, ReadOnlySpan<byte> body, IPAddress? caller, CancellationToken cancellation = default) =>
+        CallAsync(method, function, new ReadOnlySequence<byte>(body.ToArray()), caller, cancellation);
+
+    /// <inheritdoc cref="CallAsync(string, string, ReadOnlySpan{byte}, IPAddress?, CancellationToken)"/>
+    /// <param name="body">Must stay as it is until the reply has come.</param>
+    public ValueTask<FunctionReply> CallAsync(
+        string method,
+        string function,
+        ReadOnlySequence<byte> body,
+        IPAddress? caller,
+        CancellationToken cancellation = default) =>
         Answer(method, function, body, caller, new StorageWork(Synchronously: false, cancellation));
 
+    /// <summary>
+    /// The refusal of a push that is sure to be refused, told by the length of its body alone, or none: its progress,
+    /// nearly all of it, is more than the client may store now.
+    /// </summary>
+    public FunctionReply? RefusalUnread(string function, long? bodyLength, IPAddress? caller)
+    {
+        var least = bodyLength - CloudFunctionOptions.RecordRoom;
+        return function == CloudFunctionNames.UserPush && least > 0 && caller is not null && budget is not null
+            && !budget.Holds(StoredKind.Progress, caller, (int)Math.Min(least.Value, int.MaxValue), out var wait)
+            ? TooMuch(StoredKind.Progress, wait)
+            : null;
+    }
+
     private ValueTask<FunctionReply> Answer(
-        string method, string function, ReadOnlySpan<byte> body, IPAddress? caller, StorageWork work) => function switch
+        string method, string function, ReadOnlySequence<byte> body, IPAddress? caller, StorageWork work) => function switch
         {
-            CloudFunctionNames.Manifest => Post<Request_Data>(method, function, body, _ => new(_manifest)),
-            CloudFunctionNames.Download => Post<Request_Data>(method, function, body, request => new(Download(request))),
-            CloudFunctionNames.SayHello => Post<Request_Hello>(method, function, body, _ => new(_hello)),
-            CloudFunctionNames.UserPull => Post<Request_UserData>(method, function, body, request => Pull(request, work)),
-            CloudFunctionNames.UserPush => Post<Request_UserData>(method, function, body, request => Push(request, caller, work)),
+            CloudFunctionNames.Manifest => Post(method, function, body, Parse<Request_Data>, _ => new(_manifest)),
+            CloudFunctionNames.Download => Post(method, function, body, Parse<Request_Data>, request => new(Download(request))),
+            CloudFunctionNames.SayHello => Post(method, function, body, Parse<Request_Hello>, _ => new(_hello)),
+            CloudFunctionNames.UserPull => Post(method, function, body, UserRecord.Read, record => Pull(record, work)),
+            CloudFunctionNames.UserPush => Post(method, function, body, UserRecord.Read, record => Push(record, caller, work)),
             CloudFunctionNames.MetricsPub =>
-                Post<Request_MetricsPub>(method, function, body, request => Publish(request, caller, work)),
+                Post(method, function, body, Parse<Request_MetricsPub>, request => Publish(request, caller, work)),
             IpCountry => new(Get(method, CannedReplies.IpCountry)),
             IpInfo => new(Get(method, CannedReplies.IpInfo)),
             _ => new(FunctionReply.Refuse(HttpStatusCode.NotFound, "No such function.")),
@@ -114,8 +137,12 @@ public sealed class CloudFunctions(
 
     /// <summary>A bad request is refused, and so is one that the storage fails, with one line to the report.</summary>
     private ValueTask<FunctionReply> Post<TRequest>(
-        string method, string function, ReadOnlySpan<byte> body, Func<TRequest, ValueTask<FunctionReply>> answer)
-        where TRequest : RequestBase
+        string method,
+        string function,
+        ReadOnlySequence<byte> body,
+        Func<ReadOnlySequence<byte>, TRequest?> parse,
+        Func<TRequest, ValueTask<FunctionReply>> answer)
+        where TRequest : class
     {
         if (method != HttpMethod.Post.Method)
             return new(OnlyPost);
@@ -125,16 +152,16 @@ public sealed class CloudFunctions(
                 HttpStatusCode.RequestEntityTooLarge, $"The body is larger than {MaxBodyBytesOf(function)} bytes."));
         }
 
-        return Parse<TRequest>(body) is { } request
+        return parse(body) is { } request
             ? Guarded(function, () => answer(request))
             : new(BadRequest("The body is not this function's record."));
     }
 
-    private static TRequest? Parse<TRequest>(ReadOnlySpan<byte> body) where TRequest : RequestBase
+    private static TRequest? Parse<TRequest>(ReadOnlySequence<byte> body) where TRequest : RequestBase
     {
         try
         {
-            return CloudJson.Read<TRequest>(body);
+            return body.IsSingleSegment ? CloudJson.Read<TRequest>(body.FirstSpan) : CloudJson.Read<TRequest>(body.ToArray());
         }
         catch (JsonException)
         {
@@ -190,25 +217,25 @@ public sealed class CloudFunctions(
         }
     }
 
-    private async ValueTask<FunctionReply> Pull(Request_UserData request, StorageWork work) =>
-        IsToken(request.LocalAccessToken)
-            ? FunctionReply.Json(CloudJson.Write(new { progression = await _progress.Read(request.LocalAccessToken, work) }))
+    private async ValueTask<FunctionReply> Pull(UserRecord record, StorageWork work) =>
+        IsToken(record.Token)
+            ? FunctionReply.Json(CloudJson.Write(new { progression = await _progress.Read(record.Token, work) }))
             : BadToken;
 
-    private async ValueTask<FunctionReply> Push(Request_UserData request, IPAddress? caller, StorageWork work)
+    private async ValueTask<FunctionReply> Push(UserRecord record, IPAddress? caller, StorageWork work)
     {
-        if (!IsToken(request.LocalAccessToken))
+        if (!IsToken(record.Token))
             return BadToken;
-        if (request.UserDataStr is not { } progress || !Base64.IsValid(progress, out var length) || length == 0)
+        if (record.Progress() is not { } progress || !Base64Pieces.IsValid(progress, out var length) || length == 0)
             return BadRequest("The user data must be Base64 and not empty.");
         if (progress.Length > options.MaxProgressBytes)
             return FunctionReply.Refuse(
                 HttpStatusCode.RequestEntityTooLarge, $"The user data is larger than {options.MaxProgressBytes} bytes.");
-        if (Spend(StoredKind.Progress, caller, progress.Length) is { } refused)
+        if (Spend(StoredKind.Progress, caller, (int)progress.Length) is { } refused)
             return refused;
 
         var client = new NewUsersOf(caller, newUsers);
-        return await _progress.Write(request.LocalAccessToken, progress, client, work) switch
+        return await _progress.Write(record.Token, progress, client, work) switch
         {
             PushOutcome.Kept => FunctionReply.Text("OK"),
             PushOutcome.NoMoreUsers => NoMoreUsers(),
@@ -249,9 +276,9 @@ public sealed class CloudFunctions(
     /// <remarks>What is counted is not given back should the storage fail, which is rare: the budgets are many times what a
     /// household's games store.</remarks>
     private FunctionReply? Spend(StoredKind kind, IPAddress? caller, int bytes) =>
-        caller is null || budget is null || budget.TryTake(kind, caller, bytes, out var wait)
-            ? null
-            : FunctionReply.TooMany(kind == StoredKind.Metrics
-                ? "This address has sent enough metrics for now."
-                : "This address has stored enough progress for now.", wait);
+        caller is null || budget is null || budget.TryTake(kind, caller, bytes, out var wait) ? null : TooMuch(kind, wait);
+
+    private static FunctionReply TooMuch(StoredKind kind, TimeSpan wait) => FunctionReply.TooMany(kind == StoredKind.Metrics
+        ? "This address has sent enough metrics for now."
+        : "This address has stored enough progress for now.", wait);
 }

@@ -16,4 +16,8 @@ public interface IStorageBudget
     /// <param name="retryAfter">When refused, how long until the budget surely holds them, unless the client's neighbours
     /// spend it first.</param>
     bool TryTake(StoredKind kind, IPAddress client, int bytes, out TimeSpan retryAfter);
+
+    /// <summary>True when the client's budget of the kind holds the bytes now; nothing is counted.</summary>
+    /// <param name="retryAfter">When not, as for <see cref="TryTake"/>.</param>
+    bool Holds(StoredKind kind, IPAddress client, int bytes, out TimeSpan retryAfter);
 }

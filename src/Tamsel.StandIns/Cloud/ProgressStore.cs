@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Security.Cryptography;
 using System.Text;
 using Tamsel.Engine.Storage;
@@ -50,7 +51,7 @@ internal sealed class ProgressStore
 
     /// <summary>Keeps the progress, unless it is of a new user whom the store or the client may not add.</summary>
     /// <param name="client">Spends one of its new users only on a user who is stored.</param>
-    public async ValueTask<PushOutcome> Write(string token, string progress, NewUsersOf client, StorageWork work)
+    public async ValueTask<PushOutcome> Write(string token, ReadOnlySequence<byte> progress, NewUsersOf client, StorageWork work)
     {
         var path = PathOf(token);
         var gate = LockOf(path);
@@ -124,11 +125,11 @@ internal sealed class ProgressStore
         name.EndsWith(Temporary, StringComparison.Ordinal) && name.Length > HashLength && name[HashLength] == '.'
         && IsUserFile(name[..HashLength]);
 
-    private static async ValueTask WriteWhole(string path, string progress, StorageWork work)
+    private static async ValueTask WriteWhole(string path, ReadOnlySequence<byte> progress, StorageWork work)
     {
         if (work.Synchronously)
         {
-            AtomicFile.WriteText(path, progress, ownerOnly: true);
+            AtomicFile.WriteBytes(path, progress.ToArray(), ownerOnly: true);
             return;
         }
 
@@ -150,7 +151,8 @@ internal sealed class ProgressStore
         {
             await using (var stream = new FileStream(temporary, options))
             {
-                await work.Write(stream, Encoding.UTF8.GetBytes(progress));
+                foreach (var piece in progress)
+                    await work.Write(stream, piece);
                 stream.Flush(flushToDisk: true);
             }
 

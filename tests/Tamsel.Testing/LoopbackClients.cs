@@ -1,22 +1,37 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Tamsel.Cloud.Tests;
+namespace Tamsel.Testing;
 
 /// <summary>Clients of a server on this computer from any address of the loopback network, which it tells apart.</summary>
-internal static class LoopbackClients
+public static class LoopbackClients
 {
     public static HttpClient From(IPAddress address, Uri server) => new(HandlerFrom(address)) { BaseAddress = server };
 
     /// <summary>A handler whose connections come from the given address.</summary>
-    public static SocketsHttpHandler HandlerFrom(IPAddress address) => new()
+    public static SocketsHttpHandler HandlerFrom(IPAddress address) => HandlerOf(() =>
+    {
+        var socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            socket.Bind(new IPEndPoint(address, 0));
+            return socket;
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    });
+
+    /// <summary>A handler whose connections are made on the sockets that the function makes, each bound to its address.</summary>
+    public static SocketsHttpHandler HandlerOf(Func<Socket> bound) => new()
     {
         ConnectCallback = async (context, cancellation) =>
         {
-            var socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+            var socket = bound();
             try
             {
-                socket.Bind(new IPEndPoint(address, 0));
                 await socket.ConnectAsync(context.DnsEndPoint, cancellation);
                 return new NetworkStream(socket, ownsSocket: true);
             }

@@ -4,13 +4,13 @@ using System.Net;
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
 
-namespace Tamsel.Cloud.Tests;
+namespace Tamsel.Testing;
 
 /// <summary>
 /// A network of its own on this computer, with only a loopback device that has the given addresses, for the server and
 /// its clients of a test; it is gone when the test ends.
 /// </summary>
-internal sealed class NetworkNamespace : IDisposable
+public sealed class NetworkNamespace : IDisposable
 {
     private const int NewNetwork = 0x40000000; // CLONE_NEWNET
 
@@ -78,28 +78,15 @@ internal sealed class NetworkNamespace : IDisposable
     }
 
     /// <summary>A client whose connections come from the given address of this network.</summary>
-    public HttpClient ClientFrom(IPAddress from, Uri server) => new(new SocketsHttpHandler
+    public HttpClient ClientFrom(IPAddress from, Uri server)
     {
-        PooledConnectionLifetime = TimeSpan.Zero,
-        ConnectCallback = async (context, cancellation) =>
-        {
-            var socket = Socket(from);
-            try
-            {
-                await socket.ConnectAsync(context.DnsEndPoint, cancellation);
-                return new NetworkStream(socket, ownsSocket: true);
-            }
-            catch
-            {
-                socket.Dispose();
-                throw;
-            }
-        },
-    })
-    {
-        BaseAddress = server,
-        Timeout = TimeSpan.FromSeconds(30),
-    };
+        var handler = HandlerFrom(from);
+        handler.PooledConnectionLifetime = TimeSpan.Zero;
+        return new(handler) { BaseAddress = server, Timeout = TimeSpan.FromSeconds(30) };
+    }
+
+    /// <summary>A handler whose connections come from the given address of this network, kept alive as usual.</summary>
+    public SocketsHttpHandler HandlerFrom(IPAddress from) => LoopbackClients.HandlerOf(() => Socket(from));
 
     public void Dispose() => Ip("netns", "delete", Name);
 
