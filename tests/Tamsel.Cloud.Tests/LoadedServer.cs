@@ -52,9 +52,8 @@ internal sealed class LoadedServer : IAsyncDisposable
     /// <summary>A connection from the given address of the loopback network, by default the usual one.</summary>
     public async Task<Socket> Connect(IPAddress? from = null)
     {
-        var client = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { ReceiveBufferSize = 4096 };
+        var client = LoopbackClients.Socket(from ?? IPAddress.Loopback, receiveBufferSize: 4096);
         _clients.Add(client);
-        client.Bind(new IPEndPoint(from ?? IPAddress.Loopback, 0));
         await client.ConnectAsync(IPAddress.Loopback, Url.Port);
         return client;
     }

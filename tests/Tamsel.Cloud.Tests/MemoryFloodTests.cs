@@ -28,7 +28,7 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
         using var network = new NetworkNamespace([server, honest, .. hostile]);
 
         // Eight connections from each, more than the /48's share of calls.
-        await Measure([$"http://[{server}]:0"], network.Launcher, network.HandlerFrom, hostile, 8, honest);
+        await Measure($"http://[{server}]:0", hostile, 8, honest, network);
     }
 
     [Fact]
@@ -37,22 +37,21 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
         IPAddress[] hostile = [IPAddress.Parse("127.0.0.2")];
 
         // As many connections as the address has calls at once.
-        await Measure(["http://127.0.0.1:0"], null, LoopbackClients.HandlerFrom, hostile, 10, IPAddress.Parse("127.0.0.3"));
+        await Measure("http://127.0.0.1:0", hostile, 10, IPAddress.Parse("127.0.0.3"));
     }
 
+    /// <param name="network">Where the server and its clients are, if not on this computer's loopback network.</param>
     private async Task Measure(
-        string[] urls,
-        string[]? launcher,
-        Func<IPAddress, SocketsHttpHandler> handlerFrom,
-        IPAddress[] hostile,
-        int connectionsEach,
-        IPAddress honest)
+        string listen, IPAddress[] hostile, int connectionsEach, IPAddress honest, NetworkNamespace? network = null)
     {
+        SocketsHttpHandler HandlerFrom(IPAddress address) =>
+            network?.HandlerFrom(address) ?? LoopbackClients.HandlerFrom(address);
+
         using var folder = new ScratchFolder();
         using var server = new ServerProcess(
-            ["--urls", .. urls, "--data-dir", folder["data"]], new Dictionary<string, string>(), launcher);
+            ["--urls", listen, "--data-dir", folder["data"]], new Dictionary<string, string>(), network?.Launcher);
         var url = await server.Url();
-        using var player = Client(handlerFrom(honest), url);
+        using var player = Client(HandlerFrom(honest), url);
         using (var push = await player.PostAsync("api/" + UserPush, new StringContent(UserData(Alice, "QUJD"))))
             Assert.Equal(HttpStatusCode.OK, push.StatusCode);
 
@@ -66,7 +65,7 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
 
         var answers = new ConcurrentDictionary<string, int>();
         using var stop = new CancellationTokenSource();
-        var clients = hostile.Select(address => Client(handlerFrom(address), url)).ToList();
+        var clients = hostile.Select(address => Client(HandlerFrom(address), url)).ToList();
         var floods = clients.SelectMany(client => Enumerable.Range(0, connectionsEach).Select(_ => Task.Run(async () =>
         {
             while (!stop.IsCancellationRequested)

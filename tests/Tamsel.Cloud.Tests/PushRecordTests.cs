@@ -105,9 +105,8 @@ public sealed class PushRecordTests : IDisposable
     /// <summary>The body in pieces of the given lengths, one after another, and the rest in the last.</summary>
     private static ReadOnlySequence<byte> Pieces(byte[] body, int[] lengths)
     {
-        var (first, at) = (new Piece(body.AsMemory(0, Math.Min(body.Length, lengths.FirstOrDefault(body.Length)))), 0);
-        var last = first;
-        at = first.Memory.Length;
+        var first = new Piece(body.AsMemory(0, Math.Min(body.Length, lengths.FirstOrDefault(body.Length))));
+        var (last, at) = (first, first.Memory.Length);
         foreach (var length in lengths.Skip(1).Append(body.Length))
         {
             var next = body.AsMemory(at, Math.Min(length, body.Length - at));

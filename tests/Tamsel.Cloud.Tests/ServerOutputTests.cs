@@ -135,8 +135,7 @@ public sealed class ServerOutputTests
 
     private static async Task<Socket> Connect(Uri url, string start)
     {
-        var client = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { ReceiveBufferSize = 4096 };
-        client.Bind(new IPEndPoint(Hostile, 0));
+        var client = LoopbackClients.Socket(Hostile, receiveBufferSize: 4096);
         await client.ConnectAsync(IPAddress.Loopback, url.Port);
         try
         {

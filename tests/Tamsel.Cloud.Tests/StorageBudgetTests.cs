@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Http.Headers;
-using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
 using Tamsel.Kernel.Cloud;
@@ -121,8 +120,7 @@ public sealed class StorageBudgetTests
             Assert.Equal(HttpStatusCode.OK, first.StatusCode);
 
         // 100,000 bytes are left: a body of 589,700 bytes holds more progress than that, whatever the rest of its record.
-        using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        socket.Bind(new IPEndPoint(Hostile, 0));
+        using var socket = LoopbackClients.Socket(Hostile);
         await socket.ConnectAsync(IPAddress.Loopback, url.Port);
         await socket.SendAsync(Encoding.ASCII.GetBytes(LoadedServer.Request(UserPush, "Content-Length: 589700", "{")));
         var head = "";

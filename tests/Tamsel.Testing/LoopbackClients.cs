@@ -9,12 +9,17 @@ public static class LoopbackClients
     public static HttpClient From(IPAddress address, Uri server) => new(HandlerFrom(address)) { BaseAddress = server };
 
     /// <summary>A handler whose connections come from the given address.</summary>
-    public static SocketsHttpHandler HandlerFrom(IPAddress address) => HandlerOf(() =>
+    public static SocketsHttpHandler HandlerFrom(IPAddress address) => HandlerOf(() => Socket(address));
+
+    /// <summary>A TCP socket bound to the given address of the loopback network.</summary>
+    public static Socket Socket(IPAddress from, int receiveBufferSize = 0)
     {
-        var socket = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+        var socket = new Socket(from.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
         try
         {
-            socket.Bind(new IPEndPoint(address, 0));
+            if (receiveBufferSize > 0)
+                socket.ReceiveBufferSize = receiveBufferSize;
+            socket.Bind(new IPEndPoint(from, 0));
             return socket;
         }
         catch
@@ -22,7 +27,7 @@ public static class LoopbackClients
             socket.Dispose();
             throw;
         }
-    });
+    }
 
     /// <summary>A handler whose connections are made on the sockets that the function makes, each bound to its address.</summary>
     public static SocketsHttpHandler HandlerOf(Func<Socket> bound) => new()

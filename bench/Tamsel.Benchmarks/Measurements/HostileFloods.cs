@@ -35,7 +35,7 @@ internal static class HostileFloods
     {
         var executable = Publisher.Publish("src/Tamsel.Server", "Tamsel.Server");
         var entry = $$"""{"Msg":"{{new string('x', EntryBytes - 11)}}"}""";
-        var loopback = new Clients([Hostile], 10, LoopbackClients.HandlerFrom);
+        var loopback = new Clients([Hostile], 10);
         Measure(executable, "a flood of metrics entries", loopback, _ => ("function_metrics_pub", entry));
 
         var progress = Convert.ToBase64String(new byte[ProgressBytes / 4 * 3]);
@@ -47,7 +47,7 @@ internal static class HostileFloods
             """);
         Measure(executable, "refused large pushes, one address", loopback, _ => refused);
         using var network = new NetworkNamespace([Server, Player, .. Networks]);
-        var wholeNetwork = new Clients(Networks, 8, network.HandlerFrom, network);
+        var wholeNetwork = new Clients(Networks, 8, network);
         Measure(executable, "refused large pushes, one /48", wholeNetwork, _ => refused);
     }
 
@@ -127,6 +127,9 @@ internal static class HostileFloods
     private static TimeSpan Max(TimeSpan one, TimeSpan other) => one > other ? one : other;
 
     /// <summary>Where a flood comes from: its addresses, the connections that each keeps, and the network if not this.</summary>
-    private sealed record Clients(
-        IPAddress[] Hostile, int Each, Func<IPAddress, SocketsHttpHandler> HandlerFrom, NetworkNamespace? Network = null);
+    private sealed record Clients(IPAddress[] Hostile, int Each, NetworkNamespace? Network = null)
+    {
+        public SocketsHttpHandler HandlerFrom(IPAddress address) =>
+            Network?.HandlerFrom(address) ?? LoopbackClients.HandlerFrom(address);
+    }
 }

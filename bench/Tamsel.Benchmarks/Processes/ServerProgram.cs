@@ -7,10 +7,8 @@ using Tamsel.Testing;
 namespace Tamsel.Benchmarks.Processes;
 
 /// <summary>The server's program, listening on a port of its choosing.</summary>
-/// <param name="socketFrom">Makes a socket bound to a client's address, the usual one if none, where the server is in a
-/// network of its own.</param>
-internal sealed class ServerProgram(Process process, IPEndPoint address, Func<IPAddress?, Socket>? socketFrom = null)
-    : IDisposable
+/// <param name="socketFrom">Makes a socket bound to a client's address, the usual one if none.</param>
+internal sealed class ServerProgram(Process process, IPEndPoint address, Func<IPAddress?, Socket> socketFrom) : IDisposable
 {
     /// <param name="length">What the request says its body is, if more than the start of it that is sent at once.</param>
     /// <param name="close">Whether the server closes the connection after its answer.</param>
@@ -30,7 +28,10 @@ internal sealed class ServerProgram(Process process, IPEndPoint address, Func<IP
     }
 
     public static ServerProgram Start(string executable, string[] arguments) =>
-        Start(executable, ["--urls", "http://127.0.0.1:0", .. arguments], null);
+        Start(
+            executable,
+            ["--urls", "http://127.0.0.1:0", .. arguments],
+            from => LoopbackClients.Socket(from ?? IPAddress.Loopback, receiveBufferSize: 4096));
 
     /// <summary>Starts the server in a network of its own, listening at the given address, and its clients in it.</summary>
     /// <param name="usual">Where a client comes from unless told otherwise.</param>
@@ -43,7 +44,7 @@ internal sealed class ServerProgram(Process process, IPEndPoint address, Func<IP
             network.Launcher);
 
     private static ServerProgram Start(
-        string executable, string[] arguments, Func<IPAddress?, Socket>? socketFrom, string[]? launcher = null)
+        string executable, string[] arguments, Func<IPAddress?, Socket> socketFrom, string[]? launcher = null)
     {
         string[] command = [.. launcher ?? [], executable, .. arguments];
         var process = Process.Start(new ProcessStartInfo(command[0], command[1..]) { RedirectStandardOutput = true })!;
@@ -78,17 +79,7 @@ internal sealed class ServerProgram(Process process, IPEndPoint address, Func<IP
     /// <param name="from">The client's address on the loopback network; the usual one if none.</param>
     public Socket Connect(IPAddress? from = null)
     {
-        Socket client;
-        if (socketFrom is not null)
-        {
-            client = socketFrom(from);
-        }
-        else
-        {
-            client = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { ReceiveBufferSize = 4096 };
-            client.Bind(new IPEndPoint(from ?? IPAddress.Loopback, 0));
-        }
-
+        var client = socketFrom(from);
         client.Connect(address);
         return client;
     }
