@@ -56,7 +56,9 @@ public sealed class ServerOutputTests
         {
             while (flood.Elapsed < TimeSpan.FromSeconds(4))
             {
-                using var client = await Connect(url, request);
+                using var client = await ConnectOrNone(url, request);
+                if (client is null)
+                    continue;
                 await Task.Delay(1);
                 client.LingerState = new LingerOption(true, 0);
                 Interlocked.Increment(ref resets);
@@ -133,10 +135,33 @@ public sealed class ServerOutputTests
         Assert.NotNull(error.StackTrace);
     }
 
+    // Thousands of connections from one address in a few seconds: the system may refuse one whose port the server's side
+    // still holds in its closing wait, which is no answer of the server's.
+    private static async Task<Socket?> ConnectOrNone(Uri url, string start)
+    {
+        try
+        {
+            return await Connect(url, start);
+        }
+        catch (SocketException error) when (error.SocketErrorCode == SocketError.ConnectionRefused)
+        {
+            return null;
+        }
+    }
+
     private static async Task<Socket> Connect(Uri url, string start)
     {
         var client = LoopbackClients.Socket(Hostile, receiveBufferSize: 4096);
-        await client.ConnectAsync(IPAddress.Loopback, url.Port);
+        try
+        {
+            await client.ConnectAsync(IPAddress.Loopback, url.Port);
+        }
+        catch
+        {
+            client.Dispose();
+            throw;
+        }
+
         try
         {
             await client.SendAsync(Encoding.ASCII.GetBytes(start));
