@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Tamsel.Engine.Logging;
 using Tamsel.Engine.Storage;
 
 namespace Tamsel.Desktop;

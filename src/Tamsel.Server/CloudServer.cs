@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics.Metrics;
 using System.Globalization;
 using Tamsel.Cloud;
 using Tamsel.Cloud.Routing;
@@ -23,6 +24,8 @@ public static class CloudServer
         limits ??= new ServerLimits();
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Services.AddSingleton(_ => new ConnectionsPerAddress(limits));
+        builder.Services.AddSingleton(services => new ConnectionLimitReport(
+            services.GetRequiredService<IMeterFactory>(), limits.MaxConnections, functions.RecurringReport()));
         builder.WebHost.UseUrls(urls).UseKestrelHttpsConfiguration().UseSockets(sockets =>
         {
             // What the transport reads ahead of the request; its default, 1 MiB, would be held for every waiting connection.
@@ -57,10 +60,11 @@ public static class CloudServer
         builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.Critical);
 
         // A connection past the most that may be open is closed as it should be, with a warning for each: a flood of them
-        // would fill the output. The server's metrics count them.
+        // would fill the output. The server's metrics count them, and its own report tells of them, once a minute at most.
         builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel.Connections", LogLevel.Error);
 
         var app = builder.Build();
+        app.Services.GetRequiredService<ConnectionLimitReport>();
         app.UseRateLimiter();
         app.Map(FunctionRoute.Pattern, (HttpContext http) => Answer(functions, limits, FunctionRoute.Of(http)!, http));
         return app;

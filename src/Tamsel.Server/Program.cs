@@ -1,10 +1,14 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.Net.Sockets;
+using Tamsel.Engine.Logging;
 using Tamsel.Server;
 using Tamsel.StandIns.Cloud;
 
 const int BadOption = 2;
+
+// An output that cannot be written, such as a file on a full disk, must change no answer of the server's.
+TerminalStreams.Take();
 
 var urls = new Option<string>("--urls")
 {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
@@ -9,6 +10,7 @@ using Tamsel.StandIns.Cloud;
 using Tamsel.Testing;
 using static Tamsel.Cloud.CloudFunctionNames;
 using static Tamsel.Cloud.Tests.LoadedServer;
+using static Tamsel.Cloud.Tests.Players;
 
 namespace Tamsel.Cloud.Tests;
 
@@ -76,6 +78,94 @@ public sealed class ServerOutputTests
     }
 
     [Fact]
+    public async Task A_server_at_its_most_connections_says_so_in_one_line()
+    {
+        using var folder = new ScratchFolder();
+        using var server = new ServerProcess("--data-dir", folder["data"], "--max-connections", "10");
+        var url = await server.Url();
+        var holding = await Hold(url, 10);
+
+        await Refused(url, 50);
+
+        for (var wait = 0; wait < 100 && Told(server).Length == 0; wait++)
+            await Task.Delay(50);
+
+        // Whatever else the server had to say about it would follow at once.
+        await Task.Delay(500);
+        Assert.Equal(["10 connections are open, the most that is allowed: one more is closed at once."], Told(server));
+        foreach (var client in holding)
+            client.Dispose();
+    }
+
+    [Fact]
+    public async Task A_server_that_stays_at_its_most_connections_counts_those_closed_once_a_minute()
+    {
+        using var folder = new ScratchFolder();
+        var clock = new SteppedClock();
+        var told = new ConcurrentQueue<string>();
+        var functions = new CloudFunctions(new CloudFunctionOptions(folder.Path), report: told.Enqueue, clock: clock);
+        var limits = new ServerLimits { MaxConnections = 2 };
+        await using var app = CloudServer.Build("http://127.0.0.1:0", functions, limits);
+        await app.StartAsync();
+        var url = new Uri(app.Urls.Single());
+        var holding = await Hold(url, 2);
+
+        await Refused(url, 3);
+        clock.Now += TimeSpan.FromSeconds(59);
+        await Refused(url, 1);
+        Assert.Equal(["2 connections are open, the most that is allowed: one more is closed at once."], told);
+
+        clock.Now += TimeSpan.FromSeconds(1);
+        await Refused(url, 1);
+        Assert.Equal(
+            "4 more connections were closed since the last line, as 2 were open, the most that is allowed.", told.Last());
+        Assert.Equal(2, told.Count);
+        foreach (var client in holding)
+            client.Dispose();
+    }
+
+    [DiskFact]
+    public async Task A_flood_of_pushes_and_entries_on_a_full_disk_is_refused_with_its_reason_and_told_once()
+    {
+        using var disk = new SmallDisk(256);
+        using var server = new ServerProcess("--data-dir", disk.Path, "--max-metrics-bytes-per-hour", "100000000");
+        using var client = new HttpClient { BaseAddress = await server.Url() };
+        using (var first = await client.PostAsync("api/" + UserPush, new StringContent(UserData(Alice, "QUJD"))))
+            Assert.Equal(HttpStatusCode.OK, first.StatusCode);
+        disk.Fill();
+        var before = server.ToString().Length;
+
+        var answers = new ConcurrentDictionary<(string, HttpStatusCode, string), int>();
+        var flood = Stopwatch.StartNew();
+        await Task.WhenAll(Enumerable.Range(0, 10).Select(caller => Task.Run(async () =>
+        {
+            var (function, body) = caller % 2 == 0 ? (UserPush, UserData(Alice, "QUJE")) : (MetricsPub, """{"Msg":"full"}""");
+            while (flood.Elapsed < TimeSpan.FromSeconds(3))
+            {
+                using var reply = await client.PostAsync("api/" + function, new StringContent(body));
+                var answer = (function, reply.StatusCode, await reply.Content.ReadAsStringAsync());
+                answers.AddOrUpdate(answer, 1, (_, count) => count + 1);
+            }
+        })));
+        await Task.Delay(TimeSpan.FromMilliseconds(500));
+
+        var written = server.ToString()[before..];
+        var calls = answers.Values.Sum();
+        var lines = written.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(calls > 2000, $"Only {calls} calls were made.");
+        Assert.True(
+            lines.Length == 2,
+            $"{calls} failing calls wrote {written.Length} characters:\n{written[..Math.Min(written.Length, MostWritten)]}");
+        Assert.Equal(
+            [$"{MetricsPub} failed: No space left on device", $"{UserPush} failed: No space left on device"],
+            lines.Select(line => line[..line.IndexOf(" : ", StringComparison.Ordinal)]).Order());
+        Assert.Equal(
+            [(MetricsPub, HttpStatusCode.InsufficientStorage, "The server's storage is full."),
+             (UserPush, HttpStatusCode.InsufficientStorage, "The server's storage is full.")],
+            answers.Keys.Order());
+    }
+
+    [Fact]
     public async Task Downloads_by_a_name_longer_than_a_file_can_have_are_not_found_without_a_line()
     {
         using var folder = new ScratchFolder();
@@ -134,6 +224,26 @@ public sealed class ServerOutputTests
         Assert.Equal("The server's own failure.", Assert.IsType<InvalidOperationException>(error).Message);
         Assert.NotNull(error.StackTrace);
     }
+
+    // Connections that have been answered, and so are surely counted among those open.
+    private static Task<Socket[]> Hold(Uri url, int count) => Task.WhenAll(Enumerable.Range(0, count).Select(async _ =>
+    {
+        var client = await Connect(url, "GET /api/ip_country HTTP/1.1\r\nHost: localhost\r\n\r\n");
+        Assert.StartsWith("HTTP/1.1 200 ", await StatusLine(client));
+        return client;
+    }));
+
+    private static async Task Refused(Uri url, int count)
+    {
+        for (var closed = 0; closed < count; closed++)
+        {
+            using var refused = await Connect(url, "");
+            await ReadToEnd(refused).WaitAsync(Patience);
+        }
+    }
+
+    private static string[] Told(ServerProcess server) =>
+        [.. server.Lines.Where(line => !line.StartsWith("Listening on ", StringComparison.Ordinal))];
 
     // Thousands of connections from one address in a few seconds: the system may refuse one whose port the server's side
     // still holds in its closing wait, which is no answer of the server's.

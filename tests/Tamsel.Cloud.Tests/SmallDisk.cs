@@ -71,3 +71,9 @@ public sealed class DiskFactAttribute : FactAttribute
 {
     public DiskFactAttribute() => Skip = SmallDisk.ReasonToSkip;
 }
+
+/// <summary>A theory that needs a <see cref="SmallDisk"/>.</summary>
+public sealed class DiskTheoryAttribute : TheoryAttribute
+{
+    public DiskTheoryAttribute() => Skip = SmallDisk.ReasonToSkip;
+}

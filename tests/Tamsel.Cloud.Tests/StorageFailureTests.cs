@@ -32,6 +32,55 @@ public sealed class StorageFailureTests
         Assert.Equal([3000, 1], File.ReadAllLines(metrics).Select(line => CloudJson.Read<Request_MetricsPub>(line)!.Msg!.Length));
     }
 
+    // A call of each function that stores what it is sent.
+    private static readonly (string Function, string Body)[] Storing =
+        [(UserPush, UserData(Alice, "QUJD")), (MetricsPub, """{"Msg":"full"}""")];
+
+    public static TheoryData<string, string> Stores
+    {
+        get
+        {
+            var stores = new TheoryData<string, string>();
+            foreach (var (function, body) in Storing)
+                stores.Add(function, body);
+            return stores;
+        }
+    }
+
+    [DiskTheory]
+    [MemberData(nameof(Stores))]
+    public void Failures_of_a_full_disk_are_told_as_they_begin_then_once_a_minute_with_their_count_and_when_they_end(
+        string function, string body)
+    {
+        using var disk = new SmallDisk(64);
+        var clock = new SteppedClock();
+        var told = new List<string>();
+        var options = new CloudFunctionOptions(disk.Path) { CollectMetrics = true };
+        var functions = new CloudFunctions(options, report: told.Add, clock: clock);
+        FunctionReply Call() => functions.Call("POST", function, Encoding.UTF8.GetBytes(body));
+        disk.Fill();
+
+        for (var call = 0; call < 100; call++)
+            Assert.Equal(HttpStatusCode.InsufficientStorage, Call().Status);
+        clock.Now += TimeSpan.FromSeconds(59);
+        Call();
+        Assert.Equal([$"{function} failed: No space left on device"], told.Select(Reason));
+
+        clock.Now += TimeSpan.FromSeconds(1);
+        var refused = Call();
+        Assert.Equal((HttpStatusCode.InsufficientStorage, "The server's storage is full."), (refused.Status, Text(refused)));
+        Assert.Equal(
+            $"{function} failed 101 more times since the last line, the last time: No space left on device", Reason(told[^1]));
+
+        Call();
+        disk.Free();
+        Assert.Equal(HttpStatusCode.OK, Call().Status);
+        Assert.Equal(HttpStatusCode.OK, Call().Status);
+        Assert.Equal(3, told.Count);
+        Assert.Equal(
+            $"{function} works again: the storage has room again, after 1 more failures since the last line.", told[^1]);
+    }
+
     [Fact]
     public void A_metrics_entry_larger_than_the_file_may_be_is_refused_and_changes_nothing()
     {
@@ -104,10 +153,53 @@ public sealed class StorageFailureTests
             (HttpStatusCode.ServiceUnavailable, "The server cannot reach its storage."),
             (unwritten.StatusCode, await unwritten.Content.ReadAsStringAsync()));
 
+        // The second push that the full disk fails is counted with the first, whose line it follows within the minute.
         string[] told = [.. server.Lines.Where(line => !line.StartsWith("Listening on ", StringComparison.Ordinal))];
-        Assert.Equal(4, told.Length);
-        Assert.All(told[..3], line => Assert.Contains("No space left on device", line));
-        Assert.Contains("Read-only file system", told[3]);
+        Assert.Equal(
+            [$"{UserPush} failed: No space left on device", $"{MetricsPub} failed: No space left on device",
+             $"{UserPush} failed: Read-only file system"],
+            told.Select(line => line[..line.IndexOf(" : ", StringComparison.Ordinal)]));
+    }
+
+    [DiskFact]
+    public async Task A_full_disk_that_holds_the_servers_output_too_changes_no_answer()
+    {
+        using var disk = new SmallDisk(256);
+        var output = disk["output.log"];
+        using var server = new ServerProcess(
+            ["--data-dir", disk["data"]],
+            new Dictionary<string, string> { ["OUTPUT"] = output },
+            ["sh", "-c", "exec \"$@\" >>\"$OUTPUT\" 2>&1", "sh"]);
+        using var client = new HttpClient { BaseAddress = await ListeningIn(output) };
+        using (var first = await Post(client, UserPush, UserData(Alice, "QUJD")))
+            Assert.Equal(HttpStatusCode.OK, first.StatusCode);
+        disk.Fill();
+        FillLastPage(output);
+
+        var answers = new List<(string, HttpStatusCode, string)>();
+        for (var call = 0; call < 200; call++)
+        {
+            foreach (var (function, body) in Storing)
+            {
+                using var reply = await Post(client, function, body);
+                answers.Add((function, reply.StatusCode, await reply.Content.ReadAsStringAsync()));
+            }
+        }
+
+        Assert.Equal(
+            [(UserPush, HttpStatusCode.InsufficientStorage, "The server's storage is full."),
+             (MetricsPub, HttpStatusCode.InsufficientStorage, "The server's storage is full.")],
+            answers.Distinct());
+
+        // What it could not write is lost, and what follows is written as the disk has room again.
+        disk.Free();
+        using (var again = await Post(client, UserPush, UserData(Alice, "QUJE")))
+            Assert.Equal(HttpStatusCode.OK, again.StatusCode);
+        string[] Told() => [.. File.ReadAllLines(output).Where(line => line.Length > 0).Skip(1)];
+        for (var wait = 0; wait < 200 && Told().Length == 0; wait++)
+            await Task.Delay(50);
+        Assert.Equal(
+            [$"{UserPush} works again: the storage has room again, after 199 more failures since the last line."], Told());
     }
 
     [Fact]
@@ -145,11 +237,41 @@ public sealed class StorageFailureTests
             [$"{Download} failed: The bundle became shorter than its {32 * 1024 * 1024} bytes while it was sent."], told);
     }
 
+    // The server's output goes to a file, which the disk's filler leaves room in.
+    private static async Task<Uri> ListeningIn(string output)
+    {
+        for (var wait = 0; wait < 1200; wait++, await Task.Delay(50))
+        {
+            if (File.Exists(output) && File.ReadAllLines(output) is [var first, ..] && first.StartsWith("Listening on ", StringComparison.Ordinal))
+                return new Uri(first["Listening on ".Length..]);
+        }
+
+        throw new TimeoutException($"The server never said where it listens: {File.ReadAllText(output)}");
+    }
+
+    // The space left in the last page of a file takes no more of the disk: blank lines fill it.
+    private static void FillLastPage(string path)
+    {
+        using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        try
+        {
+            while (true)
+                file.Write("\n"u8);
+        }
+        catch (IOException)
+        {
+            // Full.
+        }
+    }
+
     private static FunctionReply Publish(CloudFunctions functions, string message) =>
         functions.Call("POST", MetricsPub, Encoding.UTF8.GetBytes(CloudJson.Write(new Request_MetricsPub { Msg = message })));
 
     private static Task<HttpResponseMessage> Post(HttpClient client, string function, string body) =>
         client.PostAsync("api/" + function, new StringContent(body));
+
+    // A line of failures without the file that the system names.
+    private static string Reason(string line) => line[..line.IndexOf(" : ", StringComparison.Ordinal)];
 
     private static string Text(FunctionReply reply) => Encoding.UTF8.GetString(reply.Body);
 }

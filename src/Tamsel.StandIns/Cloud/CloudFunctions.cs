@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Net;
 using System.Text.Json;
@@ -11,11 +12,16 @@ namespace Tamsel.StandIns.Cloud;
 
 /// <summary>The six cloud functions and the two IP look-ups, free of any transport. Safe to call from many threads.</summary>
 /// <param name="newUsers">Limits the users that one client may add; without it, only the store's own limit holds.</param>
-/// <param name="report">Takes one line for each failure of the storage; without it, the line goes to standard error.</param>
+/// <param name="report">Takes the lines that tell of failures of the storage; without it, they go to standard error.</param>
 /// <param name="budget">Limits the bytes that one client may store over time; without it, or a known client, there is none.
 /// </param>
+/// <param name="clock">Spaces the lines of failures that recur; the system's clock without it.</param>
 public sealed class CloudFunctions(
-    CloudFunctionOptions options, INewUserLimit? newUsers = null, Action<string>? report = null, IStorageBudget? budget = null)
+    CloudFunctionOptions options,
+    INewUserLimit? newUsers = null,
+    Action<string>? report = null,
+    IStorageBudget? budget = null,
+    TimeProvider? clock = null)
 {
     public const string IpCountry = "ip_country";
     public const string IpInfo = "ip_info";
@@ -35,7 +41,8 @@ public sealed class CloudFunctions(
     private readonly FunctionReply _hello = CannedReplies.Hello();
     private readonly ProgressStore _progress = new(ProgressFolderOf(options.DataFolder), options.MaxUsers);
     private readonly MetricsFile _metrics = new(Path.Combine(options.DataFolder, "metrics.jsonl"), options.MaxMetricsBytes);
-    private readonly Action<string> _report = report ?? Console.Error.WriteLine;
+    private readonly Action<string> _report = report ?? (line => Console.Error.WriteLine(line));
+    private readonly ConcurrentDictionary<(string Function, bool Full), RecurringReport> _storageFailures = new();
     private int _toldOfNoMoreUsers;
 
     /// <summary>Whether the request is one whose body the function reads; any other is answered without its body.</summary>
@@ -127,6 +134,9 @@ public sealed class CloudFunctions(
     /// <summary>Tells of a failure in one line, as the functions tell of their own.</summary>
     public void Report(string function, string failure) => _report($"{function} failed: {failure}");
 
+    /// <summary>A report of a failure that may come often, written where the functions write theirs, on their clock.</summary>
+    public RecurringReport RecurringReport() => new(_report, clock ?? TimeProvider.System);
+
     private static string ProgressFolderOf(string dataFolder) => Path.Combine(dataFolder, "progress");
 
     private static bool IsFull(IOException error) => OperatingSystem.IsWindows()
@@ -204,18 +214,48 @@ public sealed class CloudFunctions(
         return NoSuchBundle;
     }
 
+    /// <summary>
+    /// Refuses a call that the storage fails. The failures of each function are told apart by their refusal, a full storage
+    /// or another failure, and each is told as it begins, once a minute while it goes on, and when a call of the function
+    /// succeeds again.
+    /// </summary>
     private async ValueTask<FunctionReply> Guarded(string function, Func<ValueTask<FunctionReply>> answer)
     {
+        FunctionReply reply;
         try
         {
-            return await answer();
+            reply = await answer();
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Report(function, error.Message);
-            return error is IOException io && IsFull(io) ? StorageFull : StorageUnavailable;
+            var full = error is IOException io && IsFull(io);
+            StorageFailuresOf(function, full).Failed(count => count == 1
+                ? $"{function} failed: {error.Message}"
+                : $"{function} failed {count} more times since the last line, the last time: {error.Message}");
+            return full ? StorageFull : StorageUnavailable;
+        }
+
+        if (reply.Status == HttpStatusCode.OK && !_storageFailures.IsEmpty)
+        {
+            EndFailures(function, full: true, "has room");
+            EndFailures(function, full: false, "can be reached");
+        }
+
+        return reply;
+    }
+
+    private void EndFailures(string function, bool full, string state)
+    {
+        if (_storageFailures.TryGetValue((function, full), out var failures))
+        {
+            failures.Ended(count => count == 0
+                ? $"{function} works again: the storage {state} again."
+                : $"{function} works again: the storage {state} again, after {count} more failures since the last line.");
         }
     }
+
+    private RecurringReport StorageFailuresOf(string function, bool full) =>
+        _storageFailures.GetOrAdd((function, full), _ => RecurringReport());
 
     private async ValueTask<FunctionReply> Pull(UserRecord record, StorageWork work) =>
         IsToken(record.Token)

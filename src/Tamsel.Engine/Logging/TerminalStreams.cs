@@ -1,12 +1,12 @@
 using System.Text;
 
-namespace Tamsel.Desktop;
+namespace Tamsel.Engine.Logging;
 
 /// <summary>
-/// Standard output and error that a closed or full terminal cannot turn into a failure: a desktop launcher may start the
-/// game either way, and the game must play the same.
+/// Standard output and error that a closed or full terminal, or a full disk under them, cannot turn into a failure: a
+/// desktop launcher may start the game either way, and the game must play the same; a server answers the same.
 /// </summary>
-internal static class TerminalStreams
+public static class TerminalStreams
 {
     public static LossyWriter Output { get; } = new(Console.Out);
 
@@ -20,7 +20,7 @@ internal static class TerminalStreams
 }
 
 /// <summary>Writes through to another writer, and drops what the system refuses to take.</summary>
-internal sealed class LossyWriter(TextWriter inner) : TextWriter
+public sealed class LossyWriter(TextWriter inner) : TextWriter
 {
     /// <summary>Whether something written was lost.</summary>
     public bool HasFailed { get; private set; }
