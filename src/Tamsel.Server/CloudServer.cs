@@ -64,6 +64,7 @@ public static class CloudServer
         builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel.Connections", LogLevel.Error);
 
         var app = builder.Build();
+        // Made now, so that it listens from the first connection on; the server disposes of it with itself.
         app.Services.GetRequiredService<ConnectionLimitReport>();
         app.UseRateLimiter();
         app.Map(FunctionRoute.Pattern, (HttpContext http) => Answer(functions, limits, FunctionRoute.Of(http)!, http));

@@ -78,7 +78,7 @@ public sealed class StorageFailureTests
         Assert.Equal(HttpStatusCode.OK, Call().Status);
         Assert.Equal(3, told.Count);
         Assert.Equal(
-            $"{function} works again: the storage has room again, after 1 more failures since the last line.", told[^1]);
+            $"{function} works again: the storage has room again, after 1 more failure since the last line.", told[^1]);
     }
 
     [Fact]

@@ -235,7 +235,7 @@ public sealed class CloudFunctions(
             return full ? StorageFull : StorageUnavailable;
         }
 
-        if (reply.Status == HttpStatusCode.OK && !_storageFailures.IsEmpty)
+        if (reply.Status == HttpStatusCode.OK)
         {
             EndFailures(function, full: true, "has room");
             EndFailures(function, full: false, "can be reached");
@@ -248,9 +248,12 @@ public sealed class CloudFunctions(
     {
         if (_storageFailures.TryGetValue((function, full), out var failures))
         {
-            failures.Ended(count => count == 0
-                ? $"{function} works again: the storage {state} again."
-                : $"{function} works again: the storage {state} again, after {count} more failures since the last line.");
+            failures.Ended(count => count switch
+            {
+                0 => $"{function} works again: the storage {state} again.",
+                1 => $"{function} works again: the storage {state} again, after 1 more failure since the last line.",
+                _ => $"{function} works again: the storage {state} again, after {count} more failures since the last line.",
+            });
         }
     }
 
