@@ -49,11 +49,12 @@ public sealed class RecurringReport(Action<string> write, TimeProvider clock)
 
         lock (_gate)
         {
-            if (!_failing && !IsDue(out _))
+            if (!IsDue(out var now) && !_failing)
                 return;
 
-            var told = _failing ? _lastTold : clock.GetUtcNow();
-            Write(line(_untold), told);
+            // The end of failures that were told does not put off the next line of failures; one of failures that were not
+            // told counts as one.
+            Write(line(_untold), _failing ? _lastTold : now);
             _failing = false;
             _pending = false;
         }
