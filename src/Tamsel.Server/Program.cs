@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.Net.Sockets;
+using Tamsel.Engine.Storage;
 using Tamsel.Server;
 using Tamsel.StandIns.Cloud;
 
@@ -134,6 +135,9 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
     {
         var data = options.GetRequiredValue(dataDir);
         CloudFunctions.CheckStorage(data.FullName);
+
+        // A second server on the folder would write the same players' temporary files, and keep counts of its own.
+        using var folderLock = new DataFolderLock(data.FullName, "server");
         var wider = WiderSharesOf(options);
         using var newUsers = new NewUserLimit(
             AtLeastOne(options, maxNewUsers), AtLeastOne(options, maxNewUsersPerDay), wider);
@@ -172,7 +176,7 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
         return 0;
     }
     catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException
-        or FormatException or ArgumentException or InvalidOperationException or SocketException)
+        or FormatException or ArgumentException or InvalidOperationException or SocketException or DataFolderException)
     {
         return Fail(error.Message);
     }
