@@ -66,7 +66,8 @@ internal sealed class ProgressStore
             {
                 await work.OnDisk(() => WriteWhole(path, progress, work));
             }
-            catch when (isNew)
+            // A file that has its name, but whose folder could not be synced, is there all the same.
+            catch when (isNew && !File.Exists(path))
             {
                 Interlocked.Decrement(ref _users);
                 throw;
@@ -156,7 +157,7 @@ internal sealed class ProgressStore
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(temporary, path, overwrite: true);
+            AtomicFile.Rename(temporary, path);
         }
         catch when (File.Exists(temporary))
         {
