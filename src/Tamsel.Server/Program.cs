@@ -138,6 +138,7 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
 
         // A second server on the folder would write the same players' temporary files, and keep counts of its own.
         using var folderLock = new DataFolderLock(data.FullName, "server");
+
         var wider = WiderSharesOf(options);
         using var newUsers = new NewUserLimit(
             AtLeastOne(options, maxNewUsers), AtLeastOne(options, maxNewUsersPerDay), wider);

@@ -15,7 +15,7 @@ internal static class FolderSync
     /// <exception cref="IOException">The folder's names may not have reached the disk.</exception>
     public static void Flush(string folder)
     {
-        // Windows opens no folder so; its renames are the file system's own affair.
+        // A folder is synced so on Unix systems; on Windows the rename is left to the file system.
         if (OperatingSystem.IsWindows())
             return;
 

@@ -136,7 +136,8 @@ internal sealed class ProgressStore
 
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
 
-        // The user's lock keeps other writers of the file away, so one temporary name is enough.
+        // The user's lock, and the server's of the data folder, keep other writers of the file away, so one temporary name is
+        // enough.
         var temporary = path + Temporary;
         var options = new FileStreamOptions
         {
