@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Invocation;
 using System.Net.Sockets;
 using Tamsel.Engine.Logging;
+using Tamsel.Engine.Storage;
 using Tamsel.Server;
 using Tamsel.StandIns.Cloud;
 
@@ -138,6 +139,10 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
     {
         var data = options.GetRequiredValue(dataDir);
         CloudFunctions.CheckStorage(data.FullName);
+
+        // A second server on the folder would write the same players' temporary files, and keep counts of its own.
+        using var folderLock = new DataFolderLock(data.FullName, "server");
+
         var wider = WiderSharesOf(options);
         using var newUsers = new NewUserLimit(
             AtLeastOne(options, maxNewUsers), AtLeastOne(options, maxNewUsersPerDay), wider);
@@ -176,7 +181,7 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
         return 0;
     }
     catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException
-        or FormatException or ArgumentException or InvalidOperationException or SocketException)
+        or FormatException or ArgumentException or InvalidOperationException or SocketException or DataFolderException)
     {
         return Fail(error.Message);
     }

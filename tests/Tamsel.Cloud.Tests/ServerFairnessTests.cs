@@ -255,6 +255,19 @@ public sealed class ServerFairnessTests : IAsyncDisposable
         Assert.Equal((longest, longest, longest), (taken.TurnTimeout, taken.BodyTimeout, taken.MinReplyRate.GracePeriod));
     }
 
+    // With the time saved held to what the buffers take, only a grace near the longest wait puts a piece's deadline past
+    // what a timer takes; at a byte a second the first piece alone adds hours to it.
+    [Fact]
+    public async Task A_download_whose_deadline_lies_past_the_longest_wait_comes_whole()
+    {
+        await _server.Start(Patient with { MinReplyRate = new MinDataRate(1, ServerLimits.LongestWait) });
+        using var client = _server.ClientFrom(Other);
+
+        using var download = await client.PostAsync("api/" + Download, new StringContent(DownloadBody));
+
+        Assert.Equal(_server.Bundle, await download.Content.ReadAsByteArrayAsync());
+    }
+
     // Deadlines far past the test's patience, so that a test shows only the limit that it sets.
     private static ServerLimits Patient => new()
     {

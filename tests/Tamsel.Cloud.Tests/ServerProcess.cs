@@ -82,7 +82,8 @@ internal sealed class ServerProcess : IDisposable
     /// <summary>Ends it at once, as a crash would, in the middle of whatever it is doing.</summary>
     public void Kill()
     {
-        _process.Kill();
+        // A launcher such as a tracer may have started the server as a child of its own.
+        _process.Kill(entireProcessTree: true);
         _process.WaitForExit();
     }
 

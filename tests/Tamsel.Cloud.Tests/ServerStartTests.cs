@@ -1,5 +1,7 @@
+using System.Net;
 using Tamsel.Testing;
 using static Tamsel.Cloud.CloudFunctionNames;
+using static Tamsel.Cloud.Tests.Players;
 
 namespace Tamsel.Cloud.Tests;
 
@@ -61,12 +63,47 @@ public sealed class ServerStartTests : IDisposable
         Assert.Equal(bundle, await download.Content.ReadAsByteArrayAsync());
     }
 
+    // Two servers wrote the same player's temporary file, and kept counts of their own. The runtime's own file locking,
+    // which the variable switches off, must not be what keeps the second one out.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_second_server_on_the_same_data_folder_ends_at_once_and_leaves_the_first_serving(bool lockingOff)
+    {
+        var locking = lockingOff ? new Dictionary<string, string> { ["DOTNET_SYSTEM_IO_DISABLEFILELOCKING"] = "1" } : [];
+        using var first = new ServerProcess(["--data-dir", _folder["data"]], locking);
+        using var client = new HttpClient { BaseAddress = await first.Url() };
+        using (var pushed = await Post(client, UserPush, UserData(Alice, "QUJD")))
+            Assert.Equal(HttpStatusCode.OK, pushed.StatusCode);
+
+        var (code, output) = Serve(["--data-dir", _folder["data"]], locking);
+
+        Assert.Equal((2, $"Another server is already using the data folder {_folder["data"]}."), (code, output));
+        using (var pushed = await Post(client, UserPush, UserData(Bob, "QkNE")))
+            Assert.Equal(HttpStatusCode.OK, pushed.StatusCode);
+        using (var pulled = await Post(client, UserPull, UserData(Alice, "")))
+            Assert.Equal("""{"progression":"QUJD"}""", await pulled.Content.ReadAsStringAsync());
+
+        // However it ends, the server leaves the folder to the next one.
+        first.Kill();
+        using var next = new ServerProcess(["--data-dir", _folder["data"]], locking);
+        using var nextClient = new HttpClient { BaseAddress = await next.Url() };
+        using (var pulled = await Post(nextClient, UserPull, UserData(Bob, "")))
+            Assert.Equal("""{"progression":"QkNE"}""", await pulled.Content.ReadAsStringAsync());
+    }
+
     /// <returns>The exit code, and what the server wrote.</returns>
-    private static (int Code, string Output) Serve(string[] arguments)
+    private static (int Code, string Output) Serve(string[] arguments, IReadOnlyDictionary<string, string>? environment = null)
     {
         // A server that reads an endless file runs out of memory soon, not after taking the computer's.
         using var server = new ServerProcess(
-            arguments, new Dictionary<string, string> { ["DOTNET_GCHeapHardLimit"] = "0x10000000" });
+            arguments, new Dictionary<string, string>(environment ?? new Dictionary<string, string>())
+            {
+                ["DOTNET_GCHeapHardLimit"] = "0x10000000",
+            });
         return (server.WaitForExit(TimeSpan.FromSeconds(30)), server.ToString().TrimEnd());
     }
+
+    private static Task<HttpResponseMessage> Post(HttpClient client, string function, string body) =>
+        client.PostAsync("api/" + function, new StringContent(body));
 }

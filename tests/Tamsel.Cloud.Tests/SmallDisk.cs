@@ -7,6 +7,7 @@ namespace Tamsel.Cloud.Tests;
 internal sealed class SmallDisk : IDisposable
 {
     private readonly ScratchFolder _mountPoint = new();
+    private int _readOnlyViews;
 
     public SmallDisk(int kilobytes, bool readOnly = false)
     {
@@ -49,10 +50,22 @@ internal sealed class SmallDisk : IDisposable
 
     public void Free() => File.Delete(this["filler"]);
 
-    public void MakeReadOnly() => Run("mount", "-o", "remount,ro", Path);
+    /// <summary>Makes the disk read-only from now on for whatever its path leads to, as a disk that the system gives up on.</summary>
+    /// <remarks>
+    /// The disk itself cannot be remounted so while a program keeps a file on it open for writing, as a server keeps its
+    /// lock; a read-only view of it put in its place can.
+    /// </remarks>
+    public void MakeReadOnly()
+    {
+        Run("mount", "--bind", Path, Path);
+        _readOnlyViews++;
+        Run("mount", "-o", "remount,bind,ro", Path);
+    }
 
     public void Dispose()
     {
+        for (; _readOnlyViews > 0; _readOnlyViews--)
+            Run("umount", Path);
         Run("umount", Path);
         _mountPoint.Dispose();
     }

@@ -15,13 +15,16 @@ internal static class ShowcaseProgram
     public const string Name = "Tamsel.Window.Tests";
     public const float ToneLevel = 0.5f;
 
-    private static int Main(string[] arguments) => arguments is [FaultAheadProgram.Mode]
-        ? FaultAheadProgram.Run()
-        : WindowThread.Run("Tamsel", window => arguments switch
+    private static int Main(string[] arguments) => arguments switch
+    {
+        [FaultAheadProgram.Mode] => FaultAheadProgram.Run(),
+        [SaveProgram.Mode, var dataFolder] => SaveProgram.Run(dataFolder),
+        _ => WindowThread.Run("Tamsel", window => arguments switch
         {
             [DeveloperScreensProgram.Mode, var dataFolder] => DeveloperScreensProgram.Run(dataFolder, window),
             _ => Run(arguments[0], window),
-        });
+        }),
+    };
 
     private static int Run(string dataFolder, WindowThread window)
     {

@@ -25,6 +25,16 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Gives a written and flushed file the name of the one that it replaces, and writes the name to the disk too, so that a
+    /// power cut cannot bring the old file back.
+    /// </summary>
+    public static void Rename(string temporary, string path)
+    {
+        File.Move(temporary, path, overwrite: true);
+        FolderSync.Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
+    }
+
     /// <summary>Renames an unreadable file, keeping any that were set aside before, and returns its new path.</summary>
     public static string SetAside(string path)
     {
@@ -56,7 +66,7 @@ public static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(temporary, path, overwrite: true);
+            Rename(temporary, path);
         }
         catch when (File.Exists(temporary))
         {

@@ -8,20 +8,21 @@ public sealed class DataFolderException(string message) : Exception(message)
 }
 
 /// <summary>
-/// Keeps a second game out of a data folder, also after the folder was deleted and made anew. The system releases it however
-/// the process ends.
+/// Keeps a second game, or server, out of a data folder, also after the folder was deleted and made anew. The system releases
+/// it however the process ends.
 /// </summary>
-internal sealed class DataFolderLock : IDisposable
+public sealed class DataFolderLock : IDisposable
 {
-    private readonly string _folder, _path;
+    private readonly string _folder, _path, _holder;
     private readonly Lock _guard = new();
     private FileStream _file;
     private bool _isReleased;
 
-    /// <exception cref="DataFolderException">Another game holds the folder, or it cannot be written.</exception>
-    public DataFolderLock(string folder)
+    /// <param name="holder">What takes it, as the refusal of a second one names it.</param>
+    /// <exception cref="DataFolderException">Another one holds the folder, or it cannot be written.</exception>
+    public DataFolderLock(string folder, string holder = "game")
     {
-        (_folder, _path) = (folder, Path.Combine(folder, "lock"));
+        (_folder, _path, _holder) = (folder, Path.Combine(folder, "lock"), holder);
         _file = Take();
     }
 
@@ -30,7 +31,7 @@ internal sealed class DataFolderLock : IDisposable
     /// when its path leads to another file than the one held. Without that, the look is cheap enough for every frame.
     /// </summary>
     /// <exception cref="DataFolderException">Another game has taken the folder since, or it cannot be made again.</exception>
-    public void Keep(bool closely)
+    internal void Keep(bool closely)
     {
         // There the open file keeps its folder from being deleted.
         if (OperatingSystem.IsWindows())
@@ -83,7 +84,7 @@ internal sealed class DataFolderLock : IDisposable
         }
         catch (IOException error) when (IsSharingViolation(error))
         {
-            throw new DataFolderException($"Another game is already using the data folder {_folder}.");
+            throw new DataFolderException($"Another {_holder} is already using the data folder {_folder}.");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

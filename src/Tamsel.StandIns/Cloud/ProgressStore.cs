@@ -66,7 +66,8 @@ internal sealed class ProgressStore
             {
                 await work.OnDisk(() => WriteWhole(path, progress, work));
             }
-            catch when (isNew)
+            // A file that has its name, but whose folder could not be synced, is there all the same.
+            catch when (isNew && !File.Exists(path))
             {
                 Interlocked.Decrement(ref _users);
                 throw;
@@ -135,7 +136,8 @@ internal sealed class ProgressStore
 
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
 
-        // The user's lock keeps other writers of the file away, so one temporary name is enough.
+        // The user's lock, and the server's of the data folder, keep other writers of the file away, so one temporary name is
+        // enough.
         var temporary = path + Temporary;
         var options = new FileStreamOptions
         {
@@ -156,7 +158,7 @@ internal sealed class ProgressStore
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(temporary, path, overwrite: true);
+            AtomicFile.Rename(temporary, path);
         }
         catch when (File.Exists(temporary))
         {
