@@ -1,8 +1,10 @@
 using System.Buffers;
 using System.Buffers.Text;
 using System.Net;
+using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using CsCheck;
 using Tamsel.Kernel.Cloud;
 using Tamsel.StandIns.Cloud;
@@ -29,16 +31,45 @@ public sealed class PushRecordTests : IDisposable
     [Fact]
     public async Task Progress_in_pieces_is_kept_exactly_when_the_runtime_takes_it_whole_as_Base64()
     {
-        var text = Gen.Char["AQgw+/=  \t\r\n!é"].Array[0, 14].Select(letters => new string(letters));
-        await Gen.Select(text, Gen.Int[1, 30].Array[0, 10]).SampleAsync(async (progress, cuts) =>
+        // Each letter as it is where JSON lets it be, or escaped in one of the ways that JSON has for it.
+        var letter = Gen.Select(Gen.Char["AQgw+/=  \t\r\n!é\"\\\u0001\u007f€"], Gen.Int[0, 3]).Select((letter, way) =>
+            way == 1 && Short(letter) is { } escape ? escape
+            : way == 2 || (way != 3 && (letter is '"' or '\\' || char.IsControl(letter))) ? $"\\u{(int)letter:x4}"
+            : way == 3 ? $"\\u{(int)letter:X4}"
+            : letter.ToString());
+        await Gen.Select(letter.Array[0, 14], Gen.Int[1, 30].Array[0, 10]).SampleAsync(async (letters, cuts) =>
         {
-            var body = Encoding.UTF8.GetBytes(UserData(Alice, progress));
+            var progress = (string)JsonNode.Parse($"\"{string.Concat(letters)}\"")!;
+            var body = Encoding.UTF8.GetBytes(
+                $$"""{"UserId":"user","LocalAccessToken":"{{Alice}}","UserDataStr":"{{string.Concat(letters)}}"}""");
             var kept = Base64.IsValid(Encoding.UTF8.GetBytes(progress), out var length) && length > 0;
 
             Assert.Equal(kept ? HttpStatusCode.OK : HttpStatusCode.BadRequest, await Push(Pieces(body, cuts)));
             if (kept)
                 Assert.Equal(progress, Pulled(Alice));
         }, iter: 2_000, threads: 1);
+    }
+
+    [Fact]
+    public void A_pull_answers_the_same_bytes_as_the_stored_progress_read_as_text_and_written_as_a_record()
+    {
+        var path = Path.Combine(_folder.Path, "progress", Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(Alice))));
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        byte[][] stored =
+        [
+            [], "QUJD"u8.ToArray(), Encoding.ASCII.GetBytes(Convert.ToBase64String(new byte[300_000]) + "=="),
+            [.. Enumerable.Range(0, 128).Select(letter => (byte)letter)], "\uFEFFQUJD é€😀"u8.ToArray(), [0xEF, 0xBB, 0xBF, 0x41],
+            [0xFF, 0xFE, 0x41, 0x00], [0xC3, 0x28, 0x80, 0x41], "<a href='x'>&+`</a>"u8.ToArray(),
+        ];
+        var letters = Gen.Select(Gen.Byte[0, 127], Gen.Byte, Gen.Int[0, 9]).Select((ascii, any, way) => way == 0 ? any : ascii);
+        foreach (var bytes in stored.Concat(letters.Array[0, 40].Array[200].Single()))
+        {
+            File.WriteAllBytes(path, bytes);
+            var before = Encoding.UTF8.GetBytes(CloudJson.Write(new { progression = File.ReadAllText(path) }));
+
+            using var reply = _functions.Call("POST", UserPull, Encoding.UTF8.GetBytes(UserData(Alice, null)));
+            Assert.Equal((HttpStatusCode.OK, Convert.ToHexString(before)), (reply.Status, Convert.ToHexString(reply.Body)));
+        }
     }
 
     [Theory]
@@ -76,6 +107,19 @@ public sealed class PushRecordTests : IDisposable
         var known = record?.LocalAccessToken == Alice || record?.LocalAccessToken == Bob;
         Assert.Equal(known ? HttpStatusCode.OK : HttpStatusCode.BadRequest, pulled.Status);
     }
+
+    private static string? Short(char letter) => letter switch
+    {
+        '"' => "\\\"",
+        '\\' => "\\\\",
+        '/' => "\\/",
+        '\b' => "\\b",
+        '\f' => "\\f",
+        '\n' => "\\n",
+        '\r' => "\\r",
+        '\t' => "\\t",
+        _ => null,
+    };
 
     /// <summary>The record as the serializer reads the whole body, or none if it refuses it.</summary>
     private static Request_UserData? Serialized(byte[] body)

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Unicode;
 
@@ -63,27 +64,82 @@ internal sealed record UserRecord(string? Token, ReadOnlySequence<byte>? Progres
         }
     }
 
-    /// <summary>The bytes of the progress, unescaped, or none if it was not given or is no text.</summary>
-    public ReadOnlySequence<byte>? Progress()
+    /// <summary>The progress if it is Base64 of at least one byte, or none if it is not, or was not given.</summary>
+    public PushedProgress? Base64Progress()
     {
         if (ProgressValue is not { } value)
             return null;
 
-        var reader = new Utf8JsonReader(value);
-        reader.Read();
-        if (!reader.ValueIsEscaped)
-            return value.Slice(1, value.Length - 2);
+        var text = value.Slice(1, value.Length - 2);
+        var check = new Base64Pieces();
+        var isEscaped = text.PositionOf((byte)'\\') is not null;
+        if (isEscaped)
+        {
+            // The serializer would unescape the whole of it into one piece, and copy it whole first if it is in pieces.
+            if (!Unescape(text, ref check, into: null))
+                return null;
+        }
+        else
+        {
+            foreach (var piece in text)
+                check.Add(piece.Span);
+        }
 
-        // The game sends Base64 as it is; only another sender escapes it.
-        var unescaped = new byte[LengthOf(ref reader)];
-        try
+        return check.IsValid(out var decoded) && decoded > 0 ? new(text, check.Length, isEscaped) : null;
+    }
+
+    /// <summary>
+    /// Unescapes the text of a JSON string, which the reader has found well formed, into the check and the array if given.
+    /// </summary>
+    /// <returns>Whether it holds ASCII only: no other character can be Base64.</returns>
+    internal static bool Unescape(ReadOnlySequence<byte> text, ref Base64Pieces check, byte[]? into)
+    {
+        var reader = new SequenceReader<byte>(text);
+        Span<byte> letter = stackalloc byte[1];
+        Span<byte> hex = stackalloc byte[4];
+        while (!reader.End)
         {
-            return new(unescaped, 0, reader.CopyString(unescaped));
+            var rest = reader.UnreadSpan;
+            var run = rest.IndexOf((byte)'\\');
+            scoped var plain = run < 0 ? rest : rest[..run];
+            if (plain.IsEmpty)
+            {
+                reader.Advance(1);
+                if (!reader.TryRead(out var kind))
+                    return false;
+
+                var code = kind switch
+                {
+                    (byte)'"' or (byte)'\\' or (byte)'/' => kind,
+                    (byte)'b' => '\b',
+                    (byte)'f' => '\f',
+                    (byte)'n' => '\n',
+                    (byte)'r' => '\r',
+                    (byte)'t' => '\t',
+                    (byte)'u' when reader.TryCopyTo(hex)
+                        && int.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var unicode)
+                        => unicode,
+                    _ => -1,
+                };
+                if (code is < 0 or > 0x7F)
+                    return false;
+                if (kind == 'u')
+                    reader.Advance(hex.Length);
+
+                letter[0] = (byte)code;
+                plain = letter;
+            }
+            else
+            {
+                reader.Advance(plain.Length);
+            }
+
+            if (into is not null)
+                plain.CopyTo(into.AsSpan((int)check.Length));
+            check.Add(plain);
         }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
+
+        return true;
     }
 
     private static long LengthOf(ref Utf8JsonReader reader) =>
@@ -116,5 +172,23 @@ internal sealed record UserRecord(string? Token, ReadOnlySequence<byte>? Progres
         {
             ArrayPool<byte>.Shared.Return(scratch);
         }
+    }
+}
+
+/// <summary>The progress of a push, Base64 of at least one byte, as it lies in the body.</summary>
+/// <param name="Text">The text of its JSON string, escapes and all.</param>
+/// <param name="Length">How many bytes it is, unescaped.</param>
+internal sealed record PushedProgress(ReadOnlySequence<byte> Text, long Length, bool IsEscaped)
+{
+    /// <summary>The bytes of the progress: where they lie, or unescaped into an array of their own.</summary>
+    public ReadOnlySequence<byte> Bytes()
+    {
+        if (!IsEscaped)
+            return Text;
+
+        var unescaped = new byte[Length];
+        var check = new Base64Pieces();
+        UserRecord.Unescape(Text, ref check, unescaped);
+        return new(unescaped);
     }
 }
