@@ -91,15 +91,6 @@ public sealed class CloudFunctionTests
             Device = "android",
             Generation = int.MaxValue,
         });
-        var download = new Service_Handle_Download.CallHandler().GetBundleRequest(new()
-        {
-            Filename = long64,
-            BucketName = long64,
-            ProjectId = long64,
-            VersionOverride = long64,
-            Region = long64,
-            Device = "android",
-        });
         var pull = CloudJson.Write(new Request_UserData
         {
             ProjectId = long64,
@@ -109,7 +100,8 @@ public sealed class CloudFunctionTests
             UserDataStr = "",
         });
 
-        foreach (var (function, body) in new[] { (SayHello, hello), (Manifest, manifest), (Download, download), (UserPull, pull) })
+        // A download is asked for with the same record, less its generation.
+        foreach (var (function, body) in new[] { (SayHello, hello), (Manifest, manifest), (Download, manifest), (UserPull, pull) })
         {
             Assert.InRange(Encoding.UTF8.GetByteCount(body) * 4, 0, functions.MaxBodyBytesOf(function));
             using var reply = await functions.CallAsync("POST", function, Encoding.UTF8.GetBytes(body), caller: null);

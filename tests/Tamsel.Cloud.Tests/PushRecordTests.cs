@@ -121,6 +121,27 @@ public sealed class PushRecordTests : IDisposable
         _ => null,
     };
 
+    [Theory]
+    [InlineData(SayHello, """{"UserId":"u","DeviceInfoData":"{\"a\":1}"}""")]
+    [InlineData(SayHello, """{"UserId":"u"}  """)]
+    [InlineData(SayHello, """{"UserId":"u"} {}""")]
+    [InlineData(SayHello, """{"UserId":5}""")]
+    [InlineData(SayHello, """{"UserId":"u",}""")]
+    [InlineData(SayHello, """{"UserId":"u" /* */}""")]
+    [InlineData(SayHello, "null")]
+    [InlineData(SayHello, "")]
+    [InlineData(Manifest, """{"FileName":"a","Generation":1.5}""")]
+    [InlineData(MetricsPub, """{"Msg":"m\u00e9","KeyValues":[{"Key":1,"Value":"v"}]}""")]
+    [InlineData(MetricsPub, """{"Msg":"m","KeyValues":[{}]}""")]
+    public async Task A_request_in_pieces_is_read_as_the_serializer_reads_it_whole(string function, string body)
+    {
+        var whole = Encoding.UTF8.GetBytes(body);
+        using var once = await _functions.CallAsync("POST", function, whole, caller: null);
+        using var pieces = await _functions.CallAsync("POST", function, Pieces(whole, [1, 2, 3, 5]), caller: null);
+        Assert.Equal(
+            (once.Status, Convert.ToHexString(once.Body)), (pieces.Status, Convert.ToHexString(pieces.Body)));
+    }
+
     /// <summary>The record as the serializer reads the whole body, or none if it refuses it.</summary>
     private static Request_UserData? Serialized(byte[] body)
     {
