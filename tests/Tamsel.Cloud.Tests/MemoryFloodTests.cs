@@ -37,6 +37,11 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
             UserPush, Filled(UserData(Bob, "@"), "\"@\"", "\"\\/" + new string('Q', 3) + "@\"", 'Q'),
             HttpStatusCode.RequestEntityTooLarge),
 
+        // A member that is neither the token nor the progress, but must be text: the serializer would make a string of it.
+        // The progress is the player's own, so that what is kept stays as it was.
+        ["pushes of a long user"] = new(
+            UserPush, Filled(UserData(Alice, "QUJD"), "\"user\"", "\"@\"", 'u'), HttpStatusCode.OK),
+
         ["pulls of one's own largest progress"] = new(
             UserPull, UserData(Bob, null), HttpStatusCode.OK, Pushed: UserData(Bob, new string('Q', LargestProgress))),
 

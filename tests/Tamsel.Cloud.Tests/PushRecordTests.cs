@@ -83,6 +83,12 @@ public sealed class PushRecordTests : IDisposable
     [InlineData("""{"LocalAccessToken":"{A}","UserDataStr":"QUJD","UserId":5}""")]
     [InlineData("""{"LocalAccessToken":"{A}","UserDataStr":"QUJD","BucketName":"\ud800"}""")]
     [InlineData("""{"LocalAccessToken":"{A}","UserDataStr":"QUJD","Other":"\ud800"}""")]
+    [InlineData("""{"LocalAccessToken":"{A}","UserDataStr":"QUJD","UserId":"\ud83d\ude00 \u00e9é\n"}""")]
+    [InlineData("""{"LocalAccessToken":"{A}","UserDataStr":"QUJD","UserId":"\ude00\ud83d"}""")]
+    [InlineData("""{"LocalAccessToken":"{A}","UserDataStr":"QUJD","UserId":"\ud83d\n"}""")]
+    [InlineData("""{"LocalAccessToken":"{A}","UserDataStr":"QUJD","UserId":"\ud83dx"}""")]
+    [InlineData("""{"LocalAccessToken":"{A}","UserDataStr":"QUJD","UserId":"x\ud83d"}""")]
+    [InlineData("""{"LocalAccessToken":"{A}\ud800","UserDataStr":"QUJD"}""")]
     [InlineData("""{"LocalAccessToken":"{A}","UserDataStr":"QUJD"} {}""")]
     [InlineData("""{"LocalAccessToken":"{A}","UserDataStr":"QUJD"}  """)]
     [InlineData("""{"LocalAccessToken":"{A}","UserDataStr":"QUJD",}""")]
@@ -120,6 +126,25 @@ public sealed class PushRecordTests : IDisposable
         '\t' => "\\t",
         _ => null,
     };
+
+    [Fact]
+    public async Task A_member_of_bytes_in_pieces_is_text_exactly_when_the_serializer_takes_it_as_text()
+    {
+        byte[][] members =
+        [
+            [0xFF], [0xC3], [0xC3, 0xA9], [0xED, 0xA0, 0x80], [0xF0, 0x9F, 0x98, 0x80], [0xE2, 0x82, (byte)'x'],
+            [0xC3, (byte)'\\', (byte)'n', 0xA9], [0xC0, 0x80], [0xF4, 0x90, 0x80, 0x80],
+        ];
+        foreach (var member in members)
+        {
+            var body = (byte[])[.. Encoding.UTF8.GetBytes($$"""{"LocalAccessToken":"{{Alice}}","UserDataStr":"QUJD","UserId":"x"""),
+                .. member, .. "\"}"u8];
+            var kept = Serialized(body) is not null;
+            Assert.Equal(
+                (Convert.ToHexString(member), kept ? HttpStatusCode.OK : HttpStatusCode.BadRequest),
+                (Convert.ToHexString(member), await Push(Pieces(body, [.. Enumerable.Repeat(1, body.Length)]))));
+        }
+    }
 
     [Theory]
     [InlineData(SayHello, """{"UserId":"u","DeviceInfoData":"{\"a\":1}"}""")]

@@ -10,8 +10,8 @@ namespace Tamsel.Benchmarks.Measurements;
 /// One client that sends all it can to the published server, over connections that it keeps alive: from one address, over
 /// ten, metrics entries of the largest size taken, pushes of 480 KiB round robin over 20 players; and from one address or
 /// from eight /64s of one /48, over eight connections each, in a network of the server's own, the largest body of each
-/// function: near-largest pushes that are refused once read, pushes of escaped progress, pulls of its own largest progress,
-/// and hellos, manifest requests and downloads. Its resident memory at the peak and 30 s after the flood, against the idle server, and how soon a
+/// function: near-largest pushes that are refused once read, pushes of escaped progress or of a long user name, pulls of its
+/// own largest progress, and hellos, manifest requests and downloads. Its resident memory at the peak and 30 s after the flood, against the idle server, and how soon a
 /// player elsewhere is answered meanwhile.
 /// </summary>
 internal static class HostileFloods
@@ -61,6 +61,8 @@ internal static class HostileFloods
             ("refused large pushes", refused, null),
             ("pushes of escaped progress", ("function_user_push", Filled(
                 $$"""{"UserId":"user","LocalAccessToken":"{{new string('B', 64)}}","UserDataStr":"\/QQQ""", "\"}", 'Q')), null),
+            ("pushes of a 1 MiB user name", ("function_user_push", Filled(
+                $"{{\"LocalAccessToken\":\"{own}\",\"UserDataStr\":\"QUJD\",\"UserId\":\"", "\"}", 'u')), null),
             ("pulls of the own largest progress",
                 ("function_user_pull", $$"""{"UserId":"user","LocalAccessToken":"{{own}}"}"""), pushOwn),
             ("hellos of the largest body", ("function_user_sayhello", Filled("{\"UserId\":\"", "\"}", 'u')), null),

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Unicode;
 
@@ -16,6 +17,8 @@ internal sealed record UserRecord(string? Token, ReadOnlySequence<byte>? Progres
 {
     // The longest that a token of 64 characters can be sent as, each character escaped.
     private const int LongestToken = 64 * 6;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>The record in the body, or none if the body is not one.</summary>
     public static UserRecord? Read(ReadOnlySequence<byte> body)
@@ -47,10 +50,10 @@ internal sealed record UserRecord(string? Token, ReadOnlySequence<byte>? Progres
 
                 // As with the serializer, the last of a member that comes twice counts.
                 if (isToken)
-                    token = isNull ? null : TokenOf(ref reader);
+                    token = isNull ? null : TokenOf(ref reader, body);
                 else if (isProgress)
                     progress = isNull ? null : body.Slice(reader.TokenStartIndex, LengthOf(ref reader) + 2);
-                else if (!isNull && !IsText(ref reader))
+                else if (!isNull && !IsText(ref reader, body))
                     return null;
             }
 
@@ -147,31 +150,81 @@ internal sealed record UserRecord(string? Token, ReadOnlySequence<byte>? Progres
 
     /// <summary>The token as text, or an empty one if it is too long to be any.</summary>
     /// <exception cref="InvalidOperationException">The string is no text.</exception>
-    private static string TokenOf(ref Utf8JsonReader reader) =>
+    private static string TokenOf(ref Utf8JsonReader reader, ReadOnlySequence<byte> body) =>
         LengthOf(ref reader) <= LongestToken ? reader.GetString()!
-        : IsText(ref reader) ? ""
+        : IsText(ref reader, body) ? ""
         : throw new InvalidOperationException("The token is no text.");
 
     /// <summary>Whether the string would make a string of its own, which the serializer asks of every member it keeps.</summary>
-    private static bool IsText(ref Utf8JsonReader reader)
-    {
-        if (!reader.HasValueSequence && !reader.ValueIsEscaped)
-            return Utf8.IsValid(reader.ValueSpan);
+    private static bool IsText(ref Utf8JsonReader reader, ReadOnlySequence<byte> body) =>
+        !reader.HasValueSequence && !reader.ValueIsEscaped
+            ? Utf8.IsValid(reader.ValueSpan)
+            : IsText(body.Slice(reader.TokenStartIndex + 1, LengthOf(ref reader)));
 
-        var scratch = ArrayPool<byte>.Shared.Rent((int)LengthOf(ref reader));
+    /// <summary>
+    /// Whether the text of a JSON string, which the reader has found well formed, would make a string: its bytes UTF-8 and
+    /// its escaped surrogates in pairs. The serializer would unescape it into one piece, and copy it whole first if it is in
+    /// pieces, each into an array of the shared pool, which keeps such arrays long after a flood of long members.
+    /// </summary>
+    private static bool IsText(ReadOnlySequence<byte> text)
+    {
+        var utf8 = StrictUtf8.GetDecoder();
+        Span<char> scratch = stackalloc char[256];
+        Span<byte> hex = stackalloc byte[4];
+        var reader = new SequenceReader<byte>(text);
+        var afterHighSurrogate = false;
         try
         {
-            reader.CopyString(scratch);
-            return true;
+            while (!reader.End)
+            {
+                var rest = reader.UnreadSpan;
+                var run = rest.IndexOf((byte)'\\');
+                if (run != 0)
+                {
+                    var plain = run < 0 ? rest : rest[..run];
+                    if (afterHighSurrogate)
+                        return false;
+                    Decode(utf8, plain, scratch, flush: false);
+                    reader.Advance(plain.Length);
+                    continue;
+                }
+
+                // An escape ends any character of the bytes before it.
+                Decode(utf8, [], scratch, flush: true);
+                reader.Advance(1);
+                if (!reader.TryRead(out var kind) || kind != 'u')
+                {
+                    if (afterHighSurrogate)
+                        return false;
+                    continue;
+                }
+
+                if (!reader.TryCopyTo(hex)
+                    || !int.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var unit))
+                    return false;
+                reader.Advance(hex.Length);
+                if (afterHighSurrogate != char.IsLowSurrogate((char)unit))
+                    return false;
+                afterHighSurrogate = char.IsHighSurrogate((char)unit);
+            }
+
+            Decode(utf8, [], scratch, flush: true);
+            return !afterHighSurrogate;
         }
-        catch (InvalidOperationException)
+        catch (DecoderFallbackException)
         {
             return false;
         }
-        finally
+    }
+
+    private static void Decode(Decoder utf8, ReadOnlySpan<byte> bytes, Span<char> scratch, bool flush)
+    {
+        do
         {
-            ArrayPool<byte>.Shared.Return(scratch);
+            utf8.Convert(bytes, scratch, flush, out var used, out _, out _);
+            bytes = bytes[used..];
         }
+        while (!bytes.IsEmpty);
     }
 }
 
