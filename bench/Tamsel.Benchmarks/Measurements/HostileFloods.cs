@@ -59,15 +59,15 @@ internal static class HostileFloods
         (string Flood, (string Function, string Body) Request, (string, string)? First)[] largest =
         [
             ("refused large pushes", refused, null),
-            ("pushes of escaped progress", ("function_user_push", Filled(
+            ("escaped pushes", ("function_user_push", Filled(
                 $$"""{"UserId":"user","LocalAccessToken":"{{new string('B', 64)}}","UserDataStr":"\/QQQ""", "\"}", 'Q')), null),
-            ("pushes of a 1 MiB user name", ("function_user_push", Filled(
+            ("long user names", ("function_user_push", Filled(
                 $"{{\"LocalAccessToken\":\"{own}\",\"UserDataStr\":\"QUJD\",\"UserId\":\"", "\"}", 'u')), null),
-            ("pulls of the own largest progress",
+            ("pulls of own progress",
                 ("function_user_pull", $$"""{"UserId":"user","LocalAccessToken":"{{own}}"}"""), pushOwn),
-            ("hellos of the largest body", ("function_user_sayhello", Filled("{\"UserId\":\"", "\"}", 'u')), null),
-            ("manifest requests of the largest body", ("function_manifest", Filled("{\"FileName\":\"", "\"}", 'f')), null),
-            ("downloads of the largest body", ("function_download", Filled("{\"FileName\":\"", "\"}", 'f')), null),
+            ("1 MiB hellos", ("function_user_sayhello", Filled("{\"UserId\":\"", "\"}", 'u')), null),
+            ("1 MiB manifest bodies", ("function_manifest", Filled("{\"FileName\":\"", "\"}", 'f')), null),
+            ("1 MiB download bodies", ("function_download", Filled("{\"FileName\":\"", "\"}", 'f')), null),
         ];
         foreach (var (flood, body, first) in largest)
         {
@@ -158,7 +158,7 @@ internal static class HostileFloods
         Thread.Sleep(Recovery);
         var after = server.ResidentBytes;
 
-        var told = $"{answers[0]} stored, {answers[1]} told to wait, {answers[2]} refused";
+        var told = $"{answers[0]} answered 200, {answers[1]} told to wait, {answers[2]} refused";
         Table.Ratio($"server memory, {flood}", Amount.OfBytes(most), "the idle server", Amount.OfBytes(idle), limit: 3);
         Table.Ratio($"server memory 30 s after, {flood}", Amount.OfBytes(after), "the idle server", Amount.OfBytes(idle),
             limit: 2);

@@ -9,7 +9,8 @@ namespace Tamsel.StandIns.Cloud;
 /// <summary>
 /// The record that a pull or a push comes in, read from its bytes as the serializer reads a <c>Request_UserData</c>, and
 /// refused where it refuses one; but the progress, most of a push, is made no string of, nor copied: it is left where it
-/// lies in the body.
+/// lies in the body, and checked there, escapes and all. Only escaped progress that is to be stored is unescaped into an
+/// array of its own.
 /// </summary>
 /// <param name="Token">The token, or null; an empty one if it is too long to be any.</param>
 /// <param name="ProgressValue">The JSON string that holds the progress, quotes and all, or none.</param>
@@ -94,7 +95,7 @@ internal sealed record UserRecord(string? Token, ReadOnlySequence<byte>? Progres
     /// <summary>
     /// Unescapes the text of a JSON string, which the reader has found well formed, into the check and the array if given.
     /// </summary>
-    /// <returns>Whether it holds ASCII only: no other character can be Base64.</returns>
+    /// <returns>Whether its escapes stand for ASCII: no other character can be Base64.</returns>
     internal static bool Unescape(ReadOnlySequence<byte> text, ref Base64Pieces check, byte[]? into)
     {
         var reader = new SequenceReader<byte>(text);
