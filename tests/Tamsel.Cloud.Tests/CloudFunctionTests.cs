@@ -53,6 +53,62 @@ public sealed class CloudFunctionTests
         Assert.Equal(["ip", "city", "region", "country", "loc", "org"], info.Select(member => member.Key));
     }
 
+    [Fact]
+    public async Task The_games_requests_with_long_facts_fit_the_bounds_of_their_functions_four_times_over()
+    {
+        using var folder = new ScratchFolder();
+        var functions = new CloudFunctions(new CloudFunctionOptions(folder.Path));
+        var long64 = new string('x', 64);
+        var device = new DeviceInfoData
+        {
+            deviceModel = long64,
+            operatingSystem = long64,
+            osVersion = long64,
+            graphicsDeviceName = long64,
+            graphicsDeviceVendor = long64,
+            graphicsMemorySize = int.MaxValue,
+            processorType = long64,
+            processorCount = int.MaxValue,
+            systemMemorySize = int.MaxValue,
+        };
+        var hello = new Service_Handle_SayHello.CallHandler().GetSayHelloRequest(new()
+        {
+            BucketName = long64,
+            ProjectId = long64,
+            LocalAccessToken = Alice,
+            Region = new("US"),
+            UserId = long64,
+            device = device,
+            build = new AppBuildData { version = long64 },
+        });
+        var manifest = new Service_Handle_Manifest.CallHandler().GetBundleRequest(new()
+        {
+            Filename = long64,
+            BucketName = long64,
+            ProjectId = long64,
+            VersionOverride = long64,
+            Region = long64,
+            Device = "android",
+            Generation = int.MaxValue,
+        });
+        var pull = CloudJson.Write(new Request_UserData
+        {
+            ProjectId = long64,
+            BucketName = long64,
+            UserId = long64,
+            LocalAccessToken = Alice,
+            UserDataStr = "",
+        });
+
+        // A download is asked for with the same record, less its generation.
+        foreach (var (function, body) in new[] { (SayHello, hello), (Manifest, manifest), (Download, manifest), (UserPull, pull) })
+        {
+            Assert.InRange(Encoding.UTF8.GetByteCount(body) * 4, 0, functions.MaxBodyBytesOf(function));
+            using var reply = await functions.CallAsync("POST", function, Encoding.UTF8.GetBytes(body), caller: null);
+            Assert.NotEqual(HttpStatusCode.RequestEntityTooLarge, reply.Status);
+        }
+    }
+
     [IsolatedTheory]
     [InlineData(Road.InProcess)]
     [InlineData(Road.Server)]

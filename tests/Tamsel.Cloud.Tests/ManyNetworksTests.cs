@@ -53,7 +53,7 @@ public sealed class ManyNetworksTests
             {
                 for (var index = 0; index < 10; index++)
                 {
-                    bodies.Add(await Stall(network, address, url, Request(UserPull, "Content-Length: 100000", "{")));
+                    bodies.Add(await Stall(network, address, url, Request(UserPush, "Content-Length: 100000", "{")));
                     downloads.Add(await Stall(network, address, url,
                         Request(Download, "Content-Length: 22", """{"FileName":"con_big"}""")));
                 }

@@ -9,8 +9,9 @@ using static Tamsel.Cloud.Tests.Players;
 namespace Tamsel.Cloud.Tests;
 
 /// <summary>
-/// The real server's resident memory, with its default settings, while one client sends it near-largest pushes back to
-/// back, each refused once it is read: at most three times what it holds idle, and back under twice that soon after.
+/// The real server's resident memory, with its default settings, while one client sends it the largest requests of one
+/// function back to back: at most three times what it holds idle, and back under twice that soon after, while a player
+/// elsewhere is answered within a second.
 /// </summary>
 [Collection(nameof(ServerLoadTests))]
 public sealed class MemoryFloodTests(ITestOutputHelper output)
@@ -19,8 +20,43 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
     private static readonly TimeSpan Flood = TimeSpan.FromSeconds(15);
     private static readonly TimeSpan Recovery = TimeSpan.FromSeconds(30);
 
-    [NamespaceFact]
-    public async Task A_whole_48_flooding_with_large_pushes_costs_at_most_three_times_the_idle_memory_and_soon_under_twice()
+    // The most that the body of any request may be with the default settings.
+    private const int LargestBody = 1024 * 1024;
+
+    // The most that a player's progress may be with the default settings, as it is sent.
+    private const int LargestProgress = 512 * 1024;
+
+    private static readonly Dictionary<string, Flooding> Floods = new()
+    {
+        // A record of the largest size that a push may be, less some room, whose progress is not Base64: refused, but only
+        // once the whole of it has been read.
+        ["refused pushes"] = new(UserPush, UserData(Bob, new string('Q', 589_500) + "!"), HttpStatusCode.BadRequest),
+
+        // Legal JSON, but the escape means that the progress cannot be taken as it lies in the body; too large once read.
+        ["pushes of escaped progress"] = new(
+            UserPush, Filled(UserData(Bob, "@"), "\"@\"", "\"\\/" + new string('Q', 3) + "@\"", 'Q'),
+            HttpStatusCode.RequestEntityTooLarge),
+
+        // A member that is neither the token nor the progress, but must be text: the serializer would make a string of it.
+        // The progress is the player's own, so that what is kept stays as it was.
+        ["pushes of a long user"] = new(
+            UserPush, Filled(UserData(Alice, "QUJD"), "\"user\"", "\"@\"", 'u'), HttpStatusCode.OK),
+
+        ["pulls of one's own largest progress"] = new(
+            UserPull, UserData(Bob, null), HttpStatusCode.OK, Pushed: UserData(Bob, new string('Q', LargestProgress))),
+
+        // A function that reads a few short members of a body that is filled to the largest with one of them.
+        ["hellos"] = new(SayHello, Filled("""{"UserId":"@"}""", "@", "@", 'u'), HttpStatusCode.RequestEntityTooLarge),
+        ["manifest requests"] = new(
+            Manifest, Filled("""{"FileName":"@"}""", "@", "@", 'f'), HttpStatusCode.RequestEntityTooLarge),
+        ["downloads"] = new(Download, Filled("""{"FileName":"@"}""", "@", "@", 'f'), HttpStatusCode.RequestEntityTooLarge),
+    };
+
+    public static TheoryData<string> Names => [.. Floods.Keys];
+
+    [NamespaceTheory]
+    [MemberData(nameof(Names))]
+    public async Task A_whole_48_flooding_costs_at_most_three_times_the_idle_memory_and_soon_under_twice(string flood)
     {
         var server = IPAddress.Parse("2001:db8:ffff::1");
         var honest = IPAddress.Parse("2001:db8:2::1");
@@ -28,21 +64,33 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
         using var network = new NetworkNamespace([server, honest, .. hostile]);
 
         // Eight connections from each, more than the /48's share of calls.
-        await Measure($"http://[{server}]:0", hostile, 8, honest, network);
+        await Measure(Floods[flood], $"http://[{server}]:0", hostile, 8, honest, network);
     }
 
-    [Fact]
-    public async Task One_IPv4_address_flooding_with_large_pushes_costs_at_most_three_times_the_idle_memory_and_soon_under_twice()
+    [Theory]
+    [MemberData(nameof(Names))]
+    public async Task One_IPv4_address_flooding_costs_at_most_three_times_the_idle_memory_and_soon_under_twice(string flood)
     {
         IPAddress[] hostile = [IPAddress.Parse("127.0.0.2")];
 
         // As many connections as the address has calls at once.
-        await Measure("http://127.0.0.1:0", hostile, 10, IPAddress.Parse("127.0.0.3"));
+        await Measure(Floods[flood], "http://127.0.0.1:0", hostile, 10, IPAddress.Parse("127.0.0.3"));
+    }
+
+    /// <summary>
+    /// The template with its mark replaced by the filling, whose own mark then becomes letters, a multiple of four of them,
+    /// to nearly the largest body.
+    /// </summary>
+    private static string Filled(string template, string mark, string filling, char letter)
+    {
+        var body = template.Replace(mark, filling, StringComparison.Ordinal);
+        return body.Replace("@", new string(letter, (LargestBody - body.Length + 1) / 4 * 4), StringComparison.Ordinal);
     }
 
     /// <param name="network">Where the server and its clients are, if not on this computer's loopback network.</param>
     private async Task Measure(
-        string listen, IPAddress[] hostile, int connectionsEach, IPAddress honest, NetworkNamespace? network = null)
+        Flooding flooding, string listen, IPAddress[] hostile, int connectionsEach, IPAddress honest,
+        NetworkNamespace? network = null)
     {
         SocketsHttpHandler HandlerFrom(IPAddress address) =>
             network?.HandlerFrom(address) ?? LoopbackClients.HandlerFrom(address);
@@ -55,24 +103,28 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
         using (var push = await player.PostAsync("api/" + UserPush, new StringContent(UserData(Alice, "QUJD"))))
             Assert.Equal(HttpStatusCode.OK, push.StatusCode);
 
-        // A record of the largest size that a push may be, less some room, whose progress is not Base64: refused, but only
-        // once the whole of it has been read.
-        var body = UserData(Bob, new string('Q', 589_500) + "!");
-        using (var refused = await player.PostAsync("api/" + UserPush, new StringContent(body)))
+        var clients = hostile.Select(address => Client(HandlerFrom(address), url)).ToList();
+        if (flooding.Pushed is { } own)
+        {
+            using var push = await clients[0].PostAsync("api/" + UserPush, new StringContent(own));
+            Assert.Equal(HttpStatusCode.OK, push.StatusCode);
+        }
+
+        using (var refused = await player.PostAsync("api/" + UserPush, new StringContent(Floods["refused pushes"].Body)))
             Assert.Equal(HttpStatusCode.BadRequest, refused.StatusCode);
         await Task.Delay(Settling);
         var idle = server.ResidentBytes;
 
         var answers = new ConcurrentDictionary<string, int>();
         using var stop = new CancellationTokenSource();
-        var clients = hostile.Select(address => Client(HandlerFrom(address), url)).ToList();
         var floods = clients.SelectMany(client => Enumerable.Range(0, connectionsEach).Select(_ => Task.Run(async () =>
         {
             while (!stop.IsCancellationRequested)
             {
                 try
                 {
-                    using var reply = await client.PostAsync("api/" + UserPush, new StringContent(body), stop.Token);
+                    using var reply = await client.PostAsync(
+                        "api/" + flooding.Function, new StringContent(flooding.Body), stop.Token);
                     answers.AddOrUpdate($"{(int)reply.StatusCode}", 1, (_, count) => count + 1);
                 }
                 catch (HttpRequestException error)
@@ -94,13 +146,13 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
         var slowest = TimeSpan.Zero;
         try
         {
-            for (var flood = Stopwatch.StartNew(); flood.Elapsed < Flood; await Task.Delay(500))
+            for (var watch = Stopwatch.StartNew(); watch.Elapsed < Flood; await Task.Delay(500))
             {
-                var watch = Stopwatch.StartNew();
+                var asked = Stopwatch.StartNew();
                 using var pull = await player.PostAsync("api/" + UserPull, new StringContent(UserData(Alice, null)));
                 Assert.Equal(HttpStatusCode.OK, pull.StatusCode);
                 Assert.Contains("QUJD", await pull.Content.ReadAsStringAsync());
-                slowest = watch.Elapsed > slowest ? watch.Elapsed : slowest;
+                slowest = asked.Elapsed > slowest ? asked.Elapsed : slowest;
             }
         }
         finally
@@ -120,15 +172,19 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
         var memory = $"idle {idle / 1e6:0} MB, at the peak {peak / 1e6:0} MB, {settled.Elapsed.TotalSeconds:0} s after "
             + $"{after / 1e6:0} MB; the flood got {told}";
         output.WriteLine(memory);
-        Assert.True(answers.GetValueOrDefault("400") > 100, memory);
         Assert.True(peak <= 3 * idle, memory);
         Assert.True(after <= 2 * idle, memory);
         Assert.True(slowest < TimeSpan.FromSeconds(1), $"A pull took {slowest.TotalSeconds:0.0} s; {memory}");
+        Assert.True(answers.GetValueOrDefault($"{(int)flooding.Answer}") > 100, memory);
 
         // What the flood sent is not kept.
-        Assert.Single(Directory.GetFiles(folder["data/progress"]));
+        Assert.Equal(flooding.Pushed is null ? 1 : 2, Directory.GetFiles(folder["data/progress"]).Length);
     }
 
     private static HttpClient Client(SocketsHttpHandler handler, Uri server) =>
         new(handler) { BaseAddress = server, Timeout = TimeSpan.FromSeconds(30) };
+
+    /// <summary>The requests of a flood, and how the server answers each.</summary>
+    /// <param name="Pushed">A push that the flooding client makes first, if any.</param>
+    private sealed record Flooding(string Function, string Body, HttpStatusCode Answer, string? Pushed = null);
 }

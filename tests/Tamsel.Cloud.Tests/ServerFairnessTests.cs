@@ -51,17 +51,25 @@ public sealed class ServerFairnessTests : IAsyncDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public async Task A_metrics_entry_past_its_bound_is_refused_before_the_rest_of_its_body_is_read(bool chunked)
+    [InlineData(MetricsPub, false)]
+    [InlineData(MetricsPub, true)]
+    [InlineData(SayHello, false)]
+    [InlineData(SayHello, true)]
+    [InlineData(UserPull, true)]
+    [InlineData(Manifest, false)]
+    [InlineData(Download, true)]
+    public async Task A_body_past_the_bound_of_its_function_is_refused_before_the_rest_of_it_is_read(
+        string function, bool chunked)
     {
         await _server.Start(Patient);
-        var past = new CloudFunctionOptions("").MaxMetricsEntryBytes + 1;
+        var past = (function == MetricsPub
+            ? new CloudFunctionOptions("").MaxMetricsEntryBytes
+            : CloudFunctionOptions.MaxShortBodyBytes) + 1;
 
         // Announced, or sent as it comes: either way the server has not waited for the rest, which never comes.
         var client = await _server.Stall(chunked
-            ? Request(MetricsPub, "Transfer-Encoding: chunked", $"{past:x}\r\n{new string(' ', past)}\r\n")
-            : Request(MetricsPub, "Content-Length: 1000000", "{"));
+            ? Request(function, "Transfer-Encoding: chunked", $"{past:x}\r\n{new string(' ', past)}\r\n")
+            : Request(function, "Content-Length: 1000000", "{"));
 
         Assert.StartsWith("HTTP/1.1 413 ", await StatusLine(client).WaitAsync(Quick));
         await ReadToEnd(client).WaitAsync(Quick * 2);

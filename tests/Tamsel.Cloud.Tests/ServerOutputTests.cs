@@ -174,7 +174,8 @@ public sealed class ServerOutputTests
         using var client = LoopbackClients.From(Hostile, await server.Url());
         var before = server.ToString().Length;
 
-        var body = $$"""{"FileName":"{{new string('a', 100_000)}}"}""";
+        // As long as a download's body may be, far longer than a file name or a path may be.
+        var body = $$"""{"FileName":"{{new string('a', CloudFunctionOptions.MaxShortBodyBytes - 100)}}"}""";
         var statuses = new List<HttpStatusCode>();
         for (var call = 0; call < 100; call++)
         {

@@ -107,3 +107,9 @@ public sealed class NamespaceFactAttribute : FactAttribute
 {
     public NamespaceFactAttribute() => Skip = NetworkNamespace.ReasonToSkip;
 }
+
+/// <summary>A theory that needs a <see cref="NetworkNamespace"/>.</summary>
+public sealed class NamespaceTheoryAttribute : TheoryAttribute
+{
+    public NamespaceTheoryAttribute() => Skip = NetworkNamespace.ReasonToSkip;
+}

@@ -8,9 +8,10 @@ namespace Tamsel.Benchmarks.Measurements;
 
 /// <summary>
 /// One client that sends all it can to the published server, over connections that it keeps alive: from one address, over
-/// ten, metrics entries of the largest size taken, pushes of 480 KiB round robin over 20 players, or near-largest pushes
-/// that are refused once read; and these from eight /64s of one /48, over eight connections each, in a network of the
-/// server's own. Its resident memory at the peak and 30 s after the flood, against the idle server, and how soon a
+/// ten, metrics entries of the largest size taken, pushes of 480 KiB round robin over 20 players; and from one address or
+/// from eight /64s of one /48, over eight connections each, in a network of the server's own, the largest body of each
+/// function: near-largest pushes that are refused once read, pushes of escaped progress or of a long user name, pulls of its
+/// own largest progress, and hellos, manifest requests and downloads. Its resident memory at the peak and 30 s after the flood, against the idle server, and how soon a
 /// player elsewhere is answered meanwhile.
 /// </summary>
 internal static class HostileFloods
@@ -20,6 +21,8 @@ internal static class HostileFloods
     private const int EntryBytes = 16 * 1024 - 128, ProgressBytes = 480 * 1024;
     // Near the largest push, whose progress is not Base64.
     private const int RefusedBytes = 589_500;
+    // The largest body of any request and the largest progress, with the default settings.
+    private const int LargestBody = 1024 * 1024, LargestProgress = 512 * 1024;
     private static readonly IPAddress Hostile = IPAddress.Parse("127.0.0.2");
     private static readonly TimeSpan Tick = TimeSpan.FromMilliseconds(100);
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(3);
@@ -45,13 +48,45 @@ internal static class HostileFloods
         var refused = ("function_user_push", $$"""
             {"UserId":"user","LocalAccessToken":"{{new string('B', 64)}}","UserDataStr":"{{new string('Q', RefusedBytes)}}!"}
             """);
-        Measure(executable, "refused large pushes, one address", loopback, _ => refused);
         using var network = new NetworkNamespace([Server, Player, .. Networks]);
         var wholeNetwork = new Clients(Networks, 8, network);
-        Measure(executable, "refused large pushes, one /48", wholeNetwork, _ => refused);
+
+        // The largest body of each function, the own progress of the largest size, and progress whose escape keeps it from
+        // being taken as it lies in the body.
+        var own = new string('C', 64);
+        var pushOwn = ("function_user_push",
+            $$"""{"UserId":"user","LocalAccessToken":"{{own}}","UserDataStr":"{{new string('Q', LargestProgress)}}"}""");
+        (string Flood, (string Function, string Body) Request, (string, string)? First)[] largest =
+        [
+            ("refused large pushes", refused, null),
+            ("escaped pushes", ("function_user_push", Filled(
+                $$"""{"UserId":"user","LocalAccessToken":"{{new string('B', 64)}}","UserDataStr":"\/QQQ""", "\"}", 'Q')), null),
+            ("long user names", ("function_user_push", Filled(
+                $"{{\"LocalAccessToken\":\"{own}\",\"UserDataStr\":\"QUJD\",\"UserId\":\"", "\"}", 'u')), null),
+            ("pulls of own progress",
+                ("function_user_pull", $$"""{"UserId":"user","LocalAccessToken":"{{own}}"}"""), pushOwn),
+            ("1 MiB hellos", ("function_user_sayhello", Filled("{\"UserId\":\"", "\"}", 'u')), null),
+            ("1 MiB manifest bodies", ("function_manifest", Filled("{\"FileName\":\"", "\"}", 'f')), null),
+            ("1 MiB download bodies", ("function_download", Filled("{\"FileName\":\"", "\"}", 'f')), null),
+        ];
+        foreach (var (flood, body, first) in largest)
+        {
+            Measure(executable, $"{flood}, one address", loopback, _ => body, first);
+            Measure(executable, $"{flood}, one /48", wholeNetwork, _ => body, first);
+        }
     }
 
-    private static void Measure(string executable, string flood, Clients from, Func<int, (string Function, string Body)> request)
+    /// <summary>The start and the end with letters between, a multiple of four of them, to nearly the largest body.</summary>
+    private static string Filled(string start, string end, char letter) =>
+        start + new string(letter, (LargestBody - start.Length - end.Length) / 4 * 4) + end;
+
+    /// <param name="first">A request that the first flooding client makes before the flood, if any.</param>
+    private static void Measure(
+        string executable,
+        string flood,
+        Clients from,
+        Func<int, (string Function, string Body)> request,
+        (string Function, string Body)? first = null)
     {
         var bundles = new DirectoryInfo(Path.Combine(AppContext.BaseDirectory, "Content", "AssetBundles")).GetFiles("*.bundle");
         var small = bundles.MinBy(file => Math.Abs(file.Length - HostileAddress.SmallBytes))!;
@@ -75,6 +110,15 @@ internal static class HostileFloods
             handler.MaxConnectionsPerServer = from.Each;
             return new HttpClient(handler) { BaseAddress = server.Url };
         }).ToList();
+        if (first is var (firstFunction, firstBody))
+        {
+            using var answer = clients[0].PostAsync("api/" + firstFunction, new StringContent(firstBody)).Result;
+            if (!answer.IsSuccessStatusCode)
+                throw new InvalidOperationException($"The server answered {answer.StatusCode} before the flood of {flood}.");
+            Thread.Sleep(Settling);
+            idle = server.ResidentBytes;
+        }
+
         using var stop = new CancellationTokenSource();
         var answers = new long[3];
         var floods = clients.SelectMany(client => Enumerable.Range(0, from.Each).Select(connection => Task.Run(async () =>
@@ -114,7 +158,7 @@ internal static class HostileFloods
         Thread.Sleep(Recovery);
         var after = server.ResidentBytes;
 
-        var told = $"{answers[0]} stored, {answers[1]} told to wait, {answers[2]} refused";
+        var told = $"{answers[0]} answered 200, {answers[1]} told to wait, {answers[2]} refused";
         Table.Ratio($"server memory, {flood}", Amount.OfBytes(most), "the idle server", Amount.OfBytes(idle), limit: 3);
         Table.Ratio($"server memory 30 s after, {flood}", Amount.OfBytes(after), "the idle server", Amount.OfBytes(idle),
             limit: 2);

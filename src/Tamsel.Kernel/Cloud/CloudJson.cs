@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
@@ -31,4 +32,20 @@ public static class CloudJson
 
     /// <inheritdoc cref="Read{T}(string)"/>
     public static T? Read<T>(ReadOnlySpan<byte> utf8Json) => JsonSerializer.Deserialize<T>(utf8Json, Options);
+
+    /// <summary>Reads the text where it lies, in however many pieces, as <see cref="Read{T}(ReadOnlySpan{byte})"/> reads it.</summary>
+    /// <inheritdoc cref="Read{T}(string)"/>
+    public static T? Read<T>(ReadOnlySequence<byte> utf8Json)
+    {
+        var reader = new Utf8JsonReader(utf8Json, new JsonReaderOptions
+        {
+            AllowTrailingCommas = Options.AllowTrailingCommas,
+            CommentHandling = Options.ReadCommentHandling,
+            MaxDepth = Options.MaxDepth,
+        });
+        var value = JsonSerializer.Deserialize<T>(ref reader, Options);
+
+        // The serializer reads one value from a reader and leaves what follows it; nothing but white space may.
+        return reader.Read() ? throw new JsonException("The text goes on after its value.") : value;
+    }
 }

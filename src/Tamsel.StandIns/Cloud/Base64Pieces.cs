@@ -7,47 +7,57 @@ namespace Tamsel.StandIns.Cloud;
 /// tells it of the whole, without making one piece of it: white space anywhere, at most two pads at the end, and no bits
 /// set that the pads leave unused.
 /// </summary>
-internal static class Base64Pieces
+internal struct Base64Pieces
 {
     private static readonly SearchValues<byte> Letters =
         SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789+/"u8);
 
-    public static bool IsValid(ReadOnlySequence<byte> text, out long decodedLength)
+    private long _letters;
+    private int _pads;
+    private byte _last;
+    private bool _broken;
+
+    /// <summary>How many bytes of text have been added.</summary>
+    public long Length { get; private set; }
+
+    /// <summary>Takes the next piece of the text.</summary>
+    public void Add(ReadOnlySpan<byte> piece)
+    {
+        Length += piece.Length;
+        for (var rest = piece; !rest.IsEmpty && !_broken;)
+        {
+            if (_pads == 0)
+            {
+                var run = rest.IndexOfAnyExcept(Letters);
+                if (run != 0)
+                {
+                    var end = run < 0 ? rest.Length : run;
+                    (_letters, _last) = (_letters + end, rest[end - 1]);
+                    rest = rest[end..];
+                    continue;
+                }
+            }
+
+            var next = rest[0];
+            rest = rest[1..];
+            if (next == '=' && ++_pads > 2)
+                _broken = true;
+            if (next != '=' && next is not (byte)' ' and not (byte)'\t' and not (byte)'\r' and not (byte)'\n')
+                _broken = true;
+        }
+    }
+
+    /// <summary>Whether the text so far is Base64, and how many bytes it stands for.</summary>
+    public readonly bool IsValid(out long decodedLength)
     {
         decodedLength = 0;
-        long letters = 0;
-        var (pads, last) = (0, (byte)0);
-        foreach (var piece in text)
-        {
-            for (var rest = piece.Span; !rest.IsEmpty;)
-            {
-                if (pads == 0)
-                {
-                    var run = rest.IndexOfAnyExcept(Letters);
-                    if (run != 0)
-                    {
-                        var end = run < 0 ? rest.Length : run;
-                        (letters, last) = (letters + end, rest[end - 1]);
-                        rest = rest[end..];
-                        continue;
-                    }
-                }
-
-                var next = rest[0];
-                rest = rest[1..];
-                if (next == '=' && ++pads > 2)
-                    return false;
-                if (next != '=' && next is not (byte)' ' and not (byte)'\t' and not (byte)'\r' and not (byte)'\n')
-                    return false;
-            }
-        }
 
         // With one pad the last letter carries two bits too many, with two four.
-        var unused = pads == 1 ? 0b11 : pads == 2 ? 0b1111 : 0;
-        if ((letters + pads) % 4 != 0 || (ValueOf(last) & unused) != 0)
+        var unused = _pads == 1 ? 0b11 : _pads == 2 ? 0b1111 : 0;
+        if (_broken || (_letters + _pads) % 4 != 0 || (ValueOf(_last) & unused) != 0)
             return false;
 
-        decodedLength = (letters + pads) / 4 * 3 - pads;
+        decodedLength = (_letters + _pads) / 4 * 3 - _pads;
         return true;
     }
 

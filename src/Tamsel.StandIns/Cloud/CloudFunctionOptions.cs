@@ -7,6 +7,12 @@ public sealed record CloudFunctionOptions(string DataFolder)
     /// <summary>The room that a push may take besides its progress, for the rest of its record.</summary>
     public const int RecordRoom = 64 * 1024;
 
+    /// <summary>
+    /// The most that the body of a hello, a pull, or a request for the manifest or a bundle may be: a few short members,
+    /// which the game sends in some hundred bytes.
+    /// </summary>
+    public const int MaxShortBodyBytes = 8 * 1024;
+
     /// <summary>Holds the ".bundle" files on offer. Without it every download is "not found".</summary>
     public string? BundleFolder { get; init; }
 

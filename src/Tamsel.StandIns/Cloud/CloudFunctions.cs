@@ -53,10 +53,15 @@ public sealed class CloudFunctions(
     /// <summary>The most that the body of a request may be.</summary>
     public int MaxBodyBytes { get; } = options.MaxBodyBytes;
 
-    /// <summary>The most that the body of a request to the function may be; a metrics entry is small.</summary>
-    public int MaxBodyBytesOf(string function) => function == CloudFunctionNames.MetricsPub
-        ? Math.Min(MaxBodyBytes, options.MaxMetricsEntryBytes)
-        : MaxBodyBytes;
+    /// <summary>
+    /// The most that the body of a request to the function may be: only a push carries much, and a metrics entry is small.
+    /// </summary>
+    public int MaxBodyBytesOf(string function) => function switch
+    {
+        CloudFunctionNames.UserPush => MaxBodyBytes,
+        CloudFunctionNames.MetricsPub => Math.Min(MaxBodyBytes, options.MaxMetricsEntryBytes),
+        _ => Math.Min(MaxBodyBytes, CloudFunctionOptions.MaxShortBodyBytes),
+    };
 
     /// <summary>Makes the data folder and the folder for the progress in it, and proves that both can be written.</summary>
     /// <exception cref="IOException">One of them cannot be written; the message says which and why.</exception>
@@ -171,7 +176,7 @@ public sealed class CloudFunctions(
     {
         try
         {
-            return body.IsSingleSegment ? CloudJson.Read<TRequest>(body.FirstSpan) : CloudJson.Read<TRequest>(body.ToArray());
+            return body.IsSingleSegment ? CloudJson.Read<TRequest>(body.FirstSpan) : CloudJson.Read<TRequest>(body);
         }
         catch (JsonException)
         {
@@ -262,14 +267,14 @@ public sealed class CloudFunctions(
 
     private async ValueTask<FunctionReply> Pull(UserRecord record, StorageWork work) =>
         IsToken(record.Token)
-            ? FunctionReply.Json(CloudJson.Write(new { progression = await _progress.Read(record.Token, work) }))
+            ? FunctionReply.Json(ProgressReply.Of(await _progress.Read(record.Token, work)))
             : BadToken;
 
     private async ValueTask<FunctionReply> Push(UserRecord record, IPAddress? caller, StorageWork work)
     {
         if (!IsToken(record.Token))
             return BadToken;
-        if (record.Progress() is not { } progress || !Base64Pieces.IsValid(progress, out var length) || length == 0)
+        if (record.Base64Progress() is not { } progress)
             return BadRequest("The user data must be Base64 and not empty.");
         if (progress.Length > options.MaxProgressBytes)
             return FunctionReply.Refuse(
@@ -278,7 +283,7 @@ public sealed class CloudFunctions(
             return refused;
 
         var client = new NewUsersOf(caller, newUsers);
-        return await _progress.Write(record.Token, progress, client, work) switch
+        return await _progress.Write(record.Token, progress.Bytes(), client, work) switch
         {
             PushOutcome.Kept => FunctionReply.Text("OK"),
             PushOutcome.NoMoreUsers => NoMoreUsers(),

@@ -29,7 +29,9 @@ public sealed record FunctionReply(HttpStatusCode Status, string ContentType, by
 
     internal static FunctionReply Text(string text) => new(HttpStatusCode.OK, PlainText, Encoding.UTF8.GetBytes(text));
 
-    internal static FunctionReply Json(string json) => Text(json) with { ContentType = "application/json; charset=utf-8" };
+    internal static FunctionReply Json(string json) => Json(Encoding.UTF8.GetBytes(json));
+
+    internal static FunctionReply Json(byte[] json) => new(HttpStatusCode.OK, "application/json; charset=utf-8", json);
 
     internal static FunctionReply Bytes(RegularFile.Opened file) =>
         new(HttpStatusCode.OK, "application/octet-stream", []) { File = file.File, Length = file.Length };

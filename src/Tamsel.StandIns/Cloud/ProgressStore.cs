@@ -95,8 +95,11 @@ internal sealed class ProgressStore
         }
     }
 
-    /// <summary>The progress, or an empty text if there is none. A file that cannot be read is an error, never "none".</summary>
-    public async ValueTask<string> Read(string token, StorageWork work)
+    /// <summary>
+    /// The bytes of the progress as they are stored, or none if there is none. A file that cannot be read is an error, never
+    /// "none".
+    /// </summary>
+    public async ValueTask<byte[]> Read(string token, StorageWork work)
     {
         var path = PathOf(token);
         var gate = LockOf(path);
@@ -104,13 +107,13 @@ internal sealed class ProgressStore
         try
         {
             return await work.OnDisk(async () =>
-                work.Synchronously ? File.ReadAllText(path) : await File.ReadAllTextAsync(path, work.Cancellation));
+                work.Synchronously ? File.ReadAllBytes(path) : await File.ReadAllBytesAsync(path, work.Cancellation));
         }
         catch (IOException error) when (error is FileNotFoundException or DirectoryNotFoundException)
         {
             // A folder that is something else holds nobody's progress, but could have held it: that is no "none".
             return Directory.Exists(_folder) || !Path.Exists(_folder)
-                ? ""
+                ? []
                 : throw new IOException($"{_folder} is not a folder.", error);
         }
         finally

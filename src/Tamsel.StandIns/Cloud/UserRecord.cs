@@ -1,4 +1,6 @@
 using System.Buffers;
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Unicode;
 
@@ -7,7 +9,8 @@ namespace Tamsel.StandIns.Cloud;
 /// <summary>
 /// The record that a pull or a push comes in, read from its bytes as the serializer reads a <c>Request_UserData</c>, and
 /// refused where it refuses one; but the progress, most of a push, is made no string of, nor copied: it is left where it
-/// lies in the body.
+/// lies in the body, and checked there, escapes and all. Only escaped progress that is to be stored is unescaped into an
+/// array of its own.
 /// </summary>
 /// <param name="Token">The token, or null; an empty one if it is too long to be any.</param>
 /// <param name="ProgressValue">The JSON string that holds the progress, quotes and all, or none.</param>
@@ -15,6 +18,8 @@ internal sealed record UserRecord(string? Token, ReadOnlySequence<byte>? Progres
 {
     // The longest that a token of 64 characters can be sent as, each character escaped.
     private const int LongestToken = 64 * 6;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>The record in the body, or none if the body is not one.</summary>
     public static UserRecord? Read(ReadOnlySequence<byte> body)
@@ -46,10 +51,10 @@ internal sealed record UserRecord(string? Token, ReadOnlySequence<byte>? Progres
 
                 // As with the serializer, the last of a member that comes twice counts.
                 if (isToken)
-                    token = isNull ? null : TokenOf(ref reader);
+                    token = isNull ? null : TokenOf(ref reader, body);
                 else if (isProgress)
                     progress = isNull ? null : body.Slice(reader.TokenStartIndex, LengthOf(ref reader) + 2);
-                else if (!isNull && !IsText(ref reader))
+                else if (!isNull && !IsText(ref reader, body))
                     return null;
             }
 
@@ -63,27 +68,82 @@ internal sealed record UserRecord(string? Token, ReadOnlySequence<byte>? Progres
         }
     }
 
-    /// <summary>The bytes of the progress, unescaped, or none if it was not given or is no text.</summary>
-    public ReadOnlySequence<byte>? Progress()
+    /// <summary>The progress if it is Base64 of at least one byte, or none if it is not, or was not given.</summary>
+    public PushedProgress? Base64Progress()
     {
         if (ProgressValue is not { } value)
             return null;
 
-        var reader = new Utf8JsonReader(value);
-        reader.Read();
-        if (!reader.ValueIsEscaped)
-            return value.Slice(1, value.Length - 2);
+        var text = value.Slice(1, value.Length - 2);
+        var check = new Base64Pieces();
+        var isEscaped = text.PositionOf((byte)'\\') is not null;
+        if (isEscaped)
+        {
+            // The serializer would unescape the whole of it into one piece, and copy it whole first if it is in pieces.
+            if (!Unescape(text, ref check, into: null))
+                return null;
+        }
+        else
+        {
+            foreach (var piece in text)
+                check.Add(piece.Span);
+        }
 
-        // The game sends Base64 as it is; only another sender escapes it.
-        var unescaped = new byte[LengthOf(ref reader)];
-        try
+        return check.IsValid(out var decoded) && decoded > 0 ? new(text, check.Length, isEscaped) : null;
+    }
+
+    /// <summary>
+    /// Unescapes the text of a JSON string, which the reader has found well formed, into the check and the array if given.
+    /// </summary>
+    /// <returns>Whether its escapes stand for ASCII: no other character can be Base64.</returns>
+    internal static bool Unescape(ReadOnlySequence<byte> text, ref Base64Pieces check, byte[]? into)
+    {
+        var reader = new SequenceReader<byte>(text);
+        Span<byte> letter = stackalloc byte[1];
+        Span<byte> hex = stackalloc byte[4];
+        while (!reader.End)
         {
-            return new(unescaped, 0, reader.CopyString(unescaped));
+            var rest = reader.UnreadSpan;
+            var run = rest.IndexOf((byte)'\\');
+            scoped var plain = run < 0 ? rest : rest[..run];
+            if (plain.IsEmpty)
+            {
+                reader.Advance(1);
+                if (!reader.TryRead(out var kind))
+                    return false;
+
+                var code = kind switch
+                {
+                    (byte)'"' or (byte)'\\' or (byte)'/' => kind,
+                    (byte)'b' => '\b',
+                    (byte)'f' => '\f',
+                    (byte)'n' => '\n',
+                    (byte)'r' => '\r',
+                    (byte)'t' => '\t',
+                    (byte)'u' when reader.TryCopyTo(hex)
+                        && int.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var unicode)
+                        => unicode,
+                    _ => -1,
+                };
+                if (code is < 0 or > 0x7F)
+                    return false;
+                if (kind == 'u')
+                    reader.Advance(hex.Length);
+
+                letter[0] = (byte)code;
+                plain = letter;
+            }
+            else
+            {
+                reader.Advance(plain.Length);
+            }
+
+            if (into is not null)
+                plain.CopyTo(into.AsSpan((int)check.Length));
+            check.Add(plain);
         }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
+
+        return true;
     }
 
     private static long LengthOf(ref Utf8JsonReader reader) =>
@@ -91,30 +151,98 @@ internal sealed record UserRecord(string? Token, ReadOnlySequence<byte>? Progres
 
     /// <summary>The token as text, or an empty one if it is too long to be any.</summary>
     /// <exception cref="InvalidOperationException">The string is no text.</exception>
-    private static string TokenOf(ref Utf8JsonReader reader) =>
+    private static string TokenOf(ref Utf8JsonReader reader, ReadOnlySequence<byte> body) =>
         LengthOf(ref reader) <= LongestToken ? reader.GetString()!
-        : IsText(ref reader) ? ""
+        : IsText(ref reader, body) ? ""
         : throw new InvalidOperationException("The token is no text.");
 
     /// <summary>Whether the string would make a string of its own, which the serializer asks of every member it keeps.</summary>
-    private static bool IsText(ref Utf8JsonReader reader)
-    {
-        if (!reader.HasValueSequence && !reader.ValueIsEscaped)
-            return Utf8.IsValid(reader.ValueSpan);
+    private static bool IsText(ref Utf8JsonReader reader, ReadOnlySequence<byte> body) =>
+        !reader.HasValueSequence && !reader.ValueIsEscaped
+            ? Utf8.IsValid(reader.ValueSpan)
+            : IsText(body.Slice(reader.TokenStartIndex + 1, LengthOf(ref reader)));
 
-        var scratch = ArrayPool<byte>.Shared.Rent((int)LengthOf(ref reader));
+    /// <summary>
+    /// Whether the text of a JSON string, which the reader has found well formed, would make a string: its bytes UTF-8 and
+    /// its escaped surrogates in pairs. The serializer would unescape it into one piece, and copy it whole first if it is in
+    /// pieces, each into an array of the shared pool, which keeps such arrays long after a flood of long members.
+    /// </summary>
+    private static bool IsText(ReadOnlySequence<byte> text)
+    {
+        var utf8 = StrictUtf8.GetDecoder();
+        Span<char> scratch = stackalloc char[256];
+        Span<byte> hex = stackalloc byte[4];
+        var reader = new SequenceReader<byte>(text);
+        var afterHighSurrogate = false;
         try
         {
-            reader.CopyString(scratch);
-            return true;
+            while (!reader.End)
+            {
+                var rest = reader.UnreadSpan;
+                var run = rest.IndexOf((byte)'\\');
+                if (run != 0)
+                {
+                    var plain = run < 0 ? rest : rest[..run];
+                    if (afterHighSurrogate)
+                        return false;
+                    Decode(utf8, plain, scratch, flush: false);
+                    reader.Advance(plain.Length);
+                    continue;
+                }
+
+                // An escape ends any character of the bytes before it.
+                Decode(utf8, [], scratch, flush: true);
+                reader.Advance(1);
+                if (!reader.TryRead(out var kind) || kind != 'u')
+                {
+                    if (afterHighSurrogate)
+                        return false;
+                    continue;
+                }
+
+                if (!reader.TryCopyTo(hex)
+                    || !int.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var unit))
+                    return false;
+                reader.Advance(hex.Length);
+                if (afterHighSurrogate != char.IsLowSurrogate((char)unit))
+                    return false;
+                afterHighSurrogate = char.IsHighSurrogate((char)unit);
+            }
+
+            Decode(utf8, [], scratch, flush: true);
+            return !afterHighSurrogate;
         }
-        catch (InvalidOperationException)
+        catch (DecoderFallbackException)
         {
             return false;
         }
-        finally
+    }
+
+    private static void Decode(Decoder utf8, ReadOnlySpan<byte> bytes, Span<char> scratch, bool flush)
+    {
+        do
         {
-            ArrayPool<byte>.Shared.Return(scratch);
+            utf8.Convert(bytes, scratch, flush, out var used, out _, out _);
+            bytes = bytes[used..];
         }
+        while (!bytes.IsEmpty);
+    }
+}
+
+/// <summary>The progress of a push, Base64 of at least one byte, as it lies in the body.</summary>
+/// <param name="Text">The text of its JSON string, escapes and all.</param>
+/// <param name="Length">How many bytes it is, unescaped.</param>
+internal sealed record PushedProgress(ReadOnlySequence<byte> Text, long Length, bool IsEscaped)
+{
+    /// <summary>The bytes of the progress: where they lie, or unescaped into an array of their own.</summary>
+    public ReadOnlySequence<byte> Bytes()
+    {
+        if (!IsEscaped)
+            return Text;
+
+        var unescaped = new byte[Length];
+        var check = new Base64Pieces();
+        UserRecord.Unescape(Text, ref check, unescaped);
+        return new(unescaped);
     }
 }
