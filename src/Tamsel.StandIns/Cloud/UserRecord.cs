@@ -100,7 +100,6 @@ internal sealed record UserRecord(string? Token, ReadOnlySequence<byte>? Progres
     {
         var reader = new SequenceReader<byte>(text);
         Span<byte> letter = stackalloc byte[1];
-        Span<byte> hex = stackalloc byte[4];
         while (!reader.End)
         {
             var rest = reader.UnreadSpan;
@@ -108,27 +107,9 @@ internal sealed record UserRecord(string? Token, ReadOnlySequence<byte>? Progres
             scoped var plain = run < 0 ? rest : rest[..run];
             if (plain.IsEmpty)
             {
-                reader.Advance(1);
-                if (!reader.TryRead(out var kind))
-                    return false;
-
-                var code = kind switch
-                {
-                    (byte)'"' or (byte)'\\' or (byte)'/' => kind,
-                    (byte)'b' => '\b',
-                    (byte)'f' => '\f',
-                    (byte)'n' => '\n',
-                    (byte)'r' => '\r',
-                    (byte)'t' => '\t',
-                    (byte)'u' when reader.TryCopyTo(hex)
-                        && int.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var unicode)
-                        => unicode,
-                    _ => -1,
-                };
+                var code = ReadEscape(ref reader);
                 if (code is < 0 or > 0x7F)
                     return false;
-                if (kind == 'u')
-                    reader.Advance(hex.Length);
 
                 letter[0] = (byte)code;
                 plain = letter;
@@ -144,6 +125,37 @@ internal sealed record UserRecord(string? Token, ReadOnlySequence<byte>? Progres
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Reads the escape that the reader is at, from its backslash on, and gives the character that it stands for, for a
+    /// <c>\u</c> escape its UTF-16 unit, or -1 if it is no escape.
+    /// </summary>
+    private static int ReadEscape(ref SequenceReader<byte> reader)
+    {
+        reader.Advance(1);
+        if (!reader.TryRead(out var kind))
+            return -1;
+        if (kind != 'u')
+        {
+            return kind switch
+            {
+                (byte)'"' or (byte)'\\' or (byte)'/' => kind,
+                (byte)'b' => '\b',
+                (byte)'f' => '\f',
+                (byte)'n' => '\n',
+                (byte)'r' => '\r',
+                (byte)'t' => '\t',
+                _ => -1,
+            };
+        }
+
+        Span<byte> hex = stackalloc byte[4];
+        if (!reader.TryCopyTo(hex)
+            || !int.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var unit))
+            return -1;
+        reader.Advance(hex.Length);
+        return unit;
     }
 
     private static long LengthOf(ref Utf8JsonReader reader) =>
@@ -171,7 +183,6 @@ internal sealed record UserRecord(string? Token, ReadOnlySequence<byte>? Progres
     {
         var utf8 = StrictUtf8.GetDecoder();
         Span<char> scratch = stackalloc char[256];
-        Span<byte> hex = stackalloc byte[4];
         var reader = new SequenceReader<byte>(text);
         var afterHighSurrogate = false;
         try
@@ -192,19 +203,8 @@ internal sealed record UserRecord(string? Token, ReadOnlySequence<byte>? Progres
 
                 // An escape ends any character of the bytes before it.
                 Decode(utf8, [], scratch, flush: true);
-                reader.Advance(1);
-                if (!reader.TryRead(out var kind) || kind != 'u')
-                {
-                    if (afterHighSurrogate)
-                        return false;
-                    continue;
-                }
-
-                if (!reader.TryCopyTo(hex)
-                    || !int.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var unit))
-                    return false;
-                reader.Advance(hex.Length);
-                if (afterHighSurrogate != char.IsLowSurrogate((char)unit))
+                var unit = ReadEscape(ref reader);
+                if (unit < 0 || afterHighSurrogate != char.IsLowSurrogate((char)unit))
                     return false;
                 afterHighSurrogate = char.IsHighSurrogate((char)unit);
             }
