@@ -154,11 +154,10 @@ public sealed class StorageFailureTests
             (unwritten.StatusCode, await unwritten.Content.ReadAsStringAsync()));
 
         // The second push that the full disk fails is counted with the first, whose line it follows within the minute.
-        string[] told = [.. server.Lines.Where(line => !line.StartsWith("Listening on ", StringComparison.Ordinal))];
         Assert.Equal(
             [$"{UserPush} failed: No space left on device", $"{MetricsPub} failed: No space left on device",
              $"{UserPush} failed: Read-only file system"],
-            told.Select(line => line[..line.IndexOf(" : ", StringComparison.Ordinal)]));
+            server.Told.Select(Reason));
     }
 
     [DiskFact]
@@ -225,13 +224,7 @@ public sealed class StorageFailureTests
 
         await Assert.ThrowsAnyAsync<IOException>(() => body.CopyToAsync(Stream.Null));
         using var after = await client.GetAsync("api/ip_country");
-        string[] Told() => [.. server.Lines.Where(line => !line.StartsWith("Listening on ", StringComparison.Ordinal))];
-        for (var wait = 0; wait < 200 && Told().Length == 0; wait++)
-            await Task.Delay(50);
-
-        // Whatever else the server had to say about it would follow at once.
-        await Task.Delay(500);
-        var told = Told();
+        var told = await server.FirstTold();
         Assert.Equal(HttpStatusCode.OK, after.StatusCode);
         Assert.Equal(
             [$"{Download} failed: The bundle became shorter than its {32 * 1024 * 1024} bytes while it was sent."], told);
