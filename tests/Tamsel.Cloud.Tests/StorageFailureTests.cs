@@ -173,7 +173,7 @@ public sealed class StorageFailureTests
         using (var first = await Post(client, UserPush, UserData(Alice, "QUJD")))
             Assert.Equal(HttpStatusCode.OK, first.StatusCode);
         disk.Fill();
-        FillLastPage(output);
+        SmallDisk.FillLastPage(output);
 
         var answers = new List<(string, HttpStatusCode, string)>();
         for (var call = 0; call < 200; call++)
@@ -240,21 +240,6 @@ public sealed class StorageFailureTests
         }
 
         throw new TimeoutException($"The server never said where it listens: {File.ReadAllText(output)}");
-    }
-
-    // The space left in the last page of a file takes no more of the disk: blank lines fill it.
-    private static void FillLastPage(string path)
-    {
-        using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-        try
-        {
-            while (true)
-                file.Write("\n"u8);
-        }
-        catch (IOException)
-        {
-            // Full.
-        }
     }
 
     private static FunctionReply Publish(CloudFunctions functions, string message) =>
