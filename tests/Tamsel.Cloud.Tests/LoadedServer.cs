@@ -31,6 +31,9 @@ internal sealed class LoadedServer : IAsyncDisposable
 
     public WebApplication App { get; private set; } = null!;
 
+    /// <summary>What the server calls, with the bounds that it holds each request to.</summary>
+    public CloudFunctions Functions { get; private set; } = null!;
+
     public Uri Url => new(App.Urls.Single());
 
     public static string DownloadBody => """{"FileName":"con_big"}""";
@@ -42,7 +45,8 @@ internal sealed class LoadedServer : IAsyncDisposable
     public async Task Start(ServerLimits? limits = null)
     {
         var options = new CloudFunctionOptions(_folder["data"]) { BundleFolder = _folder["bundles"] };
-        App = CloudServer.Build("http://127.0.0.1:0", new CloudFunctions(options), limits);
+        Functions = new CloudFunctions(options);
+        App = CloudServer.Build("http://127.0.0.1:0", Functions, limits);
         await App.StartAsync();
     }
 

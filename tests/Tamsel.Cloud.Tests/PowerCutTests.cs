@@ -17,7 +17,7 @@ public sealed class PowerCutTests : IDisposable
     [TraceFact]
     public async Task A_pushed_progress_keeps_its_name_on_the_disk_before_the_push_is_answered()
     {
-        using var trace = new SystemCallTrace("rename", "renameat", "renameat2", "fsync", "fdatasync");
+        using var trace = SystemCallTrace.OfRenamesAndSyncs();
         using var server = new ServerProcess(["--data-dir", _folder["data"]], new Dictionary<string, string>(), trace.Launcher);
         using var client = new HttpClient { BaseAddress = await server.Url() };
 

@@ -33,10 +33,14 @@ public sealed class PushRecordTests : IDisposable
     {
         // Each letter as it is where JSON lets it be, or escaped in one of the ways that JSON has for it.
         var letter = Gen.Select(Gen.Char["AQgw+/=  \t\r\n!é\"\\\u0001\u007f€"], Gen.Int[0, 3]).Select((letter, way) =>
-            way == 1 && Short(letter) is { } escape ? escape
-            : way == 2 || (way != 3 && (letter is '"' or '\\' || char.IsControl(letter))) ? $"\\u{(int)letter:x4}"
-            : way == 3 ? $"\\u{(int)letter:X4}"
-            : letter.ToString());
+            (way, Short(letter)) switch
+            {
+                (1, { } escape) => escape,
+                (2, _) => $"\\u{(int)letter:x4}",
+                (3, _) => $"\\u{(int)letter:X4}",
+                _ when letter is '"' or '\\' || char.IsControl(letter) => $"\\u{(int)letter:x4}",
+                _ => letter.ToString(),
+            });
         await Gen.Select(letter.Array[0, 14], Gen.Int[1, 30].Array[0, 10]).SampleAsync(async (letters, cuts) =>
         {
             var progress = (string)JsonNode.Parse($"\"{string.Concat(letters)}\"")!;

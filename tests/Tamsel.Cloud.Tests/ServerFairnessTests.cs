@@ -62,9 +62,7 @@ public sealed class ServerFairnessTests : IAsyncDisposable
         string function, bool chunked)
     {
         await _server.Start(Patient);
-        var past = (function == MetricsPub
-            ? new CloudFunctionOptions("").MaxMetricsEntryBytes
-            : CloudFunctionOptions.MaxShortBodyBytes) + 1;
+        var past = _server.Functions.MaxBodyBytesOf(function) + 1;
 
         // Announced, or sent as it comes: either way the server has not waited for the rest, which never comes.
         var client = await _server.Stall(chunked

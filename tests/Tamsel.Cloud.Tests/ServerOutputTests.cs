@@ -87,12 +87,9 @@ public sealed class ServerOutputTests
 
         await Refused(url, 50);
 
-        for (var wait = 0; wait < 100 && Told(server).Length == 0; wait++)
-            await Task.Delay(50);
-
-        // Whatever else the server had to say about it would follow at once.
-        await Task.Delay(500);
-        Assert.Equal(["10 connections are open, the most that is allowed: one more is closed at once."], Told(server));
+        Assert.Equal(
+            ["10 connections are open, the most that is allowed: one more is closed at once."],
+            await server.FirstTold(TimeSpan.FromSeconds(5)));
         foreach (var client in holding)
             client.Dispose();
     }
@@ -242,9 +239,6 @@ public sealed class ServerOutputTests
             await ReadToEnd(refused).WaitAsync(Patience);
         }
     }
-
-    private static string[] Told(ServerProcess server) =>
-        [.. server.Lines.Where(line => !line.StartsWith("Listening on ", StringComparison.Ordinal))];
 
     // Thousands of connections from one address in a few seconds: the system may refuse one whose port the server's side
     // still holds in its closing wait, which is no answer of the server's.

@@ -6,6 +6,7 @@ namespace Tamsel.Cloud.Tests;
 /// <summary>The server's own executable, started by a test, with its output by lines. Disposing of it ends the server.</summary>
 internal sealed class ServerProcess : IDisposable
 {
+    private const string ListeningOn = "Listening on ";
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     private readonly Process _process;
@@ -48,6 +49,9 @@ internal sealed class ServerProcess : IDisposable
     /// <summary>Every line of its output and its errors, in the order they came.</summary>
     public ConcurrentQueue<string> Lines { get; } = new();
 
+    /// <summary>The lines of its output and its errors besides the one that says where it listens.</summary>
+    public string[] Told => [.. Lines.Where(line => !line.StartsWith(ListeningOn, StringComparison.Ordinal))];
+
     /// <summary>The memory that the system holds for it now.</summary>
     public long ResidentBytes
     {
@@ -77,6 +81,18 @@ internal sealed class ServerProcess : IDisposable
         return _process.ExitCode;
     }
 
+    /// <summary>
+    /// <see cref="Told"/> once it has told something, and whatever else it had to say about it, which would follow at once.
+    /// </summary>
+    /// <param name="patience">How long it may take to tell something; ten seconds if not given.</param>
+    public async Task<string[]> FirstTold(TimeSpan? patience = null)
+    {
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed < (patience ?? TimeSpan.FromSeconds(10)) && Told.Length == 0;)
+            await Task.Delay(50);
+        await Task.Delay(500);
+        return Told;
+    }
+
     public override string ToString() => string.Join('\n', Lines);
 
     /// <summary>Ends it at once, as a crash would, in the middle of whatever it is doing.</summary>
@@ -99,7 +115,7 @@ internal sealed class ServerProcess : IDisposable
             return;
 
         Lines.Enqueue(line);
-        if (line.StartsWith("Listening on ", StringComparison.Ordinal))
-            _listening.TrySetResult(line["Listening on ".Length..]);
+        if (line.StartsWith(ListeningOn, StringComparison.Ordinal))
+            _listening.TrySetResult(line[ListeningOn.Length..]);
     }
 }

@@ -36,16 +36,15 @@ internal sealed class SmallDisk : IDisposable
     public void Fill()
     {
         using var filler = new FileStream(this["filler"], FileMode.Append, FileAccess.Write, FileShare.None, bufferSize: 0);
-        var block = new byte[4096];
-        try
-        {
-            while (true)
-                filler.Write(block);
-        }
-        catch (IOException)
-        {
-            // Full.
-        }
+        WriteUntilFull(filler, new byte[4096]);
+    }
+
+    /// <summary>Takes the space left in the last page of a file on the disk, which takes no more of it, with blank lines.</summary>
+    /// <remarks>Another program may have the file open for writing meanwhile.</remarks>
+    public static void FillLastPage(string path)
+    {
+        using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        WriteUntilFull(file, "\n"u8);
     }
 
     public void Free() => File.Delete(this["filler"]);
@@ -68,6 +67,19 @@ internal sealed class SmallDisk : IDisposable
             Run("umount", Path);
         Run("umount", Path);
         _mountPoint.Dispose();
+    }
+
+    private static void WriteUntilFull(FileStream file, ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            while (true)
+                file.Write(bytes);
+        }
+        catch (IOException)
+        {
+            // Full.
+        }
     }
 
     private static void Run(string program, params string[] arguments)

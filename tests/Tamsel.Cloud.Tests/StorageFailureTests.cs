@@ -154,11 +154,10 @@ public sealed class StorageFailureTests
             (unwritten.StatusCode, await unwritten.Content.ReadAsStringAsync()));
 
         // The second push that the full disk fails is counted with the first, whose line it follows within the minute.
-        string[] told = [.. server.Lines.Where(line => !line.StartsWith("Listening on ", StringComparison.Ordinal))];
         Assert.Equal(
             [$"{UserPush} failed: No space left on device", $"{MetricsPub} failed: No space left on device",
              $"{UserPush} failed: Read-only file system"],
-            told.Select(line => line[..line.IndexOf(" : ", StringComparison.Ordinal)]));
+            server.Told.Select(Reason));
     }
 
     [DiskFact]
@@ -174,7 +173,7 @@ public sealed class StorageFailureTests
         using (var first = await Post(client, UserPush, UserData(Alice, "QUJD")))
             Assert.Equal(HttpStatusCode.OK, first.StatusCode);
         disk.Fill();
-        FillLastPage(output);
+        SmallDisk.FillLastPage(output);
 
         var answers = new List<(string, HttpStatusCode, string)>();
         for (var call = 0; call < 200; call++)
@@ -225,13 +224,7 @@ public sealed class StorageFailureTests
 
         await Assert.ThrowsAnyAsync<IOException>(() => body.CopyToAsync(Stream.Null));
         using var after = await client.GetAsync("api/ip_country");
-        string[] Told() => [.. server.Lines.Where(line => !line.StartsWith("Listening on ", StringComparison.Ordinal))];
-        for (var wait = 0; wait < 200 && Told().Length == 0; wait++)
-            await Task.Delay(50);
-
-        // Whatever else the server had to say about it would follow at once.
-        await Task.Delay(500);
-        var told = Told();
+        var told = await server.FirstTold();
         Assert.Equal(HttpStatusCode.OK, after.StatusCode);
         Assert.Equal(
             [$"{Download} failed: The bundle became shorter than its {32 * 1024 * 1024} bytes while it was sent."], told);
@@ -247,21 +240,6 @@ public sealed class StorageFailureTests
         }
 
         throw new TimeoutException($"The server never said where it listens: {File.ReadAllText(output)}");
-    }
-
-    // The space left in the last page of a file takes no more of the disk: blank lines fill it.
-    private static void FillLastPage(string path)
-    {
-        using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-        try
-        {
-            while (true)
-                file.Write("\n"u8);
-        }
-        catch (IOException)
-        {
-            // Full.
-        }
     }
 
     private static FunctionReply Publish(CloudFunctions functions, string message) =>

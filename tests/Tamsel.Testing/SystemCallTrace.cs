@@ -22,6 +22,9 @@ public sealed partial class SystemCallTrace : IDisposable
         ];
     }
 
+    /// <summary>A trace of the calls that <see cref="RenameOf"/> looks at.</summary>
+    public static SystemCallTrace OfRenamesAndSyncs() => new("rename", "renameat", "renameat2", "fsync", "fdatasync");
+
     /// <summary>Why the tests that need strace cannot run here, or nothing. In CI they always run, or fail.</summary>
     public static string? ReasonToSkip =>
         (OperatingSystem.IsLinux() && IsOnPath("strace")) || Environment.GetEnvironmentVariable("CI") == "true"
@@ -72,7 +75,7 @@ public sealed partial class SystemCallTrace : IDisposable
     /// The rename that gave the file its name, and the first sync of the file's folder that began once the rename had ended,
     /// each where there was one.
     /// </summary>
-    /// <remarks>Trace the renames, fsync and fdatasync.</remarks>
+    /// <remarks>Trace them with <see cref="OfRenamesAndSyncs"/>.</remarks>
     public (SystemCall? Rename, SystemCall? FolderSync) RenameOf(string file)
     {
         var calls = Calls();

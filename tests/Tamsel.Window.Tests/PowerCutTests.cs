@@ -14,7 +14,7 @@ public sealed class PowerCutTests : IDisposable
     [TraceFact]
     public void A_save_keeps_its_name_on_the_disk_once_it_is_written()
     {
-        using var trace = new SystemCallTrace("rename", "renameat", "renameat2", "fsync", "fdatasync");
+        using var trace = SystemCallTrace.OfRenamesAndSyncs();
         string[] command = [.. trace.Launcher, .. ChildProcess.CommandOf(ShowcaseProgram.Name), SaveProgram.Mode, _data.Path];
         using var program = new ChildProcess(command[0], command[1..]);
 

@@ -101,9 +101,6 @@ internal static class HostileFloods
             "function_user_pull", $$"""{"UserId":"user","LocalAccessToken":"{{new string('A', 64)}}"}""", close: true);
         var smallDownload = ServerProgram.Request("function_download", HostileAddress.Named(small), close: true);
         server.Warm(pull, smallDownload, ServerProgram.Request("function_user_push", "{}", close: true));
-        Thread.Sleep(Settling);
-        var idle = server.ResidentBytes;
-
         var clients = from.Hostile.Select(address =>
         {
             var handler = from.HandlerFrom(address);
@@ -115,9 +112,10 @@ internal static class HostileFloods
             using var answer = clients[0].PostAsync("api/" + firstFunction, new StringContent(firstBody)).Result;
             if (!answer.IsSuccessStatusCode)
                 throw new InvalidOperationException($"The server answered {answer.StatusCode} before the flood of {flood}.");
-            Thread.Sleep(Settling);
-            idle = server.ResidentBytes;
         }
+
+        Thread.Sleep(Settling);
+        var idle = server.ResidentBytes;
 
         using var stop = new CancellationTokenSource();
         var answers = new long[3];
