@@ -9,5 +9,19 @@ require_screen_tools
 dotnet restore Tamsel.slnx
 dotnet format whitespace Tamsel.slnx --no-restore --verify-no-changes
 dotnet build Tamsel.slnx -c Release --no-restore
-# Most test projects use every core by themselves.
-dotnet test Tamsel.slnx -c Release --no-build -maxcpucount:2
+# The projects that time the game's frames run first, before the server's floods and the windows take the machine's cores;
+# then the server's tests, beside the window and journey tests. Most test projects use every core by themselves.
+for project in tests/*.Tests; do
+  case "$project" in
+    tests/Tamsel.Cloud.Tests | tests/Tamsel.Journeys.Tests | tests/Tamsel.Window.Tests) ;;
+    *) dotnet test "$project" -c Release --no-build ;;
+  esac
+done
+
+dotnet test tests/Tamsel.Cloud.Tests -c Release --no-build &
+server_tests=$!
+status=0
+dotnet test tests/Tamsel.Journeys.Tests -c Release --no-build || status=1
+dotnet test tests/Tamsel.Window.Tests -c Release --no-build || status=1
+wait "$server_tests" || status=1
+exit "$status"
