@@ -89,7 +89,19 @@ public sealed class LogFile : IDisposable
             return null;
         }
 
-        return _file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        _file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+
+        // A full disk or a power cut may have ended the last launch's file within a line, which this one's would go on.
+        if (_file.Length > 0 && LastByte() != '\n')
+            _file.Write("\n"u8);
+        return _file;
+    }
+
+    private byte LastByte()
+    {
+        using var file = File.OpenHandle(_path);
+        Span<byte> last = stackalloc byte[1];
+        return RandomAccess.Read(file, last, RandomAccess.GetLength(file) - 1) == 1 ? last[0] : (byte)'\n';
     }
 
     // What fails after a halt only follows from it, and would bury the one line that tells the user why.
