@@ -55,7 +55,8 @@ public sealed class PowerCutTests : IDisposable
             Assert.True(exitCode == 0, $"It ended with {exitCode}:\n{program}");
             Assert.True(failed.Length == 2, $"Both saves should have failed to sync the folder:\n{trace}");
             Assert.Equal("2", JsonNode.Parse(File.ReadAllText(_data["preferences.json"]))![SaveProgram.Name]!["Int"]!.ToString());
-            Assert.StartsWith($"Warning: {cause}.", Assert.Single(program.Output, line => line.Contains($"The folder {_data.Path} ")));
+            var told = Assert.Single(program.Output, line => line.Contains($"The folder {_data.Path} "));
+            Assert.StartsWith($"Warning: {cause}.", told);
         }
         else
         {

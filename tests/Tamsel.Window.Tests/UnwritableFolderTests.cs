@@ -137,16 +137,19 @@ public sealed class UnwritableFolderTests : IDisposable
 
     // A disk that the system has given up on may still say that a folder is there, and then fail to say what it is.
     [TracedScreenFact]
-    public void A_failing_disk_is_named_as_the_reason()
+    public void A_failing_disk_is_named_as_the_reason_and_costs_nothing()
     {
-        NextLaunch.In(_data.Path);
+        var before = NextLaunch.In(_data.Path);
 
         using var trace = SystemCallTrace.Failing(_data.Path, "EIO", "%%stat");
         using var game = new ChildProcess(
-            "env", [.. trace.Launcher, .. ChildProcess.CommandOf("tamsel"), "--data-dir", _data.Path], _screen.Variables);
+            trace.Launcher[0], [.. trace.Launcher[1..], .. ChildProcess.CommandOf("tamsel"), "--data-dir", _data.Path],
+            _screen.Variables);
 
         ShouldHaveEnded(game, "Input/output error");
         Assert.DoesNotContain(game.Errors, line => line.Contains("already exists"));
+        Assert.Empty(Directory.GetFiles(_data.Path, "*.damaged*", SearchOption.AllDirectories));
+        Assert.Equal(before, NextLaunch.In(_data.Path));
     }
 
     // Root would read and write there all the same.

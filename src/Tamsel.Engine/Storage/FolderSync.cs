@@ -51,6 +51,6 @@ internal static class FolderSync
         if (!isPassedOver(error))
             throw new IOException(reason, error);
         if (PassedOver.TryAdd(folder, 0))
-            EngineLog.Warning($"{reason}. Saves there go on, but a power cut may bring back the one before a save.");
+            EngineLog.Warning($"{reason}. Files are still saved there, but a power cut may bring back one that a save replaced.");
     }
 }
