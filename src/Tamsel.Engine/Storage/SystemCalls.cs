@@ -4,6 +4,7 @@ namespace Tamsel.Engine.Storage;
 
 /// <summary>The C library's calls that the storage needs and the runtime shows no way to make, on Linux and macOS.</summary>
 /// <remarks>
+/// The C library is the system's own, which every process has loaded: the engine brings no native code of its own for it.
 /// Each returns what the C call returns; one that fails leaves the system's error number for
 /// <see cref="Marshal.GetLastPInvokeError"/>. A call that a signal broke off is made again, as the runtime does.
 /// </remarks>
@@ -18,7 +19,8 @@ internal static class SystemCalls
     public static readonly int ENOTSUP = OperatingSystem.IsLinux() ? 95 : 45;
     public static readonly int EOPNOTSUPP = OperatingSystem.IsLinux() ? 95 : 102;
 
-    private const int O_RDONLY = 0;
+    private const int O_RDONLY = 0, AtWorkingFolder = -100, AtEmptyPath = 0x1000;
+    private const uint StatxInode = 0x100;
     private static readonly int O_CLOEXEC = OperatingSystem.IsLinux() ? 0x80000 : 0x1000000;
 
     /// <returns>A descriptor open for reading, or -1.</returns>
@@ -64,9 +66,6 @@ internal static class SystemCalls
                 handle.DangerousRelease();
         }
     }
-
-    private const int AtWorkingFolder = -100, AtEmptyPath = 0x1000;
-    private const uint StatxInode = 0x100;
 
     private static bool IsArm => RuntimeInformation.ProcessArchitecture == Architecture.Arm64;
 
