@@ -111,6 +111,47 @@ public sealed class UnwritableFolderTests : IDisposable
         Assert.Equal(steps[0].Before, NextLaunch.In(_data.Path));
     }
 
+    // Files are made, written and renamed in a folder that may be written and entered; only its sync needs it to be read.
+    [ScreenFact]
+    public void A_data_folder_that_may_not_be_read_is_played_in_and_keeps_every_save()
+    {
+        using var rehearsed = new ScratchFolder();
+        var steps = Rehearsal.OfOneWin(rehearsed.Path);
+        var mode = File.GetUnixFileMode(_data.Path);
+        File.SetUnixFileMode(_data.Path, UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupWrite
+            | UnixFileMode.GroupExecute | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute);
+
+        using (var game = new Performance(_screen, _data.Path, launcher: AsUser))
+        {
+            Array.ForEach(steps, game.Play);
+            game.Window.Close();
+            Assert.Equal(0, game.Window.Process.WaitForExit());
+            Assert.Empty(game.Window.Process.Errors);
+        }
+
+        File.SetUnixFileMode(_data.Path, mode);
+        var told = Assert.Single(File.ReadLines(_data["tamsel.log"]), line => line.Contains($"The folder {_data.Path} "));
+        Assert.Contains($"Warning: The folder {_data.Path} could not be opened for its sync: Permission denied.", told);
+        Assert.Equal(steps[^1].Before with { Level = 1 }, NextLaunch.In(_data.Path));
+    }
+
+    // A disk that the system has given up on may still say that a folder is there, and then fail to say what it is.
+    [TracedScreenFact]
+    public void A_failing_disk_is_named_as_the_reason_and_costs_nothing()
+    {
+        var before = NextLaunch.In(_data.Path);
+
+        using var trace = SystemCallTrace.Failing(_data.Path, "EIO", "%%stat");
+        using var game = new ChildProcess(
+            trace.Launcher[0], [.. trace.Launcher[1..], .. ChildProcess.CommandOf("tamsel"), "--data-dir", _data.Path],
+            _screen.Variables);
+
+        ShouldHaveEnded(game, "Input/output error");
+        Assert.DoesNotContain(game.Errors, line => line.Contains("already exists"));
+        Assert.Empty(Directory.GetFiles(_data.Path, "*.damaged*", SearchOption.AllDirectories));
+        Assert.Equal(before, NextLaunch.In(_data.Path));
+    }
+
     // Root would read and write there all the same.
     private static string[] AsUser => Environment.IsPrivilegedProcess
         ? ["setpriv", "--bounding-set=-dac_override,-dac_read_search", "--inh-caps=-all"]

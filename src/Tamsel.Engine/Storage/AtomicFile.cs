@@ -50,7 +50,7 @@ public static class AtomicFile
 
     private static void Replace(string path, ReadOnlySpan<byte> bytes, bool ownerOnly)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        Folders.Make(Path.GetDirectoryName(Path.GetFullPath(path))!);
 
         // One name per thread keeps concurrent writers apart without piling up the leftovers of killed runs.
         var temporary = $"{path}.{Environment.CurrentManagedThreadId}.tmp";

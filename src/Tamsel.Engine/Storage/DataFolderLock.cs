@@ -67,7 +67,7 @@ public sealed class DataFolderLock : IDisposable
     {
         try
         {
-            Directory.CreateDirectory(_folder);
+            Folders.Make(_folder);
             if (LinkedFile.IsLink(_path))
                 throw new DataFolderException(LinkedFile.Refusal("lock file", _path));
             var file = new FileStream(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);

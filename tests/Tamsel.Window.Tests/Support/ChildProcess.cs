@@ -38,9 +38,14 @@ public sealed class ChildProcess : IDisposable
     /// <summary>Like <see cref="OfAssembly"/>, with its standard streams closed or redirected as a shell writes it.</summary>
     /// <param name="streams">Such as "2&gt;&amp;-" or "&gt;/dev/full"; empty keeps them all for the test to read.</param>
     public static ChildProcess WithStreams(
-        string streams, string name, IEnumerable<string> arguments, params IEnumerable<string> environment)
+        string streams, string name, IEnumerable<string> arguments, params IEnumerable<string> environment) =>
+        Through([], streams, name, arguments, environment);
+
+    /// <summary>Like <see cref="WithStreams"/>, started by a launcher, such as one that takes rights away, that runs it.</summary>
+    public static ChildProcess Through(
+        string[] launcher, string streams, string name, IEnumerable<string> arguments, params IEnumerable<string> environment)
     {
-        string[] command = [.. CommandOf(name), .. arguments];
+        string[] command = [.. launcher, .. CommandOf(name), .. arguments];
         if (streams.Length > 0)
             command = ["sh", "-c", $"exec \"$@\" {streams}", "sh", .. command];
 

@@ -1,3 +1,5 @@
+using Tamsel.Testing;
+
 namespace Tamsel.Window.Tests.Support;
 
 /// <summary>A fact that needs the <see cref="VirtualScreen"/>. It skips itself where that is missing, except in CI.</summary>
@@ -10,4 +12,10 @@ public sealed class ScreenFactAttribute : FactAttribute
 public sealed class ScreenTheoryAttribute : TheoryAttribute
 {
     public ScreenTheoryAttribute() => Skip = VirtualScreen.ReasonToSkip;
+}
+
+/// <summary>A fact that needs the <see cref="VirtualScreen"/> and a <see cref="SystemCallTrace"/>.</summary>
+public sealed class TracedScreenFactAttribute : FactAttribute
+{
+    public TracedScreenFactAttribute() => Skip = VirtualScreen.ReasonToSkip ?? SystemCallTrace.ReasonToSkip;
 }
