@@ -1,4 +1,5 @@
 using System.Runtime.Versioning;
+using SkiaSharp;
 using Tamsel.Testing;
 using Tamsel.Window.Tests.Playing;
 using Tamsel.Window.Tests.Support;
@@ -76,6 +77,43 @@ public sealed class UnwritableFolderTests : IDisposable
         using var game = _screen.Start("tamsel", ["--data-dir", _data.Path], Performance.Variables);
 
         ShouldHaveEnded(game, "No space left");
+    }
+
+    // A player who started the game from a menu reads no terminal. The box is the system's, with its own font and colours.
+    [ScreenFact]
+    public void A_full_disk_is_told_in_a_box_too_and_the_game_ends_once_it_is_closed()
+    {
+        FillDiskFor("preferences.json");
+
+        using var game = _screen.Start(
+            "tamsel", ["--data-dir", _data.Path], [.. Performance.Variables, ChildProcess.NoFaultWindow]);
+
+        // The game's own window is taller than wide, and gone by then.
+        var (box, area) = ("", new SKRectI());
+        Patience.Eventually(() =>
+        {
+            Assert.Contains(game.Errors, line => line.Contains("No space left"));
+            box = Assert.Single(_screen.Xdotool("search", "--onlyvisible", "--name", "^Tamsel$"));
+            area = AreaOf(box);
+            Assert.True(area.Width > area.Height, $"The window {box} is {area}.");
+        });
+        using (var picture = _screen.Capture(VirtualScreen.Width, VirtualScreen.Height))
+        {
+            using var shown = new SKBitmap(area.Width, area.Height);
+            picture.ExtractSubset(shown, area);
+            shown.Keep("fault-box");
+            var lettered = Enumerable.Range(0, area.Width)
+                .Where(x => Enumerable.Range(0, area.Height / 2).Any(y => shown.GetPixel(x, y).IsNear(SKColors.Black, 60)))
+                .ToArray();
+            Assert.True(lettered.Length > 0 && lettered[^1] - lettered[0] > area.Width * 3 / 4, "The box has no line of text.");
+        }
+
+        Assert.False(game.HasExited, "The game did not wait for the box to be closed.");
+        _screen.Act("windowfocus", "--sync", box);
+        _screen.Act("key", "Return");
+
+        ShouldHaveEnded(game, "No space left");
+        Assert.Empty(_screen.Xdotool("search", "--onlyvisible", "--name", "^Tamsel$"));
     }
 
     // A desktop launcher may start the game without a terminal, and the reason then stays in the log alone.
@@ -161,6 +199,16 @@ public sealed class UnwritableFolderTests : IDisposable
     // number the engine's thread has got.
     private string[] FillDiskFor(string file) =>
         [.. Enumerable.Range(1, 20).Select(id => File.CreateSymbolicLink(_data[$"{file}.{id}.tmp"], "/dev/full").FullName)];
+
+    // xdotool tells the geometry in lines such as "  Position: 277,372 (screen: 0)" and "  Geometry: 726x82".
+    private SKRectI AreaOf(string window)
+    {
+        var fields = _screen.Xdotool("getwindowgeometry", window)
+            .Select(line => line.Split([' ', ',', 'x'], StringSplitOptions.RemoveEmptyEntries))
+            .Where(words => words.Length >= 3).ToDictionary(words => words[0], words => (int.Parse(words[1]), int.Parse(words[2])));
+        var ((x, y), (width, height)) = (fields["Position:"], fields["Geometry:"]);
+        return SKRectI.Create(x, y, width, height);
+    }
 
     private void ShouldHaveEnded(ChildProcess game, string cause)
     {
