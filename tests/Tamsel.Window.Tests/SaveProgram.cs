@@ -1,18 +1,69 @@
+using System.Diagnostics;
+using System.Globalization;
 using Tamsel.Engine;
+using Tamsel.Engine.Sdl;
 using Tamsel.Engine.Storage;
 
 namespace Tamsel.Window.Tests;
 
-/// <summary>Holds a data folder as the game does, changes a preference and quits, which saves it as the game does.</summary>
+/// <summary>Holds a data folder as the game does and saves in it as the game does, then quits in one of the game's ways.</summary>
 internal static class SaveProgram
 {
     public const string Mode = "save";
+    public const string FrameMode = "save-in-a-frame";
+    public const string QuitMode = "save-and-quit";
     public const string Name = "saves";
+    public const string Secret = "save-test";
 
+    /// <summary>Changes a preference and quits, which saves it.</summary>
     public static int Run(string dataFolder)
     {
         using (new EngineHost(new EngineOptions { DataFolder = dataFolder }))
             Preferences.SetInt(Name, 1);
         return 0;
+    }
+
+    /// <summary>Saves a preference and a secret in one frame, says how long the frame took, and quits.</summary>
+    public static int RunFrame(string dataFolder)
+    {
+        using var host = new EngineHost(new EngineOptions { DataFolder = dataFolder });
+        host.Step(0);
+        host.Post(() => SaveBoth(1));
+        var watch = Stopwatch.StartNew();
+        host.Step(1 / 60f);
+        Console.WriteLine($"frame {watch.ElapsedMilliseconds} ms");
+        return 0;
+    }
+
+    /// <summary>
+    /// Saves anew in every frame, says so with its process number, and plays until the window is closed or a signal comes;
+    /// the way "halt" halts in the tenth frame as a failed write would. Last it says which save it handed over last.
+    /// </summary>
+    public static int RunUntilQuit(string dataFolder, string way, WindowThread window)
+    {
+        using var host = new EngineHost(new EngineOptions { DataFolder = dataFolder });
+        var saves = 0;
+        void SaveAgain()
+        {
+            SaveBoth(++saves);
+            if (saves == 1)
+                Console.WriteLine($"saving {Environment.ProcessId}");
+            if (way == "halt" && saves == 10)
+                EngineHost.Halt("Halted on purpose.");
+            else
+                host.Post(SaveAgain);
+        }
+
+        host.Post(SaveAgain);
+        FrameLoop.Run(host, window);
+        Console.WriteLine($"last {saves}");
+        return host.HaltReason is null ? 0 : 1;
+    }
+
+    private static void SaveBoth(int number)
+    {
+        Preferences.SetInt(Name, number);
+        Preferences.Save();
+        SecretStore.Set(Secret, number.ToString(CultureInfo.InvariantCulture));
     }
 }
