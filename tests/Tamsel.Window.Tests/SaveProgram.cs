@@ -23,15 +23,23 @@ internal static class SaveProgram
         return 0;
     }
 
-    /// <summary>Saves a preference and a secret in one frame, says how long the frame took, and quits.</summary>
+    /// <summary>
+    /// Saves a preference and a secret twice in one frame, says how long the frame took and what the secret reads back as,
+    /// and quits.
+    /// </summary>
     public static int RunFrame(string dataFolder)
     {
         using var host = new EngineHost(new EngineOptions { DataFolder = dataFolder });
         host.Step(0);
-        host.Post(() => SaveBoth(1));
+        host.Post(() =>
+        {
+            SaveBoth(1);
+            SaveBoth(2);
+        });
         var watch = Stopwatch.StartNew();
         host.Step(1 / 60f);
         Console.WriteLine($"frame {watch.ElapsedMilliseconds} ms");
+        Console.WriteLine($"read {SecretStore.Get(Secret)}");
         return 0;
     }
 

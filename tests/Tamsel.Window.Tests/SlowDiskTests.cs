@@ -15,7 +15,7 @@ public sealed class SlowDiskTests : IDisposable
     public void Dispose() => _data.Dispose();
 
     [TraceFact]
-    public void A_frame_that_saves_only_hands_the_bytes_over_and_the_quit_writes_them()
+    public void A_frame_that_saves_only_hands_the_bytes_over_which_are_read_back_at_once_and_written_at_the_quit()
     {
         using var program = SlowlySyncing([SaveProgram.FrameMode, _data.Path]);
 
@@ -23,7 +23,8 @@ public sealed class SlowDiskTests : IDisposable
 
         var frame = int.Parse(Assert.Single(program.Output, line => line.StartsWith("frame ")).Split(' ')[1]);
         Assert.True(frame < SyncMilliseconds, $"The frame took {frame} ms, as long as the disk's syncs.");
-        Assert.Equal(1, SavedNumbers());
+        Assert.Contains("read 2", program.Output);
+        Assert.Equal(2, SavedNumbers());
     }
 
     [SlowDiskTheory]

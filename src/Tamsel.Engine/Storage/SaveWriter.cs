@@ -47,7 +47,12 @@ internal sealed class SaveWriter : IDisposable
 
             var save = new Save(path, bytes, ownerOnly);
             if (!_queue.Writer.TryWrite(save))
-                throw new ObjectDisposedException(nameof(SaveWriter));
+            {
+                // The engine is closing and its writer has ended: a save as late as that is written at once.
+                AtomicFile.WriteBytes(path, bytes, ownerOnly);
+                return Task.CompletedTask;
+            }
+
             _pending[path] = save;
             _unwritten++;
             return save.Done.Task;
