@@ -1,8 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.Json;
 using Tamsel.Engine;
 using Tamsel.Engine.Sdl;
 using Tamsel.Engine.Storage;
+using Tamsel.Playtesting;
+using Tamsel.Testing;
+using Tamsel.Window.Tests.Playing;
 
 namespace Tamsel.Window.Tests;
 
@@ -12,6 +16,7 @@ internal static class SaveProgram
     public const string Mode = "save";
     public const string FrameMode = "save-in-a-frame";
     public const string QuitMode = "save-and-quit";
+    public const string WinMode = "win";
     public const string Name = "saves";
     public const string Secret = "save-test";
 
@@ -40,6 +45,34 @@ internal static class SaveProgram
         host.Step(1 / 60f);
         Console.WriteLine($"frame {watch.ElapsedMilliseconds} ms");
         Console.WriteLine($"read {SecretStore.Get(Secret)}");
+        return 0;
+    }
+
+    /// <summary>
+    /// Plays the first level to its win without a window and takes its rewards, then says how long the longest frame of that
+    /// took and where the player stands, and quits.
+    /// </summary>
+    public static int RunWin(string dataFolder)
+    {
+        using var player = Rehearsal.Launch(dataFolder);
+        player.RunUntil(() => player.CanPress("ConsentAccept") || player.CanPress("daily_offer_cancel") || player.CanPress("play"));
+        if (player.CanPress("ConsentAccept"))
+            player.Click("ConsentAccept");
+        player.StartLevel();
+        var (longest, last) = (TimeSpan.Zero, Stopwatch.GetTimestamp());
+        void Time()
+        {
+            var now = Stopwatch.GetTimestamp();
+            longest = TimeSpan.FromTicks(Math.Max(longest.Ticks, Stopwatch.GetElapsedTime(last, now).Ticks));
+            last = now;
+        }
+
+        player.Stepped += Time;
+        player.Win();
+        player.LeaveWin();
+        player.Stepped -= Time;
+        Console.WriteLine($"longest {(int)longest.TotalMilliseconds} ms");
+        Console.WriteLine($"standing {JsonSerializer.Serialize(Rehearsal.StandingOf(player))}");
         return 0;
     }
 

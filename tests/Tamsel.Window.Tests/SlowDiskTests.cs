@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tamsel.Testing;
+using Tamsel.Window.Tests.Playing;
 using Tamsel.Window.Tests.Support;
 
 namespace Tamsel.Window.Tests;
@@ -25,6 +26,20 @@ public sealed class SlowDiskTests : IDisposable
         Assert.True(frame < SyncMilliseconds, $"The frame took {frame} ms, as long as the disk's syncs.");
         Assert.Contains("read 2", program.Output);
         Assert.Equal(2, SavedNumbers());
+    }
+
+    // The win saves the progress as the last match clears, and again at each reward's OK.
+    [TraceFact]
+    public void No_frame_of_a_win_waits_for_the_disk_and_the_next_launch_finds_the_progress_that_it_left()
+    {
+        using var program = SlowlySyncing([SaveProgram.WinMode, _data.Path]);
+
+        Assert.True(program.WaitForExit() == 0, program.ToString());
+
+        var longest = int.Parse(Assert.Single(program.Output, line => line.StartsWith("longest ")).Split(' ')[1]);
+        Assert.True(longest < SyncMilliseconds, $"A frame of the win took {longest} ms, as long as the disk's syncs.");
+        var left = Assert.Single(program.Output, line => line.StartsWith("standing "))["standing ".Length..];
+        Assert.Equal(JsonSerializer.Deserialize<Standing>(left), NextLaunch.In(_data.Path));
     }
 
     [SlowDiskTheory]
