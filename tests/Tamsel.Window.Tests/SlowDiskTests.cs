@@ -22,7 +22,7 @@ public sealed class SlowDiskTests : IDisposable
 
         Assert.True(program.WaitForExit() == 0, program.ToString());
 
-        var frame = int.Parse(Assert.Single(program.Output, line => line.StartsWith("frame ")).Split(' ')[1]);
+        var frame = NumberAfter("frame", program);
         Assert.True(frame < SyncMilliseconds, $"The frame took {frame} ms, as long as the disk's syncs.");
         Assert.Contains("read 2", program.Output);
         Assert.Equal(2, SavedNumbers());
@@ -36,7 +36,7 @@ public sealed class SlowDiskTests : IDisposable
 
         Assert.True(program.WaitForExit() == 0, program.ToString());
 
-        var longest = int.Parse(Assert.Single(program.Output, line => line.StartsWith("longest ")).Split(' ')[1]);
+        var longest = NumberAfter("longest", program);
         Assert.True(longest < SyncMilliseconds, $"A frame of the win took {longest} ms, as long as the disk's syncs.");
         var left = Assert.Single(program.Output, line => line.StartsWith("standing "))["standing ".Length..];
         Assert.Equal(JsonSerializer.Deserialize<Standing>(left), NextLaunch.In(_data.Path));
@@ -65,10 +65,13 @@ public sealed class SlowDiskTests : IDisposable
             Signal(way, saving.Split(' ')[1]);
 
         Assert.True(program.WaitForExit() == (way == "halt" ? 1 : 0), program.ToString());
-        var last = int.Parse(Assert.Single(program.Output, line => line.StartsWith("last ")).Split(' ')[1]);
+        var last = NumberAfter("last", program);
         Assert.Equal(last, SavedNumbers());
         Assert.DoesNotContain(ScratchFolder.FilesOf(_data.Path), name => name.EndsWith(".tmp"));
     }
+
+    private static int NumberAfter(string word, ChildProcess program) =>
+        int.Parse(Assert.Single(program.Output, line => line.StartsWith(word + " ")).Split(' ')[1]);
 
     /// <summary>The number that the program saved last, which the preference and the secret on the disk must agree on.</summary>
     private int SavedNumbers()
