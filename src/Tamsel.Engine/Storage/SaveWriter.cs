@@ -132,7 +132,7 @@ internal sealed class SaveWriter : IDisposable
         {
             failure = error;
             if (error is not (IOException or UnauthorizedAccessException))
-                EngineLog.Exception(error);
+                Report(error);
         }
 
         lock (_gate)
@@ -147,6 +147,19 @@ internal sealed class SaveWriter : IDisposable
             save.Done.SetResult();
         else
             save.Done.SetException(failure);
+    }
+
+    // A fault of the log's own must not end the thread, which would leave every later save unwritten.
+    private static void Report(Exception error)
+    {
+        try
+        {
+            EngineLog.Exception(error);
+        }
+        catch (Exception)
+        {
+            // The save's task carries the fault all the same.
+        }
     }
 
     private sealed class Save(string path, byte[] bytes, bool ownerOnly)
