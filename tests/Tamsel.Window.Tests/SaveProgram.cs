@@ -33,6 +33,9 @@ internal static class SaveProgram
         {
             Preferences.SetInt(Name, 1);
             EngineLog.Guard(Preferences.Save);
+
+            // The writer would write the two saves as one if the first had not been written yet.
+            EngineLog.Guard(SavedFiles.Flush);
             Preferences.SetInt(Name, 2);
         }
 
