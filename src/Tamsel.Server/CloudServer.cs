@@ -177,8 +177,10 @@ public static class CloudServer
         // see a broken reply, not a whole one.
         if (file.Position < reply.Length)
         {
-            functions.Report(
-                CloudFunctionNames.Download, $"The bundle became shorter than its {reply.Length} bytes while it was sent.");
+            var (function, what) = file is FileStream
+                ? (CloudFunctionNames.Download, "The bundle became shorter than")
+                : (CloudFunctionNames.UserPull, "The progress changed from");
+            functions.Report(function, $"{what} its {reply.Length} bytes while it was sent.");
             context.Abort();
         }
     }
