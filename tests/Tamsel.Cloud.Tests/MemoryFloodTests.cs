@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
+using Tamsel.StandIns.Cloud;
 using Tamsel.Testing;
 using Xunit.Abstractions;
 using static Tamsel.Cloud.CloudFunctionNames;
@@ -45,6 +46,10 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
         ["pulls of one's own largest progress"] = new(
             UserPull, UserData(Bob, null), HttpStatusCode.OK, Pushed: UserData(Bob, new string('Q', LargestProgress))),
 
+        // Progress that is Base64 with a new line for nearly every byte, kept as sent, and escaped again in every reply.
+        ["pulls of one's own white-space progress"] = new(
+            UserPull, LongPull(Bob), HttpStatusCode.OK, Pushed: UserData(Bob, WhiteSpaceProgress)),
+
         // A function that reads a few short members of a body that is filled to the largest with one of them.
         ["hellos"] = new(SayHello, Filled("""{"UserId":"@"}""", "@", "@", 'u'), HttpStatusCode.RequestEntityTooLarge),
         ["manifest requests"] = new(
@@ -52,7 +57,18 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
         ["downloads"] = new(Download, Filled("""{"FileName":"@"}""", "@", "@", 'f'), HttpStatusCode.RequestEntityTooLarge),
     };
 
+    // Floods that take every connection that one address may open.
+    private static readonly Dictionary<string, Flooding> AddressFloods = new()
+    {
+        ["pulls of one's own largest progress over 100 connections"] = Floods["pulls of one's own largest progress"] with
+        {
+            Connections = 100,
+        },
+    };
+
     public static TheoryData<string> Names => [.. Floods.Keys];
+
+    public static TheoryData<string> AddressNames => [.. Floods.Keys, .. AddressFloods.Keys];
 
     [NamespaceTheory]
     [MemberData(nameof(Names))]
@@ -68,13 +84,24 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [MemberData(nameof(Names))]
+    [MemberData(nameof(AddressNames))]
     public async Task One_IPv4_address_flooding_costs_at_most_three_times_the_idle_memory_and_soon_under_twice(string flood)
     {
         IPAddress[] hostile = [IPAddress.Parse("127.0.0.2")];
 
-        // As many connections as the address has calls at once.
-        await Measure(Floods[flood], "http://127.0.0.1:0", hostile, 10, IPAddress.Parse("127.0.0.3"));
+        // As many connections as the address has calls at once, unless the flood takes more.
+        var flooding = Floods.GetValueOrDefault(flood) ?? AddressFloods[flood];
+        await Measure(flooding, "http://127.0.0.1:0", hostile, flooding.Connections ?? 10, IPAddress.Parse("127.0.0.3"));
+    }
+
+    // Base64 of 216 bytes in 288 letters and 524,000 new lines: as long as a progress may be, and nearly the largest body.
+    private static string WhiteSpaceProgress => string.Concat(Enumerable.Repeat("AAAA", 72)) + new string('\n', 524_000);
+
+    /// <summary>A pull of the player's progress whose body is as large as a pull's may be.</summary>
+    private static string LongPull(string token)
+    {
+        var pull = UserData(token, null);
+        return pull.Replace("\"user\"", $"\"{new string('u', CloudFunctionOptions.MaxShortBodyBytes - pull.Length + 4)}\"");
     }
 
     /// <summary>
@@ -186,5 +213,7 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
 
     /// <summary>The requests of a flood, and how the server answers each.</summary>
     /// <param name="Pushed">A push that the flooding client makes first, if any.</param>
-    private sealed record Flooding(string Function, string Body, HttpStatusCode Answer, string? Pushed = null);
+    /// <param name="Connections">How many connections the one address opens, if not ten.</param>
+    private sealed record Flooding(
+        string Function, string Body, HttpStatusCode Answer, string? Pushed = null, int? Connections = null);
 }
