@@ -54,6 +54,7 @@ public static class CloudServer
             kestrel.Limits.MaxRequestBufferSize = BufferBytes;
         });
         builder.Services.AddRateLimiter(options => Turns.Take(options, limits));
+        builder.Services.AddHostedService<QuietCollector>();
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
 
         // The host would log a failure to start with its stack trace; the caller gets it as an exception.
