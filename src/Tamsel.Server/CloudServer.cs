@@ -16,6 +16,9 @@ public static class CloudServer
     /// <summary>What the transport holds of a request ahead of its call, and of a reply before the system takes it.</summary>
     internal const int BufferBytes = 64 * 1024;
 
+    /// <summary>The most that the headers of a request may be; the game's are a few hundred bytes.</summary>
+    internal const int HeadBytes = 16 * 1024;
+
     /// <param name="urls">Where to listen; several are separated by semicolons.</param>
     /// <param name="functions">What answers the requests.</param>
     /// <param name="limits">How much is taken on at once; the defaults of <see cref="ServerLimits"/> if none.</param>
@@ -53,8 +56,14 @@ public static class CloudServer
             // What a connection may have sent before its call takes its turn. The default, 1 MiB, times every connection
             // that waits would be more than all the calls that are answered.
             kestrel.Limits.MaxRequestBufferSize = BufferBytes;
+            kestrel.Limits.MaxResponseBufferSize = BufferBytes;
+
+            // A head is kept as text, twice its bytes, for as long as its call waits for a turn: at the default, 32 KiB, the
+            // heads of the connections that a /48 may open would be a third of what the memory's budget has for it all.
+            kestrel.Limits.MaxRequestHeadersTotalSize = HeadBytes;
         });
         builder.Services.AddRateLimiter(options => Turns.Take(options, limits));
+        builder.Services.AddHostedService<QuietCollector>();
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
 
         // The host would log a failure to start with its stack trace; the caller gets it as an exception.
@@ -178,8 +187,10 @@ public static class CloudServer
         // see a broken reply, not a whole one.
         if (file.Position < reply.Length)
         {
-            functions.Report(
-                CloudFunctionNames.Download, $"The bundle became shorter than its {reply.Length} bytes while it was sent.");
+            var (function, what) = file is FileStream
+                ? (CloudFunctionNames.Download, "The bundle became shorter than")
+                : (CloudFunctionNames.UserPull, "The progress changed from");
+            functions.Report(function, $"{what} its {reply.Length} bytes while it was sent.");
             context.Abort();
         }
     }

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
+using Tamsel.StandIns.Cloud;
 using Tamsel.Testing;
 using Xunit.Abstractions;
 using static Tamsel.Cloud.CloudFunctionNames;
@@ -45,6 +46,10 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
         ["pulls of one's own largest progress"] = new(
             UserPull, UserData(Bob, null), HttpStatusCode.OK, Pushed: UserData(Bob, new string('Q', LargestProgress))),
 
+        // Progress that is Base64 with a new line for nearly every byte, kept as sent, and escaped again in every reply.
+        ["pulls of one's own white-space progress"] = new(
+            UserPull, LongPull(Bob), HttpStatusCode.OK, Pushed: UserData(Bob, WhiteSpaceProgress)),
+
         // A function that reads a few short members of a body that is filled to the largest with one of them.
         ["hellos"] = new(SayHello, Filled("""{"UserId":"@"}""", "@", "@", 'u'), HttpStatusCode.RequestEntityTooLarge),
         ["manifest requests"] = new(
@@ -52,7 +57,35 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
         ["downloads"] = new(Download, Filled("""{"FileName":"@"}""", "@", "@", 'f'), HttpStatusCode.RequestEntityTooLarge),
     };
 
+    // Floods that take every connection that one address may open.
+    private static readonly Dictionary<string, Flooding> AddressFloods = new()
+    {
+        ["pulls of one's own largest progress over 100 connections"] = Floods["pulls of one's own largest progress"] with
+        {
+            Connections = 100,
+        },
+
+        // Each connection takes its turn at each kind: the largest hellos and manifest requests that are answered, pulls of
+        // plain and of white-space progress, pushes of the player's own progress with white space to nearly the largest
+        // body, and the largest metrics entries.
+        ["everything at once over 100 connections"] = new(SayHello, "", HttpStatusCode.OK, Connections: 100, Mix:
+        [
+            new(SayHello, Padded("""{"UserId":"@"}""", CloudFunctionOptions.MaxShortBodyBytes), HttpStatusCode.OK),
+            new(Manifest, Padded("""{"FileName":"@"}""", CloudFunctionOptions.MaxShortBodyBytes), HttpStatusCode.OK),
+            Floods["pulls of one's own largest progress"],
+            Floods["pulls of one's own white-space progress"] with
+            {
+                Body = LongPull(Carol),
+                Pushed = UserData(Carol, WhiteSpaceProgress),
+            },
+            new(UserPush, UserData(Alice, "QUJD").TrimEnd('}') + new string(' ', LargestBody - 4096) + "}", HttpStatusCode.OK),
+            new(MetricsPub, Padded("""{"Msg":"@"}""", 16 * 1024 - 128), HttpStatusCode.OK),
+        ]),
+    };
+
     public static TheoryData<string> Names => [.. Floods.Keys];
+
+    public static TheoryData<string> AddressNames => [.. Floods.Keys, .. AddressFloods.Keys];
 
     [NamespaceTheory]
     [MemberData(nameof(Names))]
@@ -68,13 +101,28 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [MemberData(nameof(Names))]
+    [MemberData(nameof(AddressNames))]
     public async Task One_IPv4_address_flooding_costs_at_most_three_times_the_idle_memory_and_soon_under_twice(string flood)
     {
         IPAddress[] hostile = [IPAddress.Parse("127.0.0.2")];
 
-        // As many connections as the address has calls at once.
-        await Measure(Floods[flood], "http://127.0.0.1:0", hostile, 10, IPAddress.Parse("127.0.0.3"));
+        // As many connections as the address has calls at once, unless the flood takes more.
+        var flooding = Floods.GetValueOrDefault(flood) ?? AddressFloods[flood];
+        await Measure(flooding, "http://127.0.0.1:0", hostile, flooding.Connections ?? 10, IPAddress.Parse("127.0.0.3"));
+    }
+
+    // Base64 of 216 bytes in 288 letters and 524,000 new lines: as long as a progress may be, and nearly the largest body.
+    private static string WhiteSpaceProgress => string.Concat(Enumerable.Repeat("AAAA", 72)) + new string('\n', 524_000);
+
+    /// <summary>The template with its mark replaced by letters, to the length given.</summary>
+    private static string Padded(string template, int length) =>
+        template.Replace("@", new string('x', length - template.Length + 1), StringComparison.Ordinal);
+
+    /// <summary>A pull of the player's progress whose body is as large as a pull's may be.</summary>
+    private static string LongPull(string token)
+    {
+        var pull = UserData(token, null);
+        return pull.Replace("\"user\"", $"\"{new string('u', CloudFunctionOptions.MaxShortBodyBytes - pull.Length + 4)}\"");
     }
 
     /// <summary>
@@ -104,7 +152,9 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
             Assert.Equal(HttpStatusCode.OK, push.StatusCode);
 
         var clients = hostile.Select(address => Client(HandlerFrom(address), url)).ToList();
-        if (flooding.Pushed is { } own)
+        var requests = flooding.Mix ?? [flooding];
+        var pushed = requests.Select(request => request.Pushed).OfType<string>().Distinct().ToList();
+        foreach (var own in pushed)
         {
             using var push = await clients[0].PostAsync("api/" + UserPush, new StringContent(own));
             Assert.Equal(HttpStatusCode.OK, push.StatusCode);
@@ -117,14 +167,15 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
 
         var answers = new ConcurrentDictionary<string, int>();
         using var stop = new CancellationTokenSource();
-        var floods = clients.SelectMany(client => Enumerable.Range(0, connectionsEach).Select(_ => Task.Run(async () =>
+        var floods = clients.SelectMany(client => Enumerable.Range(0, connectionsEach).Select(connection => Task.Run(async () =>
         {
-            while (!stop.IsCancellationRequested)
+            for (var sent = connection; !stop.IsCancellationRequested; sent++)
             {
+                var request = requests[sent % requests.Length];
                 try
                 {
                     using var reply = await client.PostAsync(
-                        "api/" + flooding.Function, new StringContent(flooding.Body), stop.Token);
+                        "api/" + request.Function, new StringContent(request.Body), stop.Token);
                     answers.AddOrUpdate($"{(int)reply.StatusCode}", 1, (_, count) => count + 1);
                 }
                 catch (HttpRequestException error)
@@ -178,7 +229,7 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
         Assert.True(answers.GetValueOrDefault($"{(int)flooding.Answer}") > 100, memory);
 
         // What the flood sent is not kept.
-        Assert.Equal(flooding.Pushed is null ? 1 : 2, Directory.GetFiles(folder["data/progress"]).Length);
+        Assert.Equal(1 + pushed.Count, Directory.GetFiles(folder["data/progress"]).Length);
     }
 
     private static HttpClient Client(SocketsHttpHandler handler, Uri server) =>
@@ -186,5 +237,9 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
 
     /// <summary>The requests of a flood, and how the server answers each.</summary>
     /// <param name="Pushed">A push that the flooding client makes first, if any.</param>
-    private sealed record Flooding(string Function, string Body, HttpStatusCode Answer, string? Pushed = null);
+    /// <param name="Connections">How many connections the one address opens, if not ten.</param>
+    /// <param name="Mix">The requests that each connection sends in turn, if not this one; the answer must come often.</param>
+    private sealed record Flooding(
+        string Function, string Body, HttpStatusCode Answer, string? Pushed = null, int? Connections = null,
+        Flooding[]? Mix = null);
 }

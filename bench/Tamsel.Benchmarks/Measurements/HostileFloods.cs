@@ -11,8 +11,9 @@ namespace Tamsel.Benchmarks.Measurements;
 /// ten, metrics entries of the largest size taken, pushes of 480 KiB round robin over 20 players; and from one address or
 /// from eight /64s of one /48, over eight connections each, in a network of the server's own, the largest body of each
 /// function: near-largest pushes that are refused once read, pushes of escaped progress or of a long user name, pulls of its
-/// own largest progress, and hellos, manifest requests and downloads. Its resident memory at the peak and 30 s after the flood, against the idle server, and how soon a
-/// player elsewhere is answered meanwhile.
+/// own largest progress and of its progress with a new line for nearly every byte, and hellos, manifest requests and
+/// downloads; and pulls of its own largest progress from one address over 100 connections. Its resident memory at the peak
+/// and 30 s after the flood, against the idle server, and how soon a player elsewhere is answered meanwhile.
 /// </summary>
 internal static class HostileFloods
 {
@@ -56,6 +57,10 @@ internal static class HostileFloods
         var own = new string('C', 64);
         var pushOwn = ("function_user_push",
             $$"""{"UserId":"user","LocalAccessToken":"{{own}}","UserDataStr":"{{new string('Q', LargestProgress)}}"}""");
+        // Base64 with a new line, escaped, for nearly every byte: kept as sent, and escaped again in every reply.
+        var whiteSpace = new string('A', 288) + string.Concat(Enumerable.Repeat("\\n", 524_000));
+        var pushWhiteSpace = ("function_user_push",
+            $$"""{"UserId":"user","LocalAccessToken":"{{own}}","UserDataStr":"{{whiteSpace}}"}""");
         (string Flood, (string Function, string Body) Request, (string, string)? First)[] largest =
         [
             ("refused large pushes", refused, null),
@@ -65,28 +70,64 @@ internal static class HostileFloods
                 $"{{\"LocalAccessToken\":\"{own}\",\"UserDataStr\":\"QUJD\",\"UserId\":\"", "\"}", 'u')), null),
             ("pulls of own progress",
                 ("function_user_pull", $$"""{"UserId":"user","LocalAccessToken":"{{own}}"}"""), pushOwn),
+            ("pulls of own white-space progress", LongPull(own), pushWhiteSpace),
             ("1 MiB hellos", ("function_user_sayhello", Filled("{\"UserId\":\"", "\"}", 'u')), null),
             ("1 MiB manifest bodies", ("function_manifest", Filled("{\"FileName\":\"", "\"}", 'f')), null),
             ("1 MiB download bodies", ("function_download", Filled("{\"FileName\":\"", "\"}", 'f')), null),
         ];
         foreach (var (flood, body, first) in largest)
         {
-            Measure(executable, $"{flood}, one address", loopback, _ => body, first);
-            Measure(executable, $"{flood}, one /48", wholeNetwork, _ => body, first);
+            (string, string)[] before = first is { } made ? [made] : [];
+            Measure(executable, $"{flood}, one address", loopback, _ => body, before);
+            Measure(executable, $"{flood}, one /48", wholeNetwork, _ => body, before);
         }
+
+        // Every connection that one address may open, for the largest pulls, and for everything at once: the largest
+        // hellos and manifest requests that are answered, pulls of plain and of white-space progress, pushes of a player's
+        // own progress with white space to nearly the largest body, and the largest metrics entries.
+        var everyConnection = new Clients([Hostile], 100);
+        var ownPull = largest.Single(flood => flood.Flood == "pulls of own progress").Request;
+        Measure(executable, "pulls of own progress, one address over 100 connections", everyConnection, _ => ownPull, [pushOwn]);
+
+        var spaced = new string('B', 64);
+        (string Function, string Body)[] mix =
+        [
+            ("function_user_sayhello", Padded("{\"UserId\":\"", "\"}", 'u', 8 * 1024)),
+            ("function_manifest", Padded("{\"FileName\":\"", "\"}", 'f', 8 * 1024)),
+            ownPull,
+            LongPull(spaced),
+            ("function_user_push", Padded(
+                $"{{\"LocalAccessToken\":\"{new string('D', 64)}\",\"UserDataStr\":\"QUJD\",\"UserId\":\"x\"", "}", ' ',
+                LargestBody - 4096)),
+            ("function_metrics_pub", entry),
+        ];
+        var pushSpaced = (pushWhiteSpace.Item1, pushWhiteSpace.Item2.Replace(own, spaced, StringComparison.Ordinal));
+        Measure(executable, "everything at once, one address over 100 connections", everyConnection,
+            sent => mix[sent % mix.Length], [pushOwn, pushSpaced]);
+    }
+
+    /// <summary>The start and the end with letters between, to the length given.</summary>
+    private static string Padded(string start, string end, char letter, int length) =>
+        start + new string(letter, length - start.Length - end.Length) + end;
+
+    /// <summary>A pull whose body is as large as a pull's may be, 8 KiB.</summary>
+    private static (string Function, string Body) LongPull(string token)
+    {
+        var start = $"{{\"LocalAccessToken\":\"{token}\",\"UserId\":\"";
+        return ("function_user_pull", start + new string('u', 8 * 1024 - start.Length - 2) + "\"}");
     }
 
     /// <summary>The start and the end with letters between, a multiple of four of them, to nearly the largest body.</summary>
     private static string Filled(string start, string end, char letter) =>
         start + new string(letter, (LargestBody - start.Length - end.Length) / 4 * 4) + end;
 
-    /// <param name="first">A request that the first flooding client makes before the flood, if any.</param>
+    /// <param name="first">The requests that the first flooding client makes before the flood.</param>
     private static void Measure(
         string executable,
         string flood,
         Clients from,
         Func<int, (string Function, string Body)> request,
-        (string Function, string Body)? first = null)
+        (string Function, string Body)[]? first = null)
     {
         var bundles = new DirectoryInfo(Path.Combine(AppContext.BaseDirectory, "Content", "AssetBundles")).GetFiles("*.bundle");
         var small = bundles.MinBy(file => Math.Abs(file.Length - HostileAddress.SmallBytes))!;
@@ -107,7 +148,7 @@ internal static class HostileFloods
             handler.MaxConnectionsPerServer = from.Each;
             return new HttpClient(handler) { BaseAddress = server.Url };
         }).ToList();
-        if (first is var (firstFunction, firstBody))
+        foreach (var (firstFunction, firstBody) in first ?? [])
         {
             using var answer = clients[0].PostAsync("api/" + firstFunction, new StringContent(firstBody)).Result;
             if (!answer.IsSuccessStatusCode)

@@ -27,6 +27,10 @@ public static class CloudJson
     /// </summary>
     public static byte[] WriteLine(object? value) => [.. JsonSerializer.SerializeToUtf8Bytes(value, LineOptions), (byte)'\n'];
 
+    /// <summary>A writer that writes each value as <see cref="Write"/> writes it, for a value too long to be made whole.</summary>
+    public static Utf8JsonWriter Writer(IBufferWriter<byte> output) =>
+        new(output, new JsonWriterOptions { Encoder = Options.Encoder, SkipValidation = true });
+
     /// <exception cref="JsonException">The text is not the JSON form of a <typeparamref name="T"/>.</exception>
     public static T? Read<T>(string json) => JsonSerializer.Deserialize<T>(json, Options);
 

@@ -95,7 +95,7 @@ public sealed class CloudHandler : HttpMessageHandler
         return reply;
     }
 
-    private static byte[] ReadWhole(FileStream file, long length)
+    private static byte[] ReadWhole(Stream file, long length)
     {
         var bytes = new byte[length];
         file.ReadExactly(bytes);

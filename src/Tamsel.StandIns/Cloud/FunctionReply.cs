@@ -8,13 +8,14 @@ namespace Tamsel.StandIns.Cloud;
 public sealed record FunctionReply(HttpStatusCode Status, string ContentType, byte[] Body) : IDisposable
 {
     private const string PlainText = "text/plain; charset=utf-8";
+    private const string JsonType = "application/json; charset=utf-8";
 
     /// <summary>
-    /// A file, open at its start, whose first <see cref="Length"/> bytes are the body. Whoever sends the reply disposes of
-    /// it, which closes the file.
+    /// A file, open at its start, or what is made of one as it is read, whose first <see cref="Length"/> bytes are the body.
+    /// Whoever sends the reply disposes of it, which closes the file.
     /// </summary>
     /// <remarks>A slow reader of a large file then holds only the part of it that is on its way.</remarks>
-    public FileStream? File { get; private init; }
+    public Stream? File { get; private init; }
 
     /// <summary>How many bytes the body has.</summary>
     public long Length { get; private init; } = Body.Length;
@@ -31,7 +32,9 @@ public sealed record FunctionReply(HttpStatusCode Status, string ContentType, by
 
     internal static FunctionReply Json(string json) => Json(Encoding.UTF8.GetBytes(json));
 
-    internal static FunctionReply Json(byte[] json) => new(HttpStatusCode.OK, "application/json; charset=utf-8", json);
+    internal static FunctionReply Json(byte[] json) => new(HttpStatusCode.OK, JsonType, json);
+
+    internal static FunctionReply Json(ProgressReply json) => new(HttpStatusCode.OK, JsonType, []) { File = json, Length = json.Length };
 
     internal static FunctionReply Bytes(RegularFile.Opened file) =>
         new(HttpStatusCode.OK, "application/octet-stream", []) { File = file.File, Length = file.Length };

@@ -1,41 +1,242 @@
 using System.Buffers;
 using System.Text;
+using System.Text.Json;
 using Tamsel.Kernel.Cloud;
 
 namespace Tamsel.StandIns.Cloud;
 
 /// <summary>
-/// The reply to a pull, <c>{"progression":"..."}</c>, written from the progress as it is stored: the same bytes that the
-/// serializer makes of the progress read as text, but the progress that a push stores, Base64, is copied once and never made
-/// text of.
+/// The reply to a pull, <c>{"progression":"..."}</c>, made from the stored file a piece at a time as it is read: the same
+/// bytes that the serializer makes of the file read as text, but never more than a piece of them at once, however large the
+/// progress or whatever it holds.
 /// </summary>
-internal static class ProgressReply
+/// <remarks>
+/// Its length is known before it is sent, from a first reading of the file. A file that changes in between, which no writer
+/// of this server does, as each replaces the file whole, makes the reply end short, never longer than it said.
+/// </remarks>
+internal sealed class ProgressReply : Stream
 {
+    private const int PieceBytes = 16 * 1024;
+
+    // Escaped, a character is at most six bytes: a piece of them stays well off the large-object heap.
+    private const int PieceChars = 4 * 1024;
+
     // What the serializer writes as it is: printable ASCII but the quote and the backslash.
     private static readonly SearchValues<byte> AsItIs = SearchValues.Create(
         [.. Enumerable.Range(' ', '~' - ' ' + 1).Where(letter => letter is not '"' and not '\\').Select(letter => (byte)letter)]);
 
-    private static ReadOnlySpan<byte> Start => "{\"progression\":\""u8;
+    private static ReadOnlySpan<byte> Start => "{\"progression\":"u8;
 
-    private static ReadOnlySpan<byte> End => "\"}"u8;
+    private static ReadOnlySpan<byte> End => "}"u8;
 
-    public static byte[] Of(byte[] stored)
+    private readonly Stream _stored;
+    private readonly ArrayBufferWriter<byte> _piece = new(6 * PieceChars + 64);
+
+    private bool _isPlain;
+    private StreamReader? _reader;
+    private char[]? _chars;
+    private Utf8JsonWriter? _json;
+    private bool _started, _done;
+    private int _taken;
+    private long _length, _made, _position;
+
+    private ProgressReply(Stream stored, bool isPlain, long length)
     {
-        if (stored.AsSpan().ContainsAnyExcept(AsItIs))
-            return Escaped(stored);
+        _stored = stored;
+        _isPlain = isPlain;
+        _length = length;
+    }
 
-        var reply = new byte[Start.Length + stored.Length + End.Length];
-        Start.CopyTo(reply);
-        stored.CopyTo(reply.AsSpan(Start.Length));
-        End.CopyTo(reply.AsSpan(Start.Length + stored.Length));
+    /// <summary>The reply to a pull of no progress.</summary>
+    public static ProgressReply None() => new(Stream.Null, isPlain: true, Start.Length + End.Length + 2);
+
+    /// <summary>The reply made from the file, which it closes when it is disposed of; reading it measures it first.</summary>
+    public static async ValueTask<ProgressReply> Of(FileStream stored, StorageWork work)
+    {
+        var reply = new ProgressReply(stored, isPlain: true, long.MaxValue);
+        var piece = reply._piece.GetMemory(PieceBytes)[..PieceBytes];
+        long length = 0;
+        var isPlain = true;
+        for (int count; isPlain && (count = await ReadAsync(stored, piece, work)) > 0; length += count)
+            isPlain = !piece.Span[..count].ContainsAnyExcept(AsItIs);
+
+        if (isPlain)
+        {
+            reply.Restart(isPlain, length + Start.Length + End.Length + 2);
+            return reply;
+        }
+
+        reply.Restart(isPlain, long.MaxValue);
+        for (length = 0; await reply.Next(work.Synchronously, work.Cancellation); reply._taken = reply._piece.WrittenCount)
+            length += reply._piece.WrittenCount - reply._taken;
+        reply.Restart(isPlain, length);
         return reply;
     }
 
-    /// <summary>Read as the text that it is, as a file is read, and written as any record is.</summary>
-    /// <remarks>Only a file that no push stored holds more than Base64 and white space.</remarks>
-    private static byte[] Escaped(byte[] stored)
+    public override bool CanRead => true;
+
+    public override bool CanSeek => false;
+
+    public override bool CanWrite => false;
+
+    public override long Length => _length;
+
+    public override long Position
     {
-        using var reader = new StreamReader(new MemoryStream(stored), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-        return Encoding.UTF8.GetBytes(CloudJson.Write(new { progression = reader.ReadToEnd() }));
+        get => _position;
+        set => throw new NotSupportedException();
+    }
+
+    /// <summary>The whole reply, for a caller that takes it whole in any case.</summary>
+    public byte[] ToArray()
+    {
+        var whole = new byte[Length];
+        ReadExactly(whole);
+        return whole;
+    }
+
+    public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+
+    public override int Read(Span<byte> buffer)
+    {
+        var read = 0;
+        while (read < buffer.Length && Next(synchronously: true, default).GetAwaiter().GetResult())
+            read += Take(buffer[read..]);
+        return read;
+    }
+
+    public override Task<int> ReadAsync(byte[] buffer, int offset, int count, CancellationToken cancellationToken) =>
+        ReadAsync(buffer.AsMemory(offset, count), cancellationToken).AsTask();
+
+    public override ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default) =>
+        Read(buffer, synchronously: false, cancellationToken);
+
+    public override void Flush()
+    {
+    }
+
+    public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+    public override void SetLength(long value) => throw new NotSupportedException();
+
+    public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _json?.Dispose();
+            _reader?.Dispose();
+            _stored.Dispose();
+        }
+
+        base.Dispose(disposing);
+    }
+
+    /// <summary>Begins the reply again at the start of the file.</summary>
+    private void Restart(bool isPlain, long length)
+    {
+        _stored.Position = 0;
+        (_isPlain, _length) = (isPlain, length);
+        (_started, _done, _taken, _made, _position) = (false, false, 0, 0, 0);
+        _piece.ResetWrittenCount();
+        _json?.Reset();
+
+        // A reader that has looked at the start of the file is not given back the choice of its encoding.
+        _reader?.Dispose();
+        _reader = null;
+    }
+
+    private static async ValueTask<int> ReadAsync(Stream stored, Memory<byte> into, StorageWork work) =>
+        work.Synchronously ? stored.Read(into.Span) : await stored.ReadAsync(into, work.Cancellation);
+
+    private async ValueTask<int> Read(Memory<byte> buffer, bool synchronously, CancellationToken cancellation)
+    {
+        var read = 0;
+        while (read < buffer.Length && await Next(synchronously, cancellation))
+            read += Take(buffer.Span[read..]);
+        return read;
+    }
+
+    private int Take(Span<byte> into)
+    {
+        var count = Math.Min(into.Length, _piece.WrittenCount - _taken);
+        _piece.WrittenSpan.Slice(_taken, count).CopyTo(into);
+        _taken += count;
+        _position += count;
+        return count;
+    }
+
+    /// <summary>Whether a piece has bytes left to take, once the next one is made if need be.</summary>
+    private async ValueTask<bool> Next(bool synchronously, CancellationToken cancellation)
+    {
+        while (_taken == _piece.WrittenCount)
+        {
+            if (_done)
+                return false;
+
+            _piece.ResetWrittenCount();
+            _taken = 0;
+            if (_isPlain)
+                await MakePlain(synchronously, cancellation);
+            else
+                await MakeEscaped(synchronously, cancellation);
+
+            // A piece that would take the reply past its length is never begun: the reader sees a reply cut short.
+            _made += _piece.WrittenCount;
+            if (_made > Length)
+            {
+                _piece.ResetWrittenCount();
+                _done = true;
+            }
+        }
+
+        return true;
+    }
+
+    private async ValueTask MakePlain(bool synchronously, CancellationToken cancellation)
+    {
+        if (!_started)
+        {
+            _piece.Write(Start);
+            _piece.Write("\""u8);
+            _started = true;
+        }
+
+        var room = _piece.GetMemory(PieceBytes)[..PieceBytes];
+        var count = synchronously ? _stored.Read(room.Span) : await _stored.ReadAsync(room, cancellation);
+        _piece.Advance(count);
+        if (count > 0)
+            return;
+
+        _piece.Write("\""u8);
+        _piece.Write(End);
+        _done = true;
+    }
+
+    /// <summary>Read as the text that it is, as a file is read, and written as any string of a record is.</summary>
+    /// <remarks>Only a file that no push stored holds more than Base64 and white space.</remarks>
+    private async ValueTask MakeEscaped(bool synchronously, CancellationToken cancellation)
+    {
+        if (!_started)
+        {
+            _piece.Write(Start);
+            _reader = new StreamReader(
+                _stored, Encoding.UTF8, detectEncodingFromByteOrderMarks: true, bufferSize: PieceChars, leaveOpen: true);
+            _chars ??= new char[PieceChars];
+            _json ??= CloudJson.Writer(_piece);
+            _started = true;
+        }
+
+        var count = synchronously ? _reader!.Read(_chars) : await _reader!.ReadAsync(_chars, cancellation);
+
+        // The writer keeps what ends a piece halfway, such as half of a pair of surrogates, for the next one.
+        _json!.WriteStringValueSegment(_chars.AsSpan(0, count), isFinalSegment: count == 0);
+        _json.Flush();
+        if (count > 0)
+            return;
+
+        _piece.Write(End);
+        _done = true;
     }
 }

@@ -107,10 +107,14 @@ internal sealed class ProgressStore
     }
 
     /// <summary>
-    /// The bytes of the progress as they are stored, or none if there is none. A file that cannot be read is an error, never
-    /// "none".
+    /// The reply to a pull of the progress as it is stored, or of none if there is none. A file that cannot be read is an
+    /// error, never "none".
     /// </summary>
-    public async ValueTask<byte[]> Read(string token, StorageWork work)
+    /// <remarks>
+    /// The user's lock is held while the file is opened and measured, not while the reply is sent: a slow reader would keep
+    /// the pushes of every user who shares the lock waiting. Writers replace the file whole, so the open one stays as it was.
+    /// </remarks>
+    public async ValueTask<ProgressReply> Read(string token, StorageWork work)
     {
         var path = PathOf(token);
         var gate = LockOf(path);
@@ -118,13 +122,32 @@ internal sealed class ProgressStore
         try
         {
             return await work.OnDisk(async () =>
-                work.Synchronously ? File.ReadAllBytes(path) : await File.ReadAllBytesAsync(path, work.Cancellation));
+            {
+                // Some systems refuse to replace a file that is open, unless whoever opened it lets them.
+                var file = new FileStream(path, new FileStreamOptions
+                {
+                    Mode = FileMode.Open,
+                    Access = FileAccess.Read,
+                    Share = FileShare.Read | FileShare.Delete,
+                    Options = work.FileOptions,
+                    BufferSize = 0,
+                });
+                try
+                {
+                    return await ProgressReply.Of(file, work);
+                }
+                catch
+                {
+                    await file.DisposeAsync();
+                    throw;
+                }
+            });
         }
         catch (IOException error) when (error is FileNotFoundException or DirectoryNotFoundException)
         {
             // A folder that is something else holds nobody's progress, but could have held it: that is no "none".
             return Directory.Exists(_folder) || !Path.Exists(_folder)
-                ? []
+                ? ProgressReply.None()
                 : throw new IOException($"{_folder} is not a folder.", error);
         }
         finally
