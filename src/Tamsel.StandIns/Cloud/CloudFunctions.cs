@@ -283,7 +283,7 @@ public sealed class CloudFunctions(
             return refused;
 
         var client = new NewUsersOf(caller, newUsers);
-        return await _progress.Write(record.Token, progress.Bytes(), client, work) switch
+        return await _progress.Write(record.Token, progress, client, work) switch
         {
             PushOutcome.Kept => FunctionReply.Text("OK"),
             PushOutcome.NoMoreUsers => NoMoreUsers(),

@@ -36,6 +36,29 @@ public sealed class StorageTests : IDisposable
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(_folder["secrets/token"]));
     }
 
+    [Fact]
+    public void Writers_of_one_file_at_once_each_write_a_file_of_their_own_and_follow_no_link_put_in_its_place()
+    {
+        var elsewhere = _folder["elsewhere"];
+        File.WriteAllText(elsewhere, "kept");
+        var path = _folder["shared"];
+        foreach (var number in Enumerable.Range(1, 1000))
+            File.CreateSymbolicLink($"{path}.{number}.tmp", elsewhere);
+        string[] written = [.. Enumerable.Range(0, 8).Select(writer => new string((char)('a' + writer), 100_000))];
+
+        for (var round = 0; round < 50; round++)
+        {
+            Parallel.ForEach(written, new ParallelOptions { MaxDegreeOfParallelism = written.Length }, text =>
+                AtomicFile.WriteText(path, text));
+
+            Assert.Contains(File.ReadAllText(path), written);
+        }
+
+        Assert.Equal("kept", File.ReadAllText(elsewhere));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal(1002, Directory.GetFiles(_folder.Path).Length);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("[1]")]

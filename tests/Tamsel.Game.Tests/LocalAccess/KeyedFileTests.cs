@@ -133,8 +133,12 @@ public sealed class KeyedFileTests : IDisposable
         files.Set(Key, Music("old"));
 
         Assert.Throws<InvalidOperationException>(() => files.Set(Key, Music("cannot\nbe packed")));
-        Directory.CreateDirectory($"{FilePath}.{Environment.CurrentManagedThreadId}.tmp");
-        Assert.NotNull(Record.Exception(() => files.Set(Key, Music("cannot be written"))));
+
+        // Another game that has taken the folder since refuses the write.
+        var folderLock = Path.Combine(AppFolders.Data, "lock");
+        File.Delete(folderLock);
+        using (new FileStream(folderLock, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None))
+            Assert.NotNull(Record.Exception(() => files.Set(Key, Music("cannot be written"))));
 
         Assert.Equal("old", MusicOf(NewRun().Get<UserSettingsRegister>(Key)));
     }
