@@ -30,6 +30,7 @@ public sealed class EngineHost : IDisposable
         Options = options;
         Mixer = new AudioMixer(this);
         _folderLock = new DataFolderLock(options.DataFolder);
+        TemporaryFile.RemoveLeftovers(options.DataFolder);
         Preferences = new PreferenceFile(Path.Combine(options.DataFolder, "preferences.json"));
         SynchronizationContext.SetSynchronizationContext(MainThread);
         _current = this;

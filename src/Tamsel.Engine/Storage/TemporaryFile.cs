@@ -48,6 +48,32 @@ public sealed class TemporaryFile : IDisposable
         }
     }
 
+    /// <summary>
+    /// Removes what writers of other processes left in the folder and below it: while its lock is held, those were killed in
+    /// the middle of a write.
+    /// </summary>
+    public static void RemoveLeftovers(string folder)
+    {
+        var everywhere = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true };
+        foreach (var file in Directory.EnumerateFiles(folder, "*.tmp", everywhere))
+        {
+            var writer = System.IO.Path.GetExtension(System.IO.Path.GetFileNameWithoutExtension(file)).Split('-');
+            if (writer is not [['.', .. var process], var count]
+                || !int.TryParse(process, out var id) || id == Environment.ProcessId || !long.TryParse(count, out _))
+                continue;
+
+            try
+            {
+                File.Delete(file);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                // A leftover costs only its room, and the next start tries again; the game's own writes tell of a folder
+                // that cannot be written.
+            }
+        }
+    }
+
     /// <summary>Puts what was written, flushed to the disk, in the target's place.</summary>
     public void Replace()
     {

@@ -59,6 +59,22 @@ public sealed class StorageTests : IDisposable
         Assert.Equal(1002, Directory.GetFiles(_folder.Path).Length);
     }
 
+    [Fact]
+    public void A_start_removes_what_writers_of_ended_processes_left_and_nothing_else()
+    {
+        string[] left = ["progress.1-7.tmp", "secrets/token.99999999-1.tmp"];
+        string[] kept = ["progress", "progress.tmp", "progress.7.tmp", "progress.x-1.tmp", $"progress.{Environment.ProcessId}-1.tmp"];
+        Directory.CreateDirectory(_folder["secrets"]);
+        foreach (var name in left.Concat(kept))
+            File.WriteAllText(_folder[name], "cut");
+
+        using (new SteppedEngine(_folder.Path))
+        {
+            Assert.DoesNotContain(left, name => File.Exists(_folder[name]));
+            Assert.All(kept, name => Assert.True(File.Exists(_folder[name]), name));
+        }
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("[1]")]

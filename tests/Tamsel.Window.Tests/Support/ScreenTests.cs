@@ -1,3 +1,5 @@
+using Tamsel.Testing;
+
 namespace Tamsel.Window.Tests.Support;
 
 /// <summary>A fact that needs the <see cref="VirtualScreen"/>. It skips itself where that is missing, except in CI.</summary>
@@ -10,4 +12,16 @@ public sealed class ScreenFactAttribute : FactAttribute
 public sealed class ScreenTheoryAttribute : TheoryAttribute
 {
     public ScreenTheoryAttribute() => Skip = VirtualScreen.ReasonToSkip;
+}
+
+/// <summary>A fact that needs the <see cref="VirtualScreen"/> and a <see cref="SmallDisk"/>.</summary>
+public sealed class ScreenDiskFactAttribute : FactAttribute
+{
+    public ScreenDiskFactAttribute() => Skip = VirtualScreen.ReasonToSkip ?? SmallDisk.ReasonToSkip;
+}
+
+/// <summary>A theory that needs the <see cref="VirtualScreen"/> and a <see cref="SmallDisk"/>.</summary>
+public sealed class ScreenDiskTheoryAttribute : TheoryAttribute
+{
+    public ScreenDiskTheoryAttribute() => Skip = VirtualScreen.ReasonToSkip ?? SmallDisk.ReasonToSkip;
 }
