@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
+using System.Text;
 using Tamsel.Testing;
 using Xunit.Abstractions;
 using static Tamsel.Cloud.CloudFunctionNames;
@@ -52,10 +53,22 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
         ["downloads"] = new(Download, Filled("""{"FileName":"@"}""", "@", "@", 'f'), HttpStatusCode.RequestEntityTooLarge),
     };
 
+    // Floods that take more connections than one address may open.
+    private static readonly Dictionary<string, Flooding> NetworkFloods = new()
+    {
+        // The player's own progress, with white space to nearly the largest body, in chunks of a length not told ahead:
+        // each is read whole before it can be refused or kept, over as many connections as the /48 may open.
+        ["chunked pushes over 400 connections"] = new(
+            UserPush, UserData(Alice, "QUJD").TrimEnd('}') + new string(' ', LargestBody - 4096) + "}", HttpStatusCode.OK,
+            ConnectionsEach: 50, ChunkBytes: 16 * 1024),
+    };
+
     public static TheoryData<string> Names => [.. Floods.Keys];
 
+    public static TheoryData<string> NetworkNames => [.. Floods.Keys, .. NetworkFloods.Keys];
+
     [NamespaceTheory]
-    [MemberData(nameof(Names))]
+    [MemberData(nameof(NetworkNames))]
     public async Task A_whole_48_flooding_costs_at_most_three_times_the_idle_memory_and_soon_under_twice(string flood)
     {
         var server = IPAddress.Parse("2001:db8:ffff::1");
@@ -63,8 +76,9 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
         IPAddress[] hostile = [.. Enumerable.Range(0, 8).Select(index => IPAddress.Parse($"2001:db8:1:{index}::1"))];
         using var network = new NetworkNamespace([server, honest, .. hostile]);
 
-        // Eight connections from each, more than the /48's share of calls.
-        await Measure(Floods[flood], $"http://[{server}]:0", hostile, 8, honest, network);
+        // Eight connections from each unless the flood takes more, more than the /48's share of calls.
+        var flooding = Floods.GetValueOrDefault(flood) ?? NetworkFloods[flood];
+        await Measure(flooding, $"http://[{server}]:0", hostile, flooding.ConnectionsEach ?? 8, honest, network);
     }
 
     [Theory]
@@ -115,6 +129,7 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
         await Task.Delay(Settling);
         var idle = server.ResidentBytes;
 
+        var bytes = Encoding.UTF8.GetBytes(flooding.Body);
         var answers = new ConcurrentDictionary<string, int>();
         using var stop = new CancellationTokenSource();
         var floods = clients.SelectMany(client => Enumerable.Range(0, connectionsEach).Select(_ => Task.Run(async () =>
@@ -123,8 +138,10 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
             {
                 try
                 {
-                    using var reply = await client.PostAsync(
-                        "api/" + flooding.Function, new StringContent(flooding.Body), stop.Token);
+                    using var content = flooding.ChunkBytes is { } chunk
+                        ? new ChunkedContent(bytes, chunk)
+                        : (HttpContent)new StringContent(flooding.Body);
+                    using var reply = await client.PostAsync("api/" + flooding.Function, content, stop.Token);
                     answers.AddOrUpdate($"{(int)reply.StatusCode}", 1, (_, count) => count + 1);
                 }
                 catch (HttpRequestException error)
@@ -177,14 +194,24 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
         Assert.True(slowest < TimeSpan.FromSeconds(1), $"A pull took {slowest.TotalSeconds:0.0} s; {memory}");
         Assert.True(answers.GetValueOrDefault($"{(int)flooding.Answer}") > 100, memory);
 
-        // What the flood sent is not kept.
-        Assert.Equal(flooding.Pushed is null ? 1 : 2, Directory.GetFiles(folder["data/progress"]).Length);
+        // What the flood sent is not kept. A push that had begun to be written when its client left is finished all the
+        // same, so the count waits for the server's temporary files to go, which they do unless one is left behind.
+        var kept = ScratchFolder.FilesOf(folder["data/progress"]);
+        for (var written = Stopwatch.StartNew(); kept.Any(IsTemporary) && written.Elapsed < Recovery; await Task.Delay(100))
+            kept = ScratchFolder.FilesOf(folder["data/progress"]);
+        Assert.True(kept.Length == (flooding.Pushed is null ? 1 : 2), $"progress/ holds {string.Join(", ", kept)}");
     }
+
+    private static bool IsTemporary(string name) => name.EndsWith(".tmp", StringComparison.Ordinal);
 
     private static HttpClient Client(SocketsHttpHandler handler, Uri server) =>
         new(handler) { BaseAddress = server, Timeout = TimeSpan.FromSeconds(30) };
 
     /// <summary>The requests of a flood, and how the server answers each.</summary>
     /// <param name="Pushed">A push that the flooding client makes first, if any.</param>
-    private sealed record Flooding(string Function, string Body, HttpStatusCode Answer, string? Pushed = null);
+    /// <param name="ConnectionsEach">How many connections each address of a /48 opens, if not eight.</param>
+    /// <param name="ChunkBytes">The chunks that the body is sent in, its length untold, if any.</param>
+    private sealed record Flooding(
+        string Function, string Body, HttpStatusCode Answer, string? Pushed = null, int? ConnectionsEach = null,
+        int? ChunkBytes = null);
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using System.Text;
 using Tamsel.Benchmarks.Processes;
 using Tamsel.Testing;
 
@@ -11,7 +12,8 @@ namespace Tamsel.Benchmarks.Measurements;
 /// ten, metrics entries of the largest size taken, pushes of 480 KiB round robin over 20 players; and from one address or
 /// from eight /64s of one /48, over eight connections each, in a network of the server's own, the largest body of each
 /// function: near-largest pushes that are refused once read, pushes of escaped progress or of a long user name, pulls of its
-/// own largest progress, and hellos, manifest requests and downloads. Its resident memory at the peak and 30 s after the flood, against the idle server, and how soon a
+/// own largest progress, and hellos, manifest requests and downloads; and from eight /64s of one /48, over fifty connections
+/// each, pushes of nearly the largest body in chunks. Its resident memory at the peak and 30 s after the flood, against the idle server, and how soon a
 /// player elsewhere is answered meanwhile.
 /// </summary>
 internal static class HostileFloods
@@ -74,6 +76,12 @@ internal static class HostileFloods
             Measure(executable, $"{flood}, one address", loopback, _ => body, first);
             Measure(executable, $"{flood}, one /48", wholeNetwork, _ => body, first);
         }
+
+        // As many connections as the /48 may open, each pushing the player's own progress with white space to nearly the
+        // largest body, in chunks of a length not told ahead.
+        var padded = $$"""{"UserId":"user","LocalAccessToken":"{{own}}","UserDataStr":"QUJD"{{new string(' ', LargestBody - 4096)}}}""";
+        Measure(executable, "chunked pushes, one /48 over 400 connections", new Clients(Networks, 50, network),
+            _ => ("function_user_push", padded), chunkBytes: 16 * 1024);
     }
 
     /// <summary>The start and the end with letters between, a multiple of four of them, to nearly the largest body.</summary>
@@ -86,7 +94,8 @@ internal static class HostileFloods
         string flood,
         Clients from,
         Func<int, (string Function, string Body)> request,
-        (string Function, string Body)? first = null)
+        (string Function, string Body)? first = null,
+        int? chunkBytes = null)
     {
         var bundles = new DirectoryInfo(Path.Combine(AppContext.BaseDirectory, "Content", "AssetBundles")).GetFiles("*.bundle");
         var small = bundles.MinBy(file => Math.Abs(file.Length - HostileAddress.SmallBytes))!;
@@ -126,7 +135,10 @@ internal static class HostileFloods
                 var (function, body) = request(sent);
                 try
                 {
-                    using var reply = await client.PostAsync("api/" + function, new StringContent(body), stop.Token);
+                    using var content = chunkBytes is { } chunk
+                        ? new ChunkedContent(Encoding.UTF8.GetBytes(body), chunk)
+                        : (HttpContent)new StringContent(body);
+                    using var reply = await client.PostAsync("api/" + function, content, stop.Token);
                     Interlocked.Increment(ref answers[(int)reply.StatusCode switch { 200 => 0, 429 => 1, _ => 2 }]);
                 }
                 catch (OperationCanceledException) when (stop.IsCancellationRequested)
