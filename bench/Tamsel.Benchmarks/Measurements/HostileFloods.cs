@@ -127,7 +127,7 @@ internal static class HostileFloods
         var idle = server.ResidentBytes;
 
         using var stop = new CancellationTokenSource();
-        var answers = new long[3];
+        var answers = new long[4];
         var floods = clients.SelectMany(client => Enumerable.Range(0, from.Each).Select(connection => Task.Run(async () =>
         {
             for (var sent = connection; !stop.IsCancellationRequested; sent += from.Each)
@@ -143,6 +143,11 @@ internal static class HostileFloods
                 }
                 catch (OperationCanceledException) when (stop.IsCancellationRequested)
                 {
+                }
+                catch (HttpRequestException)
+                {
+                    // A connection that the server closes while the body is still being sent is counted, not thrown.
+                    Interlocked.Increment(ref answers[3]);
                 }
             }
         }))).ToList();
@@ -168,7 +173,7 @@ internal static class HostileFloods
         Thread.Sleep(Recovery);
         var after = server.ResidentBytes;
 
-        var told = $"{answers[0]} answered 200, {answers[1]} told to wait, {answers[2]} refused";
+        var told = $"{answers[0]} answered 200, {answers[1]} told to wait, {answers[2]} refused, {answers[3]} cut off";
         Table.Ratio($"server memory, {flood}", Amount.OfBytes(most), "the idle server", Amount.OfBytes(idle), limit: 3);
         Table.Ratio($"server memory 30 s after, {flood}", Amount.OfBytes(after), "the idle server", Amount.OfBytes(idle),
             limit: 2);
