@@ -10,6 +10,7 @@ var groups = new OrderedDictionary<string, Action>
     ["frames"] = () => Isolation.Run(Frames.Measure),
     ["packing"] = () => Isolation.Run(Packing.Measure),
     ["window"] = RealWindow.Measure,
+    ["saves"] = SlowSaves.Measure,
     ["server"] = () =>
     {
         ServerUnderLoad.Measure();

@@ -23,6 +23,9 @@ internal static class Launcher
 
     private const string IconPath = "Art/home/window_icon";
 
+    /// <summary>Set to anything, it keeps a fault that ends the game to the terminal and the log, as a script wants.</summary>
+    private const string NoFaultWindow = "TAMSEL_NO_FAULT_WINDOW";
+
     private static int Main(string[] arguments)
     {
         SystemCulture.Adopt();
@@ -50,7 +53,7 @@ internal static class Launcher
         }
         catch (Exception error) when (error is DataFolderException or WindowException or AssetException)
         {
-            return CommandLine.Fail(error.Message);
+            return End(error.Message, window);
         }
     }
 
@@ -72,7 +75,15 @@ internal static class Launcher
             FrameLoop.Run(host, window, icon);
         }
 
-        return host.HaltReason is { } reason ? CommandLine.Fail(reason) : shell?.ExitCode ?? 0;
+        return host.HaltReason is { } reason ? End(reason, window) : shell?.ExitCode ?? 0;
+    }
+
+    // A player who started the game from a menu has no terminal to read.
+    private static int End(string reason, WindowThread window)
+    {
+        if (Environment.GetEnvironmentVariable(NoFaultWindow) is null or "")
+            window.TellOnClosing(reason);
+        return CommandLine.Fail(reason);
     }
 
     private static ConsoleSession OpenShell(GameLaunch game, LaunchOptions options)

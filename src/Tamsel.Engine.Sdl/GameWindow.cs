@@ -138,12 +138,17 @@ public sealed unsafe class GameWindow : IDisposable
         // With XInput 2, SDL misses the release of a button outside the window, and the dragged item sticks to the cursor.
         SDL_SetHint("SDL_VIDEO_X11_XINPUT2", "0");
 
-        // Left to itself, SDL falls back to a driver that draws to nowhere. SDL_VIDEO_DRIVER still overrides this.
+        ChooseVideoDriver();
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+            throw new WindowException($"There is no display to open the window on ({SDL_GetError()}).");
+    }
+
+    /// <summary>Left to itself, SDL falls back to a driver that draws to nowhere. SDL_VIDEO_DRIVER still overrides this.</summary>
+    internal static void ChooseVideoDriver()
+    {
         bool hasWayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") != null;
         if (OperatingSystem.IsLinux())
             SDL_SetHint(SDL_HINT_VIDEO_DRIVER, hasWayland ? "wayland,x11" : "x11");
-        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
-            throw new WindowException($"There is no display to open the window on ({SDL_GetError()}).");
     }
 
     private static int UsableHeight()

@@ -13,6 +13,7 @@ public sealed class WindowThread
     private readonly AutoResetEvent _windowsTurn = new(false), _enginesTurn = new(false);
     private Action<GameWindow>? _work;
     private ExceptionDispatchInfo? _failure;
+    private string? _farewell;
 
     private WindowThread()
     {
@@ -29,6 +30,10 @@ public sealed class WindowThread
         int exitCode = 0;
         new Thread(RunProgram, StackBytes) { Name = "Engine" }.Start();
         thread.Serve(title);
+
+        // Some systems show a box only on the thread that owned the window, and the program has ended by now.
+        if (Volatile.Read(ref thread._farewell) is { } reason)
+            FaultBox.Show(title, reason);
         return exitCode;
 
         void RunProgram()
@@ -46,6 +51,12 @@ public sealed class WindowThread
         _enginesTurn.WaitOne();
         _failure?.Throw();
     }
+
+    /// <summary>
+    /// Has the reason why the program ends shown in a box of the system's once the window has closed, where a screen is
+    /// there, before the process ends. Only the first reason is shown. Any thread may call this.
+    /// </summary>
+    public void TellOnClosing(string reason) => Interlocked.CompareExchange(ref _farewell, reason, null);
 
     private void HandOver(Action<GameWindow>? work)
     {

@@ -20,6 +20,9 @@ public sealed class EngineHost : IDisposable
 
     private readonly SynchronizationContext? _outerContext = SynchronizationContext.Current;
     private readonly DataFolderLock _folderLock;
+    private volatile bool _quitRequested;
+    private string? _haltReason;
+    private int _isHaltLogged;
 
     /// <exception cref="DataFolderException">The data folder cannot be written, or another game is using it.</exception>
     public EngineHost(EngineOptions options)
@@ -32,6 +35,7 @@ public sealed class EngineHost : IDisposable
         _folderLock = new DataFolderLock(options.DataFolder);
         TemporaryFile.RemoveLeftovers(options.DataFolder);
         Preferences = new PreferenceFile(Path.Combine(options.DataFolder, "preferences.json"));
+        Saves = new SaveWriter();
         SynchronizationContext.SetSynchronizationContext(MainThread);
         _current = this;
     }
@@ -55,10 +59,10 @@ public sealed class EngineHost : IDisposable
     public PointerInput Pointer { get; } = new();
 
     /// <summary>Set by <see cref="RequestQuit"/>; the owner of the frame loop ends it then.</summary>
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => _quitRequested;
 
     /// <summary>Why the program cannot go on, in one line for the user. Null unless <see cref="Halt"/> was called.</summary>
-    public string? HaltReason { get; private set; }
+    public string? HaltReason => Volatile.Read(ref _haltReason);
 
     internal MainThreadContext MainThread { get; } = new();
     internal FrameClock Clock { get; } = new();
@@ -71,6 +75,7 @@ public sealed class EngineHost : IDisposable
     internal AssetSources Assets { get; } = new();
     internal DeviceState Device { get; } = new();
     internal PreferenceFile Preferences { get; }
+    internal SaveWriter Saves { get; }
 
     /// <summary>Runs one frame that took <paramref name="seconds"/> of real time.</summary>
     public void Step(float seconds)
@@ -99,7 +104,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs an action on the main thread in the next frame. Any thread may call this.</summary>
     public void Post(Action action) => MainThread.Post(_ => action(), null);
 
-    public void RequestQuit() => QuitRequested = true;
+    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>
     /// Takes the data folder's lock again if the folder was deleted, before a second game can start beside this one. When
@@ -121,15 +126,20 @@ public sealed class EngineHost : IDisposable
         }
     }
 
-    /// <summary>Asks the running engine, if any, to quit as a failure. Only the first reason is kept.</summary>
+    /// <summary>
+    /// Asks the running engine, if any, to quit as a failure. Only the first reason is kept. The writer of saves may call
+    /// this too; the log, whose listeners run on the main thread, hears of it there.
+    /// </summary>
     public static void Halt(string reason)
     {
-        if (_current is not { HaltReason: null } host)
+        if (_current is not { } host || Interlocked.CompareExchange(ref host._haltReason, reason, null) is not null)
             return;
 
-        host.HaltReason = reason;
         host.RequestQuit();
-        EngineLog.Warning("Halting. " + reason);
+        if (host.Saves.IsWriterThread)
+            host.Post(host.LogHalt);
+        else
+            host.LogHalt();
     }
 
     public void Dispose()
@@ -137,9 +147,19 @@ public sealed class EngineHost : IDisposable
         if (_current != this)
             return;
 
+        // Whatever way the game quits, what it saved is written before the folder is let go.
         EngineLog.Guard(Preferences.Save);
+        Saves.Dispose();
+        if (HaltReason is not null)
+            LogHalt();
         _folderLock.Dispose();
         SynchronizationContext.SetSynchronizationContext(_outerContext);
         _current = null;
+    }
+
+    private void LogHalt()
+    {
+        if (Interlocked.Exchange(ref _isHaltLogged, 1) == 0)
+            EngineLog.Warning("Halting. " + HaltReason);
     }
 }

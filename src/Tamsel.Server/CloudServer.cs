@@ -46,7 +46,8 @@ public static class CloudServer
             kestrel.Limits.Http2.InitialStreamWindowSize = BufferBytes;
 
             // One byte more than the functions take, so that they refuse it with their reason; a body that says it is
-            // larger is refused before it is read.
+            // larger is refused before it is read. The functions lift it for a body that they read, which they bound
+            // themselves, since it counts the framing of a chunked body too.
             kestrel.Limits.MaxRequestBodySize = functions.MaxBodyBytes + 1;
 
             // What a connection may have sent before its call takes its turn. The default, 1 MiB, times every connection
@@ -111,8 +112,8 @@ public static class CloudServer
             }
             catch (BadHttpRequestException error)
             {
-                // A huge or broken body is the sender's fault, and must not fill the log with stack traces.
-                context.Response.StatusCode = error.StatusCode;
+                // A broken body is the sender's fault, and must not fill the log with stack traces.
+                await RequestBody.CloseUnread(context, () => RequestBody.RefuseBroken(context, error));
                 return;
             }
             catch (IOException)

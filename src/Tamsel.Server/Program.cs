@@ -177,8 +177,14 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
         await using var app = CloudServer.Build(options.GetRequiredValue(urls), functions, limits);
         await app.StartAsync(stop);
         Console.WriteLine($"Listening on {string.Join(", ", app.Urls)}");
-        await app.WaitForShutdownAsync(stop);
-        return 0;
+
+        // Of two servers on the folder, the one that finds the other holding it leaves; its calls under way are answered.
+        var lost = FolderLockWatch.UntilLost(folderLock, app.Lifetime.ApplicationStopping);
+        var shutdown = app.WaitForShutdownAsync(stop);
+        if (await Task.WhenAny(lost, shutdown) == lost && await lost is not null)
+            app.Lifetime.StopApplication();
+        await shutdown;
+        return await lost is { } reason ? Fail(reason) : 0;
     }
     catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException
         or FormatException or ArgumentException or InvalidOperationException or SocketException or DataFolderException)

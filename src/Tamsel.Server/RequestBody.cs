@@ -11,23 +11,18 @@ internal static class RequestBody
     public static bool IsAnnounced(HttpContext context) =>
         context.Features.Get<IHttpRequestBodyDetectionFeature>()?.CanHaveBody ?? true;
 
-    public static Task RefuseOnLookUp(HttpContext context)
-    {
-        context.Response.StatusCode = StatusCodes.Status400BadRequest;
-        return context.Response.WriteAsync("A look-up takes no body.", context.RequestAborted);
-    }
+    public static Task RefuseOnLookUp(HttpContext context) =>
+        Refuse(context, StatusCodes.Status400BadRequest, "A look-up takes no body.");
 
-    public static Task RefuseLarge(HttpContext context, int largest)
-    {
-        context.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
-        return context.Response.WriteAsync($"The body is larger than {largest} bytes.", context.RequestAborted);
-    }
+    public static Task RefuseLarge(HttpContext context, int largest) =>
+        Refuse(context, StatusCodes.Status413PayloadTooLarge, $"The body is larger than {largest} bytes.");
 
-    public static Task RefuseLate(HttpContext context)
-    {
-        context.Response.StatusCode = StatusCodes.Status408RequestTimeout;
-        return context.Response.WriteAsync("The body did not arrive in time.", context.RequestAborted);
-    }
+    public static Task RefuseLate(HttpContext context) =>
+        Refuse(context, StatusCodes.Status408RequestTimeout, "The body did not arrive in time.");
+
+    /// <summary>A body that the transport found broken, such as its chunks' framing, with the transport's reason.</summary>
+    public static Task RefuseBroken(HttpContext context, BadHttpRequestException error) =>
+        Refuse(context, error.StatusCode, error.Message);
 
     /// <summary>
     /// Sends the reply, and then closes the connection. The server throws away what comes of the body for a few seconds, so
@@ -47,6 +42,10 @@ internal static class RequestBody
     /// <exception cref="BadHttpRequestException">The body is larger than the server takes, or broken.</exception>
     public static async Task<Whole?> Read(HttpContext context, int limit, TimeSpan deadline)
     {
+        // The transport's own bound would count the framing of a chunked body too; this one counts the body's bytes alone.
+        if (context.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } transportBound)
+            transportBound.MaxRequestBodySize = null;
+
         var reader = context.Request.BodyReader;
 
         // A read given up through its token leaves the body reader in the middle of it, and the server's reading of the
@@ -85,6 +84,12 @@ internal static class RequestBody
         body.Writer.Complete();
         body.Reader.TryRead(out var whole);
         return new Whole(body.Reader, whole.Buffer);
+    }
+
+    private static Task Refuse(HttpContext context, int status, string reason)
+    {
+        context.Response.StatusCode = status;
+        return context.Response.WriteAsync(reason, context.RequestAborted);
     }
 
     private static void GiveBack(Pipe body)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using Tamsel.Testing;
 using static Tamsel.Cloud.CloudFunctionNames;
@@ -90,6 +91,83 @@ public sealed class ServerStartTests : IDisposable
         using var nextClient = new HttpClient { BaseAddress = await next.Url() };
         using (var pulled = await Post(nextClient, UserPull, UserData(Bob, "")))
             Assert.Equal("""{"progression":"QkNE"}""", await pulled.Content.ReadAsStringAsync());
+    }
+
+    // An operator's clean-up may delete the lock, an editor or a copy may put another file in its place. A lock that the
+    // server holds is always open, and the system names the file that an open file is: with " (deleted)" once it has gone.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_server_whose_lock_is_deleted_or_replaced_takes_it_again_and_keeps_a_second_server_out(bool replaced)
+    {
+        using var first = new ServerProcess("--data-dir", _folder["data"]);
+        using var client = new HttpClient { BaseAddress = await first.Url() };
+        var lockFile = _folder["data/lock"];
+        Assert.True(Holds(first, lockFile), "The server does not hold its lock.");
+
+        if (replaced)
+        {
+            File.WriteAllText(lockFile + ".new", "");
+            File.Move(lockFile + ".new", lockFile, overwrite: true);
+        }
+        else
+        {
+            File.Delete(lockFile);
+        }
+
+        var noticed = Stopwatch.StartNew();
+        while (!Holds(first, lockFile) && noticed.Elapsed < TimeSpan.FromSeconds(30))
+            await Task.Delay(50);
+        Assert.True(noticed.Elapsed < TimeSpan.FromSeconds(5), $"The lock was taken again after {noticed.Elapsed}.");
+
+        var (code, output) = Serve(["--data-dir", _folder["data"]]);
+
+        Assert.Equal((2, $"Another server is already using the data folder {_folder["data"]}."), (code, output));
+        using (var pushed = await Post(client, UserPush, UserData(Alice, "QUJD")))
+            Assert.Equal(HttpStatusCode.OK, pushed.StatusCode);
+        Assert.Empty(first.Told);
+    }
+
+    // Stopped, the first server cannot take its lock again before the second one takes the folder.
+    [Fact]
+    public async Task A_server_whose_lock_another_server_has_taken_ends_with_one_line_and_leaves_it_serving()
+    {
+        using var first = new ServerProcess("--data-dir", _folder["data"]);
+        await first.Url();
+        Signal(first, "STOP");
+        File.Delete(_folder["data/lock"]);
+        using var second = new ServerProcess("--data-dir", _folder["data"]);
+        using var client = new HttpClient { BaseAddress = await second.Url() };
+        Signal(first, "CONT");
+
+        var ended = Stopwatch.StartNew();
+        Assert.Equal(2, first.WaitForExit());
+        Assert.True(ended.Elapsed < TimeSpan.FromSeconds(5), $"The first server ended after {ended.Elapsed}.");
+        Assert.Equal([$"Another server is already using the data folder {_folder["data"]}."], first.Told);
+        using (var pushed = await Post(client, UserPush, UserData(Alice, "QUJD")))
+            Assert.Equal(HttpStatusCode.OK, pushed.StatusCode);
+        Assert.True(Holds(second, _folder["data/lock"]), "The second server has lost its lock.");
+    }
+
+    private static bool Holds(ServerProcess server, string file) =>
+        Directory.EnumerateFileSystemEntries($"/proc/{server.Id}/fd").Any(link =>
+        {
+            try
+            {
+                return new FileInfo(link).LinkTarget == file;
+            }
+            catch (IOException)
+            {
+                // A descriptor that was closed meanwhile.
+                return false;
+            }
+        });
+
+    private static void Signal(ServerProcess server, string name)
+    {
+        using var kill = Process.Start("kill", ["-s", name, $"{server.Id}"]);
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
     }
 
     /// <returns>The exit code, and what the server wrote.</returns>

@@ -141,6 +141,33 @@ public sealed class StorageBudgetTests
         Assert.Contains(small, await pulled.Content.ReadAsStringAsync());
     }
 
+    // Six refused pushes of 100,000 bytes would have spent all that the first one left of the budget.
+    [Theory]
+    [InlineData("--max-new-users-per-hour", "429 This address has added enough new users for now.")]
+    [InlineData("--max-users", "507 The server keeps the progress of no more users.")]
+    public async Task Pushes_of_new_players_that_are_refused_spend_nothing_of_the_budget_of_bytes(string limit, string refusal)
+    {
+        using var folder = new ScratchFolder();
+        using var server = new ServerProcess(
+            "--data-dir", folder.Path, "--max-progress-bytes-per-hour", "600000", limit, "1");
+        using var client = From(Hostile, await server.Url());
+        var progress = Convert.ToBase64String(new byte[75_000]);
+        async Task<string> Push(string player)
+        {
+            using var reply = await client.PostAsync("api/" + UserPush, new StringContent(UserData(player, progress)));
+            return $"{(int)reply.StatusCode} {await reply.Content.ReadAsStringAsync()}";
+        }
+
+        Assert.Equal("200 OK", await Push(Alice));
+        for (var player = 1; player <= 6; player++)
+            Assert.Equal(refusal, await Push($"{player:X64}"));
+
+        for (var push = 0; push < 5; push++)
+            Assert.Equal("200 OK", await Push(Alice));
+        Assert.StartsWith("429 This address has stored enough progress", await Push(Alice));
+        Assert.Single(Directory.GetFiles(folder["progress"]));
+    }
+
     [Fact]
     public async Task The_networks_around_an_IPv6_client_hold_a_few_budgets_and_a_refusal_there_costs_its_own_nothing()
     {

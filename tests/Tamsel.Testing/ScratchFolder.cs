@@ -7,7 +7,15 @@ public sealed class ScratchFolder : IDisposable
 {
     public string Path { get; } = Directory.CreateTempSubdirectory("tamsel-").FullName;
 
-    public string this[string name] => System.IO.Path.Combine(Path, name);
+    /// <summary>A file's path, given once what a running game has handed over to be saved is on the disk.</summary>
+    public string this[string name]
+    {
+        get
+        {
+            SavedFiles.Flush();
+            return System.IO.Path.Combine(Path, name);
+        }
+    }
 
     /// <summary>The names of all files below a folder, relative to it.</summary>
     public static string[] FilesOf(string folder) =>

@@ -13,17 +13,30 @@ public sealed partial class SystemCallTrace : IDisposable
 
     /// <param name="calls">The names of the calls to trace; no others are written.</param>
     public SystemCallTrace(params string[] calls)
+        : this(calls, [])
+    {
+    }
+
+    private SystemCallTrace(string[] calls, string[] options)
     {
         // Only the traced calls stop the program, so that it runs at nearly its own speed.
         Launcher =
         [
             "strace", "-f", "-qq", "-y", "--seccomp-bpf", "-e", "signal=none",
-            "-e", "trace=" + string.Join(',', calls), "-o", _folder["trace"], "--",
+            "-e", "trace=" + string.Join(',', calls), .. options, "-o", _folder["trace"], "--",
         ];
     }
 
     /// <summary>A trace of the calls that <see cref="RenameOf"/> looks at.</summary>
     public static SystemCallTrace OfRenamesAndSyncs() => new("rename", "renameat", "renameat2", "fsync", "fdatasync");
+
+    /// <summary>
+    /// A trace of the calls, or classes of calls such as "%%stat", that the program makes on the path itself, or on a file
+    /// descriptor of it: the system carries out none of them, and each fails with the error, as a disk or a refusal does.
+    /// </summary>
+    /// <param name="error">Its name, such as "EIO".</param>
+    public static SystemCallTrace Failing(string path, string error, params string[] calls) =>
+        new(calls, ["-P", path, "-e", $"inject={string.Join(',', calls)}:error={error}"]);
 
     /// <summary>Why the tests that need strace cannot run here, or nothing. In CI they always run, or fail.</summary>
     public static string? ReasonToSkip =>
@@ -120,4 +133,10 @@ public sealed record SystemCall(int Thread, string Name, string Text, int Began,
 public sealed class TraceFactAttribute : FactAttribute
 {
     public TraceFactAttribute() => Skip = SystemCallTrace.ReasonToSkip;
+}
+
+/// <summary>A theory that needs a <see cref="SystemCallTrace"/>.</summary>
+public sealed class TraceTheoryAttribute : TheoryAttribute
+{
+    public TraceTheoryAttribute() => Skip = SystemCallTrace.ReasonToSkip;
 }

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Tamsel.Testing;
 using Tamsel.Window.Tests.Support;
 
@@ -25,5 +26,43 @@ public sealed class PowerCutTests : IDisposable
         var (rename, sync) = trace.RenameOf(_data["preferences.json"]);
         Assert.True(rename is not null, $"The preferences were not renamed into place:\n{trace}");
         Assert.True(sync is not null, $"The data folder was not synced after {rename}:\n{trace}");
+    }
+
+    // A folder that may not be read, or a file system that cannot sync a folder, loses nothing that the file's own sync has
+    // kept. Any other failure may have lost the rename, and the save is then a failure of the disk's.
+    [TraceTheory]
+    [InlineData("openat", "EACCES", "opened for its sync: Permission denied", true)]
+    [InlineData("openat", "EPERM", "opened for its sync: Operation not permitted", true)]
+    [InlineData("fsync", "EINVAL", "synced: Invalid argument", true)]
+    [InlineData("fsync", "EOPNOTSUPP", "synced: Operation not supported", true)]
+    [InlineData("fsync", "EROFS", "synced: Read-only file system", true)]
+    [InlineData("openat", "EIO", "opened for its sync: Input/output error", false)]
+    [InlineData("fsync", "EIO", "synced: Input/output error", false)]
+    [InlineData("fsync", "ENOSPC", "synced: No space left on device", false)]
+    public void A_folder_sync_that_cannot_be_made_is_passed_over_and_told_once_and_one_that_failed_is_a_failure(
+        string call, string error, string reason, bool isPassedOver)
+    {
+        using var trace = SystemCallTrace.Failing(_data.Path, error, call);
+        string[] command = [.. trace.Launcher, .. ChildProcess.CommandOf(ShowcaseProgram.Name), SaveProgram.Mode, _data.Path];
+        using var program = new ChildProcess(command[0], command[1..]);
+
+        var exitCode = program.WaitForExit();
+
+        var failed = trace.Calls().Where(made => made.Text.EndsWith("(INJECTED)", StringComparison.Ordinal)).ToArray();
+        var cause = $"The folder {_data.Path} could not be {reason}";
+        if (isPassedOver)
+        {
+            Assert.True(exitCode == 0, $"It ended with {exitCode}:\n{program}");
+            Assert.True(failed.Length == 2, $"Both saves should have failed to sync the folder:\n{trace}");
+            Assert.Equal("2", JsonNode.Parse(File.ReadAllText(_data["preferences.json"]))![SaveProgram.Name]!["Int"]!.ToString());
+            var told = Assert.Single(program.Output, line => line.Contains($"The folder {_data.Path} "));
+            Assert.StartsWith($"Warning: {cause}.", told);
+        }
+        else
+        {
+            Assert.True(exitCode == 1, $"It ended with {exitCode}:\n{program}");
+            Assert.NotEmpty(failed);
+            Assert.Equal($"The data folder {_data.Path} cannot be written: {cause}", program.Errors.Last());
+        }
     }
 }

@@ -19,8 +19,11 @@ internal static class ShowcaseProgram
     {
         [FaultAheadProgram.Mode] => FaultAheadProgram.Run(),
         [SaveProgram.Mode, var dataFolder] => SaveProgram.Run(dataFolder),
+        [SaveProgram.FrameMode, var dataFolder] => SaveProgram.RunFrame(dataFolder),
+        [SaveProgram.WinMode, var dataFolder] => SaveProgram.RunWin(dataFolder),
         _ => WindowThread.Run("Tamsel", window => arguments switch
         {
+            [SaveProgram.QuitMode, var dataFolder, var way] => SaveProgram.RunUntilQuit(dataFolder, way, window),
             [DeveloperScreensProgram.Mode, var dataFolder] => DeveloperScreensProgram.Run(dataFolder, window),
             _ => Run(arguments[0], window),
         }),

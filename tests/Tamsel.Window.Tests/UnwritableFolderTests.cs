@@ -1,4 +1,5 @@
 using System.Runtime.Versioning;
+using SkiaSharp;
 using Tamsel.Testing;
 using Tamsel.Window.Tests.Playing;
 using Tamsel.Window.Tests.Support;
@@ -79,6 +80,44 @@ public sealed class UnwritableFolderTests : IDisposable
         ShouldHaveEnded(game, "No space left", disk.Path);
     }
 
+    // A player who started the game from a menu reads no terminal. The box is the system's, with its own font and colours.
+    [ScreenDiskFact]
+    public void A_full_disk_is_told_in_a_box_too_and_the_game_ends_once_it_is_closed()
+    {
+        using var disk = new SmallDisk(kilobytes: 1024);
+        disk.Fill();
+
+        using var game = _screen.Start(
+            "tamsel", ["--data-dir", disk.Path], [.. Performance.Variables, ChildProcess.NoFaultWindow]);
+
+        // The game's own window is taller than wide, and gone by then.
+        var (box, area) = ("", new SKRectI());
+        Patience.Eventually(() =>
+        {
+            Assert.Contains(game.Errors, line => line.Contains("No space left"));
+            box = Assert.Single(_screen.Xdotool("search", "--onlyvisible", "--name", "^Tamsel$"));
+            area = AreaOf(box);
+            Assert.True(area.Width > area.Height, $"The window {box} is {area}.");
+        });
+        using (var picture = _screen.Capture(VirtualScreen.Width, VirtualScreen.Height))
+        {
+            using var shown = new SKBitmap(area.Width, area.Height);
+            picture.ExtractSubset(shown, area);
+            shown.Keep("fault-box");
+            var lettered = Enumerable.Range(0, area.Width)
+                .Where(x => Enumerable.Range(0, area.Height / 2).Any(y => shown.GetPixel(x, y).IsNear(SKColors.Black, 60)))
+                .ToArray();
+            Assert.True(lettered.Length > 0 && lettered[^1] - lettered[0] > area.Width * 3 / 4, "The box has no line of text.");
+        }
+
+        Assert.False(game.HasExited, "The game did not wait for the box to be closed.");
+        _screen.Act("windowfocus", "--sync", box);
+        _screen.Act("key", "Return");
+
+        ShouldHaveEnded(game, "No space left", disk.Path);
+        Assert.Empty(_screen.Xdotool("search", "--onlyvisible", "--name", "^Tamsel$"));
+    }
+
     // A desktop launcher may start the game without a terminal, and the reason then stays in the log alone.
     [ScreenDiskTheory]
     [InlineData("")]
@@ -115,6 +154,47 @@ public sealed class UnwritableFolderTests : IDisposable
         Assert.Equal(steps[0].Before, NextLaunch.In(disk.Path));
     }
 
+    // Files are made, written and renamed in a folder that may be written and entered; only its sync needs it to be read.
+    [ScreenFact]
+    public void A_data_folder_that_may_not_be_read_is_played_in_and_keeps_every_save()
+    {
+        using var rehearsed = new ScratchFolder();
+        var steps = Rehearsal.OfOneWin(rehearsed.Path);
+        var mode = File.GetUnixFileMode(_data.Path);
+        File.SetUnixFileMode(_data.Path, UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupWrite
+            | UnixFileMode.GroupExecute | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute);
+
+        using (var game = new Performance(_screen, _data.Path, launcher: AsUser))
+        {
+            Array.ForEach(steps, game.Play);
+            game.Window.Close();
+            Assert.Equal(0, game.Window.Process.WaitForExit());
+            Assert.Empty(game.Window.Process.Errors);
+        }
+
+        File.SetUnixFileMode(_data.Path, mode);
+        var told = Assert.Single(File.ReadLines(_data["tamsel.log"]), line => line.Contains($"The folder {_data.Path} "));
+        Assert.Contains($"Warning: The folder {_data.Path} could not be opened for its sync: Permission denied.", told);
+        Assert.Equal(steps[^1].Before with { Level = 1 }, NextLaunch.In(_data.Path));
+    }
+
+    // A disk that the system has given up on may still say that a folder is there, and then fail to say what it is.
+    [TracedScreenFact]
+    public void A_failing_disk_is_named_as_the_reason_and_costs_nothing()
+    {
+        var before = NextLaunch.In(_data.Path);
+
+        using var trace = SystemCallTrace.Failing(_data.Path, "EIO", "%%stat");
+        using var game = new ChildProcess(
+            trace.Launcher[0], [.. trace.Launcher[1..], .. ChildProcess.CommandOf("tamsel"), "--data-dir", _data.Path],
+            _screen.Variables);
+
+        ShouldHaveEnded(game, "Input/output error");
+        Assert.DoesNotContain(game.Errors, line => line.Contains("already exists"));
+        Assert.Empty(Directory.GetFiles(_data.Path, "*.damaged*", SearchOption.AllDirectories));
+        Assert.Equal(before, NextLaunch.In(_data.Path));
+    }
+
     // Root would read and write there all the same.
     private static string[] AsUser => Environment.IsPrivilegedProcess
         ? ["setpriv", "--bounding-set=-dac_override,-dac_read_search", "--inh-caps=-all"]
@@ -125,6 +205,16 @@ public sealed class UnwritableFolderTests : IDisposable
     {
         using var reserve = new ChildProcess("fallocate", ["--keep-size", "--offset", $"{new FileInfo(file).Length}", "--length", "64KiB", file]);
         Assert.Equal(0, reserve.WaitForExit());
+    }
+
+    // xdotool tells the geometry in lines such as "  Position: 277,372 (screen: 0)" and "  Geometry: 726x82".
+    private SKRectI AreaOf(string window)
+    {
+        var fields = _screen.Xdotool("getwindowgeometry", window)
+            .Select(line => line.Split([' ', ',', 'x'], StringSplitOptions.RemoveEmptyEntries))
+            .Where(words => words.Length >= 3).ToDictionary(words => words[0], words => (int.Parse(words[1]), int.Parse(words[2])));
+        var ((x, y), (width, height)) = (fields["Position:"], fields["Geometry:"]);
+        return SKRectI.Create(x, y, width, height);
     }
 
     private void ShouldHaveEnded(ChildProcess game, string cause, string? folder = null)

@@ -76,7 +76,7 @@ public sealed class AssetArchive
         try
         {
             var isShipped = EngineHost.IsRunning && path.StartsWith(AppFolders.Shipped + Path.DirectorySeparatorChar);
-            Stream file = isShipped ? new UnlockedFile(path) : new MemoryStream(File.ReadAllBytes(path));
+            Stream file = isShipped ? new UnlockedFile(path) : new MemoryStream(SavedFiles.ReadAllBytes(path));
             return From(file, Path.GetFileName(path));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

@@ -89,7 +89,28 @@ public sealed class LogFile : IDisposable
             return null;
         }
 
-        return _file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        var isCutShort = IsCutShort();
+        _file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        if (isCutShort)
+            _file.Write("\n"u8);
+        return _file;
+    }
+
+    /// <summary>Whether a full disk or a power cut ended the last launch's log within a line that this one would go on.</summary>
+    private bool IsCutShort()
+    {
+        try
+        {
+            using var file = File.OpenHandle(_path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var length = RandomAccess.GetLength(file);
+            Span<byte> last = stackalloc byte[1];
+            return length > 0 && RandomAccess.Read(file, last, length - 1) == 1 && last[0] != '\n';
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // No file yet, or one that may only be written to: it is appended to as it stands.
+            return false;
+        }
     }
 
     // What fails after a halt only follows from it, and would bury the one line that tells the user why.

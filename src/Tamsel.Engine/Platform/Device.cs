@@ -60,15 +60,15 @@ internal sealed class DeviceState
 
     private static string ReadOrMakeId(string path)
     {
-        if (Path.Exists(path))
+        if (SavedFiles.Exists(path))
         {
-            if (Guid.TryParseExact(File.ReadAllText(path), "N", out var stored))
+            if (Guid.TryParseExact(SavedFiles.ReadAllText(path), "N", out var stored))
                 return stored.ToString("N");
-            AtomicFile.SetAside(path);
+            SavedFiles.SetAside(path);
         }
 
         var id = Guid.NewGuid().ToString("N");
-        AtomicFile.WriteText(path, id);
+        SavedFiles.WriteText(path, id);
         return id;
     }
 }

@@ -31,7 +31,7 @@ public sealed class DataFolderLock : IDisposable
     /// when its path leads to another file than the one held. Without that, the look is cheap enough for every frame.
     /// </summary>
     /// <exception cref="DataFolderException">Another game has taken the folder since, or it cannot be made again.</exception>
-    internal void Keep(bool closely)
+    public void Keep(bool closely)
     {
         // There the open file keeps its folder from being deleted.
         if (OperatingSystem.IsWindows())
@@ -67,7 +67,7 @@ public sealed class DataFolderLock : IDisposable
     {
         try
         {
-            Directory.CreateDirectory(_folder);
+            Folders.Make(_folder);
             if (LinkedFile.IsLink(_path))
                 throw new DataFolderException(LinkedFile.Refusal("lock file", _path));
             var file = new FileStream(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);

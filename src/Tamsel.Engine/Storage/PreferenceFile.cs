@@ -51,18 +51,18 @@ internal sealed class PreferenceFile(string path)
             json.WriteEndObject();
         }
 
-        AtomicFile.WriteBytes(path, buffer.ToArray());
+        SavedFiles.WriteBytes(path, buffer.ToArray());
         _changed = false;
     }
 
     private Dictionary<string, Preference> Read()
     {
-        if (!Path.Exists(path))
+        if (!SavedFiles.Exists(path))
             return [];
 
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(SavedFiles.ReadAllBytes(path));
             var values = new Dictionary<string, Preference>();
             foreach (var entry in document.RootElement.EnumerateObject())
             {
@@ -74,7 +74,7 @@ internal sealed class PreferenceFile(string path)
         }
         catch (Exception error) when (error is JsonException or InvalidOperationException or ArgumentException)
         {
-            EngineLog.Warning($"The preferences are damaged and were set aside as {AtomicFile.SetAside(path)}.");
+            EngineLog.Warning($"The preferences are damaged and were set aside as {SavedFiles.SetAside(path)}.");
             return [];
         }
     }

@@ -4,11 +4,11 @@ namespace Tamsel.Engine.Storage;
 public static class SecretStore
 {
     // Whatever is in the secret's place counts, so that one that cannot be read fails as it is read, and is not made anew.
-    public static bool Has(string name) => Path.Exists(PathOf(name));
+    public static bool Has(string name) => SavedFiles.Exists(PathOf(name));
 
-    public static string? Get(string name) => Has(name) ? File.ReadAllText(PathOf(name)) : null;
+    public static string? Get(string name) => Has(name) ? SavedFiles.ReadAllText(PathOf(name)) : null;
 
-    public static void Set(string name, string secret) => AtomicFile.WriteText(PathOf(name), secret, ownerOnly: true);
+    public static void Set(string name, string secret) => SavedFiles.WriteText(PathOf(name), secret, ownerOnly: true);
 
     private static string PathOf(string name) => Path.Combine(AppFolders.Data, "secrets", Uri.EscapeDataString(name));
 }

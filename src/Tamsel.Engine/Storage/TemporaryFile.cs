@@ -24,7 +24,7 @@ public sealed class TemporaryFile : IDisposable
     /// </summary>
     public static TemporaryFile Beside(string target, bool ownerOnly = false, FileOptions options = FileOptions.None)
     {
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(target))!);
+        Folders.Make(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(target))!);
         var settings = new FileStreamOptions
         {
             Mode = FileMode.CreateNew,

@@ -95,7 +95,7 @@ public sealed class ActivationModul
         {
             // Once the marker exists, the launch stamps are never written again: they have to be on disk before it.
             Preferences.Save();
-            AtomicFile.WriteText(Settings.MetaPath, "");
+            SavedFiles.WriteText(Settings.MetaPath, "");
         }
 
         _userSettings.Default();

@@ -29,19 +29,19 @@ public sealed class ColdActivationModul
     {
         // Lets the entry behaviour build the context tree before anything is deployed, as in the default phase.
         await Wait.NextFrame();
-        if (Path.Exists(MarkerPath))
+        if (SavedFiles.Exists(MarkerPath))
         {
             EngineLog.Info("<color=orange>** NOT First Cold Launch **</color>");
             return;
         }
 
         EngineLog.Info("<color=orange>** First Cold Launch **</color>");
-        AtomicFile.WriteText(MarkerPath, "");
+        SavedFiles.WriteText(MarkerPath, "");
         await progression.CreateProgression();
         await progression.SaveAsync();
     }
 
-    public override async Task Undeploy() => File.Delete(MarkerPath);
+    public override async Task Undeploy() => SavedFiles.Delete(MarkerPath);
 
     public Task LoadManifest() => Task.FromException(
         new InvalidOperationException("Manifest cannot be loaded in cold runtime phase. Please stop calling this shit."));

@@ -53,7 +53,7 @@ public sealed partial class Service_LocalFileHandler
 
     private static bool HasStreamKey(LocalAccessKeys key)
     {
-        var present = File.Exists(GetStreamPath(key));
+        var present = SavedFiles.Exists(GetStreamPath(key));
         if (!present)
             EngineLog.Warning($"File does not exist: {GetStreamPath(key)} Error: not found");
         return present;
@@ -71,7 +71,7 @@ public sealed partial class Service_LocalFileHandler
         EngineLog.Info(" >> " + path);
         try
         {
-            return File.ReadAllText(path);
+            return SavedFiles.ReadAllText(path);
         }
         catch (Exception error) when (IsFileError(error))
         {
@@ -87,7 +87,7 @@ public sealed partial class Service_LocalFileHandler
         await Wait.NextFrame();
         try
         {
-            AtomicFile.WriteText(GetStreamPath(key), text);
+            await SavedFiles.WriteTextAsync(GetStreamPath(key), text);
         }
         catch (Exception error) when (IsFileError(error))
         {

@@ -31,11 +31,11 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
 
     // Whatever is in a file's place counts as the file, so that one that cannot be read fails as it is read, and is never
     // taken for missing and written over.
-    public bool HasKey(LocalAccessKeys key) => Path.Exists(GetPath(key));
+    public bool HasKey(LocalAccessKeys key) => SavedFiles.Exists(GetPath(key));
 
-    public bool Exists(string filename) => Path.Exists(GetPath(filename));
+    public bool Exists(string filename) => SavedFiles.Exists(GetPath(filename));
 
-    public bool IsThisFirstLaunch() => !Path.Exists(Settings.MetaPath);
+    public bool IsThisFirstLaunch() => !SavedFiles.Exists(Settings.MetaPath);
 
     public T? Get<T>(LocalAccessKeys key) where T : class, IPackContainer
     {
@@ -55,7 +55,7 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
         // A file that the system will not let the game read is no damage, and neither is a token that it cannot read, nor a
         // copy that it cannot keep. Such failures halt the start and name the file, so every read and write of a file stays
         // outside the catch below.
-        var stored = File.ReadAllText(GetPath(key));
+        var stored = SavedFiles.ReadAllText(GetPath(key));
         var tokens = TokensFor(stored);
         T record;
         try
@@ -77,7 +77,7 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
     public void SetAside(LocalAccessKeys key, string reason)
     {
         cache.Remove(key);
-        var aside = AtomicFile.SetAside(GetPath(key));
+        var aside = SavedFiles.SetAside(GetPath(key));
         EngineLog.Warning($"The file '{key}' cannot be read and was set aside as '{Path.GetFileName(aside)}': {reason}");
     }
 
@@ -86,10 +86,11 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
     {
         var path = GetPath(key);
         var newer = path + ".newer";
-        for (var number = 2; File.Exists(newer) && !File.ReadAllBytes(newer).AsSpan().SequenceEqual(File.ReadAllBytes(path)); number++)
+        var written = SavedFiles.ReadAllBytes(path);
+        for (var number = 2; SavedFiles.Exists(newer) && !SavedFiles.ReadAllBytes(newer).AsSpan().SequenceEqual(written); number++)
             newer = $"{path}.newer{number}";
-        if (!File.Exists(newer))
-            AtomicFile.WriteBytes(newer, File.ReadAllBytes(path));
+        if (!SavedFiles.Exists(newer))
+            SavedFiles.WriteBytes(newer, written);
         EngineLog.Warning(
             $"The file '{key}' holds records of a newer version ({Quote.List(unknown)}). It is kept as '{Path.GetFileName(newer)}'.");
     }
@@ -97,7 +98,7 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
     public void Set<T>(LocalAccessKeys key, T value) where T : class, IPackContainer
     {
         cache[key] = value;
-        AtomicFile.WriteText(GetPath(key), ToStoredText(value));
+        SavedFiles.WriteText(GetPath(key), ToStoredText(value));
     }
 
     public void Amend<T>(LocalAccessKeys key, Action<T> action) where T : class, IPackContainer, new()
@@ -111,7 +112,7 @@ public sealed partial class Service_LocalFileHandler : ModulServiceBase, IServic
 
     private static string GetPath(string filename) => $"{AppFolders.Data}/{filename}";
 
-    private string ReadPacked(LocalAccessKeys key) => Unwrap(File.ReadAllText(GetPath(key)));
+    private string ReadPacked(LocalAccessKeys key) => Unwrap(SavedFiles.ReadAllText(GetPath(key)));
 
     private string Unwrap(string stored) => Unwrap(stored, TokensFor(stored));
 

@@ -279,17 +279,23 @@ public sealed class CloudFunctions(
         if (progress.Length > options.MaxProgressBytes)
             return FunctionReply.Refuse(
                 HttpStatusCode.RequestEntityTooLarge, $"The user data is larger than {options.MaxProgressBytes} bytes.");
+
+        // A push that is refused stores nothing, and so spends nothing of the client's budget.
+        var client = new NewUsersOf(caller, newUsers);
+        if (_progress.RefusalOf(record.Token, client) is { } refusal)
+            return Answered(refusal, client);
         if (Spend(StoredKind.Progress, caller, (int)progress.Length) is { } refused)
             return refused;
 
-        var client = new NewUsersOf(caller, newUsers);
-        return await _progress.Write(record.Token, progress, client, work) switch
-        {
-            PushOutcome.Kept => FunctionReply.Text("OK"),
-            PushOutcome.NoMoreUsers => NoMoreUsers(),
-            _ => FunctionReply.TooMany("This address has added enough new users for now.", client.UntilRoom),
-        };
+        return Answered(await _progress.Write(record.Token, progress, client, work), client);
     }
+
+    private FunctionReply Answered(PushOutcome outcome, NewUsersOf client) => outcome switch
+    {
+        PushOutcome.Kept => FunctionReply.Text("OK"),
+        PushOutcome.NoMoreUsers => NoMoreUsers(),
+        _ => FunctionReply.TooMany("This address has added enough new users for now.", client.UntilRoom),
+    };
 
     /// <summary>Refuses a new user, and tells of it once: from now on every new user is refused until more are allowed.</summary>
     private FunctionReply NoMoreUsers()
@@ -321,8 +327,8 @@ public sealed class CloudFunctions(
     }
 
     /// <summary>Counts what is about to be stored against the client, or refuses it with how long it must wait.</summary>
-    /// <remarks>What is counted is not given back should the storage fail, which is rare: the budgets are many times what a
-    /// household's games store.</remarks>
+    /// <remarks>What is counted is not given back should the storage fail, or another push of the client take the last place
+    /// for a new user meanwhile, which are rare: the budgets are many times what a household's games store.</remarks>
     private FunctionReply? Spend(StoredKind kind, IPAddress? caller, int bytes) =>
         caller is null || budget is null || budget.TryTake(kind, caller, bytes, out var wait) ? null : TooMuch(kind, wait);
 

@@ -94,6 +94,17 @@ internal sealed class ProgressStore
         }
     }
 
+    /// <summary>Why a push of the user would be refused now, or none; nothing is stored or counted.</summary>
+    /// <remarks><see cref="Write"/> looks again, as another push may have taken the last place by then.</remarks>
+    public PushOutcome? RefusalOf(string token, NewUsersOf client)
+    {
+        if (File.Exists(PathOf(token)))
+            return null;
+        if (Volatile.Read(ref _users) >= _maxUsers)
+            return PushOutcome.NoMoreUsers;
+        return client.HasRoom ? null : PushOutcome.NoMoreNewUsersOfTheClient;
+    }
+
     /// <summary>
     /// The bytes of the progress as they are stored, or none if there is none. A file that cannot be read is an error, never
     /// "none".

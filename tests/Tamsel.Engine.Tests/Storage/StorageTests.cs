@@ -246,6 +246,23 @@ public sealed class StorageTests : IDisposable
         Assert.Equal(left, File.ReadAllText(_folder["log.old"]));
     }
 
+    // A full disk or a power cut can end the file within a line, and the next launch's first line would be joined onto it.
+    [Fact]
+    public void A_line_cut_short_in_the_last_launch_is_ended_before_the_next_launch_writes()
+    {
+        const string cut = "2026-05-01 10:00:00.000 Error: The data folder cannot be wri";
+        File.WriteAllText(_folder["log"], cut);
+
+        for (var launch = 0; launch < 2; launch++)
+        {
+            using (new LogFile(_folder["log"], new SteppedClock(), new StringWriter()))
+                EngineLog.Info($"launch {launch}");
+        }
+
+        const string time = "2027-03-10 12:00:00.000";
+        Assert.Equal($"{cut}\n{time} Log: launch 0\n{time} Log: launch 1\n", File.ReadAllText(_folder["log"]));
+    }
+
     [Fact]
     public void Neither_the_log_nor_the_lock_follows_a_link_out_of_the_data_folder()
     {

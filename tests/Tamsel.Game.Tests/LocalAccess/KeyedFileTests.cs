@@ -45,6 +45,7 @@ public sealed class KeyedFileTests : IDisposable
         files.Set(Key, written);
 
         Assert.Same(written, files.Get<UserSettingsRegister>(Key));
+        SavedFiles.Flush();
         Assert.Equal(encrypted, !File.ReadAllText(FilePath).Contains("quiet"));
         Assert.Equal("quiet", MusicOf(NewRun().Get<UserSettingsRegister>(Key)));
         Assert.Equal("quiet", MusicOf(NewRun().GetOrSetAside<UserSettingsRegister>(Key)));
@@ -57,6 +58,7 @@ public sealed class KeyedFileTests : IDisposable
     {
         _settings.encryptProgression = encrypted;
         SettingsOfNewRun().Default();
+        SavedFiles.Flush();
         var whole = File.ReadAllBytes(FilePath);
 
         var cuts = Enumerable.Range(0, whole.Length).Select(length => whole[..length]);
@@ -84,6 +86,7 @@ public sealed class KeyedFileTests : IDisposable
         Assert.Empty(Directory.GetFiles(AppFolders.Data, "*.damaged*"));
 
         files.Set(Key, record);
+        SavedFiles.Flush();
         Assert.Equal(writtenEncrypted, File.ReadAllText(FilePath).StartsWith("%Norvex", StringComparison.Ordinal));
         Assert.Equal("quiet", MusicOf(NewRun().GetOrSetAside<UserSettingsRegister>(Key)));
     }
@@ -126,6 +129,7 @@ public sealed class KeyedFileTests : IDisposable
         Assert.InRange(line.Length, 0, 400);
     }
 
+    // The write is refused in the background once another game has taken the folder, and the game halts.
     [IsolatedFact]
     public void A_write_that_fails_leaves_the_old_file()
     {
@@ -133,14 +137,18 @@ public sealed class KeyedFileTests : IDisposable
         files.Set(Key, Music("old"));
 
         Assert.Throws<InvalidOperationException>(() => files.Set(Key, Music("cannot\nbe packed")));
+        SavedFiles.Flush();
+        File.Delete(Path.Combine(AppFolders.Data, "lock"));
+        using (new DataFolderLock(AppFolders.Data))
+        {
+            files.Set(Key, Music("cannot be written"));
+            SavedFiles.Flush();
+        }
 
-        // Another game that has taken the folder since refuses the write.
-        var folderLock = Path.Combine(AppFolders.Data, "lock");
-        File.Delete(folderLock);
-        using (new FileStream(folderLock, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None))
-            Assert.NotNull(Record.Exception(() => files.Set(Key, Music("cannot be written"))));
-
+        Assert.Contains("Another game is already using", _engine.Host.HaltReason);
         Assert.Equal("old", MusicOf(NewRun().Get<UserSettingsRegister>(Key)));
+        _engine.Step();
+        Assert.Contains(_engine.Log, line => line.StartsWith("Halting. "));
     }
 
     [IsolatedFact]
@@ -210,8 +218,10 @@ public sealed class KeyedFileTests : IDisposable
         return register;
     }
 
+    // A run begins once the last one's saves are written, as its quit writes them.
     private Service_LocalFileHandler NewRun()
     {
+        SavedFiles.Flush();
         var files = new Service_LocalFileHandler();
         files.Install(_prefs);
         return files;

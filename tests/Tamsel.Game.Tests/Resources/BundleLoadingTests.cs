@@ -121,6 +121,7 @@ public class BundleLoadingTests
 
         File.Delete(register);
         Assert.Equal([], launch.Await(loader.Download(new BundleRequest())).payload);
+        SavedFiles.Flush();
         Assert.True(File.Exists(register));
     }
 

@@ -26,7 +26,15 @@ internal sealed class ContentFolders(string root)
     public const string SecondChapter = "seq_standard_default_1";
     public const string Fruit = "con_fruit";
 
-    public string Data => Path.Combine(root, "data");
+    /// <summary>The data folder, given once what a running game has handed over to be saved is on the disk.</summary>
+    public string Data
+    {
+        get
+        {
+            SavedFiles.Flush();
+            return Path.Combine(root, "data");
+        }
+    }
 
     public string Shipped => Path.Combine(root, "shipped");
 

@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 using Norvex;
 using Tamsel.Engine;
 using Tamsel.Engine.Assets;
+using Tamsel.Engine.Storage;
 using Tamsel.Game.Boot;
 using Tamsel.Game.LocalAccess;
 using Tamsel.Game.Progression;
@@ -52,6 +53,8 @@ public sealed partial class SaveFuzzTests
         var seen = new Dictionary<string, int> { [Used] = 0, [Repaired] = 0, [SetAside] = 0, [KeptAsNewer] = 0 };
         for (var round = 0; round < rounds; round++)
         {
+            // The files are changed behind the game's back, so its saves of the last round must be written first.
+            SavedFiles.Flush();
             foreach (var file in Directory.GetFiles(engine.Host.Options.DataFolder, "local_progression*"))
                 File.Delete(file);
             var original = saves[random.Next(saves.Length)];
@@ -78,6 +81,7 @@ public sealed partial class SaveFuzzTests
     private static string ReadAsAStartDoes(SteppedEngine engine, LevelConfig levels, string backup, string? damaged)
     {
         var bank = Confirmed(engine, levels);
+        SavedFiles.Flush();
         var main = Path.Combine(engine.Host.Options.DataFolder, nameof(LocalAccessKeys.local_progression));
         var repairs = engine.Log.Where(line => line.Contains("repaired", StringComparison.Ordinal)).ToList();
         var outcome = File.Exists(main + ".damaged") ? SetAside
@@ -93,6 +97,7 @@ public sealed partial class SaveFuzzTests
         AskAsTheStartDoes(bank);
 
         // What is played on is saved as it stands, and that save is read again without a word.
+        SavedFiles.Flush();
         File.WriteAllText(main, Packed(bank));
         engine.Log.Clear();
         Assert.Equal(Packed(bank), Packed(Confirmed(engine, levels)));

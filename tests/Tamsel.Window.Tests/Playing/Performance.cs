@@ -16,11 +16,13 @@ public sealed class Performance : IDisposable
     /// <param name="locale">The system's language, as in "de_DE"; the rehearsal's culture must be the same.</param>
     /// <param name="streams">The standard streams, as <see cref="ChildProcess.WithStreams"/> takes them.</param>
     /// <param name="server">The one that the rehearsal used, if any.</param>
+    /// <param name="launcher">What starts the game, as <see cref="ChildProcess.Through"/> takes it.</param>
     public Performance(
-        VirtualScreen screen, string dataFolder, string locale = "en_US", string streams = "", string? server = null)
+        VirtualScreen screen, string dataFolder, string locale = "en_US", string streams = "", string? server = null,
+        string[]? launcher = null)
     {
         string[] arguments = ["--data-dir", dataFolder, .. server is null ? [] : new[] { "--server", server }];
-        Window = screen.LaunchWithStreams(streams, "tamsel", arguments, VariablesFor(locale));
+        Window = screen.LaunchThrough(launcher ?? [], streams, "tamsel", arguments, VariablesFor(locale));
         Window.Resize(Rehearsal.Width, Rehearsal.Height);
     }
 

@@ -6,6 +6,11 @@ namespace Tamsel.Window.Tests.Support;
 /// <summary>A program started by a test, with its output by lines. Disposing of it ends the program.</summary>
 public sealed class ChildProcess : IDisposable
 {
+    /// <summary>
+    /// Keeps a fault that ends the game from waiting for a click on its message box; a test that looks at the box removes it.
+    /// </summary>
+    public const string NoFaultWindow = "TAMSEL_NO_FAULT_WINDOW";
+
     private readonly Process _process;
 
     /// <param name="environment">NAME=VALUE sets a variable, NAME alone removes it.</param>
@@ -17,6 +22,7 @@ public sealed class ChildProcess : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        start.Environment[NoFaultWindow] = "1";
         foreach (var parts in environment.Select(entry => entry.Split('=', 2)))
             start.Environment[parts[0]] = parts.ElementAtOrDefault(1);
 
@@ -38,9 +44,14 @@ public sealed class ChildProcess : IDisposable
     /// <summary>Like <see cref="OfAssembly"/>, with its standard streams closed or redirected as a shell writes it.</summary>
     /// <param name="streams">Such as "2&gt;&amp;-" or "&gt;/dev/full"; empty keeps them all for the test to read.</param>
     public static ChildProcess WithStreams(
-        string streams, string name, IEnumerable<string> arguments, params IEnumerable<string> environment)
+        string streams, string name, IEnumerable<string> arguments, params IEnumerable<string> environment) =>
+        Through([], streams, name, arguments, environment);
+
+    /// <summary>Like <see cref="WithStreams"/>, started by a launcher, such as one that takes rights away, that runs it.</summary>
+    public static ChildProcess Through(
+        string[] launcher, string streams, string name, IEnumerable<string> arguments, params IEnumerable<string> environment)
     {
-        string[] command = [.. CommandOf(name), .. arguments];
+        string[] command = [.. launcher, .. CommandOf(name), .. arguments];
         if (streams.Length > 0)
             command = ["sh", "-c", $"exec \"$@\" {streams}", "sh", .. command];
 

@@ -25,3 +25,9 @@ public sealed class ScreenDiskTheoryAttribute : TheoryAttribute
 {
     public ScreenDiskTheoryAttribute() => Skip = VirtualScreen.ReasonToSkip ?? SmallDisk.ReasonToSkip;
 }
+
+/// <summary>A fact that needs the <see cref="VirtualScreen"/> and a <see cref="SystemCallTrace"/>.</summary>
+public sealed class TracedScreenFactAttribute : FactAttribute
+{
+    public TracedScreenFactAttribute() => Skip = VirtualScreen.ReasonToSkip ?? SystemCallTrace.ReasonToSkip;
+}

@@ -39,7 +39,13 @@ public sealed class VirtualScreen : IDisposable
     /// <summary>Like <see cref="Launch"/>, with the standard streams that <see cref="ChildProcess.WithStreams"/> takes.</summary>
     public ScreenWindow LaunchWithStreams(
         string streams, string assembly, IEnumerable<string> arguments, params IEnumerable<string> environment) =>
-        new(this, ChildProcess.WithStreams(streams, assembly, arguments, [.. Variables, .. environment]));
+        LaunchThrough([], streams, assembly, arguments, environment);
+
+    /// <summary>Like <see cref="LaunchWithStreams"/>, started as <see cref="ChildProcess.Through"/> starts it.</summary>
+    public ScreenWindow LaunchThrough(
+        string[] launcher, string streams, string assembly, IEnumerable<string> arguments,
+        params IEnumerable<string> environment) =>
+        new(this, ChildProcess.Through(launcher, streams, assembly, arguments, [.. Variables, .. environment]));
 
     /// <summary>Like <see cref="Launch"/>, without waiting for a window.</summary>
     public ChildProcess Start(string assembly, IEnumerable<string> arguments, params IEnumerable<string> environment) =>

@@ -49,7 +49,7 @@ public sealed class Service_ProgressionIO_Local : ModulServiceBase, IService_Pro
         return dataBank;
     }
 
-    private static void Copy(string from, string to) => AtomicFile.WriteBytes(to, File.ReadAllBytes(from));
+    private static void Copy(string from, string to) => SavedFiles.WriteBytes(to, SavedFiles.ReadAllBytes(from));
 
     private DataBank<IProgressionStoreable>? Read(LevelConfig? levels)
     {
@@ -70,7 +70,7 @@ public sealed class Service_ProgressionIO_Local : ModulServiceBase, IService_Pro
 
     private DataBank<IProgressionStoreable>? Restore(LevelConfig? levels)
     {
-        if (_isRestored || !Path.Exists(BackupPath))
+        if (_isRestored || !SavedFiles.Exists(BackupPath))
             return null;
 
         EngineLog.Warning($"The progress is taken from '{Path.GetFileName(BackupPath)}'.");

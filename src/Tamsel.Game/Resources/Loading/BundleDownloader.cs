@@ -75,7 +75,7 @@ public abstract class BundleDownloader : HttpBase, IEventListener
             return false;
         }
 
-        AtomicFile.WriteBytes(BundleNames.DownloadedPath(name), bytes);
+        SavedFiles.WriteBytes(BundleNames.DownloadedPath(name), bytes);
         return true;
     }
 

@@ -19,8 +19,8 @@ internal sealed class BundleLoadManager(IService_Resource_BundleLocator locator,
         var bundle = await Load(file, path, LocatorMode.persistent);
 
         // Left in place, a damaged file would count as present at every launch and never be fetched again.
-        if (bundle is null && File.Exists(path))
-            AtomicFile.SetAside(path);
+        if (bundle is null && SavedFiles.Exists(path))
+            SavedFiles.SetAside(path);
         return bundle;
     }
 

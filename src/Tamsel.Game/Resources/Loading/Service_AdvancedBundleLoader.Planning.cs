@@ -1,5 +1,6 @@
 using Tamsel.Engine.Assets;
 using Tamsel.Engine.Logging;
+using Tamsel.Engine.Storage;
 using Tamsel.Game.LocalAccess;
 using Tamsel.Game.Resources.Bundles;
 using Tamsel.Game.Versions;
@@ -37,7 +38,7 @@ public sealed partial class Service_AdvancedBundleLoader
     private FileInfo[] InitLocallyAvailable() =>
     [
         .. (Files.GetOrSetAside<LocalFileRegister>(LocalAccessKeys.bundles_locally_available)?.Bundles ?? [])
-            .Where(file => BundleNames.IsPlainFileName(file.Name) && Path.Exists(BundleNames.DownloadedPath(file.BundleName))),
+            .Where(file => BundleNames.IsPlainFileName(file.Name) && SavedFiles.Exists(BundleNames.DownloadedPath(file.BundleName))),
     ];
 
     /// <summary>Everything that is built in, downloaded or needed; the needed version of a bundle decides.</summary>

@@ -62,7 +62,7 @@ public sealed class PersistentBundleLocator() : BundledLocator("Persistent")
 {
     public override void AddAssetBundle(string key, string bundleFileName)
     {
-        if (Path.Exists(bundleFileName))
+        if (SavedFiles.Exists(bundleFileName))
         {
             base.AddAssetBundle(key, bundleFileName);
             return;
