@@ -33,6 +33,7 @@ public sealed class EngineHost : IDisposable
         Options = options;
         Mixer = new AudioMixer(this);
         _folderLock = new DataFolderLock(options.DataFolder);
+        TemporaryFile.RemoveLeftovers(options.DataFolder);
         Preferences = new PreferenceFile(Path.Combine(options.DataFolder, "preferences.json"));
         Saves = new SaveWriter();
         SynchronizationContext.SetSynchronizationContext(MainThread);

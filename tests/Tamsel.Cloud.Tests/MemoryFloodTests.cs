@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
+using System.Text;
 using Tamsel.StandIns.Cloud;
 using Tamsel.Testing;
 using Xunit.Abstractions;
@@ -78,17 +79,24 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
                 Body = LongPull(Carol),
                 Pushed = UserData(Carol, WhiteSpaceProgress),
             },
-            new(UserPush, UserData(Alice, "QUJD").TrimEnd('}') + new string(' ', LargestBody - 4096) + "}", HttpStatusCode.OK),
+            Spaced with { ChunkBytes = 16 * 1024 },
             new(MetricsPub, Padded("""{"Msg":"@"}""", 16 * 1024 - 128), HttpStatusCode.OK),
         ]),
     };
 
-    public static TheoryData<string> Names => [.. Floods.Keys];
+    // Floods that take more connections than one address may open.
+    private static readonly Dictionary<string, Flooding> NetworkFloods = new()
+    {
+        // Each push is read whole before it can be refused or kept, over as many connections as the /48 may open.
+        ["chunked pushes over 400 connections"] = Spaced with { Connections = 50, ChunkBytes = 16 * 1024 },
+    };
+
+    public static TheoryData<string> NetworkNames => [.. Floods.Keys, .. NetworkFloods.Keys];
 
     public static TheoryData<string> AddressNames => [.. Floods.Keys, .. AddressFloods.Keys];
 
     [NamespaceTheory]
-    [MemberData(nameof(Names))]
+    [MemberData(nameof(NetworkNames))]
     public async Task A_whole_48_flooding_costs_at_most_three_times_the_idle_memory_and_soon_under_twice(string flood)
     {
         var server = IPAddress.Parse("2001:db8:ffff::1");
@@ -96,8 +104,9 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
         IPAddress[] hostile = [.. Enumerable.Range(0, 8).Select(index => IPAddress.Parse($"2001:db8:1:{index}::1"))];
         using var network = new NetworkNamespace([server, honest, .. hostile]);
 
-        // Eight connections from each, more than the /48's share of calls.
-        await Measure(Floods[flood], $"http://[{server}]:0", hostile, 8, honest, network);
+        // Eight connections from each unless the flood takes more, more than the /48's share of calls.
+        var flooding = Floods.GetValueOrDefault(flood) ?? NetworkFloods[flood];
+        await Measure(flooding, $"http://[{server}]:0", hostile, flooding.Connections ?? 8, honest, network);
     }
 
     [Theory]
@@ -110,6 +119,10 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
         var flooding = Floods.GetValueOrDefault(flood) ?? AddressFloods[flood];
         await Measure(flooding, "http://127.0.0.1:0", hostile, flooding.Connections ?? 10, IPAddress.Parse("127.0.0.3"));
     }
+
+    // The player's own progress, with white space to nearly the largest body: nothing new is kept.
+    private static Flooding Spaced =>
+        new(UserPush, UserData(Alice, "QUJD").TrimEnd('}') + new string(' ', LargestBody - 4096) + "}", HttpStatusCode.OK);
 
     // Base64 of 216 bytes in 288 letters and 524,000 new lines: as long as a progress may be, and nearly the largest body.
     private static string WhiteSpaceProgress => string.Concat(Enumerable.Repeat("AAAA", 72)) + new string('\n', 524_000);
@@ -165,6 +178,7 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
         await Task.Delay(Settling);
         var idle = server.ResidentBytes;
 
+        var bodies = requests.Select(request => Encoding.UTF8.GetBytes(request.Body)).ToArray();
         var answers = new ConcurrentDictionary<string, int>();
         using var stop = new CancellationTokenSource();
         var floods = clients.SelectMany(client => Enumerable.Range(0, connectionsEach).Select(connection => Task.Run(async () =>
@@ -174,8 +188,10 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
                 var request = requests[sent % requests.Length];
                 try
                 {
-                    using var reply = await client.PostAsync(
-                        "api/" + request.Function, new StringContent(request.Body), stop.Token);
+                    using var content = request.ChunkBytes is { } chunk
+                        ? new ChunkedContent(bodies[sent % requests.Length], chunk)
+                        : (HttpContent)new StringContent(request.Body);
+                    using var reply = await client.PostAsync("api/" + request.Function, content, stop.Token);
                     answers.AddOrUpdate($"{(int)reply.StatusCode}", 1, (_, count) => count + 1);
                 }
                 catch (HttpRequestException error)
@@ -228,18 +244,25 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
         Assert.True(slowest < TimeSpan.FromSeconds(1), $"A pull took {slowest.TotalSeconds:0.0} s; {memory}");
         Assert.True(answers.GetValueOrDefault($"{(int)flooding.Answer}") > 100, memory);
 
-        // What the flood sent is not kept.
-        Assert.Equal(1 + pushed.Count, Directory.GetFiles(folder["data/progress"]).Length);
+        // What the flood sent is not kept. A push that had begun to be written when its client left is finished all the
+        // same, so the count waits for the server's temporary files to go, which they do unless one is left behind.
+        var kept = ScratchFolder.FilesOf(folder["data/progress"]);
+        for (var written = Stopwatch.StartNew(); kept.Any(IsTemporary) && written.Elapsed < Recovery; await Task.Delay(100))
+            kept = ScratchFolder.FilesOf(folder["data/progress"]);
+        Assert.True(kept.Length == 1 + pushed.Count, $"progress/ holds {string.Join(", ", kept)}");
     }
+
+    private static bool IsTemporary(string name) => name.EndsWith(".tmp", StringComparison.Ordinal);
 
     private static HttpClient Client(SocketsHttpHandler handler, Uri server) =>
         new(handler) { BaseAddress = server, Timeout = TimeSpan.FromSeconds(30) };
 
     /// <summary>The requests of a flood, and how the server answers each.</summary>
     /// <param name="Pushed">A push that the flooding client makes first, if any.</param>
-    /// <param name="Connections">How many connections the one address opens, if not ten.</param>
+    /// <param name="Connections">How many connections each flooding address opens, if not ten (eight in a /48).</param>
     /// <param name="Mix">The requests that each connection sends in turn, if not this one; the answer must come often.</param>
+    /// <param name="ChunkBytes">The chunks that the body is sent in, its length untold, if any.</param>
     private sealed record Flooding(
         string Function, string Body, HttpStatusCode Answer, string? Pushed = null, int? Connections = null,
-        Flooding[]? Mix = null);
+        Flooding[]? Mix = null, int? ChunkBytes = null);
 }

@@ -197,7 +197,7 @@ public sealed class PushRecordTests : IDisposable
     }
 
     /// <summary>The body in pieces of the given lengths, one after another, and the rest in the last.</summary>
-    private static ReadOnlySequence<byte> Pieces(byte[] body, int[] lengths)
+    internal static ReadOnlySequence<byte> Pieces(byte[] body, int[] lengths)
     {
         var first = new Piece(body.AsMemory(0, Math.Min(body.Length, lengths.FirstOrDefault(body.Length))));
         var (last, at) = (first, first.Memory.Length);

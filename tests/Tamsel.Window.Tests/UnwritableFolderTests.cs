@@ -69,24 +69,26 @@ public sealed class UnwritableFolderTests : IDisposable
         Assert.Equal(before, NextLaunch.In(_data.Path, settings));
     }
 
-    [ScreenFact]
+    [ScreenDiskFact]
     public void A_full_disk_ends_the_launch_with_one_line()
     {
-        FillDiskFor("preferences.json");
+        using var disk = new SmallDisk(kilobytes: 1024);
+        disk.Fill();
 
-        using var game = _screen.Start("tamsel", ["--data-dir", _data.Path], Performance.Variables);
+        using var game = _screen.Start("tamsel", ["--data-dir", disk.Path], Performance.Variables);
 
-        ShouldHaveEnded(game, "No space left");
+        ShouldHaveEnded(game, "No space left", disk.Path);
     }
 
     // A player who started the game from a menu reads no terminal. The box is the system's, with its own font and colours.
-    [ScreenFact]
+    [ScreenDiskFact]
     public void A_full_disk_is_told_in_a_box_too_and_the_game_ends_once_it_is_closed()
     {
-        FillDiskFor("preferences.json");
+        using var disk = new SmallDisk(kilobytes: 1024);
+        disk.Fill();
 
         using var game = _screen.Start(
-            "tamsel", ["--data-dir", _data.Path], [.. Performance.Variables, ChildProcess.NoFaultWindow]);
+            "tamsel", ["--data-dir", disk.Path], [.. Performance.Variables, ChildProcess.NoFaultWindow]);
 
         // The game's own window is taller than wide, and gone by then.
         var (box, area) = ("", new SKRectI());
@@ -112,41 +114,44 @@ public sealed class UnwritableFolderTests : IDisposable
         _screen.Act("windowfocus", "--sync", box);
         _screen.Act("key", "Return");
 
-        ShouldHaveEnded(game, "No space left");
+        ShouldHaveEnded(game, "No space left", disk.Path);
         Assert.Empty(_screen.Xdotool("search", "--onlyvisible", "--name", "^Tamsel$"));
     }
 
     // A desktop launcher may start the game without a terminal, and the reason then stays in the log alone.
-    [ScreenTheory]
+    [ScreenDiskTheory]
     [InlineData("")]
     [InlineData("2>&-")]
     public void A_disk_that_fills_during_play_ends_the_game_with_one_line_and_keeps_the_last_save(string streams)
     {
-        Rehearsal.OfOneWin(_data.Path);
-        using var rehearsed = ScratchFolder.CopyOf(_data.Path);
+        using var disk = new SmallDisk(kilobytes: 16 * 1024);
+        Rehearsal.OfOneWin(disk.Path);
+        using var rehearsed = ScratchFolder.CopyOf(disk.Path);
         var steps = Rehearsal.OfOneWin(rehearsed.Path);
-        using var game = new Performance(_screen, _data.Path, streams: streams);
+        using var game = new Performance(_screen, disk.Path, streams: streams);
         game.Play(steps[0]);
 
-        var links = FillDiskFor("local_progression");
+        // The log keeps room of its own, so that it can still tell why where there is no terminal.
+        KeepRoomIn(disk["tamsel.log"]);
+        disk.Fill();
         Assert.Throws<GameEndedException>(() => Array.ForEach(steps[1..], game.Play));
 
         if (streams == "")
         {
-            ShouldHaveEnded(game.Window.Process, "No space left");
+            ShouldHaveEnded(game.Window.Process, "No space left", disk.Path);
         }
         else
         {
             Assert.Equal(1, game.Window.Process.WaitForExit());
             Assert.Empty(game.Window.Process.Errors);
             Assert.Contains(
-                File.ReadLines(_data["tamsel.log"]),
-                line => line.Contains($"Halting. The data folder {_data.Path} cannot be written") && line.Contains("No space left"));
+                File.ReadLines(disk["tamsel.log"]),
+                line => line.Contains($"Halting. The data folder {disk.Path} cannot be written") && line.Contains("No space left"));
         }
 
-        Assert.False(links.All(Path.Exists), "The half-written file is left behind.");
-        Array.ForEach(links, File.Delete);
-        Assert.Equal(steps[0].Before, NextLaunch.In(_data.Path));
+        Assert.DoesNotContain(ScratchFolder.FilesOf(disk.Path), name => name.EndsWith(".tmp", StringComparison.Ordinal));
+        disk.Free();
+        Assert.Equal(steps[0].Before, NextLaunch.In(disk.Path));
     }
 
     // Files are made, written and renamed in a folder that may be written and entered; only its sync needs it to be read.
@@ -195,10 +200,12 @@ public sealed class UnwritableFolderTests : IDisposable
         ? ["setpriv", "--bounding-set=-dac_override,-dac_read_search", "--inh-caps=-all"]
         : [];
 
-    // Mounting a small disk takes rights that a test may lack. The temporary file leads to a full device instead, whichever
-    // number the engine's thread has got.
-    private string[] FillDiskFor(string file) =>
-        [.. Enumerable.Range(1, 20).Select(id => File.CreateSymbolicLink(_data[$"{file}.{id}.tmp"], "/dev/full").FullName)];
+    // Space beyond the end of the file, which its appends take before the disk's.
+    private static void KeepRoomIn(string file)
+    {
+        using var reserve = new ChildProcess("fallocate", ["--keep-size", "--offset", $"{new FileInfo(file).Length}", "--length", "64KiB", file]);
+        Assert.Equal(0, reserve.WaitForExit());
+    }
 
     // xdotool tells the geometry in lines such as "  Position: 277,372 (screen: 0)" and "  Geometry: 726x82".
     private SKRectI AreaOf(string window)
@@ -210,11 +217,11 @@ public sealed class UnwritableFolderTests : IDisposable
         return SKRectI.Create(x, y, width, height);
     }
 
-    private void ShouldHaveEnded(ChildProcess game, string cause)
+    private void ShouldHaveEnded(ChildProcess game, string cause, string? folder = null)
     {
         Assert.Equal(1, game.WaitForExit());
         var line = Assert.Single(game.Errors, line => !line.StartsWith("The log file cannot be written"));
-        Assert.StartsWith($"tamsel: The data folder {_data.Path} cannot be written", line);
+        Assert.StartsWith($"tamsel: The data folder {folder ?? _data.Path} cannot be written", line);
         Assert.Contains(cause, line);
     }
 }

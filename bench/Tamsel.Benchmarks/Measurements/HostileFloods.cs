@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using System.Text;
 using Tamsel.Benchmarks.Processes;
 using Tamsel.Testing;
 
@@ -12,8 +13,9 @@ namespace Tamsel.Benchmarks.Measurements;
 /// from eight /64s of one /48, over eight connections each, in a network of the server's own, the largest body of each
 /// function: near-largest pushes that are refused once read, pushes of escaped progress or of a long user name, pulls of its
 /// own largest progress and of its progress with a new line for nearly every byte, and hellos, manifest requests and
-/// downloads; and pulls of its own largest progress from one address over 100 connections. Its resident memory at the peak
-/// and 30 s after the flood, against the idle server, and how soon a player elsewhere is answered meanwhile.
+/// downloads; pulls of its own largest progress, and everything at once, from one address over 100 connections; and from
+/// eight /64s of one /48, over fifty connections each, pushes of nearly the largest body in chunks. Its resident memory at
+/// the peak and 30 s after the flood, against the idle server, and how soon a player elsewhere is answered meanwhile.
 /// </summary>
 internal static class HostileFloods
 {
@@ -103,7 +105,13 @@ internal static class HostileFloods
         ];
         var pushSpaced = (pushWhiteSpace.Item1, pushWhiteSpace.Item2.Replace(own, spaced, StringComparison.Ordinal));
         Measure(executable, "everything at once, one address over 100 connections", everyConnection,
-            sent => mix[sent % mix.Length], [pushOwn, pushSpaced]);
+            sent => mix[sent % mix.Length], [pushOwn, pushSpaced], pushChunkBytes: 16 * 1024);
+
+        // As many connections as the /48 may open, each pushing the player's own progress with white space to nearly the
+        // largest body, in chunks of a length not told ahead.
+        var padded = $$"""{"UserId":"user","LocalAccessToken":"{{own}}","UserDataStr":"QUJD"{{new string(' ', LargestBody - 4096)}}}""";
+        Measure(executable, "chunked pushes, one /48 over 400 connections", new Clients(Networks, 50, network),
+            _ => ("function_user_push", padded), pushChunkBytes: 16 * 1024);
     }
 
     /// <summary>The start and the end with letters between, to the length given.</summary>
@@ -122,12 +130,14 @@ internal static class HostileFloods
         start + new string(letter, (LargestBody - start.Length - end.Length) / 4 * 4) + end;
 
     /// <param name="first">The requests that the first flooding client makes before the flood.</param>
+    /// <param name="pushChunkBytes">The chunks that pushes are sent in, their length untold, if any.</param>
     private static void Measure(
         string executable,
         string flood,
         Clients from,
         Func<int, (string Function, string Body)> request,
-        (string Function, string Body)[]? first = null)
+        (string Function, string Body)[]? first = null,
+        int? pushChunkBytes = null)
     {
         var bundles = new DirectoryInfo(Path.Combine(AppContext.BaseDirectory, "Content", "AssetBundles")).GetFiles("*.bundle");
         var small = bundles.MinBy(file => Math.Abs(file.Length - HostileAddress.SmallBytes))!;
@@ -159,7 +169,7 @@ internal static class HostileFloods
         var idle = server.ResidentBytes;
 
         using var stop = new CancellationTokenSource();
-        var answers = new long[3];
+        var answers = new long[4];
         var floods = clients.SelectMany(client => Enumerable.Range(0, from.Each).Select(connection => Task.Run(async () =>
         {
             for (var sent = connection; !stop.IsCancellationRequested; sent += from.Each)
@@ -167,8 +177,16 @@ internal static class HostileFloods
                 var (function, body) = request(sent);
                 try
                 {
-                    using var reply = await client.PostAsync("api/" + function, new StringContent(body), stop.Token);
+                    using var content = pushChunkBytes is { } chunk && function == "function_user_push"
+                        ? new ChunkedContent(Encoding.UTF8.GetBytes(body), chunk)
+                        : (HttpContent)new StringContent(body);
+                    using var reply = await client.PostAsync("api/" + function, content, stop.Token);
                     Interlocked.Increment(ref answers[(int)reply.StatusCode switch { 200 => 0, 429 => 1, _ => 2 }]);
+                }
+                catch (HttpRequestException)
+                {
+                    // A connection that the server closes while the body is still being sent is counted, not thrown.
+                    Interlocked.Increment(ref answers[3]);
                 }
                 catch (OperationCanceledException) when (stop.IsCancellationRequested)
                 {
@@ -197,7 +215,7 @@ internal static class HostileFloods
         Thread.Sleep(Recovery);
         var after = server.ResidentBytes;
 
-        var told = $"{answers[0]} answered 200, {answers[1]} told to wait, {answers[2]} refused";
+        var told = $"{answers[0]} answered 200, {answers[1]} told to wait, {answers[2]} refused, {answers[3]} cut off";
         Table.Ratio($"server memory, {flood}", Amount.OfBytes(most), "the idle server", Amount.OfBytes(idle), limit: 3);
         Table.Ratio($"server memory 30 s after, {flood}", Amount.OfBytes(after), "the idle server", Amount.OfBytes(idle),
             limit: 2);

@@ -10,20 +10,13 @@ public static class AtomicFile
         WriteBytes(path, Encoding.UTF8.GetBytes(text), ownerOnly);
 
     /// <summary>A failure in the data folder also halts the engine: whatever the player did from then on would be lost.</summary>
-    public static void WriteBytes(string path, ReadOnlySpan<byte> bytes, bool ownerOnly = false)
-    {
-        try
-        {
-            if (IsInDataFolder(path) && EngineHost.Current.HoldDataFolder(closely: true) is { } refusal)
-                throw new IOException(refusal);
-            Replace(path, bytes, ownerOnly);
-        }
-        catch (Exception error) when (error is (IOException or UnauthorizedAccessException) && IsInDataFolder(path))
-        {
-            EngineHost.Halt(DataFolderException.CannotWrite(AppFolders.Data, error).Message);
-            throw;
-        }
-    }
+    public static void WriteBytes(string path, ReadOnlySpan<byte> bytes, bool ownerOnly = false) =>
+        Write(path, bytes, static (stream, bytes) => stream.Write(bytes), ownerOnly);
+
+    /// <inheritdoc cref="WriteBytes"/>
+    /// <param name="write">Writes the new content, in as many pieces as it likes.</param>
+    public static void Write(string path, Action<Stream> write, bool ownerOnly = false) =>
+        Write(path, write, static (stream, write) => write(stream), ownerOnly);
 
     /// <summary>
     /// Gives a written and flushed file the name of the one that it replaces, and writes the name to the disk too, so that a
@@ -48,29 +41,21 @@ public static class AtomicFile
     private static bool IsInDataFolder(string path) =>
         EngineHost.IsRunning && path.StartsWith(AppFolders.Data, StringComparison.Ordinal);
 
-    private static void Replace(string path, ReadOnlySpan<byte> bytes, bool ownerOnly)
+    private static void Write<TContent>(string path, TContent content, Action<Stream, TContent> write, bool ownerOnly)
+        where TContent : allows ref struct
     {
-        Folders.Make(Path.GetDirectoryName(Path.GetFullPath(path))!);
-
-        // One name per thread keeps concurrent writers apart without piling up the leftovers of killed runs.
-        var temporary = $"{path}.{Environment.CurrentManagedThreadId}.tmp";
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, BufferSize = 0 };
-        if (ownerOnly && !OperatingSystem.IsWindows())
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-
         try
         {
-            using (var stream = new FileStream(temporary, options))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
+            if (IsInDataFolder(path) && EngineHost.Current.HoldDataFolder(closely: true) is { } refusal)
+                throw new IOException(refusal);
 
-            Rename(temporary, path);
+            using var file = TemporaryFile.Beside(path, ownerOnly);
+            write(file.Stream, content);
+            file.Replace();
         }
-        catch when (File.Exists(temporary))
+        catch (Exception error) when (error is (IOException or UnauthorizedAccessException) && IsInDataFolder(path))
         {
-            File.Delete(temporary);
+            EngineHost.Halt(DataFolderException.CannotWrite(AppFolders.Data, error).Message);
             throw;
         }
     }

@@ -296,7 +296,7 @@ public sealed class CloudFunctions(
         if (Spend(StoredKind.Progress, caller, (int)progress.Length) is { } refused)
             return refused;
 
-        return Answered(await _progress.Write(record.Token, progress.Bytes(), client, work), client);
+        return Answered(await _progress.Write(record.Token, progress, client, work), client);
     }
 
     private FunctionReply Answered(PushOutcome outcome, NewUsersOf client) => outcome switch

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Security.Cryptography;
 using System.Text;
 using Tamsel.Engine.Storage;
@@ -51,7 +50,7 @@ internal sealed class ProgressStore
 
     /// <summary>Keeps the progress, unless it is of a new user whom the store or the client may not add.</summary>
     /// <param name="client">Spends one of its new users only on a user who is stored.</param>
-    public async ValueTask<PushOutcome> Write(string token, ReadOnlySequence<byte> progress, NewUsersOf client, StorageWork work)
+    public async ValueTask<PushOutcome> Write(string token, PushedProgress progress, NewUsersOf client, StorageWork work)
     {
         var path = PathOf(token);
         var gate = LockOf(path);
@@ -158,50 +157,31 @@ internal sealed class ProgressStore
 
     private static bool IsUserFile(string name) => name.Length == HashLength && name.All(char.IsAsciiHexDigitLower);
 
-    // The in-process cloud writes as the rest of the game does, which names the temporary file after the writing thread too.
+    // Each write has a temporary file of its own, named after the user's file; the in-process cloud's are made as the
+    // rest of the game makes its own.
     private static bool IsLeftover(string name) =>
         name.EndsWith(Temporary, StringComparison.Ordinal) && name.Length > HashLength && name[HashLength] == '.'
         && IsUserFile(name[..HashLength]);
 
-    private static async ValueTask WriteWhole(string path, ReadOnlySequence<byte> progress, StorageWork work)
+    private static async ValueTask WriteWhole(string path, PushedProgress progress, StorageWork work)
     {
         if (work.Synchronously)
         {
-            AtomicFile.WriteBytes(path, progress.ToArray(), ownerOnly: true);
+            // In the game the storage is its data folder, whose failures halt it as any other write there does.
+            AtomicFile.Write(path, stream => Completed(progress.WriteTo(stream, work)), ownerOnly: true);
             return;
         }
 
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using var file = TemporaryFile.Beside(path, ownerOnly: true, work.FileOptions);
+        await progress.WriteTo(file.Stream, work);
+        file.Replace();
+    }
 
-        // The user's lock, and the server's of the data folder, keep other writers of the file away, so one temporary name is
-        // enough.
-        var temporary = path + Temporary;
-        var options = new FileStreamOptions
-        {
-            Mode = FileMode.Create,
-            Access = FileAccess.Write,
-            Options = work.FileOptions,
-            BufferSize = 0,
-        };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-
-        try
-        {
-            await using (var stream = new FileStream(temporary, options))
-            {
-                foreach (var piece in progress)
-                    await work.Write(stream, piece);
-                stream.Flush(flushToDisk: true);
-            }
-
-            AtomicFile.Rename(temporary, path);
-        }
-        catch when (File.Exists(temporary))
-        {
-            File.Delete(temporary);
-            throw;
-        }
+    private static void Completed(ValueTask work)
+    {
+        if (!work.IsCompleted)
+            throw new InvalidOperationException("A synchronous write did not complete.");
+        work.GetAwaiter().GetResult();
     }
 
     private PushOutcome? TryAddUser(NewUsersOf client)

@@ -9,8 +9,8 @@ namespace Tamsel.StandIns.Cloud;
 /// <summary>
 /// The record that a pull or a push comes in, read from its bytes as the serializer reads a <c>Request_UserData</c>, and
 /// refused where it refuses one; but the progress, most of a push, is made no string of, nor copied: it is left where it
-/// lies in the body, and checked there, escapes and all. Only escaped progress that is to be stored is unescaped into an
-/// array of its own.
+/// lies in the body, and checked there, escapes and all. Escaped progress is unescaped a piece at a time, as it is checked
+/// and as it is stored.
 /// </summary>
 /// <param name="Token">The token, or null; an empty one if it is too long to be any.</param>
 /// <param name="ProgressValue">The JSON string that holds the progress, quotes and all, or none.</param>
@@ -80,8 +80,13 @@ internal sealed record UserRecord(string? Token, ReadOnlySequence<byte>? Progres
         if (isEscaped)
         {
             // The serializer would unescape the whole of it into one piece, and copy it whole first if it is in pieces.
-            if (!Unescape(text, ref check, into: null))
-                return null;
+            Span<byte> piece = stackalloc byte[1024];
+            for (var at = text.Start; Unescape(text, ref at, piece) is not 0 and var filled;)
+            {
+                if (filled < 0)
+                    return null;
+                check.Add(piece[..filled]);
+            }
         }
         else
         {
@@ -93,38 +98,38 @@ internal sealed record UserRecord(string? Token, ReadOnlySequence<byte>? Progres
     }
 
     /// <summary>
-    /// Unescapes the text of a JSON string, which the reader has found well formed, into the check and the array if given.
+    /// Unescapes the text of a JSON string, which the reader has found well formed, from the position on into the piece, as
+    /// much of it as the piece holds, and moves the position past what it took.
     /// </summary>
-    /// <returns>Whether its escapes stand for ASCII: no other character can be Base64.</returns>
-    internal static bool Unescape(ReadOnlySequence<byte> text, ref Base64Pieces check, byte[]? into)
+    /// <returns>
+    /// How many bytes it filled, none once the text has ended; or -1 where an escape stands for no ASCII character: no other
+    /// can be Base64.
+    /// </returns>
+    internal static int Unescape(ReadOnlySequence<byte> text, ref SequencePosition at, Span<byte> piece)
     {
-        var reader = new SequenceReader<byte>(text);
-        Span<byte> letter = stackalloc byte[1];
-        while (!reader.End)
+        var reader = new SequenceReader<byte>(text.Slice(at));
+        var filled = 0;
+        while (!reader.End && filled < piece.Length)
         {
             var rest = reader.UnreadSpan;
             var run = rest.IndexOf((byte)'\\');
-            scoped var plain = run < 0 ? rest : rest[..run];
-            if (plain.IsEmpty)
+            if (run == 0)
             {
                 var code = ReadEscape(ref reader);
                 if (code is < 0 or > 0x7F)
-                    return false;
-
-                letter[0] = (byte)code;
-                plain = letter;
-            }
-            else
-            {
-                reader.Advance(plain.Length);
+                    return -1;
+                piece[filled++] = (byte)code;
+                continue;
             }
 
-            if (into is not null)
-                plain.CopyTo(into.AsSpan((int)check.Length));
-            check.Add(plain);
+            var taken = Math.Min(run < 0 ? rest.Length : run, piece.Length - filled);
+            rest[..taken].CopyTo(piece[filled..]);
+            reader.Advance(taken);
+            filled += taken;
         }
 
-        return true;
+        at = reader.Position;
+        return filled;
     }
 
     /// <summary>
@@ -234,15 +239,27 @@ internal sealed record UserRecord(string? Token, ReadOnlySequence<byte>? Progres
 /// <param name="Length">How many bytes it is, unescaped.</param>
 internal sealed record PushedProgress(ReadOnlySequence<byte> Text, long Length, bool IsEscaped)
 {
-    /// <summary>The bytes of the progress: where they lie, or unescaped into an array of their own.</summary>
-    public ReadOnlySequence<byte> Bytes()
+    private const int PieceBytes = 16 * 1024;
+
+    /// <summary>Writes the bytes of the progress: the pieces where they lie, or unescaped a piece at a time.</summary>
+    public async ValueTask WriteTo(Stream stream, StorageWork work)
     {
         if (!IsEscaped)
-            return Text;
+        {
+            foreach (var piece in Text)
+                await work.Write(stream, piece);
+            return;
+        }
 
-        var unescaped = new byte[Length];
-        var check = new Base64Pieces();
-        UserRecord.Unescape(Text, ref check, unescaped);
-        return new(unescaped);
+        var unescaped = ArrayPool<byte>.Shared.Rent(PieceBytes);
+        try
+        {
+            for (var at = Text.Start; UserRecord.Unescape(Text, ref at, unescaped) is > 0 and var filled;)
+                await work.Write(stream, unescaped.AsMemory(0, filled));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(unescaped);
+        }
     }
 }

@@ -36,6 +36,45 @@ public sealed class StorageTests : IDisposable
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(_folder["secrets/token"]));
     }
 
+    [Fact]
+    public void Writers_of_one_file_at_once_each_write_a_file_of_their_own_and_follow_no_link_put_in_its_place()
+    {
+        var elsewhere = _folder["elsewhere"];
+        File.WriteAllText(elsewhere, "kept");
+        var path = _folder["shared"];
+        foreach (var number in Enumerable.Range(1, 1000))
+            File.CreateSymbolicLink($"{path}.{number}.tmp", elsewhere);
+        string[] written = [.. Enumerable.Range(0, 8).Select(writer => new string((char)('a' + writer), 100_000))];
+
+        for (var round = 0; round < 50; round++)
+        {
+            Parallel.ForEach(written, new ParallelOptions { MaxDegreeOfParallelism = written.Length }, text =>
+                AtomicFile.WriteText(path, text));
+
+            Assert.Contains(File.ReadAllText(path), written);
+        }
+
+        Assert.Equal("kept", File.ReadAllText(elsewhere));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal(1002, Directory.GetFiles(_folder.Path).Length);
+    }
+
+    [Fact]
+    public void A_start_removes_what_writers_of_ended_processes_left_and_nothing_else()
+    {
+        string[] left = ["progress.1-7.tmp", "secrets/token.99999999-1.tmp"];
+        string[] kept = ["progress", "progress.tmp", "progress.7.tmp", "progress.x-1.tmp", $"progress.{Environment.ProcessId}-1.tmp"];
+        Directory.CreateDirectory(_folder["secrets"]);
+        foreach (var name in left.Concat(kept))
+            File.WriteAllText(_folder[name], "cut");
+
+        using (new SteppedEngine(_folder.Path))
+        {
+            Assert.DoesNotContain(left, name => File.Exists(_folder[name]));
+            Assert.All(kept, name => Assert.True(File.Exists(_folder[name]), name));
+        }
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("[1]")]

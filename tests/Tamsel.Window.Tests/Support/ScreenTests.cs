@@ -14,6 +14,18 @@ public sealed class ScreenTheoryAttribute : TheoryAttribute
     public ScreenTheoryAttribute() => Skip = VirtualScreen.ReasonToSkip;
 }
 
+/// <summary>A fact that needs the <see cref="VirtualScreen"/> and a <see cref="SmallDisk"/>.</summary>
+public sealed class ScreenDiskFactAttribute : FactAttribute
+{
+    public ScreenDiskFactAttribute() => Skip = VirtualScreen.ReasonToSkip ?? SmallDisk.ReasonToSkip;
+}
+
+/// <summary>A theory that needs the <see cref="VirtualScreen"/> and a <see cref="SmallDisk"/>.</summary>
+public sealed class ScreenDiskTheoryAttribute : TheoryAttribute
+{
+    public ScreenDiskTheoryAttribute() => Skip = VirtualScreen.ReasonToSkip ?? SmallDisk.ReasonToSkip;
+}
+
 /// <summary>A fact that needs the <see cref="VirtualScreen"/> and a <see cref="SystemCallTrace"/>.</summary>
 public sealed class TracedScreenFactAttribute : FactAttribute
 {

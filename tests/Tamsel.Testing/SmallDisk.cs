@@ -1,10 +1,9 @@
 using System.Diagnostics;
-using Tamsel.Testing;
 
-namespace Tamsel.Cloud.Tests;
+namespace Tamsel.Testing;
 
 /// <summary>A disk of a few kilobytes in memory, mounted on a scratch folder, that a test can fill, free or make read-only.</summary>
-internal sealed class SmallDisk : IDisposable
+public sealed class SmallDisk : IDisposable
 {
     private readonly ScratchFolder _mountPoint = new();
     private int _readOnlyViews;
