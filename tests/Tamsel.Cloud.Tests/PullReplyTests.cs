@@ -22,7 +22,7 @@ public sealed class PullReplyTests : IDisposable
     // What the stored file is read in, and what it is decoded and escaped in: the pieces that a character may straddle.
     private static readonly int[] Boundaries = [4 * 1024, 8 * 1024, 16 * 1024];
 
-    // The progress that is no plain Base64: a new line, escaped, for nearly every byte.
+    // A progress that is no plain Base64: a new line, escaped, for nearly every byte.
     private static readonly byte[] WhiteSpace =
         Encoding.ASCII.GetBytes(string.Concat(Enumerable.Repeat("AAAA", 72)) + new string('\n', 524_000));
 
