@@ -48,7 +48,10 @@ public sealed class PowerCutTests : IDisposable
 
         var exitCode = program.WaitForExit();
 
-        var failed = trace.Calls().Where(made => made.Text.EndsWith("(INJECTED)", StringComparison.Ordinal)).ToArray();
+        // The start's look through the folder for what killed writes left is refused too, and passed over.
+        var failed = trace.Calls()
+            .Where(made => made.Text.EndsWith("(INJECTED)", StringComparison.Ordinal) && !made.Text.Contains("O_DIRECTORY"))
+            .ToArray();
         var cause = $"The folder {_data.Path} could not be {reason}";
         if (isPassedOver)
         {

@@ -1,3 +1,5 @@
+using Tamsel.Engine.Logging;
+
 namespace Tamsel.Engine.Storage;
 
 /// <summary>A file that only its own writer writes, beside the file that it is to replace whole once it is written.</summary>
@@ -55,23 +57,37 @@ public sealed class TemporaryFile : IDisposable
     public static void RemoveLeftovers(string folder)
     {
         var everywhere = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true };
-        foreach (var file in Directory.EnumerateFiles(folder, "*.tmp", everywhere))
+        try
         {
-            var writer = System.IO.Path.GetExtension(System.IO.Path.GetFileNameWithoutExtension(file)).Split('-');
-            if (writer is not [['.', .. var process], var count]
-                || !int.TryParse(process, out var id) || id == Environment.ProcessId || !long.TryParse(count, out _))
-                continue;
-
-            try
-            {
-                File.Delete(file);
-            }
-            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-            {
-                // A leftover costs only its room, and the next start tries again; the game's own writes tell of a folder
-                // that cannot be written.
-            }
+            foreach (var file in Directory.EnumerateFiles(folder, "*.tmp", everywhere).Where(IsOtherWriters))
+                Remove(file);
         }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be looked through is no reason not to start: the game's own reads and writes tell of
+            // one that cannot be used.
+            EngineLog.Warning($"What earlier writes left in {folder} could not be looked for: {error.Message}");
+        }
+    }
+
+    private static void Remove(string leftover)
+    {
+        try
+        {
+            File.Delete(leftover);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // A leftover costs only its room, and the next start tries again; the game's own writes tell of a folder that
+            // cannot be written.
+        }
+    }
+
+    private static bool IsOtherWriters(string file)
+    {
+        var writer = System.IO.Path.GetExtension(System.IO.Path.GetFileNameWithoutExtension(file)).Split('-');
+        return writer is [['.', .. var process], var count]
+            && int.TryParse(process, out var id) && id != Environment.ProcessId && long.TryParse(count, out _);
     }
 
     /// <summary>Puts what was written, flushed to the disk, in the target's place.</summary>
