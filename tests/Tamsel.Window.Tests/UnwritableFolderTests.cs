@@ -195,6 +195,53 @@ public sealed class UnwritableFolderTests : IDisposable
         Assert.Equal(before, NextLaunch.In(_data.Path));
     }
 
+    // Such a disk may not even say whether a file is there. That is no sign that it is missing, so nothing may be begun afresh
+    // and written over it. The secret is read only for a file that is encrypted under it.
+    [TracedScreenTheory]
+    [InlineData("local_progression", "")]
+    [InlineData("preferences.json", "")]
+    [InlineData("device_id", "")]
+    [InlineData("secrets/local_access_token", Encrypted)]
+    public void A_file_that_a_failing_disk_cannot_examine_ends_the_launch_and_costs_nothing(string file, string settings)
+    {
+        Rehearsal.OfOneWin(_data.Path);
+        if (settings != "")
+            NextLaunch.In(_data.Path, settings);
+
+        // Launching a copy leaves the backup in the folder a win behind the save, as play leaves it.
+        Standing before;
+        using (var copy = ScratchFolder.CopyOf(_data.Path))
+            before = NextLaunch.In(copy.Path, settings);
+        var examined = _data[file];
+        var (kept, written) = (File.ReadAllBytes(examined), File.GetLastWriteTimeUtc(examined));
+
+        string[] set = settings == "" ? [] : ["--set", settings];
+        using var trace = SystemCallTrace.Failing(examined, "EIO", "%%stat");
+        using var game = ChildProcess.Through(
+            trace.Launcher, "", "tamsel", ["--data-dir", _data.Path, .. set], [.. _screen.Variables, .. Performance.Variables]);
+
+        // A game that plays on is asked to quit as a player would, so that whatever it holds is written and shows. strace keeps
+        // such a signal to itself, so it goes to the game that strace runs.
+        if (!SpinWait.SpinUntil(() => game.HasExited, Patience.Limit))
+        {
+            using var quit = new ChildProcess("sh", ["-c", $"kill -s TERM $(cat /proc/{game.Id}/task/{game.Id}/children)"]);
+            Assert.Equal(0, quit.WaitForExit());
+        }
+
+        var exitCode = game.WaitForExit();
+
+        Assert.Equal(kept, File.ReadAllBytes(examined));
+
+        // A secret made afresh from the device may have the same bytes, and is written over all the same.
+        Assert.Equal(written, File.GetLastWriteTimeUtc(examined));
+        Assert.Empty(Directory.GetFiles(_data.Path, "*.damaged*", SearchOption.AllDirectories));
+        Assert.Equal(1, exitCode);
+        var line = Assert.Single(game.Errors, line => !line.StartsWith("The log file cannot be written"));
+        Assert.Contains(examined, line);
+        Assert.Contains("Input/output error", line);
+        Assert.Equal(before, NextLaunch.In(_data.Path, settings));
+    }
+
     // Root would read and write there all the same.
     private static string[] AsUser => Environment.IsPrivilegedProcess
         ? ["setpriv", "--bounding-set=-dac_override,-dac_read_search", "--inh-caps=-all"]

@@ -34,8 +34,12 @@ public static class SavedFiles
         return Task.CompletedTask;
     }
 
-    /// <summary>Whether there is a file, or one is about to be written there.</summary>
-    public static bool Exists(string path) => Writer?.Pending(path) is not null || Path.Exists(path);
+    /// <summary>
+    /// Whether there is a file, or one is about to be written there. One that the system cannot tell of, as a failing disk
+    /// may not, counts as there: taken for missing, it would be begun afresh and then written over, while its read fails and
+    /// says why.
+    /// </summary>
+    public static bool Exists(string path) => Writer?.Pending(path) is not null || MayBeThere(path);
 
     public static byte[] ReadAllBytes(string path) => Writer?.Pending(path) ?? File.ReadAllBytes(path);
 
@@ -58,4 +62,22 @@ public static class SavedFiles
 
     /// <summary>Waits until every file handed over so far is on the disk, or has failed.</summary>
     public static void Flush() => Writer?.Flush();
+
+    // Only the system's answer that nothing is there says that the file is missing; a link that leads nowhere is there.
+    private static bool MayBeThere(string path)
+    {
+        try
+        {
+            File.GetAttributes(path);
+            return true;
+        }
+        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return false;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
 }

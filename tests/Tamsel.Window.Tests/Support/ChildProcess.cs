@@ -36,6 +36,7 @@ public sealed class ChildProcess : IDisposable
     public ConcurrentQueue<string> Output { get; } = new();
     public ConcurrentQueue<string> Errors { get; } = new();
     public bool HasExited => _process.HasExited;
+    public int Id => _process.Id;
 
     /// <summary>Starts an assembly that lies beside the tests, such as "tamsel".</summary>
     public static ChildProcess OfAssembly(string name, IEnumerable<string> arguments, params IEnumerable<string> environment) =>

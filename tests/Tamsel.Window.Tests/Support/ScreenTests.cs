@@ -31,3 +31,9 @@ public sealed class TracedScreenFactAttribute : FactAttribute
 {
     public TracedScreenFactAttribute() => Skip = VirtualScreen.ReasonToSkip ?? SystemCallTrace.ReasonToSkip;
 }
+
+/// <summary>A theory that needs the <see cref="VirtualScreen"/> and a <see cref="SystemCallTrace"/>.</summary>
+public sealed class TracedScreenTheoryAttribute : TheoryAttribute
+{
+    public TracedScreenTheoryAttribute() => Skip = VirtualScreen.ReasonToSkip ?? SystemCallTrace.ReasonToSkip;
+}
