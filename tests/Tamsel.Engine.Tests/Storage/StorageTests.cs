@@ -42,8 +42,13 @@ public sealed class StorageTests : IDisposable
         var elsewhere = _folder["elsewhere"];
         File.WriteAllText(elsewhere, "kept");
         var path = _folder["shared"];
-        foreach (var number in Enumerable.Range(1, 1000))
-            File.CreateSymbolicLink($"{path}.{number}.tmp", elsewhere);
+
+        // Links at the names that the next writes take, fewer than a writer tries before it gives up.
+        long next;
+        using (var probe = TemporaryFile.Beside(path))
+            next = long.Parse(probe.Path[..^".tmp".Length].Split('-')[^1]) + 1;
+        foreach (var count in Enumerable.Range(0, 5))
+            File.CreateSymbolicLink($"{path}.{Environment.ProcessId}-{next + count}.tmp", elsewhere);
         string[] written = [.. Enumerable.Range(0, 8).Select(writer => new string((char)('a' + writer), 100_000))];
 
         for (var round = 0; round < 50; round++)
@@ -56,7 +61,7 @@ public sealed class StorageTests : IDisposable
 
         Assert.Equal("kept", File.ReadAllText(elsewhere));
         Assert.Null(new FileInfo(path).LinkTarget);
-        Assert.Equal(1002, Directory.GetFiles(_folder.Path).Length);
+        Assert.Equal(7, Directory.GetFiles(_folder.Path).Length);
     }
 
     [Fact]
