@@ -39,7 +39,7 @@ internal static class RequestBody
     /// or that comes slowly, costs only what has come, and one that has come costs no more than its length.
     /// </summary>
     /// <returns>The body, or none if it was not all there by the deadline.</returns>
-    /// <exception cref="BadHttpRequestException">The body is larger than the server takes, or broken.</exception>
+    /// <exception cref="BadHttpRequestException">The body is broken, such as its chunks' framing.</exception>
     public static async Task<Whole?> Read(HttpContext context, int limit, TimeSpan deadline)
     {
         // The transport's own bound would count the framing of a chunked body too; this one counts the body's bytes alone.
