@@ -16,8 +16,7 @@ public sealed class PowerCutTests : IDisposable
     public void A_save_keeps_its_name_on_the_disk_once_it_is_written()
     {
         using var trace = SystemCallTrace.OfRenamesAndSyncs();
-        string[] command = [.. trace.Launcher, .. ChildProcess.CommandOf(ShowcaseProgram.Name), SaveProgram.Mode, _data.Path];
-        using var program = new ChildProcess(command[0], command[1..]);
+        using var program = ChildProcess.Through(trace.Launcher, "", ShowcaseProgram.Name, [SaveProgram.Mode, _data.Path]);
 
         var exitCode = program.WaitForExit();
 
@@ -43,8 +42,7 @@ public sealed class PowerCutTests : IDisposable
         string call, string error, string reason, bool isPassedOver)
     {
         using var trace = SystemCallTrace.Failing(_data.Path, error, call);
-        string[] command = [.. trace.Launcher, .. ChildProcess.CommandOf(ShowcaseProgram.Name), SaveProgram.Mode, _data.Path];
-        using var program = new ChildProcess(command[0], command[1..]);
+        using var program = ChildProcess.Through(trace.Launcher, "", ShowcaseProgram.Name, [SaveProgram.Mode, _data.Path]);
 
         var exitCode = program.WaitForExit();
 

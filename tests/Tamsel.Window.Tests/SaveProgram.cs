@@ -35,7 +35,7 @@ internal static class SaveProgram
             EngineLog.Guard(Preferences.Save);
 
             // The writer would write the two saves as one if the first had not been written yet.
-            EngineLog.Guard(SavedFiles.Flush);
+            SavedFiles.Flush();
             Preferences.SetInt(Name, 2);
         }
 

@@ -42,7 +42,7 @@ public sealed class SlowDiskTests : IDisposable
         Assert.Equal(JsonSerializer.Deserialize<Standing>(left), NextLaunch.In(_data.Path));
     }
 
-    [SlowDiskTheory]
+    [TracedScreenTheory]
     [InlineData("TERM")]
     [InlineData("INT")]
     [InlineData("HUP")]
@@ -85,13 +85,12 @@ public sealed class SlowDiskTests : IDisposable
     // The program is traced, but only its syncs stop it, each for as long as a slow disk takes.
     private static ChildProcess SlowlySyncing(string[] arguments, params IEnumerable<string> environment)
     {
-        string[] command =
+        string[] strace =
         [
             "strace", "-f", "-qq", "--seccomp-bpf", "-e", "signal=none", "-e", "trace=fsync,fdatasync",
             "-e", $"inject=fsync,fdatasync:delay_exit={SyncMilliseconds}ms", "-o", "/dev/null", "--",
-            .. ChildProcess.CommandOf(ShowcaseProgram.Name), .. arguments,
         ];
-        return new ChildProcess(command[0], command[1..], environment);
+        return ChildProcess.Through(strace, "", ShowcaseProgram.Name, arguments, environment);
     }
 
     // The signal goes to the game itself: the tracer would pass it over.
@@ -100,10 +99,4 @@ public sealed class SlowDiskTests : IDisposable
         using var kill = new ChildProcess("kill", ["-s", name, process]);
         Assert.Equal(0, kill.WaitForExit());
     }
-}
-
-/// <summary>A theory that needs both the virtual screen and strace.</summary>
-public sealed class SlowDiskTheoryAttribute : TheoryAttribute
-{
-    public SlowDiskTheoryAttribute() => Skip = VirtualScreen.ReasonToSkip ?? SystemCallTrace.ReasonToSkip;
 }

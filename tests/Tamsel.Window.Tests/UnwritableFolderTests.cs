@@ -185,9 +185,7 @@ public sealed class UnwritableFolderTests : IDisposable
         var before = NextLaunch.In(_data.Path);
 
         using var trace = SystemCallTrace.Failing(_data.Path, "EIO", "%%stat");
-        using var game = new ChildProcess(
-            trace.Launcher[0], [.. trace.Launcher[1..], .. ChildProcess.CommandOf("tamsel"), "--data-dir", _data.Path],
-            _screen.Variables);
+        using var game = ChildProcess.Through(trace.Launcher, "", "tamsel", ["--data-dir", _data.Path], _screen.Variables);
 
         ShouldHaveEnded(game, "Input/output error");
         Assert.DoesNotContain(game.Errors, line => line.Contains("already exists"));
