@@ -57,7 +57,7 @@ internal sealed class ProgressReply : Stream
         var piece = reply._piece.GetMemory(PieceBytes)[..PieceBytes];
         long length = 0;
         var isPlain = true;
-        for (int count; isPlain && (count = await ReadAsync(stored, piece, work)) > 0; length += count)
+        for (int count; isPlain && (count = await work.Read(stored, piece)) > 0; length += count)
             isPlain = !piece.Span[..count].ContainsAnyExcept(AsItIs);
 
         if (isPlain)
@@ -66,10 +66,11 @@ internal sealed class ProgressReply : Stream
             return reply;
         }
 
+        // What the pieces made, with no length to stop them, is the length.
         reply.Restart(isPlain, long.MaxValue);
-        for (length = 0; await reply.Next(work.Synchronously, work.Cancellation); reply._taken = reply._piece.WrittenCount)
-            length += reply._piece.WrittenCount - reply._taken;
-        reply.Restart(isPlain, length);
+        while (await reply.Next(work))
+            reply._taken = reply._piece.WrittenCount;
+        reply.Restart(isPlain, reply._made);
         return reply;
     }
 
@@ -100,7 +101,7 @@ internal sealed class ProgressReply : Stream
     public override int Read(Span<byte> buffer)
     {
         var read = 0;
-        while (read < buffer.Length && Next(synchronously: true, default).GetAwaiter().GetResult())
+        while (read < buffer.Length && Next(new StorageWork(Synchronously: true, default)).GetAwaiter().GetResult())
             read += Take(buffer[read..]);
         return read;
     }
@@ -108,8 +109,13 @@ internal sealed class ProgressReply : Stream
     public override Task<int> ReadAsync(byte[] buffer, int offset, int count, CancellationToken cancellationToken) =>
         ReadAsync(buffer.AsMemory(offset, count), cancellationToken).AsTask();
 
-    public override ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default) =>
-        Read(buffer, synchronously: false, cancellationToken);
+    public override async ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default)
+    {
+        var read = 0;
+        while (read < buffer.Length && await Next(new StorageWork(Synchronously: false, cancellationToken)))
+            read += Take(buffer.Span[read..]);
+        return read;
+    }
 
     public override void Flush()
     {
@@ -147,17 +153,6 @@ internal sealed class ProgressReply : Stream
         _reader = null;
     }
 
-    private static async ValueTask<int> ReadAsync(Stream stored, Memory<byte> into, StorageWork work) =>
-        work.Synchronously ? stored.Read(into.Span) : await stored.ReadAsync(into, work.Cancellation);
-
-    private async ValueTask<int> Read(Memory<byte> buffer, bool synchronously, CancellationToken cancellation)
-    {
-        var read = 0;
-        while (read < buffer.Length && await Next(synchronously, cancellation))
-            read += Take(buffer.Span[read..]);
-        return read;
-    }
-
     private int Take(Span<byte> into)
     {
         var count = Math.Min(into.Length, _piece.WrittenCount - _taken);
@@ -168,7 +163,7 @@ internal sealed class ProgressReply : Stream
     }
 
     /// <summary>Whether a piece has bytes left to take, once the next one is made if need be.</summary>
-    private async ValueTask<bool> Next(bool synchronously, CancellationToken cancellation)
+    private async ValueTask<bool> Next(StorageWork work)
     {
         while (_taken == _piece.WrittenCount)
         {
@@ -178,9 +173,9 @@ internal sealed class ProgressReply : Stream
             _piece.ResetWrittenCount();
             _taken = 0;
             if (_isPlain)
-                await MakePlain(synchronously, cancellation);
+                await MakePlain(work);
             else
-                await MakeEscaped(synchronously, cancellation);
+                await MakeEscaped(work);
 
             // A piece that would take the reply past its length is never begun: the reader sees a reply cut short.
             _made += _piece.WrittenCount;
@@ -194,7 +189,7 @@ internal sealed class ProgressReply : Stream
         return true;
     }
 
-    private async ValueTask MakePlain(bool synchronously, CancellationToken cancellation)
+    private async ValueTask MakePlain(StorageWork work)
     {
         if (!_started)
         {
@@ -204,7 +199,7 @@ internal sealed class ProgressReply : Stream
         }
 
         var room = _piece.GetMemory(PieceBytes)[..PieceBytes];
-        var count = synchronously ? _stored.Read(room.Span) : await _stored.ReadAsync(room, cancellation);
+        var count = await work.Read(_stored, room);
         _piece.Advance(count);
         if (count > 0)
             return;
@@ -216,7 +211,7 @@ internal sealed class ProgressReply : Stream
 
     /// <summary>Read as the text that it is, as a file is read, and written as any string of a record is.</summary>
     /// <remarks>Only a file that no push stored holds more than Base64 and white space.</remarks>
-    private async ValueTask MakeEscaped(bool synchronously, CancellationToken cancellation)
+    private async ValueTask MakeEscaped(StorageWork work)
     {
         if (!_started)
         {
@@ -228,7 +223,7 @@ internal sealed class ProgressReply : Stream
             _started = true;
         }
 
-        var count = synchronously ? _reader!.Read(_chars) : await _reader!.ReadAsync(_chars, cancellation);
+        var count = work.Synchronously ? _reader!.Read(_chars) : await _reader!.ReadAsync(_chars, work.Cancellation);
 
         // The writer keeps what ends a piece halfway, such as half of a pair of surrogates, for the next one.
         _json!.WriteStringValueSegment(_chars.AsSpan(0, count), isFinalSegment: count == 0);

@@ -32,6 +32,10 @@ internal readonly record struct StorageWork(bool Synchronously, CancellationToke
             await stream.WriteAsync(bytes);
     }
 
+    /// <returns>How many bytes were read: none at the end.</returns>
+    public async ValueTask<int> Read(Stream stream, Memory<byte> into) =>
+        Synchronously ? stream.Read(into.Span) : await stream.ReadAsync(into, Cancellation);
+
     /// <inheritdoc cref="OnDisk{T}"/>
     public async ValueTask OnDisk(Func<ValueTask> work) => await OnDisk(async () =>
     {
