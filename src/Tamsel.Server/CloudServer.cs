@@ -100,7 +100,7 @@ public static class CloudServer
                 // So is one that could only be refused once it had been read.
                 if (functions.RefusalUnread(function, request.ContentLength, context.Connection.RemoteIpAddress) is { } refusal)
                 {
-                    await RequestBody.CloseUnread(context, () => Send(functions, refusal, context, limits.MinReplyRate));
+                    await RequestBody.CloseUnread(context, () => Send(functions, function, refusal, context, limits.MinReplyRate));
                     return;
                 }
 
@@ -149,10 +149,11 @@ public static class CloudServer
     {
         using var reply = await functions.CallAsync(
             context.Request.Method, function, body, context.Connection.RemoteIpAddress, context.RequestAborted);
-        await Send(functions, reply, context, limits.MinReplyRate);
+        await Send(functions, function, reply, context, limits.MinReplyRate);
     }
 
-    private static async Task Send(CloudFunctions functions, FunctionReply reply, HttpContext context, MinDataRate slowest)
+    private static async Task Send(
+        CloudFunctions functions, string function, FunctionReply reply, HttpContext context, MinDataRate slowest)
     {
         var response = context.Response;
         response.StatusCode = (int)reply.Status;
@@ -187,9 +188,7 @@ public static class CloudServer
         // see a broken reply, not a whole one.
         if (file.Position < reply.Length)
         {
-            var (function, what) = file is FileStream
-                ? (CloudFunctionNames.Download, "The bundle became shorter than")
-                : (CloudFunctionNames.UserPull, "The progress changed from");
+            var what = function == CloudFunctionNames.Download ? "The bundle became shorter than" : "The progress changed from";
             functions.Report(function, $"{what} its {reply.Length} bytes while it was sent.");
             context.Abort();
         }
