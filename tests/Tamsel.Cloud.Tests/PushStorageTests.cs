@@ -134,21 +134,25 @@ public sealed class PushStorageTests : IDisposable
             var body = Encoding.UTF8.GetBytes(UserData(Alice, "@").Replace("\"@\"", $"\"{sent}\"", StringComparison.Ordinal));
             var pieces = PushRecordTests.Pieces(body, [.. Enumerable.Repeat(16 * 1024, 70)]);
 
-            // The first of each warms what the runtime makes once, its pools among them.
-            long onServer = 0, inProcess = 0;
-            for (var round = 0; round < 2; round++)
+            // The first of each warms what the runtime makes once, its pools among them. The server's push runs on the pool's
+            // threads, so it is measured by what the whole process allocated, which other threads can only add to: the least
+            // of a few pushes is the push's own.
+            long onServer = long.MaxValue, inProcess = long.MaxValue;
+            for (var round = 0; round < 4; round++)
             {
                 var before = GC.GetTotalAllocatedBytes(precise: true);
                 using (var reply = await _functions.CallAsync("POST", UserPush, pieces, caller: null))
                     Assert.Equal(HttpStatusCode.OK, reply.Status);
-                onServer = GC.GetTotalAllocatedBytes(precise: true) - before;
+                var server = GC.GetTotalAllocatedBytes(precise: true) - before;
 
                 before = GC.GetAllocatedBytesForCurrentThread();
                 using (var reply = _functions.Call("POST", UserPush, body))
                     Assert.Equal(HttpStatusCode.OK, reply.Status);
 
                 // The in-process cloud is given the body as a span, which it copies once.
-                inProcess = GC.GetAllocatedBytesForCurrentThread() - before - body.Length;
+                var process = GC.GetAllocatedBytesForCurrentThread() - before - body.Length;
+                if (round > 0)
+                    (onServer, inProcess) = (Math.Min(onServer, server), Math.Min(inProcess, process));
             }
 
             Assert.Equal(length, new FileInfo(Stored(Alice)).Length);
