@@ -105,6 +105,7 @@ public sealed class HarnessTests : SteppedEngine
         pool.Insert(null, 1, "count");
         pool.Insert(null, 2, "count");
         pool.Set(null, mono, "box");
+        Assert.Equal([KeyValuePair.Create("count", "1"), KeyValuePair.Create("box", $"{mono}")], pool.GetKeyValues());
 
         Assert.Same(source, pool.Peek<AudioSource>("box"));
         Assert.Null(pool.Peek<object>("count"));

@@ -62,6 +62,53 @@ public sealed class DeveloperToolTests : IDisposable
         Assert.Contains(".Modules.ProtoGameModul", output);
     }
 
+    // The harness stands in for the runtime with one pool of objects, and has no contexts or flags to list. The calls go to
+    // the built-in functions.
+    [ScreenFact]
+    public void Under_the_harness_every_command_answers_or_is_refused_in_one_line_that_says_why()
+    {
+        string[] refused = ["runtime.peek.flags", "runtime.peek.context"];
+        (string Line, string? Answer)[] script =
+        [
+            ("runtime.peek.flags", null),
+            ("runtime.peek.pool", null),
+            ("runtime.peek.objects", null),
+            ("runtime.peek.context", null),
+            ("domain.peek.moduls -bus", " - Tamsel.Dev.Harness.Modules.ProtoRuntimeModul"),
+            ("ev.peek.events", "\u25CB -----\u25B6 "),
+            ("ev.peek.activators", null),
+            ("ev.peek.callbacks", null),
+            ("db.list", "No databanks found."),
+            ("db.peek", null),
+            ("ev.cmd", "'flow_game_session_exited' (Field) GameSessionExited"),
+            ("flow_game_session_exited", "(shell)"),
+            ("gc.collect", "Current Managed Memory Use: "),
+            ("gc.monitor.start", "Memory monitoring started."),
+            ("gc.monitor.stop", "Memory monitoring stopped."),
+            ("data", "TestThrask command executed."),
+            ("test:metrics", "metrics test ok"),
+            ("lat.create -seed pear", "Token created: "),
+            ("f:manifest -dep production", "-> Release Version   : "),
+            ("f:download -dep staging -file def_flow", "-> Downloaded 'def_flow': "),
+            ("f:sayhello", null),
+            ("pub -msg from_the_harness", null),
+            ("tolv.vessa.core.Cmd_PeekRuntimeContext", null),
+        ];
+        var (exitCode, output) = RunShell(string.Join('\n', script.Select(step => step.Line)), "--harness");
+        string[] told = output.Split('\n');
+
+        Assert.True(exitCode == 1, output);
+        Assert.All(script.Select(step => step.Answer).OfType<string>(), answer => Assert.Contains(answer, output));
+        foreach (var name in script.Select(step => step.Line.Split(' ')[0]))
+        {
+            var failures = told.Where(line => line.StartsWith(name + ": ", StringComparison.Ordinal)).ToArray();
+            if (refused.Contains(name) || name.EndsWith("Cmd_PeekRuntimeContext", StringComparison.Ordinal))
+                Assert.Contains("The harness keeps no contexts, and so no flags;", Assert.Single(failures));
+            else
+                Assert.True(failures.Length == 0, output);
+        }
+    }
+
     [ScreenFact]
     public void The_harness_shows_its_levels()
     {

@@ -15,7 +15,7 @@ namespace Tamsel.Dev.Harness.Modules;
 public sealed class ProtoRuntimeModul
     : ModulBase<ProtoRuntimeModul, NULLState<ProtoRuntimeModul>, IRuntimeService, RuntimeEvents>, IRuntimeModul, IBindingProvider
 {
-    private readonly Dictionary<string, object?> _pooled = [];
+    private readonly OrderedDictionary<string, object?> _pooled = [];
 
     public IBindingKeyValuePair[] GetBindings() => [Installer.Pair<IService_Runtime_Cluster, Service_Runtime_Cluster>()];
 
@@ -75,6 +75,10 @@ public sealed class ProtoRuntimeModul
     public bool Has<T>(string name) => _pooled.ContainsKey(name);
 
     public void RemoveAll() => _pooled.Clear();
+
+    /// <summary>Each name with its value as text, in the order in which they were first stored.</summary>
+    public KeyValuePair<string, string>[] GetKeyValues() =>
+        [.. _pooled.Select(entry => KeyValuePair.Create(entry.Key, entry.Value?.ToString() ?? "null"))];
 
     public Task<T?> CreateInstance<T>(string id, string address) where T : class => throw new NotImplementedException();
 

@@ -1,3 +1,4 @@
+using Tamsel.Dev.Harness.Modules;
 using Tamsel.Dev.Plugins;
 using Tamsel.Game.Runtime;
 using Tamsel.Kernel.Installation;
@@ -5,7 +6,10 @@ using tolv.common;
 
 namespace tolv.vessa.core;
 
-/// <summary>Lists what one service of the runtime module holds; nothing when there is no such module.</summary>
+/// <summary>
+/// Lists what one service of the runtime module holds; nothing when there is no such module. The harness's stand-in for
+/// the module has a pool of objects and nothing else, so a peek at anything else is refused there.
+/// </summary>
 public abstract class PeekRuntimeVault<TContext>(IBaseContext context) : InstantCommand<TContext>(context)
     where TContext : class, IBaseContext
 {
@@ -14,11 +18,18 @@ public abstract class PeekRuntimeVault<TContext>(IBaseContext context) : Instant
         if (CoreDomain.LoadedModuls.GetAll().OfType<IRuntimeModul>().FirstOrDefault() is not { } runtime)
             return;
 
-        foreach (var (key, value) in Read(runtime))
+        var entries = runtime is ProtoRuntimeModul harness
+            ? ReadHarness(harness) ?? throw new PluginException(
+                "The harness keeps no contexts, and so no flags; runtime.peek.pool lists its one pool of objects.")
+            : Read(runtime);
+        foreach (var (key, value) in entries)
             Logger.WriteLog($" - [{key,-20}] {value} ");
     }
 
     protected abstract KeyValuePair<string, string>[] Read(IRuntimeModul runtime);
+
+    /// <returns>Null where the harness has nothing of the kind.</returns>
+    protected virtual KeyValuePair<string, string>[]? ReadHarness(ProtoRuntimeModul harness) => null;
 }
 
 /// <summary>Lists the current context's flags.</summary>
@@ -35,6 +46,8 @@ public sealed class Cmd_PeekRuntimePool(IBaseContext context) : PeekRuntimeVault
 {
     protected override KeyValuePair<string, string>[] Read(IRuntimeModul runtime) =>
         runtime.GetService<IService_Runtime_ManagedPool>().GetKeyValues();
+
+    protected override KeyValuePair<string, string>[] ReadHarness(ProtoRuntimeModul harness) => harness.GetKeyValues();
 }
 
 /// <summary>Lists the contexts.</summary>
