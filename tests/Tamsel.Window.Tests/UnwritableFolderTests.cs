@@ -80,30 +80,36 @@ public sealed class UnwritableFolderTests : IDisposable
         ShouldHaveEnded(game, "No space left", disk.Path);
     }
 
-    // A player who started the game from a menu reads no terminal. The box is the system's, with its own font and colours.
+    // A player who started the game from a menu reads no terminal. The box is the system's, with its own font and colours,
+    // and as wide as the longest line of its text; the reason's paths are what make it long.
     [ScreenDiskFact]
-    public void A_full_disk_is_told_in_a_box_too_and_the_game_ends_once_it_is_closed()
+    public void A_full_disk_is_told_in_a_box_that_fits_a_small_screen_and_the_game_ends_once_it_is_closed()
     {
         using var disk = new SmallDisk(kilobytes: 1024);
         disk.Fill();
+        var folder = Path.Combine(_data.Path, "home", "margarethe", ".local", "share", "tamsel");
+        Directory.CreateDirectory(Path.GetDirectoryName(folder)!);
+        File.CreateSymbolicLink(folder, disk.Path);
+        using var screen = new VirtualScreen(1024, 768);
 
-        using var game = _screen.Start(
-            "tamsel", ["--data-dir", disk.Path], [.. Performance.Variables, ChildProcess.NoFaultWindow]);
+        using var game = ChildProcess.OfAssembly(
+            "tamsel", ["--data-dir", folder], [.. screen.Variables, .. Performance.Variables, ChildProcess.NoFaultWindow]);
 
         // The game's own window is taller than wide, and gone by then.
         var (box, area) = ("", new SKRectI());
         Patience.Eventually(() =>
         {
             Assert.Contains(game.Errors, line => line.Contains("No space left"));
-            box = Assert.Single(_screen.Xdotool("search", "--onlyvisible", "--name", "^Tamsel$"));
-            area = AreaOf(box);
+            box = Assert.Single(screen.Xdotool("search", "--onlyvisible", "--name", "^Tamsel$"));
+            area = AreaOf(screen, box);
             Assert.True(area.Width > area.Height, $"The window {box} is {area}.");
         });
-        using (var picture = _screen.Capture(VirtualScreen.Width, VirtualScreen.Height))
+        using (var picture = screen.Capture(1024, 768))
         {
+            picture.Keep("fault-box");
+            Assert.True(SKRectI.Create(1024, 768).Contains(area), $"The box {area} does not fit the screen.");
             using var shown = new SKBitmap(area.Width, area.Height);
             picture.ExtractSubset(shown, area);
-            shown.Keep("fault-box");
             var lettered = Enumerable.Range(0, area.Width)
                 .Where(x => Enumerable.Range(0, area.Height / 2).Any(y => shown.GetPixel(x, y).IsNear(SKColors.Black, 60)))
                 .ToArray();
@@ -111,11 +117,11 @@ public sealed class UnwritableFolderTests : IDisposable
         }
 
         Assert.False(game.HasExited, "The game did not wait for the box to be closed.");
-        _screen.Act("windowfocus", "--sync", box);
-        _screen.Act("key", "Return");
+        screen.Act("windowfocus", "--sync", box);
+        screen.Act("key", "Return");
 
-        ShouldHaveEnded(game, "No space left", disk.Path);
-        Assert.Empty(_screen.Xdotool("search", "--onlyvisible", "--name", "^Tamsel$"));
+        ShouldHaveEnded(game, "No space left", folder);
+        Assert.Empty(screen.Xdotool("search", "--onlyvisible", "--name", "^Tamsel$"));
     }
 
     // A desktop launcher may start the game without a terminal, and the reason then stays in the log alone.
@@ -253,9 +259,9 @@ public sealed class UnwritableFolderTests : IDisposable
     }
 
     // xdotool tells the geometry in lines such as "  Position: 277,372 (screen: 0)" and "  Geometry: 726x82".
-    private SKRectI AreaOf(string window)
+    private static SKRectI AreaOf(VirtualScreen screen, string window)
     {
-        var fields = _screen.Xdotool("getwindowgeometry", window)
+        var fields = screen.Xdotool("getwindowgeometry", window)
             .Select(line => line.Split([' ', ',', 'x'], StringSplitOptions.RemoveEmptyEntries))
             .Where(words => words.Length >= 3).ToDictionary(words => words[0], words => (int.Parse(words[1]), int.Parse(words[2])));
         var ((x, y), (width, height)) = (fields["Position:"], fields["Geometry:"]);

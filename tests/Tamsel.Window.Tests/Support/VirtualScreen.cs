@@ -14,10 +14,11 @@ public sealed class VirtualScreen : IDisposable
     private readonly ScratchFolder _frameBuffer = new();
     private readonly ChildProcess _server;
 
-    public VirtualScreen()
+    /// <param name="width">The screen's width, in pixels; <see cref="Width"/> unless a test looks at a smaller screen.</param>
+    public VirtualScreen(int width = Width, int height = Height)
     {
         _server = new ChildProcess("Xvfb",
-            ["-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-fbdir", _frameBuffer.Path, "-nocursor", "-noreset"]);
+            ["-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-fbdir", _frameBuffer.Path, "-nocursor", "-noreset"]);
         Patience.Eventually(() => Assert.False(_server.Output.IsEmpty, $"Xvfb did not start.\n{_server}"));
         Display = ":" + _server.Output.First();
     }
