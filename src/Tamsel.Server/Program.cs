@@ -175,7 +175,18 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
         };
 
         await using var app = CloudServer.Build(options.GetRequiredValue(urls), functions, limits);
-        await app.StartAsync(stop);
+        try
+        {
+            await app.StartAsync(stop);
+        }
+        catch
+        {
+            // What started before the server found that it cannot listen is stopped as on any end; disposed unstopped, the
+            // host would log its background services' cancellation as their failure, with a stack trace.
+            await app.StopAsync(CancellationToken.None);
+            throw;
+        }
+
         Console.WriteLine($"Listening on {string.Join(", ", app.Urls)}");
 
         // Of two servers on the folder, the one that finds the other holding it leaves; its calls under way are answered.
