@@ -69,7 +69,10 @@ public sealed class BodyBoundTests : IDisposable
         using var client = new HttpClient { BaseAddress = await server.Url() };
         using (var pushed = await client.PostAsync("api/" + UserPush, new StringContent(UserData(Alice, "QUJD"))))
             Assert.Equal(HttpStatusCode.OK, pushed.StatusCode);
-        using var pull = new HttpRequestMessage(HttpMethod.Post, "api/" + UserPull) { Content = new StringContent(UserData(Alice, "")) };
+        using var pull = new HttpRequestMessage(HttpMethod.Post, "api/" + UserPull)
+        {
+            Content = new StringContent(UserData(Alice, "")),
+        };
         pull.Headers.Add("X-Padding", new string('x', header));
 
         using var pulled = await client.SendAsync(pull);
