@@ -56,6 +56,9 @@ public static class CloudServer
             // What a connection may have sent before its call takes its turn. The default, 1 MiB, times every connection
             // that waits would be more than all the calls that are answered.
             kestrel.Limits.MaxRequestBufferSize = BufferBytes;
+
+            // What a reply may have written that the transport has not sent on. This is the transport's default, and changes
+            // nothing today; it is written here because the memory's budget counts it for every reply that is under way.
             kestrel.Limits.MaxResponseBufferSize = BufferBytes;
 
             // A head is kept as text, twice its bytes, for as long as its call waits for a turn: at the default, 32 KiB, the

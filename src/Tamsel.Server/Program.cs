@@ -142,6 +142,8 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
 
         // A second server on the folder would write the same players' temporary files, and keep counts of its own.
         using var folderLock = new DataFolderLock(data.FullName, "server");
+        var folders = FolderLockWatch.Identify(
+            ("The data folder", data.FullName), ("The folder", CloudFunctions.ProgressFolderOf(data.FullName)));
 
         var wider = WiderSharesOf(options);
         using var newUsers = new NewUserLimit(
@@ -151,6 +153,7 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
             BundleFolder = options.GetValue(bundles)?.FullName,
             ManifestFile = options.GetValue(manifest)?.FullName,
             CollectMetrics = true,
+            KeepsItsFolder = true,
             MaxUsers = AtLeastOne(options, maxUsers),
             MaxProgressBytes = AtLeastOne(options, maxProgress),
             MaxMetricsBytes = AtLeastOne(options, maxMetrics),
@@ -175,11 +178,22 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
         };
 
         await using var app = CloudServer.Build(options.GetRequiredValue(urls), functions, limits);
-        await app.StartAsync(stop);
+        try
+        {
+            await app.StartAsync(stop);
+        }
+        catch
+        {
+            // What started before the server found that it cannot listen is stopped as on any end; disposed unstopped, the
+            // host would log its background services' cancellation as their failure, with a stack trace.
+            await app.StopAsync(CancellationToken.None);
+            throw;
+        }
+
         Console.WriteLine($"Listening on {string.Join(", ", app.Urls)}");
 
         // Of two servers on the folder, the one that finds the other holding it leaves; its calls under way are answered.
-        var lost = FolderLockWatch.UntilLost(folderLock, app.Lifetime.ApplicationStopping);
+        var lost = FolderLockWatch.UntilLost(folderLock, folders, app.Lifetime.ApplicationStopping);
         var shutdown = app.WaitForShutdownAsync(stop);
         if (await Task.WhenAny(lost, shutdown) == lost && await lost is not null)
             app.Lifetime.StopApplication();

@@ -9,7 +9,10 @@ using static Tamsel.Cloud.Tests.Players;
 
 namespace Tamsel.Cloud.Tests;
 
-/// <summary>The bound of a push's body, sent in pieces as a client that does not know its length sends it, on the real server.</summary>
+/// <summary>
+/// The bounds of a request's head, and of a push's body sent in pieces as a client that does not know its length sends it, on
+/// the real server.
+/// </summary>
 public sealed class BodyBoundTests : IDisposable
 {
     private readonly ScratchFolder _folder = new();
@@ -53,6 +56,30 @@ public sealed class BodyBoundTests : IDisposable
 
         Assert.StartsWith("HTTP/1.1 400 Bad Request\r\n", head);
         Assert.Contains("chunk", answer);
+        Assert.Empty(server.Told);
+    }
+
+    // The transport's own bound is twice the server's; the game's headers are a few hundred bytes.
+    [Theory]
+    [InlineData(15_000, HttpStatusCode.OK)]
+    [InlineData(20_000, HttpStatusCode.RequestHeaderFieldsTooLarge)]
+    public async Task A_request_whose_headers_are_over_16_KiB_is_refused_before_its_call(int header, HttpStatusCode status)
+    {
+        using var server = new ServerProcess("--data-dir", _folder["data"]);
+        using var client = new HttpClient { BaseAddress = await server.Url() };
+        using (var pushed = await client.PostAsync("api/" + UserPush, new StringContent(UserData(Alice, "QUJD"))))
+            Assert.Equal(HttpStatusCode.OK, pushed.StatusCode);
+        using var pull = new HttpRequestMessage(HttpMethod.Post, "api/" + UserPull)
+        {
+            Content = new StringContent(UserData(Alice, "")),
+        };
+        pull.Headers.Add("X-Padding", new string('x', header));
+
+        using var pulled = await client.SendAsync(pull);
+
+        Assert.Equal(status, pulled.StatusCode);
+        if (status == HttpStatusCode.OK)
+            Assert.Equal("""{"progression":"QUJD"}""", await pulled.Content.ReadAsStringAsync());
         Assert.Empty(server.Told);
     }
 

@@ -52,6 +52,8 @@ internal sealed class ServerProcess : IDisposable
     /// <summary>The lines of its output and its errors besides the one that says where it listens.</summary>
     public string[] Told => [.. Lines.Where(line => !line.StartsWith(ListeningOn, StringComparison.Ordinal))];
 
+    public bool HasExited => _process.HasExited;
+
     /// <summary>Its process's number, as the system knows it.</summary>
     public int Id => _process.Id;
 

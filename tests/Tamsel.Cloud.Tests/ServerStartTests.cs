@@ -47,6 +47,26 @@ public sealed class ServerStartTests : IDisposable
         Assert.Equal((2, Placed(line)), (code, output));
     }
 
+    // The host stops what it had started before it found that it cannot listen: a service cancelled by the host's disposal
+    // in place of a stop would have its cancellation logged with a stack trace, ahead of the reason.
+    [Theory]
+    [InlineData("bogus", "Invalid url: 'bogus'")]
+    [InlineData(
+        "ftp://127.0.0.1:9000",
+        "Unrecognized scheme in server address 'ftp://127.0.0.1:9000'. Only 'http://' and 'https://' are supported.")]
+    [InlineData("http://127.0.0.1:80808", "Specified argument was out of the range of valid values. (Parameter 'port')")]
+    [InlineData("http://127.0.0.1:{taken}", "Failed to bind to address http://127.0.0.1:{taken}: address already in use.")]
+    public void A_url_that_the_server_cannot_listen_on_ends_it_with_one_line(string url, string line)
+    {
+        using var taken = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
+        taken.Start();
+        string Placed(string text) => text.Replace("{taken}", $"{((IPEndPoint)taken.LocalEndpoint).Port}");
+
+        var (code, output) = Serve(["--data-dir", _folder["data"], "--urls", Placed(url)]);
+
+        Assert.Equal((2, Placed(line)), (code, output));
+    }
+
     // The lowest rate that the server takes gives a reply of over 4.3 MB more time than a timer waits.
     [Fact]
     public async Task A_large_download_comes_whole_at_the_lowest_least_rate_that_the_server_takes()
@@ -147,6 +167,54 @@ public sealed class ServerStartTests : IDisposable
         using (var pushed = await Post(client, UserPush, UserData(Alice, "QUJD")))
             Assert.Equal(HttpStatusCode.OK, pushed.StatusCode);
         Assert.True(Holds(second, _folder["data/lock"]), "The second server has lost its lock.");
+    }
+
+    // A folder made anew at the data folder's path holds nobody's progress: a pull of a stored player from it would answer
+    // that the player has none, which the game takes as a cloud without progress, and a push would be stored where the
+    // server leaves it. Only the moved folder's device and inode tell it from the one that the server started with.
+    [Theory]
+    [InlineData("data")]
+    [InlineData("data/progress")]
+    public async Task A_server_whose_folder_is_moved_away_ends_with_one_line_and_never_answers_a_stored_player_as_new(
+        string moved)
+    {
+        using var server = new ServerProcess("--data-dir", _folder["data"]);
+        using var client = new HttpClient { BaseAddress = await server.Url(), Timeout = TimeSpan.FromSeconds(10) };
+        using (var pushed = await Post(client, UserPush, UserData(Alice, "QUJD")))
+            Assert.Equal(HttpStatusCode.OK, pushed.StatusCode);
+
+        Directory.Move(_folder[moved], _folder[moved + ".away"]);
+        var ended = Stopwatch.StartNew();
+        var answers = new List<(HttpStatusCode, string)>();
+        while (!server.HasExited && ended.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            try
+            {
+                using var pulled = await Post(client, UserPull, UserData(Alice, ""));
+                answers.Add((pulled.StatusCode, await pulled.Content.ReadAsStringAsync()));
+            }
+            catch (HttpRequestException)
+            {
+                // The server has ended.
+            }
+        }
+
+        (HttpStatusCode, string)[] sound =
+        [
+            (HttpStatusCode.OK, """{"progression":"QUJD"}"""),
+            (HttpStatusCode.ServiceUnavailable, "The server cannot reach its storage."),
+        ];
+        Assert.All(answers, answer => Assert.Contains(answer, sound));
+        Assert.Equal(2, server.WaitForExit(TimeSpan.FromSeconds(5)));
+        Assert.True(ended.Elapsed < TimeSpan.FromSeconds(5), $"The server ended after {ended.Elapsed}.");
+        const string NotTheOne = "is no longer the one that the server started with: it was moved, deleted or replaced.";
+        var folder = moved == "data" ? $"The data folder {_folder["data"]}" : $"The folder {_folder[moved]}";
+        Assert.Equal($"{folder} {NotTheOne}", server.Told[^1]);
+
+        // A pull that came before the server noticed was refused as one that the storage failed, and told of once.
+        var refused = $"{UserPull} failed: The folder {_folder["data/progress"]} {NotTheOne}";
+        Assert.All(server.Told[..^1], line => Assert.Equal(refused, line));
+        Assert.False(Directory.Exists(_folder[moved]), "The server made the folder anew.");
     }
 
     private static bool Holds(ServerProcess server, string file) =>

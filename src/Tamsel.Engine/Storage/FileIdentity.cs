@@ -3,7 +3,7 @@ using Microsoft.Win32.SafeHandles;
 namespace Tamsel.Engine.Storage;
 
 /// <summary>Which file a handle holds, or a path leads to now: its device and inode, whatever its names.</summary>
-internal readonly record struct FileIdentity(long Device, long Inode)
+public readonly record struct FileIdentity(long Device, long Inode)
 {
     /// <returns>Null when the system cannot say.</returns>
     public static FileIdentity? Of(SafeFileHandle handle) =>

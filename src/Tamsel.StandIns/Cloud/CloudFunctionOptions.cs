@@ -19,6 +19,13 @@ public sealed record CloudFunctionOptions(string DataFolder)
     /// <summary>A packed app manifest to serve in place of the one that lists the shipped bundles.</summary>
     public string? ManifestFile { get; init; }
 
+    /// <summary>
+    /// Whether the folder of the progress must stay the one that was there when the functions began, as a server's must: in
+    /// another one at its path, such as one made anew after it was moved away, a stored user would be answered as having
+    /// none. A pull or a push that finds another one there fails as the storage fails.
+    /// </summary>
+    public bool KeepsItsFolder { get; init; }
+
     /// <summary>Whether games are asked for their metrics, and what they publish is kept.</summary>
     public bool CollectMetrics { get; init; }
 

@@ -39,7 +39,8 @@ public sealed class CloudFunctions(
 
     private readonly FunctionReply _manifest = CannedReplies.Manifest(options);
     private readonly FunctionReply _hello = CannedReplies.Hello();
-    private readonly ProgressStore _progress = new(ProgressFolderOf(options.DataFolder), options.MaxUsers);
+    private readonly ProgressStore _progress =
+        new(ProgressFolderOf(options.DataFolder), options.MaxUsers, options.KeepsItsFolder);
     private readonly MetricsFile _metrics = new(Path.Combine(options.DataFolder, "metrics.jsonl"), options.MaxMetricsBytes);
     private readonly Action<string> _report = report ?? (line => Console.Error.WriteLine(line));
     private readonly ConcurrentDictionary<(string Function, bool Full), RecurringReport> _storageFailures = new();
@@ -142,7 +143,8 @@ public sealed class CloudFunctions(
     /// <summary>A report of a failure that may come often, written where the functions write theirs, on their clock.</summary>
     public RecurringReport RecurringReport() => new(_report, clock ?? TimeProvider.System);
 
-    private static string ProgressFolderOf(string dataFolder) => Path.Combine(dataFolder, "progress");
+    /// <summary>The folder in the data folder that holds the progress.</summary>
+    public static string ProgressFolderOf(string dataFolder) => Path.Combine(dataFolder, "progress");
 
     private static bool IsFull(IOException error) => OperatingSystem.IsWindows()
         ? error.HResult is unchecked((int)0x80070070) or unchecked((int)0x80070027)
