@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tamsel.Benchmarks;
 using Tamsel.Benchmarks.Measurements;
+using Tamsel.Benchmarks.Processes;
 using Tamsel.Testing;
 
 // The heap comes first: later, what the other launches leave behind would be counted too and flatter its ratio.
@@ -26,11 +27,27 @@ if (args.Except(groups.Keys).Any())
 }
 
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
-Table.WriteHeader();
-foreach (var (name, measure) in groups)
+Children.EndWithTheBenchmark();
+try
 {
-    if (args.Length == 0 || args.Contains(name))
-        measure();
+    Table.WriteHeader();
+    foreach (var (name, measure) in groups)
+    {
+        if (args.Length == 0 || args.Contains(name))
+            measure();
+    }
+}
+catch (Exception error) when (!Children.AreStopping)
+{
+    Children.EndAll();
+    Console.Out.Flush();
+    Console.Error.WriteLine($"The benchmark stopped: {Children.MessageOf(error)}");
+    return 1;
+}
+catch when (Children.AreStopping)
+{
+    // What the signal ended fails here; the signal's handler tells why and ends the process.
+    Thread.Sleep(Timeout.Infinite);
 }
 
 return 0;

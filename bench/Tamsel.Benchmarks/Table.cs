@@ -28,6 +28,12 @@ internal static class Table
     public static void Cost(string what, Amount measured, string against, double limit) =>
         Write(what, $"{measured}", against, $"{measured}", $"{limit} {measured.Unit}", Verdict(measured.Value <= limit));
 
+    /// <summary>A difference of paired runs, which says so where it cannot be told from none.</summary>
+    /// <param name="limit">In the unit of <paramref name="measured"/>, for its median.</param>
+    public static void Difference(string what, Spread measured, string against, double limit) =>
+        Write(what, $"{measured}", $"{against}; median {measured.Median:G3} {measured.Unit}, {measured.Range}", $"{measured}",
+            $"{limit} {measured.Unit}", Verdict(measured.Median <= limit));
+
     public static void Bytes(string what, long bytes, long limit) =>
         Write(what, $"{bytes} B", "", $"{bytes} B", $"{limit} B", Verdict(bytes <= limit));
 

@@ -18,7 +18,7 @@ public sealed class NetworkNamespace : IDisposable
 
     public NetworkNamespace(IEnumerable<IPAddress> addresses)
     {
-        Name = $"tamsel-test-{Environment.ProcessId}-{Interlocked.Increment(ref s_made)}";
+        Name = $"{NamePrefix}{Interlocked.Increment(ref s_made)}";
         Ip("netns", "add", Name);
         try
         {
@@ -41,6 +41,9 @@ public sealed class NetworkNamespace : IDisposable
             : "Making a network namespace takes root on Linux.";
 
     public string Name { get; }
+
+    /// <summary>How the names of this process's networks begin, by which a process that ends early finds them.</summary>
+    public static string NamePrefix => $"tamsel-test-{Environment.ProcessId}-";
 
     /// <summary>The command that runs a program in this network, to be followed by the program and its arguments.</summary>
     public string[] Launcher => ["ip", "netns", "exec", Name];

@@ -57,10 +57,12 @@ internal static class RealWindow
         Table.Ratio("process start to the first drawn frame", Amount.Of(firstFrames.Median()), "a bare window", baseline, 2);
         Table.Ratio("process start to the start screen loaded", startScreen, "a bare window", baseline, 3.5);
 
-        var withMore = Amount.Of(withMoreChapters.Median());
-        var perChapter = new Amount((withMore.Value - startScreen.Value) / ExtraChapters, startScreen.Unit);
-        Table.Cost($"the start screen per extra chapter ({ExtraChapters} more)", perChapter,
-            $"the start screen with them, {withMore}", limit: 3);
+        // Each launch with the chapters against the one without them next to it.
+        var perChapter = Samples.Differences(
+            withMoreChapters.Select(time => time.TotalMilliseconds), startScreens.Select(time => time.TotalMilliseconds), "ms")
+            .Per(ExtraChapters);
+        Table.Difference($"what each of {ExtraChapters} extra chapters adds to the start screen", perChapter,
+            $"with them {Amount.Of(withMoreChapters.Median())}", limit: 3);
     }
 
     private static void MeasureLevel(Func<WindowedProgram> startBare, Func<WindowedProgram> startGame)

@@ -23,17 +23,20 @@ internal static class SlowSaves
         using var slow = new SlowDisk(SyncMilliseconds);
         List<double> onQuick = [], onSlow = [];
 
-        // The two take turns, so that whatever else the machine does falls on both alike.
+        // The two take turns, so that whatever else the machine does falls on both alike, and each comes first as often.
         for (var i = 0; i < Wins; i++)
         {
-            onQuick.Add(LongestFrameOfAWin(quick.Path, i));
+            if (i % 2 == 0)
+                onQuick.Add(LongestFrameOfAWin(quick.Path, i));
             onSlow.Add(LongestFrameOfAWin(slow.Path, i));
+            if (i % 2 != 0)
+                onQuick.Add(LongestFrameOfAWin(quick.Path, i));
         }
 
-        // The median win, so that one frame that the machine's other work held up does not decide.
-        var (withSleep, without) = (onSlow.Median(), onQuick.Median());
-        Table.Cost($"the longest frame of a win, each sync {SyncMilliseconds} ms, over", new Amount(withSleep - without, "ms"),
-            $"the same disk without the sleep, {without:F0} ms (with it {withSleep:F0} ms)", limit: 16);
+        // The median of the pairs, so that one frame that the machine's other work held up does not decide.
+        Table.Difference($"what syncs of {SyncMilliseconds} ms add to the longest frame of a win",
+            Samples.Differences(onSlow, onQuick, "ms"),
+            $"without the sleep {onQuick.Median():F0} ms, with it {onSlow.Median():F0} ms", limit: 16);
     }
 
     /// <returns>In milliseconds, from the start of the level through the win and its rewards.</returns>

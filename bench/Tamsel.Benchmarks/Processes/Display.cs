@@ -15,7 +15,7 @@ internal sealed class Display : IDisposable
 
         string[] arguments = ["-displayfd", "1", "-screen", "0", "1920x1080x24", "-noreset"];
         var start = new ProcessStartInfo("Xvfb", arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
-        _server = Process.Start(start)!;
+        _server = Children.Start(start, EndPolitely);
         _server.BeginErrorReadLine();
         VirtualName = ":" + (_server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb did not start."));
     }
@@ -27,9 +27,17 @@ internal sealed class Display : IDisposable
         if (_server is null)
             return;
 
-        // Asked politely, the server removes its socket.
-        using var kill = Process.Start("sh", ["-c", $"kill {_server.Id}"]);
-        _server.WaitForExit();
+        Children.End(_server);
         _server.Dispose();
+    }
+
+    // Asked politely, the server removes its socket.
+    private static void EndPolitely(Process server)
+    {
+        using (var kill = Process.Start("sh", ["-c", $"kill {server.Id}"])!)
+            kill.WaitForExit();
+        if (!server.WaitForExit(TimeSpan.FromSeconds(10)))
+            Children.Kill(server);
+        server.WaitForExit();
     }
 }

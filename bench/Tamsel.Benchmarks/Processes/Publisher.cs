@@ -10,8 +10,9 @@ internal static class Publisher
     {
         string folder = Path.Combine(AppContext.BaseDirectory, "published", executable);
         string[] arguments = ["publish", Repository.PathOf(project), "--output", folder, "--verbosity", "quiet"];
-        using var dotnet = Process.Start(new ProcessStartInfo("dotnet", arguments))!;
+        using var dotnet = Children.Start(new ProcessStartInfo("dotnet", arguments));
         dotnet.WaitForExit();
+        Children.End(dotnet);
         return dotnet.ExitCode == 0
             ? Path.Combine(folder, executable)
             : throw new InvalidOperationException($"{project} cannot be published.");

@@ -47,9 +47,13 @@ internal sealed class ServerProgram(Process process, IPEndPoint address, Func<IP
         string executable, string[] arguments, Func<IPAddress?, Socket> socketFrom, string[]? launcher = null)
     {
         string[] command = [.. launcher ?? [], executable, .. arguments];
-        var process = Process.Start(new ProcessStartInfo(command[0], command[1..]) { RedirectStandardOutput = true })!;
-        var listening = process.StandardOutput.ReadLine()
-            ?? throw new InvalidOperationException("The server ended before it listened.");
+        var process = Children.Start(new ProcessStartInfo(command[0], command[1..]) { RedirectStandardOutput = true });
+        if (process.StandardOutput.ReadLine() is not { } listening)
+        {
+            Children.End(process);
+            throw new InvalidOperationException($"The server ended with exit code {process.ExitCode} before it listened.");
+        }
+
         return new ServerProgram(process, IPEndPoint.Parse(new Uri(listening.Split(' ')[^1]).Authority), socketFrom);
     }
 
@@ -86,8 +90,7 @@ internal sealed class ServerProgram(Process process, IPEndPoint address, Func<IP
 
     public void Dispose()
     {
-        process.Kill();
-        process.WaitForExit();
+        Children.End(process);
         process.Dispose();
     }
 }

@@ -18,15 +18,17 @@ internal sealed class SlowDisk : IDisposable
     public SlowDisk(int syncMilliseconds)
     {
         var script = Repository.PathOf("bench/Tamsel.Benchmarks/SlowDisk/slow_disk.py");
-        _server = Process.Start(new ProcessStartInfo(Python, [script, _source.Path, _mount.Path, $"{syncMilliseconds}"])
-        {
-            RedirectStandardError = true,
-        })!;
+        _server = Children.Start(
+            new ProcessStartInfo(Python, [script, _source.Path, _mount.Path, $"{syncMilliseconds}"]) { RedirectStandardError = true },
+            Unmount);
         _server.BeginErrorReadLine();
         for (var watch = Stopwatch.StartNew(); !IsMounted; Thread.Sleep(20))
         {
             if (_server.HasExited || watch.Elapsed > Patience)
+            {
+                Dispose();
                 throw new InvalidOperationException($"The slow disk was not mounted at {_mount.Path}.");
+            }
         }
     }
 
@@ -45,13 +47,19 @@ internal sealed class SlowDisk : IDisposable
 
     public void Dispose()
     {
-        Run("fusermount3", "-u", _mount.Path);
-        if (!_server.WaitForExit(Patience))
-            _server.Kill();
-        _server.WaitForExit();
+        Children.End(_server);
         _server.Dispose();
         _mount.Dispose();
         _source.Dispose();
+    }
+
+    // Unmounted, the file system's server ends by itself. A server that was killed leaves its mount, which goes all the same.
+    private void Unmount(Process server)
+    {
+        Run("fusermount3", "-u", "-z", _mount.Path);
+        if (!server.WaitForExit(Patience))
+            Children.Kill(server);
+        server.WaitForExit();
     }
 
     private bool IsMounted => File.ReadLines("/proc/mounts").Any(line => line.Split(' ')[1] == _mount.Path);

@@ -31,35 +31,59 @@ internal sealed class WindowedProgram : IDisposable
             start.Environment[Probe.ExtraChaptersVariable] = $"{extraChapters}";
 
         _startedAt = Stopwatch.GetTimestamp();
-        _process = Process.Start(start)!;
+        _process = Children.Start(start);
     }
 
-    public long ResidentBytes => Refreshed.WorkingSet64;
+    /// <exception cref="InvalidOperationException">The program has ended, as when its window was closed.</exception>
+    public long ResidentBytes => Measured(process => process.WorkingSet64);
 
-    public TimeSpan ProcessorTime => Refreshed.TotalProcessorTime;
+    /// <exception cref="InvalidOperationException">The program has ended, as when its window was closed.</exception>
+    public TimeSpan ProcessorTime => Measured(process => process.TotalProcessorTime);
 
-    private Process Refreshed
-    {
-        get
-        {
-            _process.Refresh();
-            return _process;
-        }
-    }
+    private string Name => Path.GetFileName(_process.StartInfo.FileName);
 
     /// <summary>Waits for the next moment, and tells how long after the start it was.</summary>
+    /// <exception cref="InvalidOperationException">The program has ended, or has reached no moment in time.</exception>
     public TimeSpan NextMoment()
     {
-        string? line = _process.StandardOutput.ReadLineAsync().WaitAsync(Patience).GetAwaiter().GetResult();
+        string? line;
+        try
+        {
+            line = _process.StandardOutput.ReadLineAsync().WaitAsync(Patience).GetAwaiter().GetResult();
+        }
+        catch (TimeoutException)
+        {
+            throw new InvalidOperationException($"{Name} reached no further moment within {Patience.TotalSeconds} s.");
+        }
+
+        if (line is null)
+            throw Ended("before its next moment");
         return long.TryParse(line, out long timestamp)
             ? Stopwatch.GetElapsedTime(_startedAt, timestamp)
-            : throw new InvalidOperationException($"{_process.StartInfo.FileName} gave '{line}' instead of a timestamp.");
+            : throw new InvalidOperationException($"{Name} gave '{line}' instead of a timestamp.");
     }
 
     public void Dispose()
     {
-        _process.Kill();
-        _process.WaitForExit();
+        Children.End(_process);
         _process.Dispose();
     }
+
+    // The system keeps nothing of a program that has ended.
+    private T Measured<T>(Func<Process, T> measure)
+    {
+        try
+        {
+            _process.Refresh();
+            return measure(_process);
+        }
+        catch (InvalidOperationException) when (_process.HasExited)
+        {
+            throw Ended("while it was being measured");
+        }
+    }
+
+    private InvalidOperationException Ended(string when) => new(_process.WaitForExit(Patience)
+        ? $"{Name} ended with exit code {_process.ExitCode} {when}."
+        : $"{Name} closed its output {when}.");
 }
