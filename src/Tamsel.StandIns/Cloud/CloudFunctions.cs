@@ -267,19 +267,8 @@ public sealed class CloudFunctions(
     private RecurringReport StorageFailuresOf(string function, bool full) =>
         _storageFailures.GetOrAdd((function, full), _ => RecurringReport());
 
-    private async ValueTask<FunctionReply> Pull(UserRecord record, StorageWork work)
-    {
-        if (!IsToken(record.Token))
-            return BadToken;
-
-        var reply = await _progress.Read(record.Token, work);
-        if (!work.Synchronously)
-            return FunctionReply.Json(reply);
-
-        // The game takes every reply whole in the frame that asked; its file is closed at once, before the game's next push.
-        using (reply)
-            return FunctionReply.Json(reply.ToArray());
-    }
+    private async ValueTask<FunctionReply> Pull(UserRecord record, StorageWork work) =>
+        IsToken(record.Token) ? await _progress.Read(record.Token, work) : BadToken;
 
     private async ValueTask<FunctionReply> Push(UserRecord record, IPAddress? caller, StorageWork work)
     {

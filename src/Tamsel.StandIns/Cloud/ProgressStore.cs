@@ -124,7 +124,7 @@ internal sealed class ProgressStore
     /// The user's lock is held while the file is opened and measured, not while the reply is sent: a slow reader would keep
     /// the pushes of every user who shares the lock waiting. Writers replace the file whole, so the open one stays as it was.
     /// </remarks>
-    public async ValueTask<ProgressReply> Read(string token, StorageWork work)
+    public async ValueTask<FunctionReply> Read(string token, StorageWork work)
     {
         var path = PathOf(token);
         var gate = LockOf(path);
