@@ -66,12 +66,13 @@ internal static class SmallPulls
             }
         }
 
-        var (what, against) = ($"{ProgressBytes / 1000} KB, {Connections} connections", $"{Reference}'s, {Rounds} turns");
-        Table.Ratio($"server processor a pull of {what}", new Amount(currentTotal.MicrosecondsEach, "us"), against,
-            new Amount(earlierTotal.MicrosecondsEach, "us"), limit: 1.05);
-        Table.Compared($"pulls of {what} a second", new Amount(currentTotal.PerSecond, "/s"), against,
+        var (size, connections, against) =
+            ($"{ProgressBytes / 1000} KB progress", $"{Connections} connections", $"{Reference}'s, {Rounds} turns");
+        Table.Ratio($"server processor a pull of {size}, {connections}", new Amount(currentTotal.MicrosecondsEach, "us"),
+            against, new Amount(earlierTotal.MicrosecondsEach, "us"), limit: 1.05);
+        Table.Compared($"pulls of {size} a second, {connections}", new Amount(currentTotal.PerSecond, "/s"), against,
             new Amount(earlierTotal.PerSecond, "/s"));
-        Table.Compared($"slowest in 100 pulls of {what}", Amount.Of(currentTotal.Percentile99), against,
+        Table.Compared($"slowest in 100 pulls of {size}, {connections}", Amount.Of(currentTotal.Percentile99), against,
             Amount.Of(earlierTotal.Percentile99));
     }
 
