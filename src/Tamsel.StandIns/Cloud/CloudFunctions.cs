@@ -41,7 +41,8 @@ public sealed class CloudFunctions(
     private readonly FunctionReply _hello = CannedReplies.Hello();
     private readonly ProgressStore _progress =
         new(ProgressFolderOf(options.DataFolder), options.MaxUsers, options.KeepsItsFolder);
-    private readonly MetricsFile _metrics = new(Path.Combine(options.DataFolder, "metrics.jsonl"), options.MaxMetricsBytes);
+    private readonly MetricsFile _metrics =
+        new(Path.Combine(options.DataFolder, "metrics.jsonl"), options.MaxMetricsBytes, options.KeepsItsFolder);
     private readonly Action<string> _report = report ?? (line => Console.Error.WriteLine(line));
     private readonly ConcurrentDictionary<(string Function, bool Full), RecurringReport> _storageFailures = new();
     private int _toldOfNoMoreUsers;
