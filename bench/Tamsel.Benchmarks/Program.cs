@@ -15,6 +15,7 @@ var groups = new OrderedDictionary<string, Action>
     ["server"] = () =>
     {
         ServerUnderLoad.Measure();
+        SmallPulls.Measure();
         HostileAddress.Measure();
         HostileFloods.Measure();
     },

@@ -17,6 +17,10 @@ internal static class Table
         Write(what, $"{measured}", $"{against}, {baseline}", $"{ratio:F2} x", $"{limit} x", Verdict(ratio <= limit));
     }
 
+    /// <summary>A ratio that is shown beside the others, with no bound of its own.</summary>
+    public static void Compared(string what, Amount measured, string against, Amount baseline) =>
+        Write(what, $"{measured}", $"{against}, {baseline}", $"{measured.Value / baseline.Value:F2} x", "", "");
+
     /// <param name="limit">In percent.</param>
     public static void Share(string what, Amount measured, string against, Amount whole, double limit)
     {

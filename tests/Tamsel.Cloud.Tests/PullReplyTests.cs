@@ -43,6 +43,8 @@ public sealed class PullReplyTests : IDisposable
             { "nothing", [] },
             { "Base64", "QUJD"u8.ToArray() },
             { "the largest plain progress", Encoding.ASCII.GetBytes(new string('Q', 512 * 1024)) },
+            { "plain progress of one piece", Encoding.ASCII.GetBytes(new string('Q', 16 * 1024)) },
+            { "plain progress of one piece and a byte", Encoding.ASCII.GetBytes(new string('Q', 16 * 1024 + 1)) },
             { "every ASCII letter", [.. Enumerable.Range(0, 128).Select(letter => (byte)letter)] },
             { "the white-space progress", WhiteSpace },
             { "a UTF-8 byte-order mark", [0xEF, 0xBB, 0xBF, 0x41] },
@@ -105,6 +107,22 @@ public sealed class PullReplyTests : IDisposable
                 "POST", UserPull, Encoding.UTF8.GetBytes(UserData(Alice, null)), IPAddress.Loopback).AsTask().Result;
             Assert.Equal(Convert.ToHexString(Whole(stored)), Convert.ToHexString(Body(served, [5000, 1]).Result));
         }, iter: 200, threads: 1);
+    }
+
+    // A player's progress, some kilobytes, costs no more than a reply made whole; what a larger one holds stays a piece's.
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(6_000, true)]
+    [InlineData(16 * 1024, true)]
+    [InlineData(16 * 1024 + 1, false)]
+    public async Task A_served_pull_of_plain_progress_is_made_whole_only_if_it_fits_in_a_piece(int length, bool whole)
+    {
+        Store(Encoding.ASCII.GetBytes(new string('Q', length)));
+
+        using var served = await _functions.CallAsync(
+            "POST", UserPull, Encoding.UTF8.GetBytes(UserData(Alice, null)), IPAddress.Loopback);
+
+        Assert.Equal((whole, length + 18), (served.File is null, served.Length));
     }
 
     [Theory]

@@ -170,8 +170,8 @@ public sealed class ServerStartTests : IDisposable
     }
 
     // A folder made anew at the data folder's path holds nobody's progress: a pull of a stored player from it would answer
-    // that the player has none, which the game takes as a cloud without progress, and a push would be stored where the
-    // server leaves it. Only the moved folder's device and inode tell it from the one that the server started with.
+    // that the player has none, which the game takes as a cloud without progress, and a push or an entry of metrics would be
+    // stored where the server leaves it. Only the moved folder's device and inode tell it from the one the server started with.
     [Theory]
     [InlineData("data")]
     [InlineData("data/progress")]
@@ -186,12 +186,15 @@ public sealed class ServerStartTests : IDisposable
         Directory.Move(_folder[moved], _folder[moved + ".away"]);
         var ended = Stopwatch.StartNew();
         var answers = new List<(HttpStatusCode, string)>();
+        var published = new List<HttpStatusCode>();
         while (!server.HasExited && ended.Elapsed < TimeSpan.FromSeconds(10))
         {
             try
             {
                 using var pulled = await Post(client, UserPull, UserData(Alice, ""));
                 answers.Add((pulled.StatusCode, await pulled.Content.ReadAsStringAsync()));
+                using var entry = await Post(client, MetricsPub, """{"Msg":"m"}""");
+                published.Add(entry.StatusCode);
             }
             catch (HttpRequestException)
             {
@@ -205,15 +208,20 @@ public sealed class ServerStartTests : IDisposable
             (HttpStatusCode.ServiceUnavailable, "The server cannot reach its storage."),
         ];
         Assert.All(answers, answer => Assert.Contains(answer, sound));
+        Assert.All(published, status => Assert.Contains(status, new[] { HttpStatusCode.OK, HttpStatusCode.ServiceUnavailable }));
         Assert.Equal(2, server.WaitForExit(TimeSpan.FromSeconds(5)));
         Assert.True(ended.Elapsed < TimeSpan.FromSeconds(5), $"The server ended after {ended.Elapsed}.");
         const string NotTheOne = "is no longer the one that the server started with: it was moved, deleted or replaced.";
         var folder = moved == "data" ? $"The data folder {_folder["data"]}" : $"The folder {_folder[moved]}";
         Assert.Equal($"{folder} {NotTheOne}", server.Told[^1]);
 
-        // A pull that came before the server noticed was refused as one that the storage failed, and told of once.
-        var refused = $"{UserPull} failed: The folder {_folder["data/progress"]} {NotTheOne}";
-        Assert.All(server.Told[..^1], line => Assert.Equal(refused, line));
+        // A call that came before the server noticed was refused as one that the storage failed, and told of once.
+        string[] refused =
+        [
+            $"{UserPull} failed: The folder {_folder["data/progress"]} {NotTheOne}",
+            $"{MetricsPub} failed: The folder {_folder["data"]} {NotTheOne}",
+        ];
+        Assert.All(server.Told[..^1], line => Assert.Contains(line, refused));
         Assert.False(Directory.Exists(_folder[moved]), "The server made the folder anew.");
     }
 

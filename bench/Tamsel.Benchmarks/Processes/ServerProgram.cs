@@ -27,6 +27,16 @@ internal sealed class ServerProgram(Process process, IPEndPoint address, Func<IP
         }
     }
 
+    /// <summary>The processor time that the server has used, on all its threads.</summary>
+    public TimeSpan ProcessorTime
+    {
+        get
+        {
+            process.Refresh();
+            return process.TotalProcessorTime;
+        }
+    }
+
     public static ServerProgram Start(string executable, string[] arguments) =>
         Start(
             executable,

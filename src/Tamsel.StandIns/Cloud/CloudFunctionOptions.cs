@@ -20,9 +20,9 @@ public sealed record CloudFunctionOptions(string DataFolder)
     public string? ManifestFile { get; init; }
 
     /// <summary>
-    /// Whether the folder of the progress must stay the one that was there when the functions began, as a server's must: in
-    /// another one at its path, such as one made anew after it was moved away, a stored user would be answered as having
-    /// none. A pull or a push that finds another one there fails as the storage fails.
+    /// Whether the data folder and the folder of the progress in it must stay the ones that were there when the functions
+    /// began, as a server's must: in another one at their path, such as one made anew after it was moved away, a stored user
+    /// would be answered as having none. A call that finds another one there, or none, fails as the storage fails.
     /// </summary>
     public bool KeepsItsFolder { get; init; }
 

@@ -41,7 +41,8 @@ public sealed class CloudFunctions(
     private readonly FunctionReply _hello = CannedReplies.Hello();
     private readonly ProgressStore _progress =
         new(ProgressFolderOf(options.DataFolder), options.MaxUsers, options.KeepsItsFolder);
-    private readonly MetricsFile _metrics = new(Path.Combine(options.DataFolder, "metrics.jsonl"), options.MaxMetricsBytes);
+    private readonly MetricsFile _metrics =
+        new(Path.Combine(options.DataFolder, "metrics.jsonl"), options.MaxMetricsBytes, options.KeepsItsFolder);
     private readonly Action<string> _report = report ?? (line => Console.Error.WriteLine(line));
     private readonly ConcurrentDictionary<(string Function, bool Full), RecurringReport> _storageFailures = new();
     private int _toldOfNoMoreUsers;
@@ -267,19 +268,8 @@ public sealed class CloudFunctions(
     private RecurringReport StorageFailuresOf(string function, bool full) =>
         _storageFailures.GetOrAdd((function, full), _ => RecurringReport());
 
-    private async ValueTask<FunctionReply> Pull(UserRecord record, StorageWork work)
-    {
-        if (!IsToken(record.Token))
-            return BadToken;
-
-        var reply = await _progress.Read(record.Token, work);
-        if (!work.Synchronously)
-            return FunctionReply.Json(reply);
-
-        // The game takes every reply whole in the frame that asked; its file is closed at once, before the game's next push.
-        using (reply)
-            return FunctionReply.Json(reply.ToArray());
-    }
+    private async ValueTask<FunctionReply> Pull(UserRecord record, StorageWork work) =>
+        IsToken(record.Token) ? await _progress.Read(record.Token, work) : BadToken;
 
     private async ValueTask<FunctionReply> Push(UserRecord record, IPAddress? caller, StorageWork work)
     {

@@ -4,9 +4,11 @@ namespace Tamsel.StandIns.Cloud;
 /// The published metrics, one entry a line. Past its size it becomes the ".old" file, which it replaces, so that the two
 /// together never hold much more than twice that.
 /// </summary>
-internal sealed class MetricsFile(string path, long maxBytes)
+/// <param name="keepsItsFolder">Whether the folder of the file must stay the one that is there now.</param>
+internal sealed class MetricsFile(string path, long maxBytes, bool keepsItsFolder = false)
 {
     private readonly SemaphoreSlim _file = new(1, 1);
+    private readonly KeptFolder _kept = new(Path.GetDirectoryName(Path.GetFullPath(path))!, keepsItsFolder);
 
     // Whether the file is known to end with a whole line. A kill can cut the entry that was being written, and the next one
     // would be glued to it.
@@ -31,6 +33,8 @@ internal sealed class MetricsFile(string path, long maxBytes)
 
     private async ValueTask AppendWhole(byte[] line, StorageWork work)
     {
+        // Made anew, the folder would hold the entry where the server does not keep it.
+        _kept.Check();
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         if (!_endsWhole)
             await EndLastLine(work);

@@ -12,7 +12,8 @@ namespace Tamsel.StandIns.Cloud;
 /// </summary>
 /// <remarks>
 /// Its length is known before it is sent, from a first reading of the file. A file that changes in between, which no writer
-/// of this server does, as each replaces the file whole, makes the reply end short, never longer than it said.
+/// of this server does, as each replaces the file whole, makes the reply end short, never longer than it said. A progress
+/// that fits in one piece, as a player's does, is no stream: its reply is made whole at once, as short replies are.
 /// </remarks>
 internal sealed class ProgressReply : Stream
 {
@@ -48,10 +49,63 @@ internal sealed class ProgressReply : Stream
     }
 
     /// <summary>The reply to a pull of no progress.</summary>
-    public static ProgressReply None() => new(Stream.Null, isPlain: true, Start.Length + End.Length + 2);
+    public static FunctionReply None() => FunctionReply.Json("{\"progression\":\"\"}"u8.ToArray());
+
+    /// <summary>
+    /// The reply made from the file: whole, with the file closed, if the progress is sent as it is and fits in one piece, or
+    /// if the work is the in-process cloud's; otherwise read from the file as it is sent, which closes the file when done.
+    /// </summary>
+    public static async ValueTask<FunctionReply> Of(FileStream stored, StorageWork work)
+    {
+        if (await WholeOf(stored, work) is { } whole)
+        {
+            await stored.DisposeAsync();
+            return FunctionReply.Json(whole);
+        }
+
+        var reply = await StreamOf(stored, work);
+        if (!work.Synchronously)
+            return FunctionReply.Json(reply);
+
+        // The game takes every reply whole in the frame that asked; its file is closed at once, before the game's next push.
+        using (reply)
+            return FunctionReply.Json(reply.ToArray());
+    }
+
+    /// <summary>
+    /// The reply to a progress that is sent as it is and fits in one piece, read into its place in the reply at once; or
+    /// none, with the file to be read again from its start.
+    /// </summary>
+    /// <remarks>What it holds is no more than what a piece of a streamed reply holds.</remarks>
+    private static async ValueTask<byte[]?> WholeOf(FileStream stored, StorageWork work)
+    {
+        var length = stored.Length;
+        if (length > PieceBytes)
+            return null;
+
+        var reply = new byte[Start.Length + 1 + length + 1 + End.Length];
+        var progress = reply.AsMemory(Start.Length + 1, (int)length);
+        var read = 0;
+        for (int count; read < progress.Length && (count = await work.Read(stored, progress[read..])) > 0;)
+            read += count;
+
+        // A file that was cut short since it was measured, which only another writer than this server's does, is measured
+        // by the streamed reply as it is read.
+        if (read < progress.Length || progress.Span.ContainsAnyExcept(AsItIs))
+        {
+            stored.Position = 0;
+            return null;
+        }
+
+        Start.CopyTo(reply);
+        reply[Start.Length] = (byte)'"';
+        reply[^(End.Length + 1)] = (byte)'"';
+        End.CopyTo(reply.AsSpan(reply.Length - End.Length));
+        return reply;
+    }
 
     /// <summary>The reply made from the file, which it closes when it is disposed of; reading it measures it first.</summary>
-    public static async ValueTask<ProgressReply> Of(FileStream stored, StorageWork work)
+    private static async ValueTask<ProgressReply> StreamOf(FileStream stored, StorageWork work)
     {
         var reply = new ProgressReply(stored, isPlain: true, long.MaxValue);
         var piece = reply._piece.GetMemory(PieceBytes)[..PieceBytes];

@@ -20,7 +20,6 @@ internal sealed class ProgressStore
 {
     private const int HashLength = 64;
     private const string Temporary = ".tmp";
-    private const string NotTheOne = "is no longer the one that the server started with: it was moved, deleted or replaced.";
 
     private readonly string _folder;
     private readonly int _maxUsers;
@@ -29,8 +28,7 @@ internal sealed class ProgressStore
     // a lock only when their hashes end alike, which keeps the locks few whatever the number of users.
     private readonly SemaphoreSlim[] _locks = [.. Enumerable.Range(0, 64).Select(_ => new SemaphoreSlim(1, 1))];
 
-    // The folder that was there at the start, where it must stay the same one.
-    private readonly FileIdentity? _started;
+    private readonly KeptFolder _kept;
 
     private int _users;
 
@@ -40,10 +38,7 @@ internal sealed class ProgressStore
     {
         _folder = folder;
         _maxUsers = maxUsers;
-
-        // There a folder that holds open files cannot be moved.
-        if (keepsItsFolder && !OperatingSystem.IsWindows())
-            _started = FileIdentity.Of(folder) ?? throw new DirectoryNotFoundException($"The folder {folder} is not there.");
+        _kept = new KeptFolder(folder, keepsItsFolder);
         if (!Directory.Exists(folder))
             return;
 
@@ -67,7 +62,7 @@ internal sealed class ProgressStore
         try
         {
             // Written in another folder, the progress would be answered as stored where the server does not keep it.
-            CheckFolder();
+            _kept.Check();
             var isNew = !File.Exists(path);
             if (isNew && TryAddUser(client) is { } refusal)
                 return refusal;
@@ -124,7 +119,7 @@ internal sealed class ProgressStore
     /// The user's lock is held while the file is opened and measured, not while the reply is sent: a slow reader would keep
     /// the pushes of every user who shares the lock waiting. Writers replace the file whole, so the open one stays as it was.
     /// </remarks>
-    public async ValueTask<ProgressReply> Read(string token, StorageWork work)
+    public async ValueTask<FunctionReply> Read(string token, StorageWork work)
     {
         var path = PathOf(token);
         var gate = LockOf(path);
@@ -157,7 +152,7 @@ internal sealed class ProgressStore
         {
             // A folder that is something else holds nobody's progress, but could have held it: that is no "none". Nor is
             // a folder that is no longer the one that held it.
-            CheckFolder();
+            _kept.Check();
             return Directory.Exists(_folder) || !Path.Exists(_folder)
                 ? ProgressReply.None()
                 : throw new IOException($"{_folder} is not a folder.", error);
@@ -166,13 +161,6 @@ internal sealed class ProgressStore
         {
             gate.Release();
         }
-    }
-
-    /// <exception cref="IOException">The folder must stay the one that was there at the start, and is another now.</exception>
-    private void CheckFolder()
-    {
-        if (_started is { } started && FileIdentity.Of(_folder) != started)
-            throw new IOException($"The folder {_folder} {NotTheOne}");
     }
 
     private static bool IsUserFile(string name) => name.Length == HashLength && name.All(char.IsAsciiHexDigitLower);
