@@ -16,6 +16,8 @@ var groups = new OrderedDictionary<string, Action>
         ServerUnderLoad.Measure();
         HostileAddress.Measure();
         HostileFloods.Measure();
+        SteadyCallers.Measure();
+        ServerHolders.Measure();
     },
 };
 
