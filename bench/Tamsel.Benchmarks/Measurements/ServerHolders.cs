@@ -24,8 +24,9 @@ internal static class ServerHolders
     private static readonly IPAddress Server = IPAddress.Parse("2001:db8:ffff::1");
     private static readonly string Token = new('B', 64);
 
-    // The budget's figures for each, with the default settings; a pull and a download with their connections.
-    private const double FirstHundredMb = 40, WaitingKib = 120, BodyKib = 1200, PullKib = 300, DownloadKib = 300;
+    // The budget's figures for each, with the default settings; a pull and a download with their connections. A body's
+    // figure here takes in the call's work once it is whole, which holding a body never reaches.
+    private const double FirstHundredMb = 40, WaitingKib = 120, BodyKib = 1200 + 96, PullKib = 300, DownloadKib = 300;
 
     public static void Measure()
     {
@@ -48,7 +49,7 @@ internal static class ServerHolders
 
         // A body beside its connection: less as many connections that hold a byte of a push.
         Table.Cost("server memory, a call holding the largest body", Kib((Hold(sent: Bodies) - Hold()) / Calls),
-            $"{Calls} pushes, all but a byte of 1 MiB", limit: BodyKib);
+            $"{Calls} pushes, all but a byte of 1 MiB", limit: BodyKib - 96);
         Table.Cost("server memory, a pull of the largest progress, not taken",
             Kib(Hold(calls: 0, untaken: (pull, Calls)) / Calls), $"{Calls} readers that take nothing", limit: PullKib);
         Table.Cost("server memory, a download of the largest bundle, not taken",
