@@ -18,6 +18,8 @@ var groups = new OrderedDictionary<string, Action>
         SmallPulls.Measure();
         HostileAddress.Measure();
         HostileFloods.Measure();
+        SteadyCallers.Measure();
+        ServerHolders.Measure();
     },
 };
 

@@ -66,6 +66,7 @@ public static class CloudServer
             kestrel.Limits.MaxRequestHeadersTotalSize = HeadBytes;
         });
         builder.Services.AddRateLimiter(options => Turns.Take(options, limits));
+        builder.Services.AddSingleton<RequestBody.Pieces>();
         builder.Services.AddHostedService<QuietCollector>();
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
 

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections.Concurrent;
 using System.IO.Pipelines;
 using Microsoft.AspNetCore.Http.Features;
 
@@ -52,7 +53,7 @@ internal static class RequestBody
         // rest of the body after the reply would fail with an error in the log; a cancelled read ends as any other.
         using var late = new CancellationTokenSource(deadline);
         using var cancelling = late.Token.UnsafeRegister(_ => reader.CancelPendingRead(), null);
-        var body = new Pipe(Pieces);
+        var body = new Pipe(context.RequestServices.GetRequiredService<Pieces>().Options);
         try
         {
             ReadResult read;
@@ -98,14 +99,63 @@ internal static class RequestBody
         body.Reader.Complete();
     }
 
-    private const int PieceBytes = 16 * 1024;
+    /// <summary>
+    /// The pieces that bodies are kept in, of the size that most bodies fit in. A body is never held back, as it is not read
+    /// until it is whole.
+    /// </summary>
+    /// <remarks>
+    /// The pool keeps what a flood of the largest bodies needs at once, so that such a flood makes nothing new for the
+    /// collector, but no more than was in use at once since it was last trimmed: the runtime's shared pool keeps too few for
+    /// a flood, one of its own making keeps what the largest flood needed for good, and the transport's lets go of it over
+    /// minutes.
+    /// </remarks>
+    public sealed class Pieces : MemoryPool<byte>
+    {
+        private const int PieceBytes = 16 * 1024;
 
-    // Pieces of the size that most bodies fit in; a body is never held back, as it is not read until it is whole. The pool
-    // keeps what a flood of the largest bodies needs at once, so that such a flood makes nothing new for the collector.
-    private static readonly PipeOptions Pieces = new(
-        new PiecePool(ArrayPool<byte>.Create(PieceBytes, maxArraysPerBucket: 4096)),
-        pauseWriterThreshold: 0,
-        minimumSegmentSize: PieceBytes);
+        private readonly ConcurrentQueue<byte[]> _unused = new();
+        private int _inUse, _most;
+
+        public Pieces() => Options = new(this, pauseWriterThreshold: 0, minimumSegmentSize: PieceBytes);
+
+        public PipeOptions Options { get; }
+
+        public override int MaxBufferSize => PieceBytes;
+
+        public override IMemoryOwner<byte> Rent(int minBufferSize = -1)
+        {
+            var inUse = Interlocked.Increment(ref _inUse);
+            for (var most = Volatile.Read(ref _most); inUse > most;)
+                most = Interlocked.CompareExchange(ref _most, inUse, most) is var seen && seen == most ? inUse : seen;
+            return new Piece(this, _unused.TryDequeue(out var array) ? array : new byte[PieceBytes]);
+        }
+
+        /// <summary>Lets the collector have the unused pieces past the most that were in use at once since the last trim.</summary>
+        public void Trim()
+        {
+            var most = Interlocked.Exchange(ref _most, Volatile.Read(ref _inUse));
+            for (var surplus = _unused.Count + Volatile.Read(ref _inUse) - most; surplus > 0 && _unused.TryDequeue(out _);)
+                surplus--;
+        }
+
+        protected override void Dispose(bool disposing) => _unused.Clear();
+
+        private sealed class Piece(Pieces pool, byte[] array) : IMemoryOwner<byte>
+        {
+            private byte[]? _array = array;
+
+            public Memory<byte> Memory => _array ?? throw new ObjectDisposedException(nameof(Piece));
+
+            public void Dispose()
+            {
+                if (Interlocked.Exchange(ref _array, null) is not { } returned)
+                    return;
+
+                pool._unused.Enqueue(returned);
+                Interlocked.Decrement(ref pool._inUse);
+            }
+        }
+    }
 
     /// <summary>A body that has been read; disposing of it gives its pieces back.</summary>
     public sealed class Whole(PipeReader pieces, ReadOnlySequence<byte> bytes) : IDisposable
@@ -113,30 +163,5 @@ internal static class RequestBody
         public ReadOnlySequence<byte> Bytes => bytes;
 
         public void Dispose() => pieces.Complete();
-    }
-
-    /// <summary>Lends the pieces of a pool of arrays, each back in the pool when it is disposed of.</summary>
-    private sealed class PiecePool(ArrayPool<byte> arrays) : MemoryPool<byte>
-    {
-        public override int MaxBufferSize => PieceBytes;
-
-        public override IMemoryOwner<byte> Rent(int minBufferSize = -1) => new Piece(arrays);
-
-        protected override void Dispose(bool disposing)
-        {
-        }
-
-        private sealed class Piece(ArrayPool<byte> arrays) : IMemoryOwner<byte>
-        {
-            private byte[]? _array = arrays.Rent(PieceBytes);
-
-            public Memory<byte> Memory => _array ?? throw new ObjectDisposedException(nameof(Piece));
-
-            public void Dispose()
-            {
-                if (Interlocked.Exchange(ref _array, null) is { } array)
-                    arrays.Return(array);
-            }
-        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 using System.Net;
 using System.Text;
 using Tamsel.StandIns.Cloud;
@@ -12,8 +13,8 @@ namespace Tamsel.Cloud.Tests;
 
 /// <summary>
 /// The real server's resident memory, with its default settings, while one client sends it the largest requests of one
-/// function back to back: at most three times what it holds idle, and back under twice that soon after, while a player
-/// elsewhere is answered within a second.
+/// function back to back, or holds all that its shares let it while others keep calling: at most three times what it
+/// holds idle, and back under twice that soon after, while a player elsewhere is answered within a second.
 /// </summary>
 [Collection(nameof(ServerLoadTests))]
 public sealed class MemoryFloodTests(ITestOutputHelper output)
@@ -21,6 +22,9 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(3);
     private static readonly TimeSpan Flood = TimeSpan.FromSeconds(15);
     private static readonly TimeSpan Recovery = TimeSpan.FromSeconds(30);
+
+    // Long enough for the pushes that are held to be refused as late, and the pulls as not given a turn in time.
+    private static readonly TimeSpan HeldFlood = TimeSpan.FromSeconds(35);
 
     // The most that the body of any request may be with the default settings.
     private const int LargestBody = 1024 * 1024;
@@ -118,6 +122,84 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
         // As many connections as the address has calls at once, unless the flood takes more.
         var flooding = Floods.GetValueOrDefault(flood) ?? AddressFloods[flood];
         await Measure(flooding, "http://127.0.0.1:0", hostile, flooding.Connections ?? 10, IPAddress.Parse("127.0.0.3"));
+    }
+
+    /// <summary>
+    /// One /48 holds all that its shares let it, over eight /64s in eight /56s: its 40 calls are pushes of nearly the largest
+    /// body that stop short of its last byte, and its other 360 connections send pulls with the largest heads, four at a
+    /// time, that wait for a turn. Players of another /48 call all the while, before the flood and after it, so that the
+    /// server is never calm: what it grew to must be given back all the same.
+    /// </summary>
+    [NamespaceTheory]
+    [InlineData(10)]
+    [InlineData(40)]
+    public async Task A_whole_48_holding_all_it_may_while_others_keep_calling_costs_at_most_three_times_the_idle_memory_and_soon_under_twice(
+        int callsASecond)
+    {
+        var serverAddress = IPAddress.Parse("2001:db8:ffff::1");
+        IPAddress[] players = [.. Enumerable.Range(0, 4).Select(index => IPAddress.Parse($"2001:db8:2:{index}::1"))];
+        using var network = new NetworkNamespace([serverAddress, .. players, .. HeldShares.Addresses]);
+        using var folder = new ScratchFolder();
+        using var server = new ServerProcess(
+            ["--urls", $"http://[{serverAddress}]:0", "--data-dir", folder["data"]], new Dictionary<string, string>(),
+            network.Launcher);
+        var url = await server.Url();
+
+        // Each player has progress of the game's usual size, which it pulls and pushes in turn.
+        var progress = Convert.ToBase64String(new byte[4500]);
+        var clients = players.Select(address => Client(network.HandlerFrom(address), url)).ToList();
+        string[] tokens = [.. players.Select((_, index) => (index + 0xD).ToString("X64", CultureInfo.InvariantCulture))];
+        foreach (var (client, token) in clients.Zip(tokens))
+        {
+            using var push = await client.PostAsync("api/" + UserPush, new StringContent(UserData(token, progress)));
+            Assert.Equal(HttpStatusCode.OK, push.StatusCode);
+            using var pull = await client.PostAsync("api/" + UserPull, new StringContent(UserData(token, null)));
+            Assert.Equal(HttpStatusCode.OK, pull.StatusCode);
+        }
+
+        await Task.Delay(Settling);
+        var idle = server.ResidentBytes;
+
+        var calls = new PacedCalls(callsASecond, made => made % 2 == 0
+            ? Call(clients[made % clients.Count], UserPull, UserData(tokens[made % clients.Count], null), progress)
+            : Call(clients[made % clients.Count], UserPush, UserData(tokens[made % clients.Count], progress), null));
+        await Task.Delay(Settling);
+
+        long peak = 0;
+        var hold = new HeldShares(network, new IPEndPoint(serverAddress, url.Port));
+        await using (hold)
+        {
+            for (var watch = Stopwatch.StartNew(); watch.Elapsed < HeldFlood; await Task.Delay(50))
+                peak = Math.Max(peak, server.ResidentBytes);
+        }
+
+        var settled = Stopwatch.StartNew();
+        while (server.ResidentBytes > 2 * idle && settled.Elapsed < Recovery)
+            await Task.Delay(200);
+        var after = server.ResidentBytes;
+        var times = await calls.End();
+
+        var memory = $"idle {idle / 1e6:0} MB, at the peak {peak / 1e6:0} MB, {settled.Elapsed.TotalSeconds:0} s after "
+            + $"{after / 1e6:0} MB; {times.Length} calls of the others, the slowest {times.Max().TotalMilliseconds:0} ms; "
+            + $"the /48 got {hold}";
+        output.WriteLine(memory);
+        Assert.True(peak <= 3 * idle, memory);
+        Assert.True(after <= 2 * idle, memory);
+        Assert.True(times.Max() < TimeSpan.FromSeconds(1), memory);
+        Assert.True(hold.Answers.GetValueOrDefault("408") >= 40, memory);
+    }
+
+    /// <summary>How long the call took, once it is answered as it should be.</summary>
+    /// <param name="expected">What its answer holds, if anything.</param>
+    private static async Task<TimeSpan> Call(HttpClient client, string function, string body, string? expected)
+    {
+        var watch = Stopwatch.StartNew();
+        using var reply = await client.PostAsync("api/" + function, new StringContent(body));
+        var text = await reply.Content.ReadAsStringAsync();
+        Assert.True(reply.StatusCode == HttpStatusCode.OK, $"{function} answered {reply.StatusCode}: {text}");
+        if (expected is not null)
+            Assert.Contains(expected, text, StringComparison.Ordinal);
+        return watch.Elapsed;
     }
 
     // The player's own progress, with white space to nearly the largest body: nothing new is kept.
