@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Tamsel.Dev.Shell;
 using Tamsel.Engine;
 using Tamsel.Engine.Logging;
 using Tamsel.Engine.Sdl;
 using Tamsel.Engine.Storage;
+using Tamsel.Engine.Tasks;
 using Tamsel.Playtesting;
 using Tamsel.Testing;
 using Tamsel.Window.Tests.Playing;
@@ -94,8 +96,9 @@ internal static class SaveProgram
     }
 
     /// <summary>
-    /// Saves anew in every frame, says so with its process number, and plays until the window is closed or a signal comes;
-    /// the way "halt" halts in the tenth frame as a failed write would. Last it says which save it handed over last.
+    /// Saves anew in every frame, says so with its process number, and plays until the window is closed, a signal comes or
+    /// its standard input ends, as a shell's does. The ways "halt" and "fault" end the game in the tenth frame, as a failed
+    /// write does, or as a fault that nothing catches in a frame does, and say so. Last it says which save it handed over last.
     /// </summary>
     public static int RunUntilQuit(string dataFolder, string way, WindowThread window)
     {
@@ -106,16 +109,35 @@ internal static class SaveProgram
             SaveBoth(++saves);
             if (saves == 1)
                 Console.WriteLine($"saving {Environment.ProcessId}");
-            if (way == "halt" && saves == 10)
-                EngineHost.Halt("Halted on purpose.");
-            else
+            if (saves < 10 || way is not ("halt" or "fault"))
+            {
                 host.Post(SaveAgain);
+                return;
+            }
+
+            Console.WriteLine("quitting");
+            if (way == "halt")
+            {
+                EngineHost.Halt("Halted on purpose.");
+                return;
+            }
+
+            // Thrown in a step that the frame catches, the fault reaches the log, which fails in turn.
+            Console.WriteLine($"last {saves}");
+            EngineLog.Written += (_, _, type) =>
+            {
+                if (type == LogType.Exception)
+                    throw new InvalidOperationException("The log fails on purpose.");
+            };
+            throw new InvalidOperationException("A frame fails on purpose.");
         }
 
         host.Post(SaveAgain);
+        var shell = way == "input" ? new ConsoleSession() : null;
+        shell?.Run(() => true).Forget();
         FrameLoop.Run(host, window);
         Console.WriteLine($"last {saves}");
-        return host.HaltReason is null ? 0 : 1;
+        return host.HaltReason is null ? shell?.ExitCode ?? 0 : 1;
     }
 
     private static void SaveBoth(int number)

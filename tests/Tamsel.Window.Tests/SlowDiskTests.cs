@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Tamsel.Testing;
 using Tamsel.Window.Tests.Playing;
@@ -10,6 +11,20 @@ public sealed class SlowDiskTests : IDisposable
 {
     // Longer than a frame may ever take, and long enough that a quit that did not wait would be over before the write.
     private const int SyncMilliseconds = 300;
+
+    private static readonly string[] FollowingSignals = ["INT", "TERM", "HUP"];
+
+    // A fault that nothing catches ends the process with SIGABRT once the saves are written.
+    private static readonly Dictionary<string, int> ExitCodes = new()
+    {
+        ["TERM"] = 0,
+        ["INT"] = 0,
+        ["HUP"] = 0,
+        ["close"] = 0,
+        ["input"] = 0,
+        ["halt"] = 1,
+        ["fault"] = 128 + 6,
+    };
 
     private readonly ScratchFolder _data = new();
 
@@ -42,32 +57,67 @@ public sealed class SlowDiskTests : IDisposable
         Assert.Equal(JsonSerializer.Deserialize<Standing>(left), NextLaunch.In(_data.Path));
     }
 
+    // Each way of quitting, then signals to end that come while the last saves are still on their way to the disk.
     [TracedScreenTheory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
-    [InlineData("HUP")]
-    [InlineData("close")]
-    [InlineData("halt")]
-    public void Whatever_way_the_game_quits_it_first_writes_the_last_save_that_it_handed_over(string way)
+    [InlineData("TERM", 1)]
+    [InlineData("INT", 3)]
+    [InlineData("HUP", 1)]
+    [InlineData("close", 1)]
+    [InlineData("close", 3)]
+    [InlineData("input", 1)]
+    [InlineData("input", 3)]
+    [InlineData("halt", 1)]
+    [InlineData("halt", 3)]
+    [InlineData("fault", 1)]
+    [InlineData("fault", 3)]
+    public void Whatever_way_the_game_quits_and_whatever_signals_follow_it_first_writes_the_last_save_without_its_window(
+        string way, int signals)
     {
         using var screen = new VirtualScreen();
         using var program = SlowlySyncing([SaveProgram.QuitMode, _data.Path, way], screen.Variables);
         // Disposing of the program ends the window too.
-        var window = way == "close" ? new ScreenWindow(screen, program) : null;
+        var window = new ScreenWindow(screen, program);
         var saving = "";
         Patience.Eventually(() => saving = Assert.Single(program.Output, line => line.StartsWith("saving ")), program.ToString);
+        var process = saving.Split(' ')[1];
 
-        // Several saves wait for the disk by now.
-        Thread.Sleep(2 * SyncMilliseconds);
-        if (window is not null)
-            window.Close();
-        else if (way != "halt")
-            Signal(way, saving.Split(' ')[1]);
+        // Several saves wait for the disk by now; the two ways that end the game themselves do so in its tenth frame.
+        if (way is not ("halt" or "fault"))
+            Thread.Sleep(2 * SyncMilliseconds);
+        switch (way)
+        {
+            case "close":
+                window.Close();
+                break;
+            case "input":
+                program.Pipe("");
+                break;
+            case "halt" or "fault":
+                Patience.Eventually(() => Assert.Contains("quitting", program.Output), program.ToString);
+                break;
+            default:
+                Signal(way, process);
+                break;
+        }
 
-        Assert.True(program.WaitForExit() == (way == "halt" ? 1 : 0), program.ToString());
+        var quit = Stopwatch.StartNew();
+        Patience.Eventually(() => Assert.False(window.IsShown), program.ToString);
+        var gone = quit.Elapsed;
+        Assert.False(program.HasExited, $"The program ended before its window was seen gone.\n{program}");
+        Assert.True(gone < TimeSpan.FromSeconds(1), $"The window stayed {gone.TotalMilliseconds} ms after the quit began.");
+        foreach (var signal in Enumerable.Range(0, signals))
+        {
+            Thread.Sleep(SyncMilliseconds / 2);
+            Signal(FollowingSignals[signal % FollowingSignals.Length], process);
+        }
+
+        Assert.Equal(ExitCodes[way], program.WaitForExit());
         var last = NumberAfter("last", program);
         Assert.Equal(last, SavedNumbers());
         Assert.DoesNotContain(ScratchFolder.FilesOf(_data.Path), name => name.EndsWith(".tmp"));
+
+        // The last saves took long enough for the signals to come while they were written, and the terminal said why.
+        Assert.Single(program.Errors, line => line.StartsWith("The game ends as soon as what it saved is on the disk"));
     }
 
     private static int NumberAfter(string word, ChildProcess program) =>
