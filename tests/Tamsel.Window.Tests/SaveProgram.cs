@@ -17,6 +17,7 @@ namespace Tamsel.Window.Tests;
 internal static class SaveProgram
 {
     public const string Mode = "save";
+    public const string FailingLogMode = "save-with-a-failing-log";
     public const string FrameMode = "save-in-a-frame";
     public const string QuitMode = "save-and-quit";
     public const string WinMode = "win";
@@ -24,12 +25,22 @@ internal static class SaveProgram
     public const string Secret = "save-test";
 
     /// <summary>
-    /// Saves a changed preference, changes it again and quits, which saves it too. It prints the log, and why it halted on
-    /// the standard error.
+    /// Saves a changed preference, changes it again and quits, which saves it too, and says what the file holds once the
+    /// engine has let the folder go. It prints the log, and why it halted on the standard error. With
+    /// <paramref name="logFailsOnTheWriter"/>, every line that the writer of saves logs fails.
     /// </summary>
-    public static int Run(string dataFolder)
+    public static int Run(string dataFolder, bool logFailsOnTheWriter = false)
     {
         EngineLog.Written += (text, _, type) => Console.WriteLine($"{type}: {text}");
+        if (logFailsOnTheWriter)
+        {
+            EngineLog.Written += (_, _, _) =>
+            {
+                if (Thread.CurrentThread.Name == "Saves")
+                    throw new InvalidOperationException("The log fails on purpose.");
+            };
+        }
+
         var host = new EngineHost(new EngineOptions { DataFolder = dataFolder });
         using (host)
         {
@@ -41,10 +52,16 @@ internal static class SaveProgram
             Preferences.SetInt(Name, 2);
         }
 
-        if (host.HaltReason is not { } reason)
-            return 0;
-        Console.Error.WriteLine(reason);
-        return 1;
+        if (host.HaltReason is { } reason)
+        {
+            Console.Error.WriteLine(reason);
+            return 1;
+        }
+
+        // What another game finds that takes the folder next.
+        using var left = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataFolder, "preferences.json")));
+        Console.WriteLine($"left {left.RootElement.GetProperty(Name).GetProperty("Int").GetString()}");
+        return 0;
     }
 
     /// <summary>

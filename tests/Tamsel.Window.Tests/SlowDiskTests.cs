@@ -30,10 +30,13 @@ public sealed class SlowDiskTests : IDisposable
 
     public void Dispose() => _data.Dispose();
 
+    // The first save of the preferences may be under way as the frame goes on; the secret's first waits behind it, and its
+    // second takes its place.
     [TraceFact]
-    public void A_frame_that_saves_only_hands_the_bytes_over_which_are_read_back_at_once_and_written_at_the_quit()
+    public void A_frame_that_saves_only_hands_the_bytes_over_which_are_read_back_at_once_and_written_once_at_the_quit()
     {
-        using var program = SlowlySyncing([SaveProgram.FrameMode, _data.Path]);
+        using var trace = SystemCallTrace.OfRenamesAndSyncs(SyncMilliseconds);
+        using var program = ChildProcess.Through(trace.Launcher, "", ShowcaseProgram.Name, [SaveProgram.FrameMode, _data.Path]);
 
         Assert.True(program.WaitForExit() == 0, program.ToString());
 
@@ -41,6 +44,17 @@ public sealed class SlowDiskTests : IDisposable
         Assert.True(frame < SyncMilliseconds, $"The frame took {frame} ms, as long as the disk's syncs.");
         Assert.Contains("read 2", program.Output);
         Assert.Equal(2, SavedNumbers());
+        Assert.True(trace.RenamesOnto(_data[$"secrets/{SaveProgram.Secret}"]) == 1, $"The secret was not written once:\n{trace}");
+    }
+
+    // Were the last save left to the end of the process, another game could take the folder before it was written.
+    [TraceFact]
+    public void The_engine_lets_its_folder_go_only_once_what_it_saved_is_on_the_disk()
+    {
+        using var program = SlowlySyncing([SaveProgram.Mode, _data.Path]);
+
+        Assert.True(program.WaitForExit() == 0, program.ToString());
+        Assert.Contains("left 2", program.Output);
     }
 
     // The win saves the progress as the last match clears, and again at each reward's OK.
