@@ -115,7 +115,8 @@ internal static class SaveProgram
     /// <summary>
     /// Saves anew in every frame, says so with its process number, and plays until the window is closed, a signal comes or
     /// its standard input ends, as a shell's does. The ways "halt" and "fault" end the game in the tenth frame, as a failed
-    /// write does, or as a fault that nothing catches in a frame does, and say so. Last it says which save it handed over last.
+    /// write does, or as a fault that nothing catches in a frame does, and say so; "fault-aside" does so with a fault on a
+    /// thread of its own, and the game saves on until it ends. Last it says which save it handed over last as the quit began.
     /// </summary>
     public static int RunUntilQuit(string dataFolder, string way, WindowThread window)
     {
@@ -126,13 +127,21 @@ internal static class SaveProgram
             SaveBoth(++saves);
             if (saves == 1)
                 Console.WriteLine($"saving {Environment.ProcessId}");
-            if (saves < 10 || way is not ("halt" or "fault"))
+            if (saves != 10 || way is not ("halt" or "fault" or "fault-aside"))
             {
                 host.Post(SaveAgain);
                 return;
             }
 
             Console.WriteLine("quitting");
+            if (way == "fault-aside")
+            {
+                Console.WriteLine($"last {saves}");
+                new Thread(() => throw new InvalidOperationException("A thread fails on purpose.")).Start();
+                host.Post(SaveAgain);
+                return;
+            }
+
             if (way == "halt")
             {
                 EngineHost.Halt("Halted on purpose.");

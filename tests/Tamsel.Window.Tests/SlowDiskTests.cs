@@ -134,6 +134,23 @@ public sealed class SlowDiskTests : IDisposable
         Assert.Single(program.Errors, line => line.StartsWith("The game ends as soon as what it saved is on the disk"));
     }
 
+    // No disposal runs for a fault on a thread of its own, and the game plays on and saves while the writer writes what it
+    // had handed over before. A signal would begin a quit, which writes everything.
+    [TracedScreenFact]
+    public void A_fault_beside_the_frames_ends_the_game_once_what_it_saved_before_the_fault_is_on_the_disk()
+    {
+        using var screen = new VirtualScreen();
+        using var program = SlowlySyncing([SaveProgram.QuitMode, _data.Path, "fault-aside"], screen.Variables);
+
+        Assert.Equal(ExitCodes["fault"], program.WaitForExit());
+        var last = NumberAfter("last", program);
+        using var preferences = JsonDocument.Parse(File.ReadAllText(_data["preferences.json"]));
+        var preference = int.Parse(preferences.RootElement.GetProperty(SaveProgram.Name).GetProperty("Int").GetString()!);
+        var secret = int.Parse(File.ReadAllText(_data[$"secrets/{SaveProgram.Secret}"]));
+        Assert.True(preference >= last && secret >= last, $"The disk holds {preference} and {secret}, where {last} was saved.");
+        Assert.Single(program.Errors, line => line.StartsWith("The game ends as soon as what it saved is on the disk"));
+    }
+
     private static int NumberAfter(string word, ChildProcess program) =>
         int.Parse(Assert.Single(program.Output, line => line.StartsWith(word + " ")).Split(' ')[1]);
 
