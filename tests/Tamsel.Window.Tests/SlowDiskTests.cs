@@ -14,6 +14,12 @@ public sealed class SlowDiskTests : IDisposable
 
     private static readonly string[] FollowingSignals = ["INT", "TERM", "HUP"];
 
+    private static readonly string[] SlowSyncs =
+    [
+        "strace", "-f", "-qq", "--seccomp-bpf", "-e", "signal=none", "-e", "trace=fsync,fdatasync",
+        "-e", $"inject=fsync,fdatasync:delay_exit={SyncMilliseconds}ms", "-o", "/dev/null", "--",
+    ];
+
     // A fault that nothing catches ends the process with SIGABRT once the saves are written.
     private static readonly Dictionary<string, int> ExitCodes = new()
     {
@@ -134,6 +140,33 @@ public sealed class SlowDiskTests : IDisposable
         Assert.Single(program.Errors, line => line.StartsWith("The game ends as soon as what it saved is on the disk"));
     }
 
+    // The player collects a win's reward and closes the window, and signals to end follow while the game writes.
+    [TracedScreenFact]
+    public void A_win_whose_window_is_closed_and_then_signals_come_is_there_at_the_next_launch()
+    {
+        var steps = Rehearsal.OfOneWin(_data.Path);
+        using var returning = ScratchFolder.CopyOf(_data.Path);
+        steps = Rehearsal.OfOneWin(returning.Path);
+        using var screen = new VirtualScreen();
+        using var game = new Performance(screen, _data.Path, launcher: SlowSyncs);
+        var process = game.Window.Process;
+        var id = GameProcess(process);
+        var reward = Array.FindIndex(steps, step => step.Name == "reward_ok");
+        foreach (var step in steps[..(reward + 1)])
+            game.Play(step);
+
+        game.Window.Close();
+        foreach (var signal in FollowingSignals)
+        {
+            Thread.Sleep(SyncMilliseconds / 2);
+            Signal(signal, id);
+        }
+
+        Assert.Equal(0, process.WaitForExit());
+        Assert.DoesNotContain(ScratchFolder.FilesOf(_data.Path), name => name.EndsWith(".tmp"));
+        Assert.Equal(steps[reward + 1].Before, NextLaunch.In(_data.Path));
+    }
+
     // No disposal runs for a fault on a thread of its own, and the game plays on and saves while the writer writes what it
     // had handed over before. A signal would begin a quit, which writes everything.
     [TracedScreenFact]
@@ -164,15 +197,12 @@ public sealed class SlowDiskTests : IDisposable
     }
 
     // The program is traced, but only its syncs stop it, each for as long as a slow disk takes.
-    private static ChildProcess SlowlySyncing(string[] arguments, params IEnumerable<string> environment)
-    {
-        string[] strace =
-        [
-            "strace", "-f", "-qq", "--seccomp-bpf", "-e", "signal=none", "-e", "trace=fsync,fdatasync",
-            "-e", $"inject=fsync,fdatasync:delay_exit={SyncMilliseconds}ms", "-o", "/dev/null", "--",
-        ];
-        return ChildProcess.Through(strace, "", ShowcaseProgram.Name, arguments, environment);
-    }
+    private static ChildProcess SlowlySyncing(string[] arguments, params IEnumerable<string> environment) =>
+        ChildProcess.Through(SlowSyncs, "", ShowcaseProgram.Name, arguments, environment);
+
+    // The game runs under its tracer, whose only child it is.
+    private static string GameProcess(ChildProcess tracer) =>
+        File.ReadAllText($"/proc/{tracer.Id}/task/{tracer.Id}/children").Trim();
 
     // The signal goes to the game itself: the tracer would pass it over.
     private static void Signal(string name, string process)
