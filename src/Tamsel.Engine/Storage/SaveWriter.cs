@@ -212,6 +212,7 @@ internal sealed class SaveWriter : IDisposable
 
         /// <summary>Its place in the queue: the saves are written in the order of these.</summary>
         public long Number { get; set; }
+
         public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 }
