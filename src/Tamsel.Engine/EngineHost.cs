@@ -122,8 +122,9 @@ public sealed class EngineHost : IDisposable
         {
             _signals.Add(PosixSignalRegistration.Create(signal, context =>
             {
+                // Set at once, the quit ends the loop after the frame under way, and a game that idles waits for no frame.
                 context.Cancel = true;
-                Post(RequestQuit);
+                RequestQuit();
             }));
         }
     }
