@@ -34,6 +34,22 @@ public sealed class SlowDiskTests : IDisposable
 
     private readonly ScratchFolder _data = new();
 
+    /// <summary>Each way of quitting that the game has, with one signal after it and with three.</summary>
+    public static TheoryData<string, int> QuitsAndSignals
+    {
+        get
+        {
+            var cases = new TheoryData<string, int>();
+            foreach (var way in ExitCodes.Keys)
+            {
+                cases.Add(way, 1);
+                cases.Add(way, 3);
+            }
+
+            return cases;
+        }
+    }
+
     public void Dispose() => _data.Dispose();
 
     // The first save of the preferences may be under way as the frame goes on; the secret's first waits behind it, and its
@@ -79,17 +95,7 @@ public sealed class SlowDiskTests : IDisposable
 
     // Each way of quitting, then signals to end that come while the last saves are still on their way to the disk.
     [TracedScreenTheory]
-    [InlineData("TERM", 1)]
-    [InlineData("INT", 3)]
-    [InlineData("HUP", 1)]
-    [InlineData("close", 1)]
-    [InlineData("close", 3)]
-    [InlineData("input", 1)]
-    [InlineData("input", 3)]
-    [InlineData("halt", 1)]
-    [InlineData("halt", 3)]
-    [InlineData("fault", 1)]
-    [InlineData("fault", 3)]
+    [MemberData(nameof(QuitsAndSignals))]
     public void Whatever_way_the_game_quits_and_whatever_signals_follow_it_first_writes_the_last_save_without_its_window(
         string way, int signals)
     {
