@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Scenes;
 using Tamsel.Engine.UI;
@@ -26,15 +25,15 @@ public sealed class FrameLoop
 
     private FrameLoop(EngineHost host, Sprite? icon) => (_host, _icon) = (host, icon);
 
-    /// <summary>Returns when the window is closed, the engine asks to quit, or the process is told to end.</summary>
+    /// <summary>
+    /// Returns when the window is closed, the engine asks to quit, or the process is told to end (SIGTERM, SIGINT, or SIGHUP
+    /// as the terminal that started the game closes), and the window and its sound are gone by then: the engine's disposal
+    /// writes what was saved without them, and holds those signals until it has.
+    /// </summary>
     /// <exception cref="WindowException">There is no display, or it gives no window.</exception>
     public static void Run(EngineHost host, WindowThread window, Sprite? icon = null)
     {
-        using var terminate = QuitOn(PosixSignal.SIGTERM, host);
-        using var interrupt = QuitOn(PosixSignal.SIGINT, host);
-
-        // The terminal that started the game has closed.
-        using var hangUp = QuitOn(PosixSignal.SIGHUP, host);
+        host.QuitOnSignals();
         var loop = new FrameLoop(host, icon);
         SceneLoader.Loaded += (_, _) => ExpectPictures(window.Pictures);
 
@@ -49,14 +48,10 @@ public sealed class FrameLoop
             loop.PlayFrame();
             window.Use(endFrame);
         }
-    }
 
-    private static PosixSignalRegistration QuitOn(PosixSignal signal, EngineHost host) =>
-        PosixSignalRegistration.Create(signal, context =>
-        {
-            context.Cancel = true;
-            host.Post(host.RequestQuit);
-        });
+        // A window that stood frozen until the last save was on a slow disk would look like a game that hangs.
+        window.Close();
+    }
 
     // A scene's start steps take a while, and its pictures can be decoded meanwhile.
     private static void ExpectPictures(DecodedSprites pictures)

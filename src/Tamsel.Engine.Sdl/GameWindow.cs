@@ -53,6 +53,9 @@ public sealed unsafe class GameWindow : IDisposable
 
     public void Dispose()
     {
+        // The sound's device takes a while to close, and the window must not stand frozen meanwhile.
+        if (!LostWindowWatch.IsLost)
+            SDL_HideWindow(_window);
         _sound?.Dispose();
         _painter.Dispose();
 

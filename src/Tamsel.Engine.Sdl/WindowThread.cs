@@ -10,7 +10,11 @@ public sealed class WindowThread
 {
     private const int StackBytes = 8 * 1024 * 1024;
 
+    // The work that closes the window; any later work finds it closed.
+    private static readonly Action<GameWindow> Closing = _ => { };
+
     private readonly AutoResetEvent _windowsTurn = new(false), _enginesTurn = new(false);
+    private Thread? _program;
     private Action<GameWindow>? _work;
     private ExceptionDispatchInfo? _failure;
     private string? _farewell;
@@ -28,8 +32,13 @@ public sealed class WindowThread
     {
         var thread = new WindowThread();
         int exitCode = 0;
-        new Thread(RunProgram, StackBytes) { Name = "Engine" }.Start();
+        thread._program = new Thread(RunProgram, StackBytes) { Name = "Engine" };
+
+        // A fault that nothing catches ends the process once the saves are written, which can take a while.
+        AppDomain.CurrentDomain.UnhandledException += thread.CloseOnFault;
+        thread._program.Start();
         thread.Serve(title);
+        AppDomain.CurrentDomain.UnhandledException -= thread.CloseOnFault;
 
         // Some systems show a box only on the thread that owned the window, and the program has ended by now.
         if (Volatile.Read(ref thread._farewell) is { } reason)
@@ -52,6 +61,13 @@ public sealed class WindowThread
         _failure?.Throw();
     }
 
+    /// <summary>Closes the window and stops its sound, for a program that goes on without them. Later work fails.</summary>
+    public void Close()
+    {
+        HandOver(Closing);
+        _enginesTurn.WaitOne();
+    }
+
     /// <summary>
     /// Has the reason why the program ends shown in a box of the system's once the window has closed, where a screen is
     /// there, before the process ends. Only the first reason is shown. Any thread may call this.
@@ -66,17 +82,33 @@ public sealed class WindowThread
 
     private void Serve(string title)
     {
-        GameWindow? opened = null;
-        Try(() => opened = new GameWindow(title, Pictures));
+        GameWindow? window = null;
+        Try(() => window = new GameWindow(title, Pictures));
         using var pictures = Pictures;
-        using var window = opened;
-        var doWork = () => _work!(window!);
-        while (_windowsTurn.WaitOne() && _work is not null)
+        var doWork = () => _work!(window ?? throw new InvalidOperationException("The window has been closed."));
+        while (_windowsTurn.WaitOne() && _work is { } work)
         {
-            if (_failure is null)
+            if (work == Closing)
+            {
+                window?.Dispose();
+                window = null;
+            }
+            else if (_failure is null)
+            {
                 Try(doWork);
+            }
+
             _enginesTurn.Set();
         }
+
+        window?.Dispose();
+    }
+
+    // The program's thread waits in the fault while the window's thread waits for its turn, which the close takes.
+    private void CloseOnFault(object? sender, UnhandledExceptionEventArgs arguments)
+    {
+        if (Thread.CurrentThread == _program)
+            Close();
     }
 
     // The program has the engine to close and the user to tell, so a failure is thrown on its thread.

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tamsel.Engine.Assets;
 using Tamsel.Engine.Audio;
 using Tamsel.Engine.Drawing;
@@ -20,6 +21,7 @@ public sealed class EngineHost : IDisposable
 
     private readonly SynchronizationContext? _outerContext = SynchronizationContext.Current;
     private readonly DataFolderLock _folderLock;
+    private readonly List<PosixSignalRegistration> _signals = [];
     private volatile bool _quitRequested;
     private string? _haltReason;
     private int _isHaltLogged;
@@ -107,6 +109,27 @@ public sealed class EngineHost : IDisposable
     public void RequestQuit() => _quitRequested = true;
 
     /// <summary>
+    /// Lets SIGTERM, SIGINT and SIGHUP quit the game from now on, for the owner of the frame loop. Once a quit has begun,
+    /// in whatever way, every one of them is held until the disposal has written all that was saved, so that none cuts the
+    /// writing short; then the game ends as that quit does.
+    /// </summary>
+    public void QuitOnSignals()
+    {
+        if (_signals.Count > 0)
+            return;
+
+        foreach (var signal in (PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP])
+        {
+            _signals.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                // Set at once, the quit ends the loop after the frame under way, and a game that idles waits for no frame.
+                context.Cancel = true;
+                RequestQuit();
+            }));
+        }
+    }
+
+    /// <summary>
     /// Takes the data folder's lock again if the folder was deleted, before a second game can start beside this one. When
     /// another game has taken the folder since, this one halts. Each frame looks only for a missing lock file; a write looks
     /// closely, so that it never goes into another game's folder.
@@ -155,6 +178,10 @@ public sealed class EngineHost : IDisposable
         _folderLock.Dispose();
         SynchronizationContext.SetSynchronizationContext(_outerContext);
         _current = null;
+
+        // Nothing is left to write, so a signal may end the process again.
+        foreach (var signal in _signals)
+            signal.Dispose();
     }
 
     private void LogHalt()

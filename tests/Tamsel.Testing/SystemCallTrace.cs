@@ -28,7 +28,14 @@ public sealed partial class SystemCallTrace : IDisposable
     }
 
     /// <summary>A trace of the calls that <see cref="RenameOf"/> looks at.</summary>
-    public static SystemCallTrace OfRenamesAndSyncs() => new("rename", "renameat", "renameat2", "fsync", "fdatasync");
+    /// <param name="syncMilliseconds">How long each sync takes, as on a slow disk, on top of its own time.</param>
+    public static SystemCallTrace OfRenamesAndSyncs(int syncMilliseconds = 0) => new(
+        ["rename", "renameat", "renameat2", "fsync", "fdatasync"],
+        syncMilliseconds == 0 ? [] : ["-e", $"inject=fsync,fdatasync:delay_exit={syncMilliseconds}ms"]);
+
+    /// <summary>How often the file was given its name by a rename, as a save that is written whole is.</summary>
+    public int RenamesOnto(string file) => Calls().Count(call =>
+        call.Name.StartsWith("rename", StringComparison.Ordinal) && call.Text.Contains($"\"{file}\"") && call.Succeeded);
 
     /// <summary>
     /// A trace of the calls, or classes of calls such as "%%stat", that the program makes on the path itself, or on a file

@@ -66,4 +66,20 @@ public sealed class PowerCutTests : IDisposable
             Assert.Equal($"The data folder {_data.Path} cannot be written: {cause}", program.Errors.Last());
         }
     }
+
+    // The writer tells of the folder from its own thread; a log that fails there costs that save's report, and the writer
+    // goes on to write the saves after it.
+    [TraceFact]
+    public void A_fault_of_the_log_on_the_writer_s_thread_leaves_the_later_saves_to_be_written()
+    {
+        using var trace = SystemCallTrace.Failing(_data.Path, "EINVAL", "fsync");
+        using var program = ChildProcess.Through(
+            trace.Launcher, "", ShowcaseProgram.Name, [SaveProgram.FailingLogMode, _data.Path]);
+
+        var exitCode = program.WaitForExit();
+
+        Assert.True(exitCode == 0, $"It ended with {exitCode}:\n{program}");
+        Assert.Contains(program.Output, line => line.StartsWith($"Warning: The folder {_data.Path} could not be synced"));
+        Assert.Contains("left 2", program.Output);
+    }
 }

@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Tamsel.Dev.Shell;
 using Tamsel.Engine;
 using Tamsel.Engine.Logging;
 using Tamsel.Engine.Sdl;
 using Tamsel.Engine.Storage;
+using Tamsel.Engine.Tasks;
 using Tamsel.Playtesting;
 using Tamsel.Testing;
 using Tamsel.Window.Tests.Playing;
@@ -15,6 +17,7 @@ namespace Tamsel.Window.Tests;
 internal static class SaveProgram
 {
     public const string Mode = "save";
+    public const string FailingLogMode = "save-with-a-failing-log";
     public const string FrameMode = "save-in-a-frame";
     public const string QuitMode = "save-and-quit";
     public const string WinMode = "win";
@@ -22,12 +25,22 @@ internal static class SaveProgram
     public const string Secret = "save-test";
 
     /// <summary>
-    /// Saves a changed preference, changes it again and quits, which saves it too. It prints the log, and why it halted on
-    /// the standard error.
+    /// Saves a changed preference, changes it again and quits, which saves it too, and says what the file holds once the
+    /// engine has let the folder go. It prints the log, and why it halted on the standard error. With
+    /// <paramref name="logFailsOnTheWriter"/>, every line that the writer of saves logs fails.
     /// </summary>
-    public static int Run(string dataFolder)
+    public static int Run(string dataFolder, bool logFailsOnTheWriter = false)
     {
         EngineLog.Written += (text, _, type) => Console.WriteLine($"{type}: {text}");
+        if (logFailsOnTheWriter)
+        {
+            EngineLog.Written += (_, _, _) =>
+            {
+                if (Thread.CurrentThread.Name == "Saves")
+                    throw new InvalidOperationException("The log fails on purpose.");
+            };
+        }
+
         var host = new EngineHost(new EngineOptions { DataFolder = dataFolder });
         using (host)
         {
@@ -39,10 +52,16 @@ internal static class SaveProgram
             Preferences.SetInt(Name, 2);
         }
 
-        if (host.HaltReason is not { } reason)
-            return 0;
-        Console.Error.WriteLine(reason);
-        return 1;
+        if (host.HaltReason is { } reason)
+        {
+            Console.Error.WriteLine(reason);
+            return 1;
+        }
+
+        // What another game finds that takes the folder next.
+        using var left = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataFolder, "preferences.json")));
+        Console.WriteLine($"left {left.RootElement.GetProperty(Name).GetProperty("Int").GetString()}");
+        return 0;
     }
 
     /// <summary>
@@ -94,8 +113,10 @@ internal static class SaveProgram
     }
 
     /// <summary>
-    /// Saves anew in every frame, says so with its process number, and plays until the window is closed or a signal comes;
-    /// the way "halt" halts in the tenth frame as a failed write would. Last it says which save it handed over last.
+    /// Saves anew in every frame, says so with its process number, and plays until the window is closed, a signal comes or
+    /// its standard input ends, as a shell's does. The ways "halt" and "fault" end the game in the tenth frame, as a failed
+    /// write does, or as a fault that nothing catches in a frame does, and say so; "fault-aside" does so with a fault on a
+    /// thread of its own, and the game saves on until it ends. Last it says which save it handed over last as the quit began.
     /// </summary>
     public static int RunUntilQuit(string dataFolder, string way, WindowThread window)
     {
@@ -106,16 +127,43 @@ internal static class SaveProgram
             SaveBoth(++saves);
             if (saves == 1)
                 Console.WriteLine($"saving {Environment.ProcessId}");
-            if (way == "halt" && saves == 10)
-                EngineHost.Halt("Halted on purpose.");
-            else
+            if (saves != 10 || way is not ("halt" or "fault" or "fault-aside"))
+            {
                 host.Post(SaveAgain);
+                return;
+            }
+
+            Console.WriteLine("quitting");
+            if (way == "fault-aside")
+            {
+                Console.WriteLine($"last {saves}");
+                new Thread(() => throw new InvalidOperationException("A thread fails on purpose.")).Start();
+                host.Post(SaveAgain);
+                return;
+            }
+
+            if (way == "halt")
+            {
+                EngineHost.Halt("Halted on purpose.");
+                return;
+            }
+
+            // Thrown in a step that the frame catches, the fault reaches the log, which fails in turn.
+            Console.WriteLine($"last {saves}");
+            EngineLog.Written += (_, _, type) =>
+            {
+                if (type == LogType.Exception)
+                    throw new InvalidOperationException("The log fails on purpose.");
+            };
+            throw new InvalidOperationException("A frame fails on purpose.");
         }
 
         host.Post(SaveAgain);
+        var shell = way == "input" ? new ConsoleSession() : null;
+        shell?.Run(() => true).Forget();
         FrameLoop.Run(host, window);
         Console.WriteLine($"last {saves}");
-        return host.HaltReason is null ? 0 : 1;
+        return host.HaltReason is null ? shell?.ExitCode ?? 0 : 1;
     }
 
     private static void SaveBoth(int number)

@@ -19,6 +19,7 @@ internal static class ShowcaseProgram
     {
         [FaultAheadProgram.Mode] => FaultAheadProgram.Run(),
         [SaveProgram.Mode, var dataFolder] => SaveProgram.Run(dataFolder),
+        [SaveProgram.FailingLogMode, var dataFolder] => SaveProgram.Run(dataFolder, logFailsOnTheWriter: true),
         [SaveProgram.FrameMode, var dataFolder] => SaveProgram.RunFrame(dataFolder),
         [SaveProgram.WinMode, var dataFolder] => SaveProgram.RunWin(dataFolder),
         _ => WindowThread.Run("Tamsel", window => arguments switch

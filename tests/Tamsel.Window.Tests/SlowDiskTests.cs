@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Tamsel.Testing;
 using Tamsel.Window.Tests.Playing;
@@ -11,14 +12,53 @@ public sealed class SlowDiskTests : IDisposable
     // Longer than a frame may ever take, and long enough that a quit that did not wait would be over before the write.
     private const int SyncMilliseconds = 300;
 
+    private static readonly string[] FollowingSignals = ["INT", "TERM", "HUP"];
+
+    private static readonly string[] SlowSyncs =
+    [
+        "strace", "-f", "-qq", "--seccomp-bpf", "-e", "signal=none", "-e", "trace=fsync,fdatasync",
+        "-e", $"inject=fsync,fdatasync:delay_exit={SyncMilliseconds}ms", "-o", "/dev/null", "--",
+    ];
+
+    // A fault that nothing catches ends the process with SIGABRT once the saves are written.
+    private static readonly Dictionary<string, int> ExitCodes = new()
+    {
+        ["TERM"] = 0,
+        ["INT"] = 0,
+        ["HUP"] = 0,
+        ["close"] = 0,
+        ["input"] = 0,
+        ["halt"] = 1,
+        ["fault"] = 128 + 6,
+    };
+
     private readonly ScratchFolder _data = new();
+
+    /// <summary>Each way of quitting that the game has, with one signal after it and with three.</summary>
+    public static TheoryData<string, int> QuitsAndSignals
+    {
+        get
+        {
+            var cases = new TheoryData<string, int>();
+            foreach (var way in ExitCodes.Keys)
+            {
+                cases.Add(way, 1);
+                cases.Add(way, 3);
+            }
+
+            return cases;
+        }
+    }
 
     public void Dispose() => _data.Dispose();
 
+    // The first save of the preferences may be under way as the frame goes on; the secret's first waits behind it, and its
+    // second takes its place.
     [TraceFact]
-    public void A_frame_that_saves_only_hands_the_bytes_over_which_are_read_back_at_once_and_written_at_the_quit()
+    public void A_frame_that_saves_only_hands_the_bytes_over_which_are_read_back_at_once_and_written_once_at_the_quit()
     {
-        using var program = SlowlySyncing([SaveProgram.FrameMode, _data.Path]);
+        using var trace = SystemCallTrace.OfRenamesAndSyncs(SyncMilliseconds);
+        using var program = ChildProcess.Through(trace.Launcher, "", ShowcaseProgram.Name, [SaveProgram.FrameMode, _data.Path]);
 
         Assert.True(program.WaitForExit() == 0, program.ToString());
 
@@ -26,6 +66,17 @@ public sealed class SlowDiskTests : IDisposable
         Assert.True(frame < SyncMilliseconds, $"The frame took {frame} ms, as long as the disk's syncs.");
         Assert.Contains("read 2", program.Output);
         Assert.Equal(2, SavedNumbers());
+        Assert.True(trace.RenamesOnto(_data[$"secrets/{SaveProgram.Secret}"]) == 1, $"The secret was not written once:\n{trace}");
+    }
+
+    // Were the last save left to the end of the process, another game could take the folder before it was written.
+    [TraceFact]
+    public void The_engine_lets_its_folder_go_only_once_what_it_saved_is_on_the_disk()
+    {
+        using var program = SlowlySyncing([SaveProgram.Mode, _data.Path]);
+
+        Assert.True(program.WaitForExit() == 0, program.ToString());
+        Assert.Contains("left 2", program.Output);
     }
 
     // The win saves the progress as the last match clears, and again at each reward's OK.
@@ -42,32 +93,101 @@ public sealed class SlowDiskTests : IDisposable
         Assert.Equal(JsonSerializer.Deserialize<Standing>(left), NextLaunch.In(_data.Path));
     }
 
+    // Each way of quitting, then signals to end that come while the last saves are still on their way to the disk.
     [TracedScreenTheory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
-    [InlineData("HUP")]
-    [InlineData("close")]
-    [InlineData("halt")]
-    public void Whatever_way_the_game_quits_it_first_writes_the_last_save_that_it_handed_over(string way)
+    [MemberData(nameof(QuitsAndSignals))]
+    public void Whatever_way_the_game_quits_and_whatever_signals_follow_it_first_writes_the_last_save_without_its_window(
+        string way, int signals)
     {
         using var screen = new VirtualScreen();
         using var program = SlowlySyncing([SaveProgram.QuitMode, _data.Path, way], screen.Variables);
         // Disposing of the program ends the window too.
-        var window = way == "close" ? new ScreenWindow(screen, program) : null;
+        var window = new ScreenWindow(screen, program);
         var saving = "";
         Patience.Eventually(() => saving = Assert.Single(program.Output, line => line.StartsWith("saving ")), program.ToString);
+        var process = saving.Split(' ')[1];
 
-        // Several saves wait for the disk by now.
-        Thread.Sleep(2 * SyncMilliseconds);
-        if (window is not null)
-            window.Close();
-        else if (way != "halt")
-            Signal(way, saving.Split(' ')[1]);
+        // Several saves wait for the disk by now; the two ways that end the game themselves do so in its tenth frame.
+        if (way is not ("halt" or "fault"))
+            Thread.Sleep(2 * SyncMilliseconds);
+        switch (way)
+        {
+            case "close":
+                window.Close();
+                break;
+            case "input":
+                program.Pipe("");
+                break;
+            case "halt" or "fault":
+                Patience.Eventually(() => Assert.Contains("quitting", program.Output), program.ToString);
+                break;
+            default:
+                Signal(way, process);
+                break;
+        }
 
-        Assert.True(program.WaitForExit() == (way == "halt" ? 1 : 0), program.ToString());
+        var quit = Stopwatch.StartNew();
+        Patience.Eventually(() => Assert.False(window.IsShown), program.ToString);
+        var gone = quit.Elapsed;
+        Assert.False(program.HasExited, $"The program ended before its window was seen gone.\n{program}");
+        Assert.True(gone < TimeSpan.FromSeconds(1), $"The window stayed {gone.TotalMilliseconds} ms after the quit began.");
+        foreach (var signal in Enumerable.Range(0, signals))
+        {
+            Thread.Sleep(SyncMilliseconds / 2);
+            Signal(FollowingSignals[signal % FollowingSignals.Length], process);
+        }
+
+        Assert.Equal(ExitCodes[way], program.WaitForExit());
         var last = NumberAfter("last", program);
         Assert.Equal(last, SavedNumbers());
         Assert.DoesNotContain(ScratchFolder.FilesOf(_data.Path), name => name.EndsWith(".tmp"));
+
+        // The last saves took long enough for the signals to come while they were written, and the terminal said why.
+        Assert.Single(program.Errors, line => line.StartsWith("The game ends as soon as what it saved is on the disk"));
+    }
+
+    // The player collects a win's reward and closes the window, and signals to end follow while the game writes.
+    [TracedScreenFact]
+    public void A_win_whose_window_is_closed_and_then_signals_come_is_there_at_the_next_launch()
+    {
+        var steps = Rehearsal.OfOneWin(_data.Path);
+        using var returning = ScratchFolder.CopyOf(_data.Path);
+        steps = Rehearsal.OfOneWin(returning.Path);
+        using var screen = new VirtualScreen();
+        using var game = new Performance(screen, _data.Path, launcher: SlowSyncs);
+        var process = game.Window.Process;
+        var id = GameProcess(process);
+        var reward = Array.FindIndex(steps, step => step.Name == "reward_ok");
+        foreach (var step in steps[..(reward + 1)])
+            game.Play(step);
+
+        game.Window.Close();
+        foreach (var signal in FollowingSignals)
+        {
+            Thread.Sleep(SyncMilliseconds / 2);
+            Signal(signal, id);
+        }
+
+        Assert.Equal(0, process.WaitForExit());
+        Assert.DoesNotContain(ScratchFolder.FilesOf(_data.Path), name => name.EndsWith(".tmp"));
+        Assert.Equal(steps[reward + 1].Before, NextLaunch.In(_data.Path));
+    }
+
+    // No disposal runs for a fault on a thread of its own, and the game plays on and saves while the writer writes what it
+    // had handed over before. A signal would begin a quit, which writes everything.
+    [TracedScreenFact]
+    public void A_fault_beside_the_frames_ends_the_game_once_what_it_saved_before_the_fault_is_on_the_disk()
+    {
+        using var screen = new VirtualScreen();
+        using var program = SlowlySyncing([SaveProgram.QuitMode, _data.Path, "fault-aside"], screen.Variables);
+
+        Assert.Equal(ExitCodes["fault"], program.WaitForExit());
+        var last = NumberAfter("last", program);
+        using var preferences = JsonDocument.Parse(File.ReadAllText(_data["preferences.json"]));
+        var preference = int.Parse(preferences.RootElement.GetProperty(SaveProgram.Name).GetProperty("Int").GetString()!);
+        var secret = int.Parse(File.ReadAllText(_data[$"secrets/{SaveProgram.Secret}"]));
+        Assert.True(preference >= last && secret >= last, $"The disk holds {preference} and {secret}, where {last} was saved.");
+        Assert.Single(program.Errors, line => line.StartsWith("The game ends as soon as what it saved is on the disk"));
     }
 
     private static int NumberAfter(string word, ChildProcess program) =>
@@ -83,15 +203,12 @@ public sealed class SlowDiskTests : IDisposable
     }
 
     // The program is traced, but only its syncs stop it, each for as long as a slow disk takes.
-    private static ChildProcess SlowlySyncing(string[] arguments, params IEnumerable<string> environment)
-    {
-        string[] strace =
-        [
-            "strace", "-f", "-qq", "--seccomp-bpf", "-e", "signal=none", "-e", "trace=fsync,fdatasync",
-            "-e", $"inject=fsync,fdatasync:delay_exit={SyncMilliseconds}ms", "-o", "/dev/null", "--",
-        ];
-        return ChildProcess.Through(strace, "", ShowcaseProgram.Name, arguments, environment);
-    }
+    private static ChildProcess SlowlySyncing(string[] arguments, params IEnumerable<string> environment) =>
+        ChildProcess.Through(SlowSyncs, "", ShowcaseProgram.Name, arguments, environment);
+
+    // The game runs under its tracer, whose only child it is.
+    private static string GameProcess(ChildProcess tracer) =>
+        File.ReadAllText($"/proc/{tracer.Id}/task/{tracer.Id}/children").Trim();
 
     // The signal goes to the game itself: the tracer would pass it over.
     private static void Signal(string name, string process)

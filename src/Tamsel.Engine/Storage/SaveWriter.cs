@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Threading.Channels;
 using Tamsel.Engine.Logging;
 
@@ -9,11 +10,15 @@ namespace Tamsel.Engine.Storage;
 /// </summary>
 internal sealed class SaveWriter : IDisposable
 {
+    // About as long as one waits for a program to end before one wonders why it has not.
+    private static readonly TimeSpan QuitNoticeAfter = TimeSpan.FromSeconds(1);
+
     private readonly Channel<Save> _queue = Channel.CreateUnbounded<Save>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Dictionary<string, Save> _pending = [];
     private readonly object _gate = new();
     private readonly Thread _thread;
-    private int _unwritten;
+    private long _handedOver, _written;
+    private int _isWaitTold;
 
     public SaveWriter()
     {
@@ -54,7 +59,7 @@ internal sealed class SaveWriter : IDisposable
             }
 
             _pending[path] = save;
-            _unwritten++;
+            save.Number = ++_handedOver;
             return save.Done.Task;
         }
     }
@@ -77,29 +82,65 @@ internal sealed class SaveWriter : IDisposable
         }
     }
 
-    /// <summary>Waits until every save handed over so far is written, or has failed.</summary>
-    public void Flush()
-    {
-        lock (_gate)
-        {
-            while (_unwritten > 0 && !IsWriterThread)
-                Monitor.Wait(_gate);
-        }
-    }
+    /// <summary>
+    /// Waits until every save handed over so far is written, or has failed; those handed over meanwhile, as by a game that
+    /// plays on, are not waited for.
+    /// </summary>
+    public void Flush() => Flush(Timeout.InfiniteTimeSpan);
 
     /// <summary>Writes what is pending, then ends the thread.</summary>
     public void Dispose()
     {
         _queue.Writer.TryComplete();
-        if (!IsWriterThread)
+        if (!IsWriterThread && !_thread.Join(QuitNoticeAfter))
+        {
+            TellOfWait();
             _thread.Join();
+        }
+
         AppDomain.CurrentDomain.UnhandledException -= OnFault;
         AppDomain.CurrentDomain.ProcessExit -= OnExit;
     }
 
-    private void OnFault(object? sender, UnhandledExceptionEventArgs arguments) => Flush();
+    private void OnFault(object? sender, UnhandledExceptionEventArgs arguments) => FlushBeforeTheEnd();
 
-    private void OnExit(object? sender, EventArgs arguments) => Flush();
+    private void OnExit(object? sender, EventArgs arguments) => FlushBeforeTheEnd();
+
+    // One who asked the game to end and sees nothing happen learns why.
+    private void FlushBeforeTheEnd()
+    {
+        if (!Flush(QuitNoticeAfter))
+        {
+            TellOfWait();
+            Flush();
+        }
+    }
+
+    /// <returns>False when the time ran out first.</returns>
+    private bool Flush(TimeSpan limit)
+    {
+        var waited = Stopwatch.StartNew();
+        lock (_gate)
+        {
+            for (var last = _handedOver; _written < last && !IsWriterThread;)
+            {
+                if (limit == Timeout.InfiniteTimeSpan)
+                    Monitor.Wait(_gate);
+                else if (waited.Elapsed >= limit)
+                    return false;
+                else
+                    Monitor.Wait(_gate, limit - waited.Elapsed);
+            }
+
+            return true;
+        }
+    }
+
+    private void TellOfWait()
+    {
+        if (Interlocked.Exchange(ref _isWaitTold, 1) == 0)
+            Console.Error.WriteLine("The game ends as soon as what it saved is on the disk, which is slow to take it.");
+    }
 
     private void WriteAll()
     {
@@ -139,7 +180,7 @@ internal sealed class SaveWriter : IDisposable
         {
             if (_pending.GetValueOrDefault(save.Path) == save)
                 _pending.Remove(save.Path);
-            _unwritten--;
+            _written = save.Number;
             Monitor.PulseAll(_gate);
         }
 
@@ -168,6 +209,10 @@ internal sealed class SaveWriter : IDisposable
         public bool OwnerOnly { get; } = ownerOnly;
         public byte[] Bytes { get; set; } = bytes;
         public bool IsBegun { get; set; }
+
+        /// <summary>Its place in the queue: the saves are written in the order of these.</summary>
+        public long Number { get; set; }
+
         public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 }

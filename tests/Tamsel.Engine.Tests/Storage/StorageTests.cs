@@ -200,6 +200,43 @@ public sealed class StorageTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder.Path));
     }
 
+    // A failed write halts the engine from the writer's thread, and the log, whose listeners belong to the main thread, hears
+    // of it there: in the next frame, or in the disposal, once the writer has ended, where a save handed over is written at once.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_halt_of_the_writer_s_is_logged_once_on_the_main_thread_where_a_save_is_still_written(bool isStepped)
+    {
+        Directory.CreateDirectory(_folder["taken"]);
+        var engine = new SteppedEngine(_folder.Path);
+        List<int> halts = [];
+        void Save(string text, string stackTrace, LogType type)
+        {
+            if (!text.StartsWith("Halting. ", StringComparison.Ordinal))
+                return;
+            halts.Add(Environment.CurrentManagedThreadId);
+            SavedFiles.WriteText(_folder["told"], text);
+        }
+
+        EngineLog.Written += Save;
+        try
+        {
+            SavedFiles.WriteText(_folder["taken"], "text");
+            SavedFiles.Flush();
+            Assert.NotNull(engine.Host.HaltReason);
+            if (isStepped)
+                engine.Step();
+            engine.Dispose();
+        }
+        finally
+        {
+            EngineLog.Written -= Save;
+        }
+
+        Assert.Equal([Environment.CurrentManagedThreadId], halts);
+        Assert.StartsWith("Halting. The data folder", File.ReadAllText(_folder["told"]));
+    }
+
     [Fact]
     public void The_log_file_is_bounded_and_plain_and_failures_are_echoed()
     {

@@ -62,6 +62,9 @@ public sealed class ScreenWindow : IDisposable
     /// <summary>Gives the keyboard focus to the screen's background.</summary>
     public void TakeFocusAway() => WindowManager.FocusRoot(_screen.Display);
 
+    /// <summary>Whether the window is there and can be seen.</summary>
+    public bool IsShown => _screen.Xdotool("search", "--onlyvisible", "--name", "^Tamsel$").Contains(_id);
+
     /// <summary>Does what the close button of a window manager does.</summary>
     public void Close() => WindowManager.AskToClose(_screen.Display, nint.Parse(_id));
 
