@@ -7,14 +7,14 @@ public sealed class ScratchFolder : IDisposable
 {
     public string Path { get; } = Directory.CreateTempSubdirectory("tamsel-").FullName;
 
-    /// <summary>A file's path, given once what a running game has handed over to be saved is on the disk.</summary>
-    public string this[string name]
+    /// <summary>A file's path. What a running game saved may not be there yet: see <see cref="Saved"/>.</summary>
+    public string this[string name] => System.IO.Path.Combine(Path, name);
+
+    /// <summary>A file's path, given once all that a running game has handed over to be saved so far is on the disk.</summary>
+    public string Saved(string name)
     {
-        get
-        {
-            SavedFiles.Flush();
-            return System.IO.Path.Combine(Path, name);
-        }
+        SavedFiles.Flush();
+        return this[name];
     }
 
     /// <summary>The names of all files below a folder, relative to it.</summary>

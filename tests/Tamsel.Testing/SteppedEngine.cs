@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Tamsel.Engine;
 using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Logging;
+using Tamsel.Engine.Storage;
 
 namespace Tamsel.Testing;
 
@@ -12,6 +13,8 @@ namespace Tamsel.Testing;
 /// </summary>
 public class SteppedEngine : IDisposable
 {
+    private static readonly TimeSpan DiskPatience = TimeSpan.FromMinutes(3);
+
     private readonly ScratchFolder? _scratch;
     private readonly List<string> _errors = [];
 
@@ -59,14 +62,24 @@ public class SteppedEngine : IDisposable
 
     public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds - 1e-3f));
 
-    /// <summary>Steps until the condition holds, and fails when it does not within that much of the engine's time.</summary>
+    /// <summary>
+    /// Steps until the condition holds, and fails when it does not within that much of the engine's time. A frame while saves
+    /// are being written waits for them up to a frame's time, as a game on a slow disk goes on drawing while it writes, and
+    /// counts only once they are written: the time that the disk takes is not the engine's, and only a wait for the disk of
+    /// minutes fails the test.
+    /// </summary>
     public void RunUntil(Func<bool> condition, float seconds = 30,
         [CallerArgumentExpression(nameof(condition))] string what = "")
     {
-        for (; !condition(); seconds -= FrameSeconds)
+        var writing = Stopwatch.StartNew();
+        while (!condition())
         {
-            if (seconds <= 0)
+            if (!SavedFiles.Flush(TimeSpan.FromSeconds(FrameSeconds)))
+                Assert.True(writing.Elapsed < DiskPatience, $"The saves were still being written: {what}");
+            else if ((seconds -= FrameSeconds) < 0)
                 Assert.Fail($"Never happened: {what}\n{string.Join('\n', _errors)}");
+            else
+                writing.Restart();
             Step();
         }
     }

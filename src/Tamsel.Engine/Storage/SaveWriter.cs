@@ -87,6 +87,25 @@ internal sealed class SaveWriter : IDisposable
         }
     }
 
+    /// <summary>Like <see cref="Flush()"/>, giving up after the time.</summary>
+    /// <returns>Whether every save handed over so far is written, or has failed.</returns>
+    public bool Flush(TimeSpan limit)
+    {
+        var end = Environment.TickCount64 + (long)limit.TotalMilliseconds;
+        lock (_gate)
+        {
+            while (_unwritten > 0 && !IsWriterThread)
+            {
+                var left = end - Environment.TickCount64;
+                if (left <= 0)
+                    return false;
+                Monitor.Wait(_gate, TimeSpan.FromMilliseconds(left));
+            }
+
+            return true;
+        }
+    }
+
     /// <summary>Writes what is pending, then ends the thread.</summary>
     public void Dispose()
     {
@@ -122,6 +141,7 @@ internal sealed class SaveWriter : IDisposable
             bytes = save.Bytes;
         }
 
+        SlowedSaves.Wait();
         Exception? failure = null;
         try
         {
