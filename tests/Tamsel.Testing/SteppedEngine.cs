@@ -63,23 +63,31 @@ public class SteppedEngine : IDisposable
     public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds - 1e-3f));
 
     /// <summary>
-    /// Steps until the condition holds, and fails when it does not within that much of the engine's time. A frame while saves
-    /// are being written waits for them up to a frame's time, as a game on a slow disk goes on drawing while it writes, and
-    /// counts only once they are written: the time that the disk takes is not the engine's, and only a wait for the disk of
-    /// minutes fails the test.
+    /// Steps until the condition holds, and fails when it does not within that much of the engine's time. The time that the
+    /// disk takes is not the engine's: a frame while saves are still being written does not count, and once the engine's time
+    /// is over, such a frame waits for them up to its own time and then leaves the condition a second more. Only a wait of
+    /// minutes for the disk fails the test then.
     /// </summary>
     public void RunUntil(Func<bool> condition, float seconds = 30,
         [CallerArgumentExpression(nameof(condition))] string what = "")
     {
-        var writing = Stopwatch.StartNew();
+        Stopwatch? writing = null;
         while (!condition())
         {
-            if (!SavedFiles.Flush(TimeSpan.FromSeconds(FrameSeconds)))
+            if (SavedFiles.Flush(TimeSpan.Zero))
+            {
+                if ((seconds -= FrameSeconds) < 0)
+                    Assert.Fail($"Never happened: {what}\n{string.Join('\n', _errors)}");
+                writing = null;
+            }
+            else if (seconds <= 0)
+            {
+                writing ??= Stopwatch.StartNew();
                 Assert.True(writing.Elapsed < DiskPatience, $"The saves were still being written: {what}");
-            else if ((seconds -= FrameSeconds) < 0)
-                Assert.Fail($"Never happened: {what}\n{string.Join('\n', _errors)}");
-            else
-                writing.Restart();
+                if (SavedFiles.Flush(TimeSpan.FromSeconds(FrameSeconds)))
+                    seconds = 1;
+            }
+
             Step();
         }
     }

@@ -20,7 +20,7 @@ public sealed class SlowDiskTests : IDisposable
     {
         using var program = SlowlySyncing([SaveProgram.FrameMode, _data.Path]);
 
-        Assert.True(program.WaitForExit() == 0, program.ToString());
+        Assert.True(ExitOf(program) == 0, program.ToString());
 
         var frame = NumberAfter("frame", program);
         Assert.True(frame < SyncMilliseconds, $"The frame took {frame} ms, as long as the disk's syncs.");
@@ -34,7 +34,7 @@ public sealed class SlowDiskTests : IDisposable
     {
         using var program = SlowlySyncing([SaveProgram.WinMode, _data.Path]);
 
-        Assert.True(program.WaitForExit() == 0, program.ToString());
+        Assert.True(ExitOf(program) == 0, program.ToString());
 
         var longest = NumberAfter("longest", program);
         Assert.True(longest < SyncMilliseconds, $"A frame of the win took {longest} ms, as long as the disk's syncs.");
@@ -64,7 +64,7 @@ public sealed class SlowDiskTests : IDisposable
         else if (way != "halt")
             Signal(way, saving.Split(' ')[1]);
 
-        Assert.True(program.WaitForExit() == (way == "halt" ? 1 : 0), program.ToString());
+        Assert.True(ExitOf(program) == (way == "halt" ? 1 : 0), program.ToString());
         var last = NumberAfter("last", program);
         Assert.Equal(last, SavedNumbers());
         Assert.DoesNotContain(ScratchFolder.FilesOf(_data.Path), name => name.EndsWith(".tmp"));
@@ -80,6 +80,20 @@ public sealed class SlowDiskTests : IDisposable
         var preference = int.Parse(preferences.RootElement.GetProperty(SaveProgram.Name).GetProperty("Int").GetString()!);
         Assert.Equal(preference.ToString(), File.ReadAllText(_data[$"secrets/{SaveProgram.Secret}"]));
         return preference;
+    }
+
+    /// <summary>
+    /// The program's exit code, failing the test at once where its tracer ended before it: from then on every sync that the
+    /// tracer would have stopped fails as a call that the system does not know, which the game rightly takes for a failing
+    /// disk, so that the run says nothing of the game.
+    /// </summary>
+    private static int ExitOf(ChildProcess program)
+    {
+        var code = program.WaitForExit();
+        Assert.False(
+            program.Output.Concat(program.Errors).Any(line => line.Contains("Function not implemented", StringComparison.Ordinal)),
+            $"The tracer ended before the game did, and the game's syncs failed without it; the run is void.\n{program}");
+        return code;
     }
 
     // The program is traced, but only its syncs stop it, each for as long as a slow disk takes.
