@@ -115,7 +115,10 @@ internal static class SaveProgram
         host.Post(SaveAgain);
         FrameLoop.Run(host, window);
         Console.WriteLine($"last {saves}");
-        return host.HaltReason is null ? 0 : 1;
+        if (host.HaltReason is not { } reason)
+            return 0;
+        Console.Error.WriteLine(reason);
+        return 1;
     }
 
     private static void SaveBoth(int number)

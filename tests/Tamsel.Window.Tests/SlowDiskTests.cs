@@ -85,14 +85,16 @@ public sealed class SlowDiskTests : IDisposable
     /// <summary>
     /// The program's exit code, failing the test at once where its tracer ended before it: from then on every sync that the
     /// tracer would have stopped fails as a call that the system does not know, which the game rightly takes for a failing
-    /// disk, so that the run says nothing of the game.
+    /// disk, so that the run says nothing of the game. The tracer ends with the game's own exit code, and is the one that a
+    /// SIGKILL ended, since these tests never send the game one.
     /// </summary>
     private static int ExitOf(ChildProcess program)
     {
+        const int Killed = 128 + 9;
         var code = program.WaitForExit();
-        Assert.False(
-            program.Output.Concat(program.Errors).Any(line => line.Contains("Function not implemented", StringComparison.Ordinal)),
-            $"The tracer ended before the game did, and the game's syncs failed without it; the run is void.\n{program}");
+        var tracerEnded = code == Killed || program.Output.Concat(program.Errors).Any(line =>
+            line.Contains("Function not implemented", StringComparison.Ordinal) || line.StartsWith("strace: ", StringComparison.Ordinal));
+        Assert.False(tracerEnded, $"The tracer ended before the game, whose syncs then failed without it: the run is void.\n{program}");
         return code;
     }
 
