@@ -45,6 +45,13 @@ public class SteppedEngine : IDisposable
     /// <summary>Makes each frame take a little real time, so that replies from a real server arrive while a test waits.</summary>
     public bool WaitsForSockets { get; set; }
 
+    /// <summary>
+    /// Makes each frame of <see cref="Run"/> and <see cref="RunUntil"/> wait, up to its own time, for saves that are still
+    /// being written, as frames of the game pass in real time while a slow disk writes; without it, a wait for the disk would
+    /// pass as many frames of the engine as the machine can step. A measurement of frames turns it off.
+    /// </summary>
+    public bool KeepsPaceWithTheDisk { get; set; } = true;
+
     /// <summary>Every text written to the engine log.</summary>
     public List<string> Log { get; } = [];
 
@@ -60,13 +67,16 @@ public class SteppedEngine : IDisposable
         }
     }
 
-    public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds - 1e-3f));
+    public void Run(float seconds)
+    {
+        for (var frames = (int)MathF.Ceiling(seconds / FrameSeconds - 1e-3f); frames > 0; frames--)
+            StepBesideTheDisk();
+    }
 
     /// <summary>
     /// Steps until the condition holds, and fails when it does not within that much of the engine's time. The time that the
-    /// disk takes is not the engine's: a frame while saves are still being written does not count, and once the engine's time
-    /// is over, such a frame waits for them up to its own time and then leaves the condition a second more. Only a wait of
-    /// minutes for the disk fails the test then.
+    /// disk takes is not the engine's: a frame while saves are still being written does not count, and only a wait of
+    /// minutes for the disk fails the test.
     /// </summary>
     public void RunUntil(Func<bool> condition, float seconds = 30,
         [CallerArgumentExpression(nameof(condition))] string what = "")
@@ -80,15 +90,13 @@ public class SteppedEngine : IDisposable
                     Assert.Fail($"Never happened: {what}\n{string.Join('\n', _errors)}");
                 writing = null;
             }
-            else if (seconds <= 0)
+            else
             {
                 writing ??= Stopwatch.StartNew();
                 Assert.True(writing.Elapsed < DiskPatience, $"The saves were still being written: {what}");
-                if (SavedFiles.Flush(TimeSpan.FromSeconds(FrameSeconds)))
-                    seconds = 1;
             }
 
-            Step();
+            StepBesideTheDisk();
         }
     }
 
@@ -148,6 +156,13 @@ public class SteppedEngine : IDisposable
     }
 
     protected void AddError(string text) => _errors.Add(text);
+
+    private void StepBesideTheDisk()
+    {
+        if (KeepsPaceWithTheDisk)
+            SavedFiles.Flush(TimeSpan.FromSeconds(FrameSeconds));
+        Step();
+    }
 
     private void Record(string text, string stackTrace, LogType type)
     {
