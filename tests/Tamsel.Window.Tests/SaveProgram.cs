@@ -117,10 +117,7 @@ internal static class SaveProgram
         host.Post(SaveAgain);
         FrameLoop.Run(host, window);
         Console.WriteLine($"last {saves}");
-        if (host.HaltReason is not { } reason)
-            return 0;
-        Console.Error.WriteLine(reason);
-        return 1;
+        return host.HaltReason is null ? 0 : 1;
     }
 
     private static void SaveBoth(int number)
