@@ -28,10 +28,11 @@ public sealed class DownloadTests : IDisposable
         using var player = Launch();
         var downloaded = Path.Combine(AppFolders.Data, Chapter + ".bundle");
         player.StartLevel(FirstLevel - 5);
-        Assert.False(File.Exists(downloaded));
+        Assert.False(SavedFiles.Exists(downloaded));
 
+        // The game reads the chapter as it will be written: it need not be on the disk yet.
         player.WinAndContinue();
-        Assert.True(File.Exists(downloaded));
+        Assert.True(SavedFiles.Exists(downloaded));
 
         new ScriptedHttp().Break();
         player.Confirm("hud_home");
@@ -58,7 +59,7 @@ public sealed class DownloadTests : IDisposable
         player.ReachHome();
         Assert.Contains(
             player.Log, line => line.EndsWith(" is not started: The bundle seq_standard_default_3 could not be loaded."));
-        Assert.True(File.Exists(Path.Combine(AppFolders.Data, Chapter + ".bundle")));
+        Assert.True(SavedFiles.Exists(Path.Combine(AppFolders.Data, Chapter + ".bundle")));
         player.StartLevel();
         player.Win();
     }

@@ -55,6 +55,10 @@ public class StoreTests
         player.Click("obtain_ok");
         player.Click("watch_ad_skip");
         player.Click("AdClose");
+
+        // The store takes no second order within 0.3 s of the first, as a double click would give; this click came exactly
+        // then, and was taken or not by the rounding of the clock.
+        player.Run(0.5f);
         player.Click("watch_ad_skip");
         player.Click("AdContinue");
         player.Click("obtain_ok");

@@ -7,15 +7,11 @@ public sealed class ScratchFolder : IDisposable
 {
     public string Path { get; } = Directory.CreateTempSubdirectory("tamsel-").FullName;
 
-    /// <summary>A file's path, given once what a running game has handed over to be saved is on the disk.</summary>
-    public string this[string name]
-    {
-        get
-        {
-            SavedFiles.Flush();
-            return System.IO.Path.Combine(Path, name);
-        }
-    }
+    /// <summary>
+    /// A file's path. What a running game saved may not be there yet: read it through <see cref="SavedFiles"/>, or wait for
+    /// the writer with <see cref="SavedFiles.Flush()"/>.
+    /// </summary>
+    public string this[string name] => System.IO.Path.Combine(Path, name);
 
     /// <summary>The names of all files below a folder, relative to it.</summary>
     public static string[] FilesOf(string folder) =>

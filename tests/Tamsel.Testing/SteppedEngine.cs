@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Tamsel.Engine;
 using Tamsel.Engine.Drawing;
 using Tamsel.Engine.Logging;
+using Tamsel.Engine.Storage;
 
 namespace Tamsel.Testing;
 
@@ -12,6 +13,8 @@ namespace Tamsel.Testing;
 /// </summary>
 public class SteppedEngine : IDisposable
 {
+    private static readonly TimeSpan DiskPatience = TimeSpan.FromMinutes(3);
+
     private readonly ScratchFolder? _scratch;
     private readonly List<string> _errors = [];
 
@@ -42,6 +45,13 @@ public class SteppedEngine : IDisposable
     /// <summary>Makes each frame take a little real time, so that replies from a real server arrive while a test waits.</summary>
     public bool WaitsForSockets { get; set; }
 
+    /// <summary>
+    /// Makes each frame of <see cref="Run"/> and <see cref="RunUntil"/> wait, up to its own time, for saves that are still
+    /// being written, as frames of the game pass in real time while a slow disk writes; without it, a wait for the disk would
+    /// pass as many frames of the engine as the machine can step. A measurement of frames turns it off.
+    /// </summary>
+    public bool KeepsPaceWithTheDisk { get; set; } = true;
+
     /// <summary>Every text written to the engine log.</summary>
     public List<string> Log { get; } = [];
 
@@ -57,17 +67,36 @@ public class SteppedEngine : IDisposable
         }
     }
 
-    public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds - 1e-3f));
+    public void Run(float seconds)
+    {
+        for (var frames = (int)MathF.Ceiling(seconds / FrameSeconds - 1e-3f); frames > 0; frames--)
+            StepBesideTheDisk();
+    }
 
-    /// <summary>Steps until the condition holds, and fails when it does not within that much of the engine's time.</summary>
+    /// <summary>
+    /// Steps until the condition holds, and fails when it does not within that much of the engine's time. The time that the
+    /// disk takes is not the engine's: a frame while saves are still being written does not count, and only a wait of
+    /// minutes for the disk fails the test.
+    /// </summary>
     public void RunUntil(Func<bool> condition, float seconds = 30,
         [CallerArgumentExpression(nameof(condition))] string what = "")
     {
-        for (; !condition(); seconds -= FrameSeconds)
+        Stopwatch? writing = null;
+        while (!condition())
         {
-            if (seconds <= 0)
-                Assert.Fail($"Never happened: {what}\n{string.Join('\n', _errors)}");
-            Step();
+            if (SavedFiles.Flush(TimeSpan.Zero))
+            {
+                if ((seconds -= FrameSeconds) < 0)
+                    Assert.Fail($"Never happened: {what}\n{string.Join('\n', _errors)}");
+                writing = null;
+            }
+            else
+            {
+                writing ??= Stopwatch.StartNew();
+                Assert.True(writing.Elapsed < DiskPatience, $"The saves were still being written: {what}");
+            }
+
+            StepBesideTheDisk();
         }
     }
 
@@ -127,6 +156,13 @@ public class SteppedEngine : IDisposable
     }
 
     protected void AddError(string text) => _errors.Add(text);
+
+    private void StepBesideTheDisk()
+    {
+        if (KeepsPaceWithTheDisk)
+            SavedFiles.Flush(TimeSpan.FromSeconds(FrameSeconds));
+        Step();
+    }
 
     private void Record(string text, string stackTrace, LogType type)
     {

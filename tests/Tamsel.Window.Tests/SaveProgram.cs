@@ -103,6 +103,8 @@ internal static class SaveProgram
             last = now;
         }
 
+        // The frames are timed from one to the next, which a wait of the test's own beside the disk would lengthen.
+        player.KeepsPaceWithTheDisk = false;
         player.Stepped += Time;
         player.Win();
         player.LeaveWin();

@@ -50,6 +50,8 @@ internal static class SlowSaves
         {
             using var player = new Player(new Setup { DataFolder = data, Now = DateTimeOffset.Now });
             player.StartLevel();
+            // The frames are timed from one to the next, which a wait of the test's own beside the disk would lengthen.
+            player.KeepsPaceWithTheDisk = false;
             var (longest, last, isTiming) = (0L, Stopwatch.GetTimestamp(), true);
             player.Stepped += () =>
             {

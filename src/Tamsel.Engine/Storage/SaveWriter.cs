@@ -71,6 +71,25 @@ internal sealed class SaveWriter : IDisposable
             return _pending.GetValueOrDefault(Path.GetFullPath(path))?.Bytes;
     }
 
+    /// <summary>Waits up to the time until no save is pending, as for a test that steps the engine beside the writer.</summary>
+    /// <returns>Whether none is.</returns>
+    public bool IsIdleWithin(TimeSpan limit)
+    {
+        var end = Environment.TickCount64 + (long)limit.TotalMilliseconds;
+        lock (_gate)
+        {
+            while (_pending.Count > 0 && !IsWriterThread)
+            {
+                var left = end - Environment.TickCount64;
+                if (left <= 0)
+                    return false;
+                Monitor.Wait(_gate, TimeSpan.FromMilliseconds(left));
+            }
+
+            return true;
+        }
+    }
+
     /// <summary>Waits until no save of the file is pending, for a change of the file that is not a write.</summary>
     public void Settle(string path)
     {
@@ -163,6 +182,7 @@ internal sealed class SaveWriter : IDisposable
             bytes = save.Bytes;
         }
 
+        SlowedSaves.Wait();
         Exception? failure = null;
         try
         {

@@ -93,9 +93,18 @@ public sealed class ActivationModul
         await base.Start();
         if (_localAccess.Files.IsThisFirstLaunch())
         {
-            // Once the marker exists, the launch stamps are never written again: they have to be on disk before it.
+            // Once the marker exists, the launch stamps are never written again: they have to be on disk before it. The
+            // launch has started only once both are, so that a kill from then on cannot make the next launch a first one.
             Preferences.Save();
-            SavedFiles.WriteText(Settings.MetaPath, "");
+            try
+            {
+                await SavedFiles.WriteTextAsync(Settings.MetaPath, "");
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                // The failed write has halted the game, which says why: the launch goes no further.
+                return;
+            }
         }
 
         _userSettings.Default();

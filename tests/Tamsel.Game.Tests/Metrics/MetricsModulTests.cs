@@ -1,3 +1,4 @@
+using Tamsel.Engine.Storage;
 using Tamsel.Game.Activation;
 using Tamsel.Game.Configuration;
 using Tamsel.Game.Metrics;
@@ -41,7 +42,7 @@ public class MetricsModulTests
         foreach (var severity in new[] { MetricSeverity.Batch, MetricSeverity.OnFlush, MetricSeverity.Critical })
             game.Await(metrics.Ack(Envelope($"{severity}", severity)));
 
-        var dump = File.ReadAllText(game.InDataFolder("metrics_dump")).ToContainer<MetricsDump>()!;
+        var dump = SavedFiles.ReadAllText(game.InDataFolder("metrics_dump")).ToContainer<MetricsDump>()!;
         Assert.Equal(sent, string.Join(' ', network.Requests.Select(post => CloudJson.Read<Request_MetricsPub>(post.Body)!.Eve)));
         Assert.Equal(stored, Names(dump.GetEnvelopes(MetricSeverity.None, clear: false)));
     }

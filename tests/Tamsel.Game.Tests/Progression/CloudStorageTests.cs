@@ -242,7 +242,7 @@ public sealed class CloudStorageTests
         File.AppendAllText(file, "-> Newer.Trophy: _5e1f0001\n[var] Shine: 7\n");
         using (var launch = new CloudLaunch(device, cloud, Line.Good))
         {
-            Assert.True(File.Exists(file + ".newer"));
+            Assert.True(SavedFiles.Exists(file + ".newer"));
             launch.Progress.EditItemCount("life", 7, DataOperation.Set);
             launch.Game.RunUntilReally(() => launch.Wire.Delivered > 0);
         }

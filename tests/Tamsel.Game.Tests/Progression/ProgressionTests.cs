@@ -124,11 +124,14 @@ public sealed class ProgressionTests
             var rig = new EconomyRig(folder.Path);
             var sizes = rig.Pack<LevelConfig>().Get(Standard, "default");
             (sizes.groupCapacity, sizes.levelsCount) = (capacity, count);
-            using var again = rig.Launch();
+            using (var again = rig.Launch())
+            {
+                var pointer = again.Progress.CurrentLevel(Standard);
+                var found = (pointer.LevelIndex, pointer.Group.LevelfrontIndex, again.Progress.GetItemCount("skip"));
+                Assert.True((level, chapter, 3) == found, $"From {read}: {found}");
+            }
 
-            var pointer = again.Progress.CurrentLevel(Standard);
-            var found = (pointer.LevelIndex, pointer.Group.LevelfrontIndex, again.Progress.GetItemCount("skip"));
-            Assert.True((level, chapter, 3) == found, $"From {read}: {found}");
+            // Once the game has ended, whatever it saved is on the disk: only then is the save lost for the next launch.
             Assert.Empty(Directory.GetFiles(folder.Path, "*.damaged*"));
             File.Delete(folder["local_progression"]);
         }

@@ -113,10 +113,12 @@ public class BundleLoadingTests
         var loader = (Service_AdvancedBundleLoader)Installer.Resolve<IService_BundleLoader>();
         var register = Path.Combine(launch.Folders.Data, nameof(LocalAccessKeys.bundles_locally_available));
         var longAgo = new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        SavedFiles.Flush();
         File.SetLastWriteTimeUtc(register, longAgo);
 
         Assert.True(launch.Await(loader.Download(new BundleRequest())).success);
         Assert.True(launch.Await(launch.Resources.LoadSingle(FirstChapter)).Success);
+        SavedFiles.Flush();
         Assert.Equal(longAgo, File.GetLastWriteTimeUtc(register));
 
         File.Delete(register);
@@ -204,7 +206,7 @@ public class BundleLoadingTests
 
         Assert.Equal([OutOfContent], launch.Prompts.Distinct());
         Assert.Contains(launch.TakeErrors(), error => error.Contains("def_flow.bundle did not load"));
-        Assert.False(File.Exists(launch.Folders.DownloadedFile("def_flow")));
+        Assert.False(SavedFiles.Exists(launch.Folders.DownloadedFile("def_flow")));
         Assert.DoesNotContain("../def_flow", launch.Fetched);
         Assert.Null(Installer.Resolve<IConfigurationModul>().GetConfig<AdsConfig>());
     }
@@ -234,7 +236,7 @@ public class BundleLoadingTests
         Assert.Throws<ContentUnavailableException>(launch.Start);
 
         Assert.Contains(launch.TakeErrors(), error => error.Contains($"it lacks {lacking}."));
-        Assert.False(File.Exists(launch.Folders.DownloadedFile(name)));
+        Assert.False(SavedFiles.Exists(launch.Folders.DownloadedFile(name)));
     }
 
     [IsolatedFact]

@@ -26,15 +26,8 @@ internal sealed class ContentFolders(string root)
     public const string SecondChapter = "seq_standard_default_1";
     public const string Fruit = "con_fruit";
 
-    /// <summary>The data folder, given once what a running game has handed over to be saved is on the disk.</summary>
-    public string Data
-    {
-        get
-        {
-            SavedFiles.Flush();
-            return Path.Combine(root, "data");
-        }
-    }
+    /// <summary>The data folder. What a running game saved may not be there yet: see <see cref="SavedFiles.Flush()"/>.</summary>
+    public string Data => Path.Combine(root, "data");
 
     public string Shipped => Path.Combine(root, "shipped");
 

@@ -1,5 +1,4 @@
 using Tamsel.Engine.Platform;
-using Tamsel.Engine.Storage;
 using Tamsel.Engine.Tasks;
 using Tamsel.Game.Activation;
 using Tamsel.Game.Boot;
@@ -44,12 +43,7 @@ internal sealed class WiredGame : SteppedEngine
 
     public T Get<T>() => Installer.Resolve<T>();
 
-    /// <summary>A file's path, given once what the game has handed over to be saved is on the disk.</summary>
-    public string InDataFolder(string name)
-    {
-        SavedFiles.Flush();
-        return Path.Combine(Host.Options.DataFolder, name);
-    }
+    public string InDataFolder(string name) => Path.Combine(Host.Options.DataFolder, name);
 
     /// <summary>Runs what a launch does before any content is needed: manifest, user and progression.</summary>
     public void Activate()

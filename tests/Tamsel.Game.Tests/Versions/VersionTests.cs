@@ -1,3 +1,4 @@
+using Tamsel.Engine.Storage;
 using Tamsel.Game.GracefulDeath;
 using Tamsel.Game.Resources;
 using Tamsel.Game.Tests.Support;
@@ -74,7 +75,7 @@ public class VersionTests
     }
 
     private static VersionRegister StoredRegister(ContentLaunch launch) =>
-        PackHandler.Unpack<VersionRegister>(File.ReadAllText(Path.Combine(launch.Folders.Data, "version_register")))!;
+        PackHandler.Unpack<VersionRegister>(SavedFiles.ReadAllText(Path.Combine(launch.Folders.Data, "version_register")))!;
 
     private static void AddLiveOps(Manifest_App manifest, string overriddenType, string stage)
     {

@@ -13,6 +13,11 @@ public sealed class ChildProcess : IDisposable
 
     private readonly Process _process;
 
+    // For a program that strace runs, the program's own process number, once it has written a line.
+    private bool _isTraced;
+    private int? _traced;
+    private bool _isKilled;
+
     /// <param name="environment">NAME=VALUE sets a variable, NAME alone removes it.</param>
     public ChildProcess(string program, IEnumerable<string> arguments, params IEnumerable<string> environment)
     {
@@ -27,7 +32,11 @@ public sealed class ChildProcess : IDisposable
             start.Environment[parts[0]] = parts.ElementAtOrDefault(1);
 
         _process = Process.Start(start)!;
-        _process.OutputDataReceived += (_, line) => Keep(Output, line.Data);
+        _process.OutputDataReceived += (_, line) =>
+        {
+            NoteTraced();
+            Keep(Output, line.Data);
+        };
         _process.ErrorDataReceived += (_, line) => Keep(Errors, line.Data);
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
@@ -57,9 +66,11 @@ public sealed class ChildProcess : IDisposable
             command = ["sh", "-c", $"exec \"$@\" {streams}", "sh", .. command];
 
         // A test run started in a script's background ignores SIGINT, and would pass that on.
-        return OperatingSystem.IsLinux()
+        var child = OperatingSystem.IsLinux()
             ? new ChildProcess("env", ["--default-signal=INT", .. command], environment)
             : new ChildProcess(command[0], command[1..], environment);
+        child._isTraced = launcher is ["strace", ..];
+        return child;
     }
 
     public static string[] CommandOf(string assembly) =>
@@ -75,17 +86,34 @@ public sealed class ChildProcess : IDisposable
         _process.StandardInput.Close();
     }
 
+    /// <remarks>
+    /// For a program that strace runs, it fails the test where the tracer ended before the program: every call that the
+    /// tracer would have stopped then fails as one that the system does not know, which the program rightly takes for a
+    /// fault, so that the run says nothing of the program. The tracer ends with the program's exit code, and a SIGKILL that
+    /// the test did not send ended the tracer: no test sends one to a traced program by its number.
+    /// </remarks>
     public int WaitForExit()
     {
         Assert.True(_process.WaitForExit(Patience.Limit), $"The program did not end.\n{this}");
 
+        // The tracer ends once the program has ended, and takes it along.
+        var hasOutlivedTracer = _traced is { } traced && IsRunning(traced);
+        const int Killed = 128 + 9;
+
         // Only the wait without a limit also waits for the last lines.
         _process.WaitForExit();
+        if (_isTraced && (hasOutlivedTracer || (_process.ExitCode == Killed && !_isKilled) || Output.Concat(Errors).Any(line =>
+            line.Contains("Function not implemented", StringComparison.Ordinal) || line.StartsWith("strace: ", StringComparison.Ordinal))))
+            Assert.Fail($"The tracer ended before the program, whose traced calls then failed without it: the run is void.\n{this}");
         return _process.ExitCode;
     }
 
     /// <summary>Sends SIGKILL, at once and from any thread.</summary>
-    public void Kill() => _process.Kill();
+    public void Kill()
+    {
+        _isKilled = true;
+        _process.Kill();
+    }
 
     public void Signal(string name)
     {
@@ -100,6 +128,34 @@ public sealed class ChildProcess : IDisposable
         _process.Kill();
         _process.WaitForExit();
         _process.Dispose();
+    }
+
+    private static bool IsRunning(int process)
+    {
+        try
+        {
+            return File.ReadAllText($"/proc/{process}/stat").Split(") ")[^1] is not ['Z', ..];
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    private void NoteTraced()
+    {
+        if (!_isTraced || _traced is not null)
+            return;
+        try
+        {
+            var children = File.ReadAllText($"/proc/{Id}/task/{Id}/children").Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (children.Length > 0)
+                _traced = int.Parse(children[0]);
+        }
+        catch (IOException)
+        {
+            // The tracer has ended already.
+        }
     }
 
     private static void Keep(ConcurrentQueue<string> lines, string? line)
