@@ -71,25 +71,6 @@ internal sealed class SaveWriter : IDisposable
             return _pending.GetValueOrDefault(Path.GetFullPath(path))?.Bytes;
     }
 
-    /// <summary>Waits up to the time until no save is pending, as for a test that steps the engine beside the writer.</summary>
-    /// <returns>Whether none is.</returns>
-    public bool IsIdleWithin(TimeSpan limit)
-    {
-        var end = Environment.TickCount64 + (long)limit.TotalMilliseconds;
-        lock (_gate)
-        {
-            while (_pending.Count > 0 && !IsWriterThread)
-            {
-                var left = end - Environment.TickCount64;
-                if (left <= 0)
-                    return false;
-                Monitor.Wait(_gate, TimeSpan.FromMilliseconds(left));
-            }
-
-            return true;
-        }
-    }
-
     /// <summary>Waits until no save of the file is pending, for a change of the file that is not a write.</summary>
     public void Settle(string path)
     {
@@ -135,8 +116,9 @@ internal sealed class SaveWriter : IDisposable
         }
     }
 
+    /// <summary>Waits up to the time, as <see cref="Flush()"/> does, as for a test that steps the engine beside the writer.</summary>
     /// <returns>False when the time ran out first.</returns>
-    private bool Flush(TimeSpan limit)
+    public bool Flush(TimeSpan limit)
     {
         var waited = Stopwatch.StartNew();
         lock (_gate)

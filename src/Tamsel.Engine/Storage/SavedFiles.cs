@@ -63,9 +63,9 @@ public static class SavedFiles
     /// <summary>Waits until every file handed over so far is on the disk, or has failed.</summary>
     public static void Flush() => Writer?.Flush();
 
-    /// <summary>Waits up to the time until no file is waiting to be written.</summary>
-    /// <returns>Whether none is: each is on the disk, or has failed.</returns>
-    public static bool Flush(TimeSpan limit) => Writer?.IsIdleWithin(limit) ?? true;
+    /// <summary>Waits up to the time until every file handed over so far is on the disk, or has failed.</summary>
+    /// <returns>Whether each is.</returns>
+    public static bool Flush(TimeSpan limit) => Writer?.Flush(limit) ?? true;
 
     // Only the system's answer that nothing is there says that the file is missing; a link that leads nowhere is there.
     private static bool MayBeThere(string path)
