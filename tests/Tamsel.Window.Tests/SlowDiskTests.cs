@@ -178,8 +178,11 @@ public sealed class SlowDiskTests : IDisposable
     [TracedScreenFact]
     public void A_fault_beside_the_frames_ends_the_game_once_what_it_saved_before_the_fault_is_on_the_disk()
     {
+        // The writer is slowed from within: a tracer that delays the syncs of a process whose threads fault beside them
+        // stalls now and then ("delayed wait data set already") and leaves the run void.
         using var screen = new VirtualScreen();
-        using var program = SlowlySyncing([SaveProgram.QuitMode, _data.Path, "fault-aside"], screen.Variables);
+        using var program = screen.Start(
+            ShowcaseProgram.Name, [SaveProgram.QuitMode, _data.Path, "fault-aside"], $"TAMSEL_TEST_SAVE_DELAY_MS={2 * SyncMilliseconds}");
 
         Assert.Equal(ExitCodes["fault"], program.WaitForExit());
         var last = NumberAfter("last", program);
