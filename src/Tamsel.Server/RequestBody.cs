@@ -107,13 +107,18 @@ internal static class RequestBody
     /// The pool keeps what a flood of the largest bodies needs at once, so that such a flood makes nothing new for the
     /// collector, but no more than was in use at once since it was last trimmed: the runtime's shared pool keeps too few for
     /// a flood, one of its own making keeps what the largest flood needed for good, and the transport's lets go of it over
-    /// minutes.
+    /// minutes. The pieces are cut from arrays of eight, large enough for the heap of large objects, which the collector moves
+    /// only in a full compacting collection: pieces of their own would be young objects, which a collection copies to an
+    /// older generation while a flood of bodies holds them, and the room that they left would stay with the process beside
+    /// them for a while. An array goes back to the collector once none of its pieces is used or kept.
     /// </remarks>
     public sealed class Pieces : MemoryPool<byte>
     {
         private const int PieceBytes = 16 * 1024;
 
-        private readonly ConcurrentQueue<byte[]> _unused = new();
+        private const int ArrayPieces = 8;
+
+        private readonly ConcurrentQueue<Memory<byte>> _unused = new();
         private int _inUse, _most;
 
         public Pieces() => Options = new(this, pauseWriterThreshold: 0, minimumSegmentSize: PieceBytes);
@@ -127,7 +132,14 @@ internal static class RequestBody
             var inUse = Interlocked.Increment(ref _inUse);
             for (var most = Volatile.Read(ref _most); inUse > most;)
                 most = Interlocked.CompareExchange(ref _most, inUse, most) is var seen && seen == most ? inUse : seen;
-            return new Piece(this, _unused.TryDequeue(out var array) ? array : new byte[PieceBytes]);
+            if (_unused.TryDequeue(out var piece))
+                return new Piece(this, piece);
+
+            // A body reads only the bytes that were written to it.
+            var array = GC.AllocateUninitializedArray<byte>(ArrayPieces * PieceBytes);
+            for (var next = 1; next < ArrayPieces; next++)
+                _unused.Enqueue(array.AsMemory(next * PieceBytes, PieceBytes));
+            return new Piece(this, array.AsMemory(0, PieceBytes));
         }
 
         /// <summary>Lets the collector have the unused pieces past the most that were in use at once since the last trim.</summary>
@@ -140,18 +152,18 @@ internal static class RequestBody
 
         protected override void Dispose(bool disposing) => _unused.Clear();
 
-        private sealed class Piece(Pieces pool, byte[] array) : IMemoryOwner<byte>
+        private sealed class Piece(Pieces pool, Memory<byte> memory) : IMemoryOwner<byte>
         {
-            private byte[]? _array = array;
+            private int _returned;
 
-            public Memory<byte> Memory => _array ?? throw new ObjectDisposedException(nameof(Piece));
+            public Memory<byte> Memory => _returned == 0 ? memory : throw new ObjectDisposedException(nameof(Piece));
 
             public void Dispose()
             {
-                if (Interlocked.Exchange(ref _array, null) is not { } returned)
+                if (Interlocked.Exchange(ref _returned, 1) != 0)
                     return;
 
-                pool._unused.Enqueue(returned);
+                pool._unused.Enqueue(memory);
                 Interlocked.Decrement(ref pool._inUse);
             }
         }
