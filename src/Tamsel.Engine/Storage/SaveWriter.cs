@@ -126,11 +126,16 @@ internal sealed class SaveWriter : IDisposable
             for (var last = _handedOver; _written < last && !IsWriterThread;)
             {
                 if (limit == Timeout.InfiniteTimeSpan)
+                {
                     Monitor.Wait(_gate);
-                else if (waited.Elapsed >= limit)
+                    continue;
+                }
+
+                // Read once: the clock runs on between a check and a second reading.
+                var left = limit - waited.Elapsed;
+                if (left <= TimeSpan.Zero)
                     return false;
-                else
-                    Monitor.Wait(_gate, limit - waited.Elapsed);
+                Monitor.Wait(_gate, left);
             }
 
             return true;
