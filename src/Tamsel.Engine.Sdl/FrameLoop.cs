@@ -30,24 +30,34 @@ public sealed class FrameLoop
     /// as the terminal that started the game closes), and the window and its sound are gone by then: the engine's disposal
     /// writes what was saved without them, and holds those signals until it has.
     /// </summary>
-    /// <exception cref="WindowException">There is no display, or it gives no window.</exception>
+    /// <exception cref="WindowException">There is no display, or it gives no window. One that goes away halts the engine.</exception>
     public static void Run(EngineHost host, WindowThread window, Sprite? icon = null)
     {
         host.QuitOnSignals();
         var loop = new FrameLoop(host, icon);
         SceneLoader.Loaded += (_, _) => ExpectPictures(window.Pictures);
 
-        // The window is still being opened during the first frame.
-        loop.PlayFrame();
-        if (!host.QuitRequested)
-            window.Use(loop.ShowFirstFrame);
-
-        var endFrame = loop.EndFrame;
-        while (!host.QuitRequested)
+        try
         {
+            // The window is still being opened during the first frame.
             loop.PlayFrame();
-            window.Use(endFrame);
+            if (!host.QuitRequested)
+                window.Use(loop.ShowFirstFrame);
+
+            var endFrame = loop.EndFrame;
+            while (!host.QuitRequested)
+            {
+                loop.PlayFrame();
+                window.Use(endFrame);
+            }
         }
+        catch (WindowException) when (window.LostDisplay is not null)
+        {
+        }
+
+        // A display that went away ends the game as a fault does, once what it saved is written.
+        if (window.LostDisplay is { } reason)
+            EngineHost.Halt(reason);
 
         // A window that stood frozen until the last save was on a slow disk would look like a game that hangs.
         window.Close();

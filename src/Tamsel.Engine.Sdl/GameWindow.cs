@@ -16,14 +16,18 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly SDL_Window* _window;
     private readonly SDL_Renderer* _renderer;
     private readonly Painter _painter;
+    private readonly Action<string> _lost;
     private SoundOutput? _sound;
     private bool _mustRepaint = true;
 
+    /// <param name="lost">Told why, where the display goes away; it does not return.</param>
     /// <exception cref="WindowException">There is no display, or it gives no window.</exception>
-    internal GameWindow(string title, DecodedSprites decoded)
+    internal GameWindow(string title, DecodedSprites decoded, Action<string> lost)
     {
         NativeHeap.ReturnLargeBlocksAtOnce();
+        _lost = lost;
         StartVideo(title);
+        LostDisplayWatch.Watch(lost);
         int height = (int)(UsableHeight() * ShareOfScreenHeight);
         decoded.WindowScale ??= new Letterbox(height * Viewport.Width / Viewport.Height, height).Scale;
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY |
@@ -98,6 +102,8 @@ public sealed unsafe class GameWindow : IDisposable
         while (SDL_PollEvent(&message))
         {
             any = true;
+            if (message.Type is SDL_EventType.SDL_EVENT_QUIT && LostDisplayWatch.HasWaylandBroken())
+                _lost(LostDisplayWatch.Reason(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") ?? "wayland-0"));
             if (message.Type is SDL_EventType.SDL_EVENT_QUIT or SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED)
                 host.RequestQuit();
             if (message.Type is SDL_EventType.SDL_EVENT_RENDER_DEVICE_RESET)

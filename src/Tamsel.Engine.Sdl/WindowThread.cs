@@ -1,4 +1,5 @@
 using System.Runtime.ExceptionServices;
+using System.Runtime.InteropServices;
 
 namespace Tamsel.Engine.Sdl;
 
@@ -14,10 +15,16 @@ public sealed class WindowThread
     private static readonly Action<GameWindow> Closing = _ => { };
 
     private readonly AutoResetEvent _windowsTurn = new(false), _enginesTurn = new(false);
+    private readonly List<PosixSignalRegistration> _signals = [];
     private Thread? _program;
     private Action<GameWindow>? _work;
     private ExceptionDispatchInfo? _failure;
     private string? _farewell;
+    private string? _lostDisplay;
+
+    // From the window's close for the quit on, and once the program has ended with its exit code.
+    private volatile bool _isQuitting, _hasEnded;
+    private int _exitCode;
 
     private WindowThread()
     {
@@ -26,13 +33,16 @@ public sealed class WindowThread
     /// <summary>What the window paints from. Either thread may use it during its turn, even before the window is open.</summary>
     internal DecodedSprites Pictures { get; } = new();
 
+    /// <summary>Why the display went away while the window was open, in one line; null while it is there.</summary>
+    public string? LostDisplay => Volatile.Read(ref _lostDisplay);
+
     /// <summary>Runs a program on a new thread, and serves it with a window on this one until it ends.</summary>
     /// <returns>The program's exit code.</returns>
     public static int Run(string title, Func<WindowThread, int> program)
     {
         var thread = new WindowThread();
-        int exitCode = 0;
         thread._program = new Thread(RunProgram, StackBytes) { Name = "Engine" };
+        thread.HoldSignalsOnceQuitting();
 
         // A fault that nothing catches ends the process once the saves are written, which can take a while.
         AppDomain.CurrentDomain.UnhandledException += thread.CloseOnFault;
@@ -43,11 +53,12 @@ public sealed class WindowThread
         // Some systems show a box only on the thread that owned the window, and the program has ended by now.
         if (Volatile.Read(ref thread._farewell) is { } reason)
             FaultBox.Show(title, reason);
-        return exitCode;
+        return thread._exitCode;
 
         void RunProgram()
         {
-            exitCode = program(thread);
+            thread._exitCode = program(thread);
+            thread._hasEnded = true;
             thread.HandOver(null);
         }
     }
@@ -64,6 +75,7 @@ public sealed class WindowThread
     /// <summary>Closes the window and stops its sound, for a program that goes on without them. Later work fails.</summary>
     public void Close()
     {
+        _isQuitting = true;
         HandOver(Closing);
         _enginesTurn.WaitOne();
     }
@@ -83,7 +95,7 @@ public sealed class WindowThread
     private void Serve(string title)
     {
         GameWindow? window = null;
-        Try(() => window = new GameWindow(title, Pictures));
+        Try(() => window = new GameWindow(title, Pictures, ServeWithoutDisplay));
         using var pictures = Pictures;
         var doWork = () => _work!(window ?? throw new InvalidOperationException("The window has been closed."));
         while (_windowsTurn.WaitOne() && _work is { } work)
@@ -102,6 +114,50 @@ public sealed class WindowThread
         }
 
         window?.Dispose();
+    }
+
+    /// <summary>
+    /// Takes over from <see cref="Serve"/> once the display has gone, on the thread that met the loss, and never returns: the
+    /// window's work fails from now on without touching the display, and once the program has ended, having written what it
+    /// saved, the process ends with its exit code.
+    /// </summary>
+    private void ServeWithoutDisplay(string reason)
+    {
+        // Another thread that meets the loss waits with the rest of the process for its end.
+        if (Interlocked.CompareExchange(ref _lostDisplay, reason, null) is not null)
+            Thread.Sleep(Timeout.Infinite);
+
+        _failure = ExceptionDispatchInfo.Capture(new WindowException(reason));
+
+        // The work under way, if any, ends with the failure; a turn given ahead only lets the program meet it sooner.
+        _enginesTurn.Set();
+        while (_windowsTurn.WaitOne() && _work is not null)
+            _enginesTurn.Set();
+        Environment.Exit(_exitCode);
+    }
+
+    /// <summary>
+    /// Once the quit has closed the window, a signal to end changes nothing until the process has ended: the engine holds
+    /// the signals until it has written what was saved, and these hold them from then on, so that the process still ends
+    /// with the quit's exit code. One that comes after the program has ended, as a box that tells why waits, ends the
+    /// process at once with that code.
+    /// </summary>
+    private void HoldSignalsOnceQuitting()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+            return;
+
+        foreach (var signal in (PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP])
+        {
+            _signals.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                if (!_isQuitting)
+                    return;
+                context.Cancel = true;
+                if (_hasEnded)
+                    Environment.Exit(_exitCode);
+            }));
+        }
     }
 
     // The program's thread waits in the fault while the window's thread waits for its turn, which the close takes.

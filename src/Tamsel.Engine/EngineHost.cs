@@ -170,18 +170,25 @@ public sealed class EngineHost : IDisposable
         if (_current != this)
             return;
 
-        // Whatever way the game quits, what it saved is written before the folder is let go.
-        EngineLog.Guard(Preferences.Save);
-        Saves.Dispose();
-        if (HaltReason is not null)
-            LogHalt();
-        _folderLock.Dispose();
-        SynchronizationContext.SetSynchronizationContext(_outerContext);
-        _current = null;
-
-        // Nothing is left to write, so a signal may end the process again.
-        foreach (var signal in _signals)
-            signal.Dispose();
+        try
+        {
+            // Whatever way the game quits, what it saved is written before the folder is let go.
+            EngineLog.Guard(Preferences.Save);
+            Saves.Dispose();
+            if (HaltReason is not null)
+                LogHalt();
+            _folderLock.Dispose();
+            SynchronizationContext.SetSynchronizationContext(_outerContext);
+            _current = null;
+        }
+        finally
+        {
+            // Nothing is left to write, or nothing more can be, so a signal may end the process again. One that held the
+            // signals for good would leave a game that can only be killed.
+            foreach (var signal in _signals)
+                signal.Dispose();
+            _signals.Clear();
+        }
     }
 
     private void LogHalt()

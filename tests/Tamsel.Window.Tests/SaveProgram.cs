@@ -21,6 +21,7 @@ internal static class SaveProgram
     public const string FrameMode = "save-in-a-frame";
     public const string QuitMode = "save-and-quit";
     public const string WinMode = "win";
+    public const string FailingDisposalMode = "save-with-a-failing-disposal";
     public const string Name = "saves";
     public const string Secret = "save-test";
 
@@ -61,6 +62,31 @@ internal static class SaveProgram
         // What another game finds that takes the folder next.
         using var left = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataFolder, "preferences.json")));
         Console.WriteLine($"left {left.RootElement.GetProperty(Name).GetProperty("Int").GetString()}");
+        return 0;
+    }
+
+    /// <summary>
+    /// Lets signals quit, saves, and has the disposal fail as it tells on a failing terminal why the game has not ended yet,
+    /// which takes saves slowed past a second. Then it says so and waits for a signal to end it.
+    /// </summary>
+    public static int RunFailingDisposal(string dataFolder)
+    {
+        var host = new EngineHost(new EngineOptions { DataFolder = dataFolder });
+        host.QuitOnSignals();
+        SaveBoth(1);
+        var terminal = Console.Error;
+        Console.SetError(new FailingWriter());
+        try
+        {
+            host.Dispose();
+        }
+        catch (IOException error)
+        {
+            terminal.WriteLine(error.Message);
+        }
+
+        Console.WriteLine("disposed");
+        Thread.Sleep(Timeout.Infinite);
         return 0;
     }
 
@@ -173,5 +199,10 @@ internal static class SaveProgram
         Preferences.SetInt(Name, number);
         Preferences.Save();
         SecretStore.Set(Secret, number.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private sealed class FailingWriter : StringWriter
+    {
+        public override void WriteLine(string? value) => throw new IOException("The terminal fails on purpose.");
     }
 }

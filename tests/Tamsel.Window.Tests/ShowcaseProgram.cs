@@ -22,6 +22,7 @@ internal static class ShowcaseProgram
         [SaveProgram.FailingLogMode, var dataFolder] => SaveProgram.Run(dataFolder, logFailsOnTheWriter: true),
         [SaveProgram.FrameMode, var dataFolder] => SaveProgram.RunFrame(dataFolder),
         [SaveProgram.WinMode, var dataFolder] => SaveProgram.RunWin(dataFolder),
+        [SaveProgram.FailingDisposalMode, var dataFolder] => SaveProgram.RunFailingDisposal(dataFolder),
         _ => WindowThread.Run("Tamsel", window => arguments switch
         {
             [SaveProgram.QuitMode, var dataFolder, var way] => SaveProgram.RunUntilQuit(dataFolder, way, window),

@@ -34,6 +34,22 @@ public sealed class SlowDiskTests : IDisposable
 
     private readonly ScratchFolder _data = new();
 
+    /// <summary>Each way of quitting but a fault, which ends with SIGABRT, with each signal to end following it.</summary>
+    public static TheoryData<string, string> QuitsAndFollowers
+    {
+        get
+        {
+            var cases = new TheoryData<string, string>();
+            foreach (var way in ExitCodes.Keys.Where(way => way != "fault"))
+            {
+                foreach (var signal in FollowingSignals)
+                    cases.Add(way, signal);
+            }
+
+            return cases;
+        }
+    }
+
     /// <summary>Each way of quitting that the game has, with one signal after it and with three.</summary>
     public static TheoryData<string, int> QuitsAndSignals
     {
@@ -146,6 +162,60 @@ public sealed class SlowDiskTests : IDisposable
         Assert.Single(program.Errors, line => line.StartsWith("The game ends as soon as what it saved is on the disk"));
     }
 
+    // The quit's signals come at once and then without pause until the process has ended: during the last writes, after the
+    // engine has let the signals go, and while the process winds down.
+    [ScreenTheory]
+    [MemberData(nameof(QuitsAndFollowers))]
+    public void A_quit_ends_with_its_own_exit_code_whatever_signals_follow_it_until_the_process_has_ended(
+        string way, string signal)
+    {
+        using var screen = new VirtualScreen();
+        using var program = ChildProcess.Through(
+            [], "", ShowcaseProgram.Name, [SaveProgram.QuitMode, _data.Path, way], [.. screen.Variables, SlowSaves(100)]);
+        var window = new ScreenWindow(screen, program);
+        string saving = "";
+        Patience.Eventually(() => saving = Assert.Single(program.Output, line => line.StartsWith("saving ")), program.ToString);
+        var process = saving.Split(' ')[1];
+        Thread.Sleep(300);
+
+        switch (way)
+        {
+            case "close":
+                window.Close();
+                break;
+            case "input":
+                program.Pipe("");
+                break;
+            case "halt":
+                Patience.Eventually(() => Assert.Contains("quitting", program.Output), program.ToString);
+                break;
+            default:
+                Signal(way, process);
+                break;
+        }
+
+        for (var sent = 0; !program.HasExited && sent < 400; sent++)
+            SignalIfRunning(signal, process);
+
+        var exitCode = program.WaitForExit();
+        Assert.True(ExitCodes[way] == exitCode, $"{way}, then {signal}: exit code {exitCode}\n{program}");
+        Assert.Equal(NumberAfter("last", program), SavedNumbers());
+        Assert.DoesNotContain(ScratchFolder.FilesOf(_data.Path), name => name.EndsWith(".tmp"));
+    }
+
+    // Were the signals held for good, nothing but a kill could end a process whose engine's disposal failed.
+    [ScreenFact]
+    public void A_disposal_that_fails_lets_the_signals_end_the_process_again()
+    {
+        using var program = ChildProcess.Through(
+            [], "", ShowcaseProgram.Name, [SaveProgram.FailingDisposalMode, _data.Path], SlowSaves(1_200));
+        Patience.Eventually(() => Assert.Contains("disposed", program.Output), program.ToString);
+        Assert.Contains("The terminal fails on purpose.", program.Errors);
+
+        program.Signal("TERM");
+        Assert.Equal(128 + 15, program.WaitForExit());
+    }
+
     // The player collects a win's reward and closes the window, and signals to end follow while the game writes.
     [TracedScreenFact]
     public void A_win_whose_window_is_closed_and_then_signals_come_is_there_at_the_next_launch()
@@ -214,9 +284,14 @@ public sealed class SlowDiskTests : IDisposable
         File.ReadAllText($"/proc/{tracer.Id}/task/{tracer.Id}/children").Trim();
 
     // The signal goes to the game itself: the tracer would pass it over.
-    private static void Signal(string name, string process)
+    private static void Signal(string name, string process) => Assert.Equal(0, SignalIfRunning(name, process));
+
+    /// <returns>The exit code of kill, which fails once the process has ended.</returns>
+    private static int SignalIfRunning(string name, string process)
     {
         using var kill = new ChildProcess("kill", ["-s", name, process]);
-        Assert.Equal(0, kill.WaitForExit());
+        return kill.WaitForExit();
     }
+
+    private static string SlowSaves(int milliseconds) => $"TAMSEL_TEST_SAVE_DELAY_MS={milliseconds}";
 }

@@ -10,9 +10,12 @@ public sealed class ConsoleSession
     private const float StartLimitSeconds = 60;
 
     private readonly CommandShell _shell;
-    private bool _reachedEnd;
+    private readonly EngineHost _host = EngineHost.Current;
+    private volatile bool _reachedEnd;
 
-    public ConsoleSession() => _shell = new CommandShell(Console.In, Terminal.WriteLine) { Prompt = IsScript ? "" : "> " };
+    /// <summary>Call this while the engine runs.</summary>
+    public ConsoleSession() =>
+        _shell = new CommandShell(new EndOfInput(Console.In, OnEnd), Terminal.WriteLine) { Prompt = IsScript ? "" : "> " };
 
     public bool IsScript { get; } = Console.IsInputRedirected;
 
@@ -31,13 +34,20 @@ public sealed class ConsoleSession
             }
 
             await _shell.Run([]);
-            _reachedEnd = true;
         }
         finally
         {
             Console.ResetColor();
-            EngineHost.Current.RequestQuit();
+            _host.RequestQuit();
         }
+    }
+
+    // A line is read only once the one before it has run, so every line has run by now. The main thread may not hear of
+    // the end before a signal quits, or at all, and the end is the script's all the same.
+    private void OnEnd()
+    {
+        _reachedEnd = true;
+        _host.RequestQuit();
     }
 
     private static async Task<bool> ComesTrue(Func<bool> condition)
@@ -45,5 +55,17 @@ public sealed class ConsoleSession
         var limit = GameTime.RealElapsed + StartLimitSeconds;
         await Wait.Until(() => condition() || GameTime.RealElapsed >= limit);
         return condition();
+    }
+}
+
+/// <summary>Tells of the end of its input on the thread that read it, before the read returns.</summary>
+internal sealed class EndOfInput(TextReader input, Action ended) : TextReader
+{
+    public override string? ReadLine()
+    {
+        var line = input.ReadLine();
+        if (line is null)
+            ended();
+        return line;
     }
 }

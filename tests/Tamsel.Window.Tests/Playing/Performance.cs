@@ -17,12 +17,14 @@ public sealed class Performance : IDisposable
     /// <param name="streams">The standard streams, as <see cref="ChildProcess.WithStreams"/> takes them.</param>
     /// <param name="server">The one that the rehearsal used, if any.</param>
     /// <param name="launcher">What starts the game, as <see cref="ChildProcess.Through"/> takes it.</param>
+    /// <param name="environment">Set beside the language, as <see cref="ChildProcess"/> takes it.</param>
     public Performance(
         VirtualScreen screen, string dataFolder, string locale = "en_US", string streams = "", string? server = null,
-        string[]? launcher = null)
+        string[]? launcher = null, string[]? environment = null)
     {
         string[] arguments = ["--data-dir", dataFolder, .. server is null ? [] : new[] { "--server", server }];
-        Window = screen.LaunchThrough(launcher ?? [], streams, "tamsel", arguments, VariablesFor(locale));
+        Window = screen.LaunchThrough(
+            launcher ?? [], streams, "tamsel", arguments, [.. VariablesFor(locale), .. environment ?? []]);
         Window.Resize(Rehearsal.Width, Rehearsal.Height);
     }
 

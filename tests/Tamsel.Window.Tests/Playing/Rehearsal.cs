@@ -36,6 +36,10 @@ public sealed class Rehearsal
     public static Step[] OfAFirstLook(string dataFolder, string culture) =>
         JsonSerializer.Deserialize<Step[]>((string)Isolation.Run(LookAround, dataFolder, culture)!, WithFields)!;
 
+    /// <summary>From the launch into the store, where three lives are bought for coins, up to the way back.</summary>
+    public static Step[] OfAPurchase(string dataFolder) =>
+        JsonSerializer.Deserialize<Step[]>((string)Isolation.Run(BuyLives, dataFolder)!, WithFields)!;
+
     /// <summary>A first launch up to the prompt that says the server cannot be reached.</summary>
     public static Step OfAPrompt(string dataFolder, string server) =>
         JsonSerializer.Deserialize<Step[]>((string)Isolation.Run(ReachPrompt, dataFolder, server)!, WithFields)![0];
@@ -104,6 +108,20 @@ public sealed class Rehearsal
         rehearsal.Click("play");
         player.WaitForButton("tutorial_next");
         rehearsal.ClickUntil("hud_home", "tutorial_next");
+        return JsonSerializer.Serialize(rehearsal._steps, WithFields);
+    }
+
+    private static string BuyLives(string dataFolder)
+    {
+        using var player = Launch(dataFolder);
+        var rehearsal = new Rehearsal(player);
+        rehearsal.ClickUntil("store", "ConsentAccept", "daily_offer_cancel");
+        rehearsal.Click("store");
+        // A row offers its goods for an ad until the first start's coins have come.
+        rehearsal.ClickUntil("buy_life_3");
+        rehearsal.Click("buy_life_3");
+        rehearsal.Click("obtain_ok");
+        rehearsal.See("store_back");
         return JsonSerializer.Serialize(rehearsal._steps, WithFields);
     }
 

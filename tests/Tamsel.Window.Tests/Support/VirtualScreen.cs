@@ -13,6 +13,7 @@ public sealed class VirtualScreen : IDisposable
 
     private readonly ScratchFolder _frameBuffer = new();
     private readonly ChildProcess _server;
+    private bool _hasEnded;
 
     /// <param name="width">The screen's width, in pixels; <see cref="Width"/> unless a test looks at a smaller screen.</param>
     public VirtualScreen(int width = Width, int height = Height)
@@ -94,11 +95,21 @@ public sealed class VirtualScreen : IDisposable
         return picture;
     }
 
-    public void Dispose()
+    /// <summary>Ends the server, as a logout does, and with it every program's connection.</summary>
+    public void End()
     {
+        if (_hasEnded)
+            return;
+
         // Asked politely, the server removes its socket.
+        _hasEnded = true;
         _server.Signal("TERM");
         _server.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        End();
         _server.Dispose();
         _frameBuffer.Dispose();
     }
