@@ -22,12 +22,23 @@ internal static unsafe class LostDisplayWatch
     private const string WaylandLibrary = "libwayland-client.so.0";
 
     private static Action<string>? _lost;
+    private static delegate* unmanaged[Cdecl]<nint, int, SDL_LogPriority, byte*, void> _sdlOutput;
 
     /// <summary>Call this on the window's thread, once SDL has opened the display.</summary>
     /// <param name="lost">Called with the reason in one line on each thread that meets the loss; it must not return.</param>
     public static void Watch(Action<string> lost)
     {
-        if (!OperatingSystem.IsLinux() || SDL_GetCurrentVideoDriver() != "x11")
+        if (!OperatingSystem.IsLinux())
+            return;
+
+        if (SDL_GetCurrentVideoDriver() == "wayland")
+        {
+            // SDL says so itself as it gives up, and the game's own line is the one to read.
+            _sdlOutput = SDL_GetDefaultLogOutputFunction();
+            SDL_SetLogOutputFunction(&PassOnUnlessBroken, 0);
+        }
+
+        if (SDL_GetCurrentVideoDriver() != "x11")
             return;
 
         _lost = lost;
@@ -54,6 +65,13 @@ internal static unsafe class LostDisplayWatch
         _lost?.Invoke(Reason(Marshal.PtrToStringUTF8(XDisplayString(display))));
         Thread.Sleep(Timeout.Infinite);
         return 0;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void PassOnUnlessBroken(nint data, int category, SDL_LogPriority priority, byte* message)
+    {
+        if (category != (int)SDL_LogCategory.SDL_LOG_CATEGORY_VIDEO || !HasWaylandBroken())
+            _sdlOutput(data, category, priority, message);
     }
 
     [DllImport(X11Library)]

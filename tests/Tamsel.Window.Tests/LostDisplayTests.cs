@@ -15,21 +15,18 @@ public sealed class LostDisplayTests : IDisposable
 
     // A first start saves a dozen files, which take a second each here.
     [ScreenFact]
-    public void A_first_start_whose_display_goes_away_writes_all_that_it_saved_and_ends_as_a_fault()
+    public void A_first_start_whose_x_display_goes_away_writes_all_that_it_saved_and_ends_as_a_fault()
     {
         using var screen = new VirtualScreen();
-        using var game = screen.Launch("tamsel", ["--data-dir", _data.Path], [.. Performance.Variables, SlowSaves(1_000)]);
-        Thread.Sleep(2_000);
-        screen.End();
+        EndsAsAFaultOnceWritten(screen.Variables, screen.End, screen.Display);
+    }
 
-        Assert.True(game.Process.WaitForExit() == 1, game.Process.ToString());
-        AssertEndedAsAFault(game.Process, screen.Display);
-        foreach (var name in (string[])["local_progression", "version_register", "bundles_locally_available", "metrics_dump"])
-            Assert.True(File.Exists(_data[name]), $"{name} was not written.\n{game.Process}");
-
-        // The next launch reads what was written, and finds nothing to repair.
-        NextLaunch.In(_data.Path);
-        Assert.DoesNotContain(ScratchFolder.FilesOf(_data.Path), name => name.EndsWith(".damaged"));
+    // SDL gives up the connection itself, and tells the game as it tells of a close.
+    [WaylandScreenFact]
+    public void A_first_start_whose_wayland_compositor_goes_away_writes_all_that_it_saved_and_ends_as_a_fault()
+    {
+        using var screen = new WaylandScreen();
+        EndsAsAFaultOnceWritten(screen.Variables, screen.End, screen.Display);
     }
 
     [ScreenFact]
@@ -50,6 +47,26 @@ public sealed class LostDisplayTests : IDisposable
         Assert.True(steps[^1].Before.Lives > steps[0].Before.Lives, "The purchase gave no lives.");
         Assert.Equal(steps[^1].Before, NextLaunch.In(_data.Path));
         AssertEndedAsAFault(game.Window.Process, screen.Display);
+    }
+
+    private void EndsAsAFaultOnceWritten(string[] screen, Action endScreen, string display)
+    {
+        using var game = ChildProcess.OfAssembly(
+            "tamsel", ["--data-dir", _data.Path], [.. screen, .. Performance.Variables, SlowSaves(1_000)]);
+        Patience.Eventually(
+            () => Assert.Contains("Drawing with", File.Exists(_data["tamsel.log"]) ? File.ReadAllText(_data["tamsel.log"]) : ""),
+            game.ToString);
+        Thread.Sleep(1_000);
+        endScreen();
+
+        Assert.True(game.WaitForExit() == 1, game.ToString());
+        AssertEndedAsAFault(game, display);
+        foreach (var name in (string[])["local_progression", "version_register", "bundles_locally_available", "metrics_dump"])
+            Assert.True(File.Exists(_data[name]), $"{name} was not written.\n{game}");
+
+        // The next launch reads what was written, and finds nothing to repair.
+        NextLaunch.In(_data.Path);
+        Assert.DoesNotContain(ScratchFolder.FilesOf(_data.Path), name => name.EndsWith(".damaged"));
     }
 
     private static string SlowSaves(int milliseconds) => $"TAMSEL_TEST_SAVE_DELAY_MS={milliseconds}";

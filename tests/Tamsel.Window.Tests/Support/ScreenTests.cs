@@ -37,3 +37,9 @@ public sealed class TracedScreenTheoryAttribute : TheoryAttribute
 {
     public TracedScreenTheoryAttribute() => Skip = VirtualScreen.ReasonToSkip ?? SystemCallTrace.ReasonToSkip;
 }
+
+/// <summary>A fact that needs the <see cref="VirtualScreen"/> and a <see cref="WaylandScreen"/>.</summary>
+public sealed class WaylandScreenFactAttribute : FactAttribute
+{
+    public WaylandScreenFactAttribute() => Skip = VirtualScreen.ReasonToSkip ?? WaylandScreen.ReasonToSkip;
+}
