@@ -11,10 +11,11 @@ namespace Tamsel.Engine.Sdl;
 /// </summary>
 /// <remarks>
 /// On X11, Xlib hears of it inside whatever request found the connection broken, calls its handler of lost connections and
-/// ends the process when that returns. The handler here never returns: it hands the thread that met the loss to
-/// <paramref name="lost"/>, which ends the process itself. Xlib's later hook, which may return, would let the window's
-/// thread go on into requests on a dead connection, of Xlib and of the graphics driver alike, and print Xlib's own line.
-/// On Wayland, SDL gives up the connection itself and sends a quit, which only the display's own error tells from a close.
+/// ends the process once that returns. The handler here never returns: it hands the thread that met the loss to the one
+/// that the window gave, which ends the process itself once the saves are written. Xlib's later hook for the exit, which
+/// may return, is not used: it would let the window's thread go on into requests on a dead connection, of Xlib and of the
+/// graphics driver alike, and Xlib's own handler would still print its line. On Wayland, SDL gives up the connection
+/// itself and sends a quit, which only the display's own error tells from a close.
 /// </remarks>
 internal static unsafe class LostDisplayWatch
 {

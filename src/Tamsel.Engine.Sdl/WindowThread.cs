@@ -64,7 +64,7 @@ public sealed class WindowThread
     }
 
     /// <summary>Waits until the window is open and the work is done.</summary>
-    /// <exception cref="WindowException">There is no display, or it gives no window.</exception>
+    /// <exception cref="WindowException">There is no display, it gives no window, or it has gone away.</exception>
     public void Use(Action<GameWindow> work)
     {
         HandOver(work);
@@ -129,9 +129,10 @@ public sealed class WindowThread
 
         _failure = ExceptionDispatchInfo.Capture(new WindowException(reason));
 
-        // The work under way, if any, ends with the failure; a turn given ahead only lets the program meet it sooner.
+        // The work under way, if any, ends with the failure; a turn given ahead only lets the program meet it sooner. A box
+        // that tells why the program ended may meet the loss too, after the program's last turn.
         _enginesTurn.Set();
-        while (_windowsTurn.WaitOne() && _work is not null)
+        while (!_hasEnded && _windowsTurn.WaitOne() && _work is not null)
             _enginesTurn.Set();
         Environment.Exit(_exitCode);
     }
@@ -151,7 +152,7 @@ public sealed class WindowThread
         {
             _signals.Add(PosixSignalRegistration.Create(signal, context =>
             {
-                if (!_isQuitting)
+                if (!_isQuitting && !_hasEnded)
                     return;
                 context.Cancel = true;
                 if (_hasEnded)

@@ -119,28 +119,12 @@ public sealed class SlowDiskTests : IDisposable
         using var program = SlowlySyncing([SaveProgram.QuitMode, _data.Path, way], screen.Variables);
         // Disposing of the program ends the window too.
         var window = new ScreenWindow(screen, program);
-        var saving = "";
-        Patience.Eventually(() => saving = Assert.Single(program.Output, line => line.StartsWith("saving ")), program.ToString);
-        var process = saving.Split(' ')[1];
+        var process = SavingProcess(program);
 
         // Several saves wait for the disk by now; the two ways that end the game themselves do so in its tenth frame.
         if (way is not ("halt" or "fault"))
             Thread.Sleep(2 * SyncMilliseconds);
-        switch (way)
-        {
-            case "close":
-                window.Close();
-                break;
-            case "input":
-                program.Pipe("");
-                break;
-            case "halt" or "fault":
-                Patience.Eventually(() => Assert.Contains("quitting", program.Output), program.ToString);
-                break;
-            default:
-                Signal(way, process);
-                break;
-        }
+        Quit(way, window, program, process);
 
         var quit = Stopwatch.StartNew();
         Patience.Eventually(() => Assert.False(window.IsShown), program.ToString);
@@ -173,27 +157,9 @@ public sealed class SlowDiskTests : IDisposable
         using var program = ChildProcess.Through(
             [], "", ShowcaseProgram.Name, [SaveProgram.QuitMode, _data.Path, way], [.. screen.Variables, SlowSaves(100)]);
         var window = new ScreenWindow(screen, program);
-        string saving = "";
-        Patience.Eventually(() => saving = Assert.Single(program.Output, line => line.StartsWith("saving ")), program.ToString);
-        var process = saving.Split(' ')[1];
+        var process = SavingProcess(program);
         Thread.Sleep(300);
-
-        switch (way)
-        {
-            case "close":
-                window.Close();
-                break;
-            case "input":
-                program.Pipe("");
-                break;
-            case "halt":
-                Patience.Eventually(() => Assert.Contains("quitting", program.Output), program.ToString);
-                break;
-            default:
-                Signal(way, process);
-                break;
-        }
-
+        Quit(way, window, program, process);
         for (var sent = 0; !program.HasExited && sent < 400; sent++)
             SignalIfRunning(signal, process);
 
@@ -204,7 +170,7 @@ public sealed class SlowDiskTests : IDisposable
     }
 
     // Were the signals held for good, nothing but a kill could end a process whose engine's disposal failed.
-    [ScreenFact]
+    [Fact]
     public void A_disposal_that_fails_lets_the_signals_end_the_process_again()
     {
         using var program = ChildProcess.Through(
@@ -261,6 +227,34 @@ public sealed class SlowDiskTests : IDisposable
         var secret = int.Parse(File.ReadAllText(_data[$"secrets/{SaveProgram.Secret}"]));
         Assert.True(preference >= last && secret >= last, $"The disk holds {preference} and {secret}, where {last} was saved.");
         Assert.Single(program.Errors, line => line.StartsWith("The game ends as soon as what it saved is on the disk"));
+    }
+
+    /// <summary>The number of the process, which says it once it saves.</summary>
+    private static string SavingProcess(ChildProcess program)
+    {
+        var saving = "";
+        Patience.Eventually(() => saving = Assert.Single(program.Output, line => line.StartsWith("saving ")), program.ToString);
+        return saving.Split(' ')[1];
+    }
+
+    /// <summary>Begins the quit in that way, or waits until the program has begun it itself.</summary>
+    private static void Quit(string way, ScreenWindow window, ChildProcess program, string process)
+    {
+        switch (way)
+        {
+            case "close":
+                window.Close();
+                break;
+            case "input":
+                program.Pipe("");
+                break;
+            case "halt" or "fault":
+                Patience.Eventually(() => Assert.Contains("quitting", program.Output), program.ToString);
+                break;
+            default:
+                Signal(way, process);
+                break;
+        }
     }
 
     private static int NumberAfter(string word, ChildProcess program) =>
