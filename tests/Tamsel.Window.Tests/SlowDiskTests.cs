@@ -156,7 +156,8 @@ public sealed class SlowDiskTests : IDisposable
         using var screen = new VirtualScreen();
         using var program = ChildProcess.Through(
             [], "", ShowcaseProgram.Name, [SaveProgram.QuitMode, _data.Path, way], [.. screen.Variables, SlowSaves(100)]);
-        var window = new ScreenWindow(screen, program);
+        // A halt may be over before the window could be found, and only a close needs it.
+        var window = way == "close" ? new ScreenWindow(screen, program) : null;
         var process = SavingProcess(program);
         Thread.Sleep(300);
         Quit(way, window, program, process);
@@ -238,12 +239,12 @@ public sealed class SlowDiskTests : IDisposable
     }
 
     /// <summary>Begins the quit in that way, or waits until the program has begun it itself.</summary>
-    private static void Quit(string way, ScreenWindow window, ChildProcess program, string process)
+    private static void Quit(string way, ScreenWindow? window, ChildProcess program, string process)
     {
         switch (way)
         {
             case "close":
-                window.Close();
+                window!.Close();
                 break;
             case "input":
                 program.Pipe("");
