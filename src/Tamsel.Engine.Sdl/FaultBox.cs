@@ -78,7 +78,7 @@ internal static unsafe partial class FaultBox
     /// words. A path, which is what makes a reason long, stands on a line of its own, broken after a separator where it is
     /// longer, and a part of it or a word that is longer still is cut where the line is full. A word or a path longer than
     /// two lines keeps its start and its end, with an ellipsis between, and so does a text of more lines, with an ellipsis
-    /// on a line of its own. An escape is never cut. The text's own line ends stay.
+    /// on a line of its own. An escape or an ellipsis is never cut. The text's own line ends stay.
     /// </summary>
     public static string Broken(string text, int length = LineLength, int lines = MostLines)
     {
@@ -169,13 +169,14 @@ internal static unsafe partial class FaultBox
         }
     }
 
-    // An escape, a pair of surrogates or a character; what a word is cut between.
+    // An escape, an ellipsis, a pair of surrogates or a character; what a word is cut between.
     private static List<string> Units(string text)
     {
         var units = new List<string>();
         for (int index = 0; index < text.Length;)
         {
             int length = EscapeLength(text.AsSpan(index)) is var escape and > 0 ? escape
+                : text.AsSpan(index).StartsWith(Ellipsis) ? Ellipsis.Length
                 : char.IsSurrogatePair(text, index) ? 2 : 1;
             units.Add(text.Substring(index, length));
             index += length;

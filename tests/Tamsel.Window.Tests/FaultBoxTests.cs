@@ -122,6 +122,10 @@ public sealed partial class FaultBoxTests
         Assert.InRange(shortened.Length, 0, length);
     }
 
+    [Fact]
+    public void The_ellipsis_of_a_word_that_is_broken_is_not_cut() =>
+        Assert.Equal(["xxxxxxxx", "...xxxxxxx", "xx"], Broken(new string('x', 25), 10).Split('\n'));
+
     public static TheoryData<int, string, string> LongPaths => new()
     {
         { 1_100, "folder-", nameof(Alphabet.Latin1) },
