@@ -38,6 +38,9 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
     // The most that the body of any request may be with the default settings.
     private const int LargestBody = 1024 * 1024;
 
+    // Progress of the game's usual size.
+    private static readonly string UsualProgress = Convert.ToBase64String(new byte[4500]);
+
     // The most that a player's progress may be with the default settings, as it is sent.
     private const int LargestProgress = 512 * 1024;
 
@@ -154,24 +157,12 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
             network.Launcher);
         var url = await server.Url();
 
-        // Each player has progress of the game's usual size, which it pulls and pushes in turn.
-        var progress = Convert.ToBase64String(new byte[4500]);
         var clients = players.Select(address => Client(network.HandlerFrom(address), url)).ToList();
-        string[] tokens = [.. players.Select((_, index) => (index + 0xD).ToString("X64", CultureInfo.InvariantCulture))];
-        foreach (var (client, token) in clients.Zip(tokens))
-        {
-            using var push = await client.PostAsync("api/" + UserPush, new StringContent(UserData(token, progress)));
-            Assert.Equal(HttpStatusCode.OK, push.StatusCode);
-            using var pull = await client.PostAsync("api/" + UserPull, new StringContent(UserData(token, null)));
-            Assert.Equal(HttpStatusCode.OK, pull.StatusCode);
-        }
-
+        var tokens = await Stored(clients);
         await Task.Delay(Settling);
         var idle = server.ResidentBytes;
 
-        var calls = new PacedCalls(callsASecond, made => made % 2 == 0
-            ? Call(clients[made % clients.Count], UserPull, UserData(tokens[made % clients.Count], null), progress)
-            : Call(clients[made % clients.Count], UserPush, UserData(tokens[made % clients.Count], progress), null));
+        var calls = Calling(clients, tokens, callsASecond);
         await Task.Delay(Settling);
 
         long peak = 0;
@@ -212,19 +203,9 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
             ["--data-dir", folder["data"], "--max-calls", "200", "--max-calls-per-address", "150"],
             new Dictionary<string, string> { ["Logging__LogLevel__Tamsel.Server.QuietCollector"] = "Debug" });
         var url = await server.Url();
-        var progress = Convert.ToBase64String(new byte[4500]);
         var clients = Enumerable.Range(3, 4)
             .Select(last => Client(LoopbackClients.HandlerFrom(IPAddress.Parse($"127.0.0.{last}")), url)).ToList();
-        string[] tokens = [.. clients.Select((_, index) => (index + 0xD).ToString("X64", CultureInfo.InvariantCulture))];
-        foreach (var (client, token) in clients.Zip(tokens))
-        {
-            using var push = await client.PostAsync("api/" + UserPush, new StringContent(UserData(token, progress)));
-            Assert.Equal(HttpStatusCode.OK, push.StatusCode);
-        }
-
-        var calls = new PacedCalls(100, made => made % 2 == 0
-            ? Call(clients[made % clients.Count], UserPull, UserData(tokens[made % clients.Count], null), progress)
-            : Call(clients[made % clients.Count], UserPush, UserData(tokens[made % clients.Count], progress), null));
+        var calls = Calling(clients, await Stored(clients), 100);
         await Task.Delay(Settling);
         var idle = server.ResidentBytes;
         var before = await Collections(server, Resting);
@@ -304,6 +285,28 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
             }
         })));
     }
+
+    /// <summary>A player for each client, with progress of the game's usual size, which it has pushed and pulled.</summary>
+    /// <returns>Their tokens.</returns>
+    private static async Task<string[]> Stored(List<HttpClient> clients)
+    {
+        string[] tokens = [.. clients.Select((_, index) => (index + 0xD).ToString("X64", CultureInfo.InvariantCulture))];
+        foreach (var (client, token) in clients.Zip(tokens))
+        {
+            using var push = await client.PostAsync("api/" + UserPush, new StringContent(UserData(token, UsualProgress)));
+            Assert.Equal(HttpStatusCode.OK, push.StatusCode);
+            using var pull = await client.PostAsync("api/" + UserPull, new StringContent(UserData(token, null)));
+            Assert.Equal(HttpStatusCode.OK, pull.StatusCode);
+        }
+
+        return tokens;
+    }
+
+    /// <summary>The players, each pulling and pushing its progress in turn, so many times a second in all.</summary>
+    private static PacedCalls Calling(List<HttpClient> clients, string[] tokens, int aSecond) =>
+        new(aSecond, made => made % 2 == 0
+            ? Call(clients[made % clients.Count], UserPull, UserData(tokens[made % clients.Count], null), UsualProgress)
+            : Call(clients[made % clients.Count], UserPush, UserData(tokens[made % clients.Count], UsualProgress), null));
 
     /// <summary>How long the call took, once it is answered as it should be.</summary>
     /// <param name="expected">What its answer holds, if anything.</param>
