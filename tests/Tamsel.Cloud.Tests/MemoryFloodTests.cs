@@ -24,13 +24,15 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
     private static readonly TimeSpan Flood = TimeSpan.FromSeconds(15);
     private static readonly TimeSpan Recovery = TimeSpan.FromSeconds(30);
 
-    // Long enough for the pushes that are held to be refused as late, and the pulls as not given a turn in time.
-    private static readonly TimeSpan HeldFlood = TimeSpan.FromSeconds(35);
+    // Long enough for the pushes that are held to be refused as late, and the pulls as not given a turn in time; the soak
+    // holds five waves.
+    private static readonly TimeSpan HeldFlood = TimeSpan.FromSeconds(Soak.IsOn ? 150 : 35);
 
     // Longer than a wave of held bodies, 30 seconds, and than the collector's spacing grows to while they are in use, 16
     // seconds: its next collection is due some 10 seconds after the end. The pool lets go of their pieces within a couple
-    // of seconds of the end, and the collection follows at once.
-    private static readonly TimeSpan LongBurst = TimeSpan.FromSeconds(36), BurstGivenBack = TimeSpan.FromSeconds(5);
+    // of seconds of the end, and the collection follows at once. The soak holds five waves, as an operator saw it.
+    private static readonly TimeSpan LongBurst = TimeSpan.FromSeconds(Soak.IsOn ? 150 : 36);
+    private static readonly TimeSpan BurstGivenBack = TimeSpan.FromSeconds(5);
 
     // Long enough for a collector that collects what is back to idle to do so a few times.
     private static readonly TimeSpan Resting = TimeSpan.FromSeconds(15);
@@ -234,7 +236,7 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
             + $"the slowest {times.Max().TotalMilliseconds:0} ms; the burst got "
             + string.Join(", ", answers.Select(answer => $"{answer.Value} x {answer.Key}")) + "\n" + string.Join("\n", server.Told);
         output.WriteLine(memory);
-        Assert.True(answers.GetValueOrDefault("408") >= 100, memory);
+        Assert.True(answers.GetValueOrDefault("408") >= 100 * (int)(LongBurst / TimeSpan.FromSeconds(31)), memory);
         Assert.True(after <= 2 * idle && back < BurstGivenBack, memory);
         Assert.True(before <= 1 && rested <= 1, memory);
         Assert.True(times.Max() < TimeSpan.FromSeconds(1), memory);
