@@ -70,6 +70,7 @@ internal sealed partial class QuietCollector(RequestBody.Pieces pieces, ILogger<
         }
     }
 
-    [LoggerMessage(LogLevel.Debug, "Collected the heap: {Held} MB held before, {Left} MB after, {LetGo} MB of the pool's let go.")]
+    [LoggerMessage(
+        LogLevel.Debug, "Collected the heap: {Held} MB held before, {Left} MB after, {LetGo} MB of the pool's let go.")]
     private partial void Collected(long held, long left, long letGo);
 }

@@ -107,10 +107,11 @@ internal static class RequestBody
     /// The pool keeps what a flood of the largest bodies needs at once, so that such a flood makes nothing new for the
     /// collector, but no more than was in use at once over the last couple of seconds, as the collector trims it: the
     /// runtime's shared pool keeps too few for a flood, one of its own making keeps what the largest flood needed for good,
-    /// and the transport's lets go of it over minutes. The pieces are cut from arrays of eight, large enough for the heap of large objects, which the collector moves
-    /// only in a full compacting collection: pieces of their own would be young objects, which a collection copies to an
-    /// older generation while a flood of bodies holds them, and the room that they left would stay with the process beside
-    /// them for a while. An array goes back to the collector once none of its pieces is used or kept.
+    /// and the transport's lets go of it over minutes. The pieces are cut from arrays of eight, large enough for the heap of
+    /// large objects, which the collector moves only in a full compacting collection: pieces of their own would be young
+    /// objects, which a collection copies to an older generation while a flood of bodies holds them, and the room that they
+    /// left would stay with the process beside them for a while. An array goes back to the collector once none of its
+    /// pieces is used or kept.
     /// </remarks>
     public sealed class Pieces : MemoryPool<byte>
     {

@@ -232,9 +232,10 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
         var times = await calls.End();
 
         var memory = $"idle {idle / 1e6:0} MB, at the peak {peak / 1e6:0} MB, {back.TotalSeconds:0.0} s after "
-            + $"{after / 1e6:0} MB; {before} collections in {Resting.TotalSeconds:0} s before, {rested} after; {times.Length} calls of the others, "
-            + $"the slowest {times.Max().TotalMilliseconds:0} ms; the burst got "
-            + string.Join(", ", answers.Select(answer => $"{answer.Value} x {answer.Key}")) + "\n" + string.Join("\n", server.Told);
+            + $"{after / 1e6:0} MB; {before} collections in {Resting.TotalSeconds:0} s before, {rested} after; "
+            + $"{times.Length} calls of the others, the slowest {times.Max().TotalMilliseconds:0} ms; the burst got "
+            + string.Join(", ", answers.Select(answer => $"{answer.Value} x {answer.Key}"))
+            + "\n" + string.Join("\n", server.Told);
         output.WriteLine(memory);
         Assert.True(answers.GetValueOrDefault("408") >= 100 * (int)(LongBurst / TimeSpan.FromSeconds(31)), memory);
         Assert.True(after <= 2 * idle && back < BurstGivenBack, memory);
