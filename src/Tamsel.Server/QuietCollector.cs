@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Tamsel.Server;
 
 /// <summary>Gives back to the system the memory that a burst of calls grew the heap to, also while others keep calling.</summary>
@@ -56,10 +58,11 @@ internal sealed partial class QuietCollector(RequestBody.Pieces pieces, ILogger<
                 continue;
 
             // A compacting collection that also gives back the free room that the heap keeps for what comes next.
+            var pause = Stopwatch.StartNew();
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             var left = Environment.WorkingSet;
             least = Math.Min(least, left);
-            Collected(held / 1_000_000, left / 1_000_000, letGo / 1_000_000);
+            Collected(pause.ElapsedMilliseconds, held / 1_000_000, left / 1_000_000, letGo / 1_000_000);
 
             // What is held is in use, such as the calls of a burst that goes on: the next collection can wait longer.
             spacing = poolLetGo || held - left >= Above
@@ -71,6 +74,7 @@ internal sealed partial class QuietCollector(RequestBody.Pieces pieces, ILogger<
     }
 
     [LoggerMessage(
-        LogLevel.Debug, "Collected the heap: {Held} MB held before, {Left} MB after, {LetGo} MB of the pool's let go.")]
-    private partial void Collected(long held, long left, long letGo);
+        LogLevel.Debug,
+        "Collected the heap in {Milliseconds} ms: {Held} MB held before, {Left} MB after, {LetGo} MB of the pool's let go.")]
+    private partial void Collected(long milliseconds, long held, long left, long letGo);
 }
