@@ -223,11 +223,16 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
 
         await holding;
         await watching;
+        var during = Collected(server);
         var settled = Stopwatch.StartNew();
         while (server.ResidentBytes > 2 * idle && settled.Elapsed < Recovery)
             await Task.Delay(100);
         var back = settled.Elapsed;
         var after = server.ResidentBytes;
+
+        // The line that tells of the collection that gave the memory back may come a little after it.
+        while (Collected(server) == during && settled.Elapsed < Recovery)
+            await Task.Delay(100);
         var rested = await Collections(server, Resting);
         var times = await calls.End();
 
@@ -240,19 +245,23 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
         Assert.True(answers.GetValueOrDefault("408") >= 100 * (int)(LongBurst / TimeSpan.FromSeconds(31)), memory);
         Assert.True(after <= 2 * idle && back < BurstGivenBack, memory);
         Assert.True(before <= 1 && rested <= 1, memory);
+
+        // The server tells of its collections at all: of the one after the burst at the least.
+        Assert.True(Collected(server) > during, memory);
         Assert.True(times.Max() < TimeSpan.FromSeconds(1), memory);
     }
 
     /// <summary>How many times the server told of a collection of its whole heap while the time given went by.</summary>
     private static async Task<int> Collections(ServerProcess server, TimeSpan time)
     {
-        static int Told(ServerProcess server) =>
-            server.Lines.Count(line => line.Contains("Collected the heap", StringComparison.Ordinal));
-
-        var before = Told(server);
+        var before = Collected(server);
         await Task.Delay(time);
-        return Told(server) - before;
+        return Collected(server) - before;
     }
+
+    /// <summary>How many times the server has told of a collection of its whole heap so far.</summary>
+    private static int Collected(ServerProcess server) =>
+        server.Lines.Count(line => line.Contains("Collected the heap", StringComparison.Ordinal));
 
     /// <summary>
     /// Connections from the address that each send a push of nearly the largest body but its last byte, and another once it
