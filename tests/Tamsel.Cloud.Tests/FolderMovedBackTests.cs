@@ -115,7 +115,8 @@ public sealed class FolderMovedBackTests : IDisposable
 
             Assert.False(Directory.Exists(_folder["data/progress/progress.old"]), "The server made the progress folder anew.");
             Assert.True(answers.Count(status => status == HttpStatusCode.OK) > 100, $"Answers: {string.Join(", ", answers)}");
-            Assert.All(answers, status => Assert.Contains(status, new[] { HttpStatusCode.OK, HttpStatusCode.ServiceUnavailable }));
+            HttpStatusCode[] sound = [HttpStatusCode.OK, HttpStatusCode.ServiceUnavailable];
+            Assert.All(answers, status => Assert.Contains(status, sound));
             using var after = new HttpClient { BaseAddress = await server.Url() };
             Assert.Equal(HttpStatusCode.OK, await Push(after, Carol, 0));
             Assert.Equal(HttpStatusCode.InsufficientStorage, await Push(after, Dave, 0));
@@ -152,7 +153,8 @@ public sealed class FolderMovedBackTests : IDisposable
         Assert.Equal(refused, Call(UserPush, UserData(Bob, "QkNE")));
         Assert.Equal(refused, Call(UserPull, UserData(Bob, "")));
         Assert.Contains(Call(UserPull, UserData(Alice, "")), new[] { stored, refused });
-        Assert.Equal(replaced == "data" ? HttpStatusCode.ServiceUnavailable : HttpStatusCode.OK, Call(MetricsPub, """{"Msg":"m"}""").Item1);
+        var entry = replaced == "data" ? HttpStatusCode.ServiceUnavailable : HttpStatusCode.OK;
+        Assert.Equal(entry, Call(MetricsPub, """{"Msg":"m"}""").Item1);
         Assert.Empty(ScratchFolder.FilesOf(_folder[replaced]));
 
         // Put back, the folder holds what it held, and takes pushes again.
@@ -214,7 +216,8 @@ public sealed class FolderMovedBackTests : IDisposable
 
     private static async Task<HttpStatusCode> Push(HttpClient client, string player, int number)
     {
-        using var reply = await client.PostAsync("api/" + UserPush, new StringContent(UserData(player, Progress(player, number))));
+        var body = new StringContent(UserData(player, Progress(player, number)));
+        using var reply = await client.PostAsync("api/" + UserPush, body);
         return reply.StatusCode;
     }
 

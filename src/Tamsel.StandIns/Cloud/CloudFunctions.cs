@@ -47,7 +47,8 @@ public sealed class CloudFunctions(
     private readonly ConcurrentDictionary<(string Function, bool Full), RecurringReport> _storageFailures = new();
     private int _toldOfNoMoreUsers;
 
-    /// <summary>The data folder and the folder of the progress in it, which must stay the ones they are if they are kept.</summary>
+    /// <summary>The data folder and the folder of the progress in it, which must stay the ones they are where they are kept.
+    /// </summary>
     public IReadOnlyList<KeptFolder> KeptFolders => [_metrics.Folder, _progress.Folder];
 
     /// <summary>Whether the request is one whose body the function reads; any other is answered without its body.</summary>

@@ -26,7 +26,8 @@ public sealed class KeptFolder
             return;
 
         _held = HeldFolder.Open(path);
-        _started = _held?.Identity ?? FileIdentity.Of(path) ?? throw new DirectoryNotFoundException($"The folder {path} is not there.");
+        _started = _held?.Identity
+            ?? FileIdentity.Of(path) ?? throw new DirectoryNotFoundException($"The folder {path} is not there.");
     }
 
     /// <summary>Its path, as it was given.</summary>
@@ -35,7 +36,8 @@ public sealed class KeptFolder
     /// <summary>Whether it must stay the one that was there when it was taken.</summary>
     public bool IsKept => _started is not null;
 
-    /// <summary>The path through which its files are reached: the folder itself where the system gives a way, else its path.</summary>
+    /// <summary>The path through which its files are reached: the folder itself where the system has a way, else its path.
+    /// </summary>
     public string Reached => _held?.Within ?? Path;
 
     /// <summary>Why it is no longer the one it was, or none while it is, or is not kept.</summary>

@@ -226,5 +226,6 @@ internal sealed class ProgressStore
 
     private SemaphoreSlim LockOf(string path) => _locks[Convert.ToInt32(path[^2..], 16) % _locks.Length];
 
-    private string PathOf(string token) => _folder.PathOf(Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token))));
+    private string PathOf(string token) =>
+        _folder.PathOf(Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token))));
 }
