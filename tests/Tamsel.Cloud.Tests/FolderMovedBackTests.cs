@@ -38,18 +38,23 @@ public sealed class FolderMovedBackTests : IDisposable
         var wrong = new ConcurrentQueue<string>();
         var pulls = 0;
 
-        // Each player's pull must give what was pushed last with an answer, or anything pushed since.
-        async Task Pulled(string player)
+        // A pull must give what was pushed last with an answer, or anything pushed since.
+        string? Unpushed(string player, (HttpStatusCode Status, string Text) pulled)
         {
-            var (status, text) = await Pull(client, player);
-            Interlocked.Increment(ref pulls);
             var least = pushers.Contains(player) ? acknowledged[player] : 0;
             var most = pushers.Contains(player) ? sent[player] : 0;
-            if (status != HttpStatusCode.ServiceUnavailable || text != Unreachable)
-            {
-                if (status != HttpStatusCode.OK || !Enumerable.Range(least, most - least + 1).Any(n => text == Reply(player, n)))
-                    wrong.Enqueue($"{player[0]}: {(int)status} {text}, where {least} to {most} were pushed");
-            }
+            var isPushed = Enumerable.Range(least, most - least + 1).Any(number => pulled.Text == Reply(player, number));
+            return pulled.Status == HttpStatusCode.OK && isPushed
+                ? null
+                : $"{player[0]}: {(int)pulled.Status} {pulled.Text}, where {least} to {most} were pushed";
+        }
+
+        async Task Pulled(string player)
+        {
+            var pulled = await Pull(client, player);
+            Interlocked.Increment(ref pulls);
+            if (pulled != (HttpStatusCode.ServiceUnavailable, Unreachable) && Unpushed(player, pulled) is { } fault)
+                wrong.Enqueue(fault);
         }
 
         var moves = MoveAwayAndBack(_folder["data/progress"]);
@@ -77,14 +82,7 @@ public sealed class FolderMovedBackTests : IDisposable
         using var restarted = new ServerProcess("--data-dir", _folder["data"]);
         using var restartedClient = new HttpClient { BaseAddress = await restarted.Url() };
         foreach (var player in readers.Concat(pushers))
-        {
-            var (status, text) = await Pull(restartedClient, player);
-            var least = pushers.Contains(player) ? acknowledged[player] : 0;
-            var most = pushers.Contains(player) ? sent[player] : 0;
-            Assert.True(
-                status == HttpStatusCode.OK && Enumerable.Range(least, most - least + 1).Any(n => text == Reply(player, n)),
-                $"{player[0]}: {(int)status} {text}, where {least} to {most} were pushed");
-        }
+            Assert.Null(Unpushed(player, await Pull(restartedClient, player)));
     }
 
     // A stored player not found in the gap was counted as a new one, against the cap, and kept counted once stored.

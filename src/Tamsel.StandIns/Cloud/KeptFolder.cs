@@ -4,9 +4,10 @@ namespace Tamsel.StandIns.Cloud;
 
 /// <summary>
 /// A folder that, where it is kept, must stay the one that is there now, by its device and inode whatever its name: another
-/// one at its path, such as one made anew after it was moved away, holds none of what was stored. Its files are reached
-/// through the folder itself where the system allows: a move away and back between a look at its path and a call on a file
-/// in it cannot lead the call into another folder.
+/// one at its path, such as one made anew after it was moved away, holds none of what was stored. Its files are looked for
+/// and read in the folder itself where the system allows, so that a move away and back between a look at its path and the
+/// read cannot lead the read into another folder, or into none. They are written as its path leads now, which may be a
+/// read-only view put in its place.
 /// </summary>
 public sealed class KeptFolder
 {
@@ -36,7 +37,7 @@ public sealed class KeptFolder
     /// <summary>Whether it must stay the one that was there when it was taken.</summary>
     public bool IsKept => _started is not null;
 
-    /// <summary>The path through which its files are reached: the folder itself where the system has a way, else its path.
+    /// <summary>The path through which its files are looked for: the folder itself where the system has a way, else its path.
     /// </summary>
     public string Reached => _held?.Within ?? Path;
 
@@ -45,8 +46,11 @@ public sealed class KeptFolder
         ? $"{_name} {Path} is no longer the one that the server started with: it was moved, deleted or replaced."
         : null;
 
-    /// <summary>The path of a file in it, reached as <see cref="Reached"/> is.</summary>
-    public string PathOf(string name) => System.IO.Path.Combine(Reached, name);
+    /// <summary>The path of a file in it, to be written.</summary>
+    public string PathOf(string name) => System.IO.Path.Combine(Path, name);
+
+    /// <summary>The path of a file in it, to be looked for or read, through <see cref="Reached"/>.</summary>
+    public string HeldPathOf(string name) => System.IO.Path.Combine(Reached, name);
 
     /// <exception cref="IOException">It is kept, and another folder, or none, is at its path now.</exception>
     public void Check()

@@ -55,14 +55,14 @@ internal sealed class ProgressStore
     /// <param name="client">Spends one of its new users only on a user who is stored.</param>
     public async ValueTask<PushOutcome> Write(string token, PushedProgress progress, NewUsersOf client, StorageWork work)
     {
-        var path = PathOf(token);
+        var (path, held) = (PathOf(token), HeldPathOf(token));
         var gate = LockOf(path);
         await work.Enter(gate);
         try
         {
             // Written in another folder, the progress would be answered as stored where the server does not keep it.
             _folder.Check();
-            var isNew = IsNew(path);
+            var isNew = IsNew(held);
             if (isNew && TryAddUser(client) is { } refusal)
                 return refusal;
 
@@ -71,7 +71,7 @@ internal sealed class ProgressStore
                 await work.OnDisk(() => WriteWhole(path, progress, work));
             }
             // A file that has its name, but whose folder could not be synced, is there all the same.
-            catch when (isNew && !File.Exists(path))
+            catch when (isNew && !File.Exists(held))
             {
                 Interlocked.Decrement(ref _users);
                 throw;
@@ -91,8 +91,9 @@ internal sealed class ProgressStore
                 return PushOutcome.NoMoreNewUsersOfTheClient;
             }
 
-            // Stored in the folder that was there at the start, which the next server finds only if it is still at its path.
-            // Should it have gone meanwhile, the push fails; the file is there all the same, and so is its user.
+            // Written where the path led, which must still be the folder that was there at the start: the next server finds
+            // only that one. Should it have gone meanwhile, the push fails; a file that got its name is there all the same,
+            // and so is its user.
             _folder.Check();
             return PushOutcome.Kept;
         }
@@ -108,7 +109,7 @@ internal sealed class ProgressStore
     /// </exception>
     public PushOutcome? RefusalOf(string token, NewUsersOf client)
     {
-        if (!IsNew(PathOf(token)))
+        if (!IsNew(HeldPathOf(token)))
             return null;
         if (Volatile.Read(ref _users) >= _maxUsers)
             return PushOutcome.NoMoreUsers;
@@ -125,7 +126,7 @@ internal sealed class ProgressStore
     /// </remarks>
     public async ValueTask<FunctionReply> Read(string token, StorageWork work)
     {
-        var path = PathOf(token);
+        var path = HeldPathOf(token);
         var gate = LockOf(path);
         await work.Enter(gate);
         try
@@ -186,16 +187,17 @@ internal sealed class ProgressStore
         name.EndsWith(Temporary, StringComparison.Ordinal) && name.Length > HashLength && name[HashLength] == '.'
         && IsUserFile(name[..HashLength]);
 
-    private static async ValueTask WriteWhole(string path, PushedProgress progress, StorageWork work)
+    private async ValueTask WriteWhole(string path, PushedProgress progress, StorageWork work)
     {
-        if (work.Synchronously)
+        if (work.Synchronously && !_folder.IsKept)
         {
             // In the game the storage is its data folder, whose failures halt it as any other write there does.
             AtomicFile.Write(path, stream => Completed(progress.WriteTo(stream, work)), ownerOnly: true);
             return;
         }
 
-        using var file = TemporaryFile.Beside(path, ownerOnly: true, work.FileOptions);
+        // A folder that is kept is never made anew: a push that finds none fails.
+        using var file = TemporaryFile.Beside(path, ownerOnly: true, work.FileOptions, makesFolder: !_folder.IsKept);
         await progress.WriteTo(file.Stream, work);
         file.Replace();
     }
@@ -226,6 +228,9 @@ internal sealed class ProgressStore
 
     private SemaphoreSlim LockOf(string path) => _locks[Convert.ToInt32(path[^2..], 16) % _locks.Length];
 
-    private string PathOf(string token) =>
-        _folder.PathOf(Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token))));
+    private static string NameOf(string token) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+
+    private string PathOf(string token) => _folder.PathOf(NameOf(token));
+
+    private string HeldPathOf(string token) => _folder.HeldPathOf(NameOf(token));
 }
