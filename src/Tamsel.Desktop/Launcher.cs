@@ -112,17 +112,24 @@ internal static class Launcher
         return shell;
     }
 
-    // The start-up scene is the loading screen, which shows a wait for the data folder; the harness has none.
+    // The start-up scene is the loading screen, which shows a wait for the data folder; the harness has none. The log opens
+    // as soon as the folder is the game's, before the cloud that then starts and may log a failure.
     private static async Task Start(GameLaunch game, LaunchOptions options, Action openLog)
     {
+        var logOpened = OpenOnceTaken(openLog);
         if (!options.Harness)
             game.Start(Bootstrapper.SceneName);
-        await EngineHost.Current.DataFolderTaken;
-        openLog();
+        await logOpened;
         if (options.Harness)
         {
             await HarnessSetup.Prepare();
             game.Start(HarnessSetup.SceneName);
+        }
+
+        static async Task OpenOnceTaken(Action open)
+        {
+            await EngineHost.Current.DataFolderTaken;
+            open();
         }
     }
 }

@@ -79,7 +79,7 @@ public sealed class EngineHost : IDisposable
     /// </summary>
     public Task DataFolderTaken { get; }
 
-    /// <summary>True once the wait for <see cref="DataFolderTaken"/> has lasted long enough to be told of, on the terminal.</summary>
+    /// <summary>True once the wait for <see cref="DataFolderTaken"/> has lasted long enough to be told of.</summary>
     public bool WaitsForClosingGame { get; private set; }
 
     /// <summary>Set by <see cref="RequestQuit"/>; the owner of the frame loop ends it then.</summary>
@@ -128,7 +128,9 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs an action on the main thread in the next frame. Any thread may call this.</summary>
     public void Post(Action action) => MainThread.Post(_ => action(), null);
 
-    /// <summary>Ends the game after this frame; a game that starts from now on waits for this one to end. Any thread may call this.</summary>
+    /// <summary>
+    /// Ends the game after this frame; a game that starts from now on waits for this one to end. Any thread may call this.
+    /// </summary>
     public void RequestQuit()
     {
         _quitRequested = true;
@@ -224,7 +226,8 @@ public sealed class EngineHost : IDisposable
         if (await Task.WhenAny(taking, Wait.RealSeconds(UnseenSeconds)) != taking)
         {
             WaitsForClosingGame = true;
-            Console.Error.WriteLine($"The game that is closing is still writing to the data folder {folder}; this one starts once it has ended.");
+            Console.Error.WriteLine(
+                $"The game that is closing is still writing to the data folder {folder}; this one starts once it has ended.");
         }
 
         try

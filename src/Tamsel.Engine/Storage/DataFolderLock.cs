@@ -70,8 +70,9 @@ public sealed class DataFolderLock : IDisposable
 
             if (Stopwatch.GetElapsedTime(start) >= limit)
             {
+                var seconds = limit.TotalSeconds;
                 throw new DataFolderException(
-                    $"The {_holder} that was closing has not let go of the data folder {_folder} in {limit.TotalSeconds:0} seconds.");
+                    $"The {_holder} that was closing has not let go of the data folder {_folder} in {seconds:0} seconds.");
             }
 
             Thread.Sleep(LookAgainAfter);

@@ -108,21 +108,24 @@ public sealed class StorageTests : IDisposable
     {
         var refusal = $"Another game is already using the data folder {_folder.Path}.";
         var first = new DataFolderLock(_folder.Path);
-        Assert.Equal(refusal, Assert.Throws<DataFolderException>(() => new DataFolderLock(_folder.Path, waitsForQuit: true)).Message);
+        Assert.Equal(refusal, Refusal());
 
         first.BeginQuit();
         Assert.StartsWith("Another server is already using", Assert.Throws<DataFolderException>(
             () => new DataFolderLock(_folder.Path, "server")).Message);
         using var second = new DataFolderLock(_folder.Path, waitsForQuit: true);
         Assert.False(second.IsHeld);
-        Assert.Equal(refusal, Assert.Throws<DataFolderException>(() => new DataFolderLock(_folder.Path, waitsForQuit: true)).Message);
+        Assert.Equal(refusal, Refusal());
         var stuck = Assert.Throws<DataFolderException>(() => second.WaitUntilHeld(TimeSpan.FromMilliseconds(100)));
         Assert.StartsWith($"The game that was closing has not let go of the data folder {_folder.Path}", stuck.Message);
 
         first.Dispose();
         Assert.True(second.WaitUntilHeld(TimeSpan.FromSeconds(30)));
         Assert.True(second.IsHeld);
-        Assert.Equal(refusal, Assert.Throws<DataFolderException>(() => new DataFolderLock(_folder.Path, waitsForQuit: true)).Message);
+        Assert.Equal(refusal, Refusal());
+
+        string Refusal() =>
+            Assert.Throws<DataFolderException>(() => new DataFolderLock(_folder.Path, waitsForQuit: true)).Message;
     }
 
     // The engine reads and writes nothing in the folder before it is its own, and frames go on meanwhile.
