@@ -60,22 +60,36 @@ internal static class Launcher
     /// <returns>The exit code.</returns>
     private static int Play(GameLaunch game, LaunchOptions options, WindowThread window)
     {
-        // The host comes first: a second game on the same folder must not write to the first one's log.
+        // The host comes first: a second game on the same folder must not write to the first one's log, nor to that of one
+        // that is closing in it, which the host waits for.
         var host = new EngineHost(new EngineOptions { DataFolder = options.DataFolder, IsAuthoring = options.Harness });
-        using var log = new LogFile(Path.Combine(options.DataFolder, "tamsel.log"), host.Options.Clock, Console.Error);
+        LogFile? log = null;
         ConsoleSession? shell;
-        using (host)
+        try
         {
-            EngineLog.Info($"{Title} {typeof(Launcher).Assembly.GetName().Version?.ToString(3)} is starting.");
-            var icon = BuiltIn.Load<Sprite>(IconPath);
-            if (options.Shell || options.Harness)
-                DevAssembly.Register();
-            shell = options.Shell ? OpenShell(game, options) : null;
-            Start(game, options).HaltOnFailure().Forget();
-            FrameLoop.Run(host, window, icon);
+            using (host)
+            {
+                var icon = BuiltIn.Load<Sprite>(IconPath);
+                if (options.Shell || options.Harness)
+                    DevAssembly.Register();
+                shell = options.Shell ? OpenShell(game, options) : null;
+                Start(game, options, () => log = OpenLog(host)).HaltOnFailure().Forget();
+                FrameLoop.Run(host, window, icon);
+            }
+        }
+        finally
+        {
+            log?.Dispose();
         }
 
         return host.HaltReason is { } reason ? End(reason, window) : shell?.ExitCode ?? 0;
+    }
+
+    private static LogFile OpenLog(EngineHost host)
+    {
+        var log = new LogFile(Path.Combine(host.Options.DataFolder, "tamsel.log"), host.Options.Clock, Console.Error);
+        EngineLog.Info($"{Title} {typeof(Launcher).Assembly.GetName().Version?.ToString(3)} is starting.");
+        return log;
     }
 
     // A player who started the game from a menu has no terminal to read.
@@ -98,10 +112,24 @@ internal static class Launcher
         return shell;
     }
 
-    private static async Task Start(GameLaunch game, LaunchOptions options)
+    // The start-up scene is the loading screen, which shows a wait for the data folder; the harness has none. The log opens
+    // as soon as the folder is the game's, before the cloud that then starts and may log a failure.
+    private static async Task Start(GameLaunch game, LaunchOptions options, Action openLog)
     {
+        var logOpened = OpenOnceTaken(openLog);
+        if (!options.Harness)
+            game.Start(Bootstrapper.SceneName);
+        await logOpened;
         if (options.Harness)
+        {
             await HarnessSetup.Prepare();
-        game.Start(options.Harness ? HarnessSetup.SceneName : Bootstrapper.SceneName);
+            game.Start(HarnessSetup.SceneName);
+        }
+
+        static async Task OpenOnceTaken(Action open)
+        {
+            await EngineHost.Current.DataFolderTaken;
+            open();
+        }
     }
 }

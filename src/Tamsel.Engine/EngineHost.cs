@@ -17,6 +17,12 @@ namespace Tamsel.Engine;
 /// <summary>One running engine. The thread that creates it is the main thread, and whoever owns it steps its frames.</summary>
 public sealed class EngineHost : IDisposable
 {
+    // A quit on a slow disk takes a few seconds; a game still closing after this long is stuck, and the player is told so.
+    private static readonly TimeSpan ClosingGameLimit = TimeSpan.FromSeconds(60);
+
+    // A wait shorter than this goes unremarked.
+    private const float UnseenSeconds = 1;
+
     private static EngineHost? _current;
 
     private readonly SynchronizationContext? _outerContext = SynchronizationContext.Current;
@@ -26,7 +32,11 @@ public sealed class EngineHost : IDisposable
     private string? _haltReason;
     private int _isHaltLogged;
 
-    /// <exception cref="DataFolderException">The data folder cannot be written, or another game is using it.</exception>
+    /// <summary>
+    /// Takes the data folder, or, while another game that has begun to quit still holds it, starts without it: see
+    /// <see cref="DataFolderTaken"/>.
+    /// </summary>
+    /// <exception cref="DataFolderException">The data folder cannot be written, or another game is playing in it.</exception>
     public EngineHost(EngineOptions options)
     {
         if (_current is not null)
@@ -34,12 +44,15 @@ public sealed class EngineHost : IDisposable
 
         Options = options;
         Mixer = new AudioMixer(this);
-        _folderLock = new DataFolderLock(options.DataFolder);
-        TemporaryFile.RemoveLeftovers(options.DataFolder);
+        _folderLock = new DataFolderLock(options.DataFolder, waitsForQuit: true);
+        bool isHeld = _folderLock.IsHeld;
+        if (isHeld)
+            TemporaryFile.RemoveLeftovers(options.DataFolder);
         Preferences = new PreferenceFile(Path.Combine(options.DataFolder, "preferences.json"));
         Saves = new SaveWriter();
         SynchronizationContext.SetSynchronizationContext(MainThread);
         _current = this;
+        DataFolderTaken = isHeld ? Task.CompletedTask : TakeDataFolderOnceFree();
     }
 
     public static EngineHost Current => _current ?? throw new InvalidOperationException("No engine is running.");
@@ -59,6 +72,15 @@ public sealed class EngineHost : IDisposable
     public AudioMixer Mixer { get; }
 
     public PointerInput Pointer { get; } = new();
+
+    /// <summary>
+    /// Ends once the data folder is this game's: at once, unless the game that held it was closing, then as soon as that one
+    /// has ended, whatever its end. Nothing may read or write the folder before. A wait that fails halts the game instead.
+    /// </summary>
+    public Task DataFolderTaken { get; }
+
+    /// <summary>True once the wait for <see cref="DataFolderTaken"/> has lasted long enough to be told of.</summary>
+    public bool WaitsForClosingGame { get; private set; }
 
     /// <summary>Set by <see cref="RequestQuit"/>; the owner of the frame loop ends it then.</summary>
     public bool QuitRequested => _quitRequested;
@@ -106,7 +128,14 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs an action on the main thread in the next frame. Any thread may call this.</summary>
     public void Post(Action action) => MainThread.Post(_ => action(), null);
 
-    public void RequestQuit() => _quitRequested = true;
+    /// <summary>
+    /// Ends the game after this frame; a game that starts from now on waits for this one to end. Any thread may call this.
+    /// </summary>
+    public void RequestQuit()
+    {
+        _quitRequested = true;
+        _folderLock.BeginQuit();
+    }
 
     /// <summary>
     /// Lets SIGTERM, SIGINT and SIGHUP quit the game from now on, for the owner of the frame loop. Once a quit has begun,
@@ -172,7 +201,8 @@ public sealed class EngineHost : IDisposable
 
         try
         {
-            // Whatever way the game quits, what it saved is written before the folder is let go.
+            // Whatever way the game quits, what it saved is written before the folder is let go, and a start waits for that.
+            _folderLock.BeginQuit();
             EngineLog.Guard(Preferences.Save);
             Saves.Dispose();
             if (HaltReason is not null)
@@ -188,6 +218,33 @@ public sealed class EngineHost : IDisposable
             foreach (var signal in _signals)
                 signal.Dispose();
             _signals.Clear();
+        }
+    }
+
+    // The wait and the look through the folder that follows it are the disk's, so they are kept off the frames.
+    private async Task TakeDataFolderOnceFree()
+    {
+        var folder = Options.DataFolder;
+        var taking = Task.Run(() =>
+        {
+            if (_folderLock.WaitUntilHeld(ClosingGameLimit))
+                TemporaryFile.RemoveLeftovers(folder);
+        });
+        if (await Task.WhenAny(taking, Wait.RealSeconds(UnseenSeconds)) != taking)
+        {
+            WaitsForClosingGame = true;
+            Console.Error.WriteLine(
+                $"The game that is closing is still writing to the data folder {folder}; this one starts once it has ended.");
+        }
+
+        try
+        {
+            await taking;
+        }
+        catch (DataFolderException error)
+        {
+            Halt(error.Message);
+            await new TaskCompletionSource().Task;
         }
     }
 

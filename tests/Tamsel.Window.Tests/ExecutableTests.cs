@@ -108,11 +108,15 @@ public sealed class ExecutableTests : IDisposable
             Directory.CreateSymbolicLink(_data.Path, moved);
         }
 
+        var started = Stopwatch.StartNew();
         using var second = ChildProcess.OfAssembly(
             "tamsel", ["--data-dir", _data.Path], ["DISPLAY", "WAYLAND_DISPLAY", .. locking]);
 
         Assert.Equal(1, second.WaitForExit());
         Assert.Contains("already using", Assert.Single(second.Errors));
+
+        // One that took the first for a game that quits would wait a minute for it, and say so.
+        Assert.True(started.Elapsed < TimeSpan.FromSeconds(20), $"The second game was refused after {started.Elapsed}.");
         Assert.False(first.Process.HasExited);
         first.Close();
         Assert.Equal(0, first.Process.WaitForExit());
@@ -121,6 +125,51 @@ public sealed class ExecutableTests : IDisposable
             Directory.Delete(_data.Path);
             Directory.Move(moved, _data.Path);
         }
+    }
+
+    // The player wins, quits and starts the game again at once, while the last saves are still on their way to the disk. A
+    // game that is killed as it quits lets the folder go at once too, though what it was still writing is lost then.
+    [ScreenTheory]
+    [InlineData("close")]
+    [InlineData("TERM")]
+    [InlineData("KILL")]
+    public void A_game_started_as_the_last_one_quits_waits_on_its_loading_screen_and_plays_on_from_the_last_saves(string way)
+    {
+        string[] slowSaves = ["env", "TAMSEL_TEST_SAVE_DELAY_MS=1500"];
+        var steps = Rehearsal.OfOneWin(_data.Path);
+        using var returning = ScratchFolder.CopyOf(_data.Path);
+        steps = Rehearsal.OfOneWin(returning.Path);
+        var reward = Array.FindIndex(steps, step => step.Name == "reward_ok");
+        using var again = ScratchFolder.CopyOf(returning.Path);
+        var home = Rehearsal.OfAReturn(again.Path);
+        using var screen = new VirtualScreen();
+        using var first = new Performance(screen, _data.Path, launcher: slowSaves);
+        foreach (var step in steps[..(reward + 1)])
+            first.Play(step);
+
+        if (way == "close")
+            first.Window.Close();
+        else
+            first.Window.Process.Signal("TERM");
+        Patience.Eventually(() => Assert.False(first.Window.IsShown), first.Window.Process.ToString);
+        using var second = new Performance(screen, _data.Path);
+        var told = second.Window.Process.Errors;
+        Patience.Eventually(() => Assert.NotEmpty(told), second.Window.Process.ToString);
+        Assert.False(first.Window.Process.HasExited, "The first game ended before the second one waited for it.");
+        using (var picture = second.Window.Capture())
+            picture.Keep($"a start waiting for the last game to close ({way})");
+
+        if (way == "KILL")
+            first.Window.Process.Kill();
+        Assert.Equal(way == "KILL" ? 128 + 9 : 0, first.Window.Process.WaitForExit());
+        foreach (var step in home[..^1])
+            second.Play(step);
+        second.Reach(home[^1]);
+        second.Window.Close();
+        Assert.Equal(0, second.Window.Process.WaitForExit());
+        Assert.StartsWith("The game that is closing is still writing to the data folder", Assert.Single(told));
+        if (way != "KILL")
+            Assert.Equal(steps[reward + 1].Before, NextLaunch.In(_data.Path));
     }
 
     [ScreenFact]

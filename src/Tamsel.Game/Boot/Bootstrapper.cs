@@ -1,5 +1,6 @@
 using System.Globalization;
 using Norvex;
+using Tamsel.Engine;
 using Tamsel.Engine.Assets;
 using Tamsel.Engine.Objects;
 using Tamsel.Engine.Storage;
@@ -19,6 +20,9 @@ public sealed class Bootstrapper : Component, IProgressionReporter
 {
     /// <summary>The scene that holds this behaviour, and so the first one to load.</summary>
     public const string SceneName = "Startup";
+
+    /// <summary>The loading screen's text while the game that was closing still writes to the data folder.</summary>
+    public const string ClosingGameText = "Waiting for the last game to close ..";
 
     public ProgressionSlider? slider;
     public LauncherCanvas launcherCanvas = null!;
@@ -56,6 +60,7 @@ public sealed class Bootstrapper : Component, IProgressionReporter
 
     private async Task Boot()
     {
+        await TakeDataFolder();
         var now = GameTime.UtcNow.ToString(CultureInfo.CurrentCulture);
         Preferences.SetString(nameof(LocalAccessKeys.date_last_launched_app), now);
         Preferences.Save();
@@ -69,6 +74,20 @@ public sealed class Bootstrapper : Component, IProgressionReporter
         contextBuildSolverMono?.InitializeContextBuild(
             CoreDomain.LoadedModuls.GetAll().OfType<IRuntimeModul>().FirstOrDefault()
             ?? throw new InvalidOperationException("No boot phase has installed a runtime module."));
+    }
+
+    // A game that is closing may still be writing its last saves to the data folder, which the start-up reads.
+    private async Task TakeDataFolder()
+    {
+        var host = EngineHost.Current;
+        while (!host.DataFolderTaken.IsCompleted)
+        {
+            if (host.WaitsForClosingGame && slider is not null)
+                slider.actionText.Text = ClosingGameText;
+            await Wait.NextFrame();
+        }
+
+        await host.DataFolderTaken;
     }
 
     private void InitUI()

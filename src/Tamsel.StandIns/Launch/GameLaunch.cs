@@ -40,14 +40,23 @@ public sealed class GameLaunch : IDisposable
 
     public PlatformStandIns StandIns { get; }
 
-    /// <summary>Connects the cloud, and has the running engine load the first scene.</summary>
+    /// <summary>
+    /// Connects the cloud, and has the running engine load the first scene. The cloud's files are in the data folder, so it
+    /// waits for the folder, while the start-up scene shows the wait.
+    /// </summary>
     public void Start(string firstScene = Bootstrapper.SceneName)
     {
-        Http.Handler = _cloud = _server is null ? new CloudHandler(LocalCloud()) : new CloudHandler(_server);
+        ConnectCloud().HaltOnFailure().Forget();
         SceneLoader.LoadAsync(firstScene).HaltOnFailure().Forget();
     }
 
     public void Dispose() => _cloud?.Dispose();
+
+    private async Task ConnectCloud()
+    {
+        await EngineHost.Current.DataFolderTaken;
+        Http.Handler = _cloud = _server is null ? new CloudHandler(LocalCloud()) : new CloudHandler(_server);
+    }
 
     private static CloudFunctionOptions LocalCloud() => new(Path.Combine(AppFolders.Data, CloudFolder))
     {

@@ -102,6 +102,49 @@ public sealed class StorageTests : IDisposable
         static void StartEngine(string folder) => new SteppedEngine(folder).Dispose();
     }
 
+    // The game that plays on is refused at once, as are a server, which does not wait, and a start beside one that waits.
+    [Fact]
+    public void A_start_waits_only_for_a_holder_that_has_begun_to_quit_and_only_until_that_one_is_gone()
+    {
+        var refusal = $"Another game is already using the data folder {_folder.Path}.";
+        var first = new DataFolderLock(_folder.Path);
+        Assert.Equal(refusal, Refusal());
+
+        first.BeginQuit();
+        Assert.StartsWith("Another server is already using", Assert.Throws<DataFolderException>(
+            () => new DataFolderLock(_folder.Path, "server")).Message);
+        using var second = new DataFolderLock(_folder.Path, waitsForQuit: true);
+        Assert.False(second.IsHeld);
+        Assert.Equal(refusal, Refusal());
+        var stuck = Assert.Throws<DataFolderException>(() => second.WaitUntilHeld(TimeSpan.FromMilliseconds(100)));
+        Assert.StartsWith($"The game that was closing has not let go of the data folder {_folder.Path}", stuck.Message);
+
+        first.Dispose();
+        Assert.True(second.WaitUntilHeld(TimeSpan.FromSeconds(30)));
+        Assert.True(second.IsHeld);
+        Assert.Equal(refusal, Refusal());
+
+        string Refusal() =>
+            Assert.Throws<DataFolderException>(() => new DataFolderLock(_folder.Path, waitsForQuit: true)).Message;
+    }
+
+    // The engine reads and writes nothing in the folder before it is its own, and frames go on meanwhile.
+    [Fact]
+    public void An_engine_started_while_the_last_game_quits_takes_the_folder_once_that_game_is_gone()
+    {
+        File.WriteAllText(_folder["preferences.json"], """{"a":{"Int":"1"}}""");
+        var last = new DataFolderLock(_folder.Path);
+        last.BeginQuit();
+        using var engine = new SteppedEngine(_folder.Path);
+        engine.Step(10);
+        Assert.False(engine.Host.DataFolderTaken.IsCompleted);
+
+        last.Dispose();
+        engine.RunUntilReally(() => engine.Host.DataFolderTaken.IsCompleted, 30);
+        Assert.Equal(1, Preferences.GetInt("a"));
+        Assert.Null(engine.Host.HaltReason);
+    }
+
     [Fact]
     public void A_data_folder_deleted_under_a_running_game_is_locked_again_before_a_second_game_comes()
     {

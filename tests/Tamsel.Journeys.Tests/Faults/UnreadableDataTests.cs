@@ -29,7 +29,7 @@ public sealed class UnreadableDataTests
         using var server = new MoodyServer(hasNewerBundle: true);
         using var used = new ScratchFolder();
         Outcome.WinFirstLevel(used.Path, Settings, server.Url);
-        var files = ScratchFolder.FilesOf(used.Path).Except(["lock"]).ToArray();
+        var files = ScratchFolder.FilesOf(used.Path).Except(["lock", "lock.playing"]).ToArray();
         Assert.Contains(Path.Combine("secrets", "local_access_token"), files);
         Assert.Contains(MoodyServer.NewerBundle + ".bundle", files);
 

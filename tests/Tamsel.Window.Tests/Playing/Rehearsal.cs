@@ -48,6 +48,9 @@ public sealed class Rehearsal
     public static Step[] OfAFirstStart(string dataFolder, string server) =>
         JsonSerializer.Deserialize<Step[]>((string)Isolation.Run(ReachHome, dataFolder, server)!, WithFields)!;
 
+    /// <summary>A launch without a server up to the start screen, the last step.</summary>
+    public static Step[] OfAReturn(string dataFolder) => OfAFirstStart(dataFolder, "");
+
     public static Standing StandingOf(Player player) => new(player.Level, player.Coins, player.Lives);
 
     // On today's date, as the real game will run, so that the same offers come.
@@ -91,7 +94,7 @@ public sealed class Rehearsal
 
     private static string ReachHome(string dataFolder, string server)
     {
-        using var player = Launch(dataFolder, server: server);
+        using var player = Launch(dataFolder, server: server is "" ? null : server);
         var rehearsal = new Rehearsal(player);
         rehearsal.ClickUntil("play", "ConsentAccept", "daily_offer_cancel");
         rehearsal.See("play");
