@@ -1,4 +1,5 @@
 using Tamsel.Engine.Storage;
+using Tamsel.StandIns.Cloud;
 
 namespace Tamsel.Server;
 
@@ -12,25 +13,18 @@ internal static class FolderLockWatch
 {
     private static readonly TimeSpan Interval = TimeSpan.FromSeconds(1);
 
-    /// <summary>The folders that must stay the ones that are there now, with what to call each.</summary>
-    public static (string Name, string Path, FileIdentity? Identity)[] Identify(params (string Name, string Path)[] folders) =>
-        [.. folders.Select(folder => (folder.Name, folder.Path, IdentityOf(folder.Path)))];
-
-    /// <param name="folders">What <see cref="Identify"/> found as the server started.</param>
+    /// <param name="folders">The folders that must stay the ones that the server started with.</param>
     /// <returns>Why the server must leave the folder, or none once it is stopped.</returns>
     public static async Task<string?> UntilLost(
-        DataFolderLock folderLock, (string Name, string Path, FileIdentity? Identity)[] folders, CancellationToken stop)
+        DataFolderLock folderLock, IReadOnlyList<KeptFolder> folders, CancellationToken stop)
     {
         using var timer = new PeriodicTimer(Interval);
         try
         {
             while (await timer.WaitForNextTickAsync(stop))
             {
-                var moved = folders.FirstOrDefault(folder => IdentityOf(folder.Path) != folder.Identity);
-                if (moved is { Name: { } name, Path: { } path })
-                {
-                    return $"{name} {path} is no longer the one that the server started with: it was moved, deleted or replaced.";
-                }
+                if (folders.Select(folder => folder.Lost).FirstOrDefault(lost => lost is not null) is { } reason)
+                    return reason;
 
                 folderLock.Keep(closely: true);
             }
@@ -45,7 +39,4 @@ internal static class FolderLockWatch
 
         return null;
     }
-
-    // There a folder that holds open files cannot be moved.
-    private static FileIdentity? IdentityOf(string folder) => OperatingSystem.IsWindows() ? null : FileIdentity.Of(folder);
 }

@@ -148,8 +148,6 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
 
         // A second server on the folder would write the same players' temporary files, and keep counts of its own.
         using var folderLock = new DataFolderLock(data.FullName, "server");
-        var folders = FolderLockWatch.Identify(
-            ("The data folder", data.FullName), ("The folder", CloudFunctions.ProgressFolderOf(data.FullName)));
 
         var wider = WiderSharesOf(options);
         using var newUsers = new NewUserLimit(
@@ -199,7 +197,7 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
         Console.WriteLine($"Listening on {string.Join(", ", app.Urls)}");
 
         // Of two servers on the folder, the one that finds the other holding it leaves; its calls under way are answered.
-        var lost = FolderLockWatch.UntilLost(folderLock, folders, app.Lifetime.ApplicationStopping);
+        var lost = FolderLockWatch.UntilLost(folderLock, functions.KeptFolders, app.Lifetime.ApplicationStopping);
         var shutdown = app.WaitForShutdownAsync(stop);
         if (await Task.WhenAny(lost, shutdown) == lost && await lost is not null)
             app.Lifetime.StopApplication();

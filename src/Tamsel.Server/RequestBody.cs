@@ -105,12 +105,13 @@ internal static class RequestBody
     /// </summary>
     /// <remarks>
     /// The pool keeps what a flood of the largest bodies needs at once, so that such a flood makes nothing new for the
-    /// collector, but no more than was in use at once since it was last trimmed: the runtime's shared pool keeps too few for
-    /// a flood, one of its own making keeps what the largest flood needed for good, and the transport's lets go of it over
-    /// minutes. The pieces are cut from arrays of eight, large enough for the heap of large objects, which the collector moves
-    /// only in a full compacting collection: pieces of their own would be young objects, which a collection copies to an
-    /// older generation while a flood of bodies holds them, and the room that they left would stay with the process beside
-    /// them for a while. An array goes back to the collector once none of its pieces is used or kept.
+    /// collector, but no more than was in use at once over the last couple of seconds, as the collector trims it: the
+    /// runtime's shared pool keeps too few for a flood, one of its own making keeps what the largest flood needed for good,
+    /// and the transport's lets go of it over minutes. The pieces are cut from arrays of eight, large enough for the heap of
+    /// large objects, which the collector moves only in a full compacting collection: pieces of their own would be young
+    /// objects, which a collection copies to an older generation while a flood of bodies holds them, and the room that they
+    /// left would stay with the process beside them for a while. An array goes back to the collector once none of its
+    /// pieces is used or kept.
     /// </remarks>
     public sealed class Pieces : MemoryPool<byte>
     {
@@ -142,12 +143,21 @@ internal static class RequestBody
             return new Piece(this, array.AsMemory(0, PieceBytes));
         }
 
-        /// <summary>Lets the collector have the unused pieces past the most that were in use at once since the last trim.</summary>
-        public void Trim()
+        /// <summary>The most pieces that were in use at once since this was last asked.</summary>
+        public int TakeMost() => Interlocked.Exchange(ref _most, Volatile.Read(ref _inUse));
+
+        /// <summary>Lets the collector have the unused pieces past the given count of pieces in use and kept.</summary>
+        /// <returns>How many bytes of pieces it let go of.</returns>
+        public long Trim(int keep)
         {
-            var most = Interlocked.Exchange(ref _most, Volatile.Read(ref _inUse));
-            for (var surplus = _unused.Count + Volatile.Read(ref _inUse) - most; surplus > 0 && _unused.TryDequeue(out _);)
+            long letGo = 0;
+            for (var surplus = _unused.Count + Volatile.Read(ref _inUse) - keep; surplus > 0 && _unused.TryDequeue(out _);)
+            {
                 surplus--;
+                letGo += PieceBytes;
+            }
+
+            return letGo;
         }
 
         protected override void Dispose(bool disposing) => _unused.Clear();

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
+using System.Net.Sockets;
 using System.Text;
 using Tamsel.StandIns.Cloud;
 using Tamsel.Testing;
@@ -23,11 +24,24 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
     private static readonly TimeSpan Flood = TimeSpan.FromSeconds(15);
     private static readonly TimeSpan Recovery = TimeSpan.FromSeconds(30);
 
-    // Long enough for the pushes that are held to be refused as late, and the pulls as not given a turn in time.
-    private static readonly TimeSpan HeldFlood = TimeSpan.FromSeconds(35);
+    // Long enough for the pushes that are held to be refused as late, and the pulls as not given a turn in time; the soak
+    // holds five waves.
+    private static readonly TimeSpan HeldFlood = TimeSpan.FromSeconds(Soak.IsOn ? 150 : 35);
+
+    // Longer than a wave of held bodies, 30 seconds, and than the collector's spacing grows to while they are in use, 16
+    // seconds: its next collection is due some 10 seconds after the end. The pool lets go of their pieces within a couple
+    // of seconds of the end, and the collection follows at once. The soak holds five waves, as an operator saw it.
+    private static readonly TimeSpan LongBurst = TimeSpan.FromSeconds(Soak.IsOn ? 150 : 36);
+    private static readonly TimeSpan BurstGivenBack = TimeSpan.FromSeconds(5);
+
+    // Long enough for a collector that collects what is back to idle to do so a few times.
+    private static readonly TimeSpan Resting = TimeSpan.FromSeconds(15);
 
     // The most that the body of any request may be with the default settings.
     private const int LargestBody = 1024 * 1024;
+
+    // Progress of the game's usual size.
+    private static readonly string UsualProgress = Convert.ToBase64String(new byte[4500]);
 
     // The most that a player's progress may be with the default settings, as it is sent.
     private const int LargestProgress = 512 * 1024;
@@ -145,24 +159,12 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
             network.Launcher);
         var url = await server.Url();
 
-        // Each player has progress of the game's usual size, which it pulls and pushes in turn.
-        var progress = Convert.ToBase64String(new byte[4500]);
         var clients = players.Select(address => Client(network.HandlerFrom(address), url)).ToList();
-        string[] tokens = [.. players.Select((_, index) => (index + 0xD).ToString("X64", CultureInfo.InvariantCulture))];
-        foreach (var (client, token) in clients.Zip(tokens))
-        {
-            using var push = await client.PostAsync("api/" + UserPush, new StringContent(UserData(token, progress)));
-            Assert.Equal(HttpStatusCode.OK, push.StatusCode);
-            using var pull = await client.PostAsync("api/" + UserPull, new StringContent(UserData(token, null)));
-            Assert.Equal(HttpStatusCode.OK, pull.StatusCode);
-        }
-
+        var tokens = await Stored(clients);
         await Task.Delay(Settling);
         var idle = server.ResidentBytes;
 
-        var calls = new PacedCalls(callsASecond, made => made % 2 == 0
-            ? Call(clients[made % clients.Count], UserPull, UserData(tokens[made % clients.Count], null), progress)
-            : Call(clients[made % clients.Count], UserPush, UserData(tokens[made % clients.Count], progress), null));
+        var calls = Calling(clients, tokens, callsASecond);
         await Task.Delay(Settling);
 
         long peak = 0;
@@ -188,6 +190,135 @@ public sealed class MemoryFloodTests(ITestOutputHelper output)
         Assert.True(times.Max() < TimeSpan.FromSeconds(1), memory);
         Assert.True(hold.Answers.GetValueOrDefault("408") >= 40, memory);
     }
+
+    /// <summary>
+    /// With the calls at once raised, one address holds 100 pushes of nearly the largest body, wave after wave, for longer
+    /// than the collector's spacing grows to while what they hold is in use, as others call 100 times a second: the memory is
+    /// back under twice the idle within seconds of the burst's end, well before the collector's spacing is out, and the
+    /// collector rests, before the burst and after it.
+    /// </summary>
+    [Fact]
+    public async Task A_long_burst_of_held_bodies_is_given_back_soon_after_and_the_collector_then_rests()
+    {
+        using var folder = new ScratchFolder();
+        using var server = new ServerProcess(
+            ["--data-dir", folder["data"], "--max-calls", "200", "--max-calls-per-address", "150"],
+            new Dictionary<string, string> { ["Logging__LogLevel__Tamsel.Server.QuietCollector"] = "Debug" });
+        var url = await server.Url();
+        var clients = Enumerable.Range(3, 4)
+            .Select(last => Client(LoopbackClients.HandlerFrom(IPAddress.Parse($"127.0.0.{last}")), url)).ToList();
+        var calls = Calling(clients, await Stored(clients), 100);
+        await Task.Delay(Settling);
+        var idle = server.ResidentBytes;
+        var before = await Collections(server, Resting);
+
+        long peak = 0;
+        var answers = new ConcurrentDictionary<string, int>();
+        var holding = HeldBodies(url, IPAddress.Parse("127.0.0.2"), 100, answers, LongBurst);
+        var watching = Task.Run(async () =>
+        {
+            for (; !holding.IsCompleted; await Task.Delay(50))
+                peak = Math.Max(peak, server.ResidentBytes);
+        });
+
+        await holding;
+        await watching;
+        var during = Collected(server);
+        var settled = Stopwatch.StartNew();
+        while (server.ResidentBytes > 2 * idle && settled.Elapsed < Recovery)
+            await Task.Delay(100);
+        var back = settled.Elapsed;
+        var after = server.ResidentBytes;
+
+        // The line that tells of the collection that gave the memory back may come a little after it.
+        while (Collected(server) == during && settled.Elapsed < Recovery)
+            await Task.Delay(100);
+        var rested = await Collections(server, Resting);
+        var times = await calls.End();
+
+        var memory = $"idle {idle / 1e6:0} MB, at the peak {peak / 1e6:0} MB, {back.TotalSeconds:0.0} s after "
+            + $"{after / 1e6:0} MB; {before} collections in {Resting.TotalSeconds:0} s before, {rested} after; "
+            + $"{times.Length} calls of the others, the slowest {times.Max().TotalMilliseconds:0} ms; the burst got "
+            + string.Join(", ", answers.Select(answer => $"{answer.Value} x {answer.Key}"))
+            + "\n" + string.Join("\n", server.Told);
+        output.WriteLine(memory);
+        Assert.True(answers.GetValueOrDefault("408") >= 100 * (int)(LongBurst / TimeSpan.FromSeconds(31)), memory);
+        Assert.True(after <= 2 * idle && back < BurstGivenBack, memory);
+        Assert.True(before <= 1 && rested <= 1, memory);
+
+        // The server tells of its collections at all: of the one after the burst at the least.
+        Assert.True(Collected(server) > during, memory);
+        Assert.True(times.Max() < TimeSpan.FromSeconds(1), memory);
+    }
+
+    /// <summary>How many times the server told of a collection of its whole heap while the time given went by.</summary>
+    private static async Task<int> Collections(ServerProcess server, TimeSpan time)
+    {
+        var before = Collected(server);
+        await Task.Delay(time);
+        return Collected(server) - before;
+    }
+
+    /// <summary>How many times the server has told of a collection of its whole heap so far.</summary>
+    private static int Collected(ServerProcess server) =>
+        server.Lines.Count(line => line.Contains("Collected the heap", StringComparison.Ordinal));
+
+    /// <summary>
+    /// Connections from the address that each send a push of nearly the largest body but its last byte, and another once it
+    /// is answered, until the time is over.
+    /// </summary>
+    private static async Task HeldBodies(
+        Uri server, IPAddress from, int connections, ConcurrentDictionary<string, int> answers, TimeSpan time)
+    {
+        var head = Encoding.ASCII.GetBytes(
+            $"POST /api/{UserPush} HTTP/1.1\r\nHost: tamsel\r\nContent-Length: {LargestBody}\r\n\r\n");
+        var body = Encoding.ASCII.GetBytes(("{\"UserId\":\"" + new string('u', LargestBody))[..(LargestBody - 1)]);
+        using var stop = new CancellationTokenSource(time);
+        await Task.WhenAll(Enumerable.Range(0, connections).Select(_ => Task.Run(async () =>
+        {
+            var reply = new byte[4096];
+            while (!stop.IsCancellationRequested)
+            {
+                using var socket = LoopbackClients.Socket(from, receiveBufferSize: 4096);
+                try
+                {
+                    await socket.ConnectAsync(new IPEndPoint(IPAddress.Loopback, server.Port), stop.Token);
+                    await socket.SendAsync(head, stop.Token);
+                    await socket.SendAsync(body, stop.Token);
+                    var read = await socket.ReceiveAsync(reply, stop.Token);
+                    var status = read >= 12 ? Encoding.ASCII.GetString(reply, 9, 3) : "closed";
+                    answers.AddOrUpdate(status, 1, (_, count) => count + 1);
+                }
+                catch (Exception error) when (error is SocketException or OperationCanceledException)
+                {
+                    if (!stop.IsCancellationRequested)
+                        answers.AddOrUpdate(error.GetType().Name, 1, (_, count) => count + 1);
+                }
+            }
+        })));
+    }
+
+    /// <summary>A player for each client, with progress of the game's usual size, which it has pushed and pulled.</summary>
+    /// <returns>Their tokens.</returns>
+    private static async Task<string[]> Stored(List<HttpClient> clients)
+    {
+        string[] tokens = [.. clients.Select((_, index) => (index + 0xD).ToString("X64", CultureInfo.InvariantCulture))];
+        foreach (var (client, token) in clients.Zip(tokens))
+        {
+            using var push = await client.PostAsync("api/" + UserPush, new StringContent(UserData(token, UsualProgress)));
+            Assert.Equal(HttpStatusCode.OK, push.StatusCode);
+            using var pull = await client.PostAsync("api/" + UserPull, new StringContent(UserData(token, null)));
+            Assert.Equal(HttpStatusCode.OK, pull.StatusCode);
+        }
+
+        return tokens;
+    }
+
+    /// <summary>The players, each pulling and pushing its progress in turn, so many times a second in all.</summary>
+    private static PacedCalls Calling(List<HttpClient> clients, string[] tokens, int aSecond) =>
+        new(aSecond, made => made % 2 == 0
+            ? Call(clients[made % clients.Count], UserPull, UserData(tokens[made % clients.Count], null), UsualProgress)
+            : Call(clients[made % clients.Count], UserPush, UserData(tokens[made % clients.Count], UsualProgress), null));
 
     /// <summary>How long the call took, once it is answered as it should be.</summary>
     /// <param name="expected">What its answer holds, if anything.</param>

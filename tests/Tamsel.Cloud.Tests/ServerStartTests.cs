@@ -152,6 +152,7 @@ public sealed class ServerStartTests : IDisposable
     // A folder made anew at the data folder's path holds nobody's progress: a pull of a stored player from it would answer
     // that the player has none, which the game takes as a cloud without progress, and a push or an entry of metrics would be
     // stored where the server leaves it. Only the moved folder's device and inode tell it from the one the server started with.
+    // Until the server ends, the players call as games do, well within what an address may store.
     [Theory]
     [InlineData("data")]
     [InlineData("data/progress")]
@@ -165,14 +166,17 @@ public sealed class ServerStartTests : IDisposable
 
         Directory.Move(_folder[moved], _folder[moved + ".away"]);
         var ended = Stopwatch.StartNew();
-        var answers = new List<(HttpStatusCode, string)>();
+        var pulls = new List<(HttpStatusCode, string)>();
+        var pushes = new List<(HttpStatusCode, string)>();
         var published = new List<HttpStatusCode>();
         while (!server.HasExited && ended.Elapsed < TimeSpan.FromSeconds(10))
         {
             try
             {
                 using var pulled = await Post(client, UserPull, UserData(Alice, ""));
-                answers.Add((pulled.StatusCode, await pulled.Content.ReadAsStringAsync()));
+                pulls.Add((pulled.StatusCode, await pulled.Content.ReadAsStringAsync()));
+                using var pushed = await Post(client, UserPush, UserData(Alice, "QkNE"));
+                pushes.Add((pushed.StatusCode, await pushed.Content.ReadAsStringAsync()));
                 using var entry = await Post(client, MetricsPub, """{"Msg":"m"}""");
                 published.Add(entry.StatusCode);
             }
@@ -180,28 +184,33 @@ public sealed class ServerStartTests : IDisposable
             {
                 // The server has ended.
             }
+
+            await Task.Delay(50);
         }
 
-        (HttpStatusCode, string)[] sound =
-        [
-            (HttpStatusCode.OK, """{"progression":"QUJD"}"""),
-            (HttpStatusCode.ServiceUnavailable, "The server cannot reach its storage."),
-        ];
-        Assert.All(answers, answer => Assert.Contains(answer, sound));
-        Assert.All(published, status => Assert.Contains(status, new[] { HttpStatusCode.OK, HttpStatusCode.ServiceUnavailable }));
-        Assert.Equal(2, server.WaitForExit(TimeSpan.FromSeconds(5)));
-        Assert.True(ended.Elapsed < TimeSpan.FromSeconds(5), $"The server ended after {ended.Elapsed}.");
         const string NotTheOne = "is no longer the one that the server started with: it was moved, deleted or replaced.";
         var folder = moved == "data" ? $"The data folder {_folder["data"]}" : $"The folder {_folder[moved]}";
+        Assert.Equal(2, server.WaitForExit(TimeSpan.FromSeconds(5)));
+        Assert.True(ended.Elapsed < TimeSpan.FromSeconds(5), $"The server ended after {ended.Elapsed}.");
         Assert.Equal($"{folder} {NotTheOne}", server.Told[^1]);
 
-        // A call that came before the server noticed was refused as one that the storage failed, and told of once.
-        string[] refused =
+        // A call that came before the server noticed was answered from the folder that was moved, or refused as one that
+        // the storage failed, and told of once. Nothing was stored but in the folder that was moved.
+        var refused = (HttpStatusCode.ServiceUnavailable, "The server cannot reach its storage.");
+        Assert.NotEmpty(pulls);
+        Assert.All(pulls, pull => Assert.Contains(pull, new[] { (HttpStatusCode.OK, """{"progression":"QUJD"}"""), refused }));
+        Assert.NotEmpty(pushes);
+        Assert.All(pushes, push => Assert.Equal(refused, push));
+        Assert.NotEmpty(published);
+        Assert.All(published, status => Assert.Equal(moved == "data" ? refused.Item1 : HttpStatusCode.OK, status));
+        string[] told =
         [
             $"{UserPull} failed: The folder {_folder["data/progress"]} {NotTheOne}",
-            $"{MetricsPub} failed: The folder {_folder["data"]} {NotTheOne}",
+            $"{UserPush} failed: The folder {_folder["data/progress"]} {NotTheOne}",
+            $"{MetricsPub} failed: The data folder {_folder["data"]} {NotTheOne}",
         ];
-        Assert.All(server.Told[..^1], line => Assert.Contains(line, refused));
+        Assert.Contains(told[1], server.Told);
+        Assert.All(server.Told[..^1], line => Assert.Contains(line, told));
         Assert.False(Directory.Exists(_folder[moved]), "The server made the folder anew.");
     }
 

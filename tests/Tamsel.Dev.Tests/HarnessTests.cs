@@ -1,6 +1,7 @@
 using Tamsel.Dev.Harness;
 using Tamsel.Dev.Harness.Modules;
 using Tamsel.Dev.Harness.Scaffolding;
+using Tamsel.Dev.Shell;
 using Tamsel.Engine.Assets;
 using Tamsel.Engine.Audio;
 using Tamsel.Engine.Drawing;
@@ -113,6 +114,23 @@ public sealed class HarnessTests : SteppedEngine
         Assert.Equal(1, pool.Remove<int>("count"));
         Assert.Equal(0, pool.Remove<int>("count"));
         Assert.EndsWith("Key count expected but not found in pool.", _frameworkLog[^1]);
+    }
+
+    [IsolatedFact]
+    public void A_peek_at_the_pool_says_that_it_is_empty_until_it_holds_something_and_then_lists_that()
+    {
+        List<string> told = [];
+        var shell = new CommandShell(TextReader.Null, (text, _) => told.Add(text));
+        told.Clear();
+
+        Await(shell.Exec("runtime.peek.pool"));
+        Await(shell.Exec("runtime.peek.objects"));
+        Assert.Equal(["The pool of objects is empty.", "The pool of objects is empty."], told);
+
+        ((ProtoRuntimeModul)Installer.Resolve<IRuntimeModul>()).Insert(null, 1, "count");
+        told.Clear();
+        Await(shell.Exec("runtime.peek.pool"));
+        Assert.Equal([" - [count               ] 1 "], told);
     }
 
     [IsolatedFact]

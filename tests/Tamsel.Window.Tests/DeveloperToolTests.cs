@@ -24,7 +24,7 @@ public sealed class DeveloperToolTests : IDisposable
 
         (string Line, string? Answer)[] script =
         [
-            ("runtime.peek.flags", null),
+            ("runtime.peek.flags", "The current context has no flags."),
             ("runtime.peek.pool", " - [arbiter             ] "),
             ("runtime.peek.context", " - [context_master"),
             ("domain.peek.moduls -bus", " - Vessa.FlowModul"),
@@ -71,8 +71,8 @@ public sealed class DeveloperToolTests : IDisposable
         (string Line, string? Answer)[] script =
         [
             ("runtime.peek.flags", null),
-            ("runtime.peek.pool", null),
-            ("runtime.peek.objects", null),
+            ("runtime.peek.pool", "The pool of objects is empty."),
+            ("runtime.peek.objects", "The pool of objects is empty."),
             ("runtime.peek.context", null),
             ("domain.peek.moduls -bus", " - Tamsel.Dev.Harness.Modules.ProtoRuntimeModul"),
             ("ev.peek.events", "\u25CB -----\u25B6 "),

@@ -1,4 +1,5 @@
 using System.Runtime.Versioning;
+using System.Text;
 using SkiaSharp;
 using Tamsel.Testing;
 using Tamsel.Window.Tests.Playing;
@@ -80,8 +81,7 @@ public sealed class UnwritableFolderTests : IDisposable
         ShouldHaveEnded(game, "No space left", disk.Path);
     }
 
-    // A player who started the game from a menu reads no terminal. The box is the system's, with its own font and colours,
-    // and as wide as the longest line of its text; the reason's paths are what make it long.
+    // A player who started the game from a menu reads no terminal. The reason's paths are what make the box long.
     [ScreenDiskFact]
     public void A_full_disk_is_told_in_a_box_that_fits_a_small_screen_and_the_game_ends_once_it_is_closed()
     {
@@ -95,33 +95,44 @@ public sealed class UnwritableFolderTests : IDisposable
         using var game = ChildProcess.OfAssembly(
             "tamsel", ["--data-dir", folder], [.. screen.Variables, .. Performance.Variables, ChildProcess.NoFaultWindow]);
 
-        // The game's own window is taller than wide, and gone by then.
-        var (box, area) = ("", new SKRectI());
-        Patience.Eventually(() =>
-        {
-            Assert.Contains(game.Errors, line => line.Contains("No space left"));
-            box = Assert.Single(screen.Xdotool("search", "--onlyvisible", "--name", "^Tamsel$"));
-            area = AreaOf(screen, box);
-            Assert.True(area.Width > area.Height, $"The window {box} is {area}.");
-        });
-        using (var picture = screen.Capture(1024, 768))
-        {
-            picture.Keep("fault-box");
-            Assert.True(SKRectI.Create(1024, 768).Contains(area), $"The box {area} does not fit the screen.");
-            using var shown = new SKBitmap(area.Width, area.Height);
-            picture.ExtractSubset(shown, area);
-            var lettered = Enumerable.Range(0, area.Width)
-                .Where(x => Enumerable.Range(0, area.Height / 2).Any(y => shown.GetPixel(x, y).IsNear(SKColors.Black, 60)))
-                .ToArray();
-            Assert.True(lettered.Length > 0 && lettered[^1] - lettered[0] > area.Width * 3 / 4, "The box has no line of text.");
-        }
+        var box = ShouldShowBox(screen, game, "No space left", 1024, 768, "fault-box");
 
         Assert.False(game.HasExited, "The game did not wait for the box to be closed.");
         screen.Act("windowfocus", "--sync", box);
         screen.Act("key", "Return");
 
         ShouldHaveEnded(game, "No space left", folder);
-        Assert.Empty(screen.Xdotool("search", "--onlyvisible", "--name", "^Tamsel$"));
+        Assert.Empty(screen.ShownWindowsNamed("Tamsel"));
+    }
+
+    // The path is as long as the system takes, and holds letters that the box may not draw: it shows its start and its end,
+    // with what it cannot draw escaped, where a box as high as the whole path would be placed off the screen. A locale that
+    // is not installed gives the box no more than ASCII.
+    [ScreenTheory]
+    [InlineData("C.UTF-8")]
+    [InlineData("en_US.UTF-8")]
+    public void A_read_only_folder_with_a_long_path_is_told_in_a_box_that_fits_a_small_screen(string locale)
+    {
+        var folder = _data.Path;
+        for (int part = 0; Encoding.UTF8.GetByteCount(folder) < 3_800; part++)
+            folder = Path.Combine(folder, $"{part:D2} Ümläuten – 日本語のフォルダ名 {new string('x', 150)}");
+        Directory.CreateDirectory(folder);
+        var mode = File.GetUnixFileMode(folder);
+        File.SetUnixFileMode(folder, mode & ~UnixFileMode.UserWrite);
+        using var screen = new VirtualScreen(800, 600);
+
+        using var game = new ChildProcess("env", [.. AsUser, .. ChildProcess.CommandOf("tamsel"), "--data-dir", folder],
+            [.. screen.Variables, ChildProcess.NoFaultWindow, $"LC_ALL={locale}"]);
+
+        var box = ShouldShowBox(screen, game, "denied", 800, 600, $"fault-box-long-path-{locale}");
+        Assert.False(game.HasExited, "The game did not wait for the box to be closed.");
+        screen.Act("windowfocus", "--sync", box);
+        screen.Act("key", "Return");
+
+        Assert.Equal(1, game.WaitForExit());
+        File.SetUnixFileMode(folder, mode);
+        var line = Assert.Single(game.Errors, line => !line.StartsWith("The log file cannot be written"));
+        Assert.StartsWith($"tamsel: The data folder {folder} cannot be written", line);
     }
 
     // A desktop launcher may start the game without a terminal, and the reason then stays in the log alone.
@@ -256,6 +267,31 @@ public sealed class UnwritableFolderTests : IDisposable
     {
         using var reserve = new ChildProcess("fallocate", ["--keep-size", "--offset", $"{new FileInfo(file).Length}", "--length", "64KiB", file]);
         Assert.Equal(0, reserve.WaitForExit());
+    }
+
+    // The box is the system's, with its own font and colours, and as wide as the longest line of its text. The game's own
+    // window is taller than wide, and gone by then.
+    private static string ShouldShowBox(
+        VirtualScreen screen, ChildProcess game, string cause, int width, int height, string picture)
+    {
+        var (box, area) = ("", new SKRectI());
+        Patience.Eventually(() =>
+        {
+            Assert.Contains(game.Errors, line => line.Contains(cause));
+            box = Assert.Single(screen.ShownWindowsNamed("Tamsel"));
+            area = AreaOf(screen, box);
+            Assert.True(area.Width > area.Height, $"The window {box} is {area}.");
+        });
+        using var shot = screen.Capture(width, height);
+        shot.Keep(picture);
+        Assert.True(SKRectI.Create(width, height).Contains(area), $"The box {area} does not fit the screen.");
+        using var shown = new SKBitmap(area.Width, area.Height);
+        shot.ExtractSubset(shown, area);
+        var lettered = Enumerable.Range(0, area.Width)
+            .Where(x => Enumerable.Range(0, area.Height / 2).Any(y => shown.GetPixel(x, y).IsNear(SKColors.Black, 60)))
+            .ToArray();
+        Assert.True(lettered.Length > 0 && lettered[^1] - lettered[0] > area.Width * 3 / 4, "The box has no line of text.");
+        return box;
     }
 
     // xdotool tells the geometry in lines such as "  Position: 277,372 (screen: 0)" and "  Geometry: 726x82".

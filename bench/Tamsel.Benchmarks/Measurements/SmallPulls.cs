@@ -18,6 +18,10 @@ internal static class SmallPulls
     public const string Reference = "f44e654";
 
     private const int Connections = 32, Rounds = 3, ProgressBytes = 6_000;
+
+    // What the player gets of the same processor: as many pulls a second and as quick a slowest pull, with room for the
+    // rounds' noise, which is wider for these than for the processor's time.
+    private const double PullsASecondAtLeast = 0.9, SlowestAtMost = 1.2;
     private static readonly TimeSpan Warming = TimeSpan.FromSeconds(3);
     private static readonly TimeSpan RoundTime = TimeSpan.FromSeconds(5);
 
@@ -70,10 +74,10 @@ internal static class SmallPulls
             ($"{ProgressBytes / 1000} KB progress", $"{Connections} connections", $"{Reference}'s, {Rounds} turns");
         Table.Ratio($"server processor a pull of {size}, {connections}", new Amount(currentTotal.MicrosecondsEach, "us"),
             against, new Amount(earlierTotal.MicrosecondsEach, "us"), limit: 1.05);
-        Table.Compared($"pulls of {size} a second, {connections}", new Amount(currentTotal.PerSecond, "/s"), against,
-            new Amount(earlierTotal.PerSecond, "/s"));
-        Table.Compared($"slowest in 100 pulls of {size}, {connections}", Amount.Of(currentTotal.Percentile99), against,
-            Amount.Of(earlierTotal.Percentile99));
+        Table.RatioAtLeast($"pulls of {size} a second, {connections}", new Amount(currentTotal.PerSecond, "/s"), against,
+            new Amount(earlierTotal.PerSecond, "/s"), limit: PullsASecondAtLeast);
+        Table.Ratio($"slowest in 100 pulls of {size}, {connections}", Amount.Of(currentTotal.Percentile99), against,
+            Amount.Of(earlierTotal.Percentile99), limit: SlowestAtMost);
     }
 
     /// <summary>Pulls on every connection at once, each the next as soon as the last is answered whole, for the time.</summary>

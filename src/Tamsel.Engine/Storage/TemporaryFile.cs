@@ -24,9 +24,12 @@ public sealed class TemporaryFile : IDisposable
     /// Makes the file, which must not be there yet: two writers of one target never share one, and a link put in its place
     /// leads nowhere.
     /// </summary>
-    public static TemporaryFile Beside(string target, bool ownerOnly = false, FileOptions options = FileOptions.None)
+    /// <param name="makesFolder">Whether the target's folder is made if it is not there; the file cannot be made if not.</param>
+    public static TemporaryFile Beside(
+        string target, bool ownerOnly = false, FileOptions options = FileOptions.None, bool makesFolder = true)
     {
-        Folders.Make(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(target))!);
+        if (makesFolder)
+            Folders.Make(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(target))!);
         var settings = new FileStreamOptions
         {
             Mode = FileMode.CreateNew,

@@ -40,12 +40,16 @@ public sealed class CloudFunctions(
     private readonly FunctionReply _manifest = CannedReplies.Manifest(options);
     private readonly FunctionReply _hello = CannedReplies.Hello();
     private readonly ProgressStore _progress =
-        new(ProgressFolderOf(options.DataFolder), options.MaxUsers, options.KeepsItsFolder);
+        new(new("The folder", ProgressFolderOf(options.DataFolder), options.KeepsItsFolder), options.MaxUsers);
     private readonly MetricsFile _metrics =
-        new(Path.Combine(options.DataFolder, "metrics.jsonl"), options.MaxMetricsBytes, options.KeepsItsFolder);
+        new(new("The data folder", options.DataFolder, options.KeepsItsFolder), "metrics.jsonl", options.MaxMetricsBytes);
     private readonly Action<string> _report = report ?? (line => Console.Error.WriteLine(line));
     private readonly ConcurrentDictionary<(string Function, bool Full), RecurringReport> _storageFailures = new();
     private int _toldOfNoMoreUsers;
+
+    /// <summary>The data folder and the folder of the progress in it, which must stay the ones they are where they are kept.
+    /// </summary>
+    public IReadOnlyList<KeptFolder> KeptFolders => [_metrics.Folder, _progress.Folder];
 
     /// <summary>Whether the request is one whose body the function reads; any other is answered without its body.</summary>
     public static bool TakesBody(string method, string function) => method == HttpMethod.Post.Method && function

@@ -4,11 +4,15 @@ namespace Tamsel.StandIns.Cloud;
 /// The published metrics, one entry a line. Past its size it becomes the ".old" file, which it replaces, so that the two
 /// together never hold much more than twice that.
 /// </summary>
-/// <param name="keepsItsFolder">Whether the folder of the file must stay the one that is there now.</param>
-internal sealed class MetricsFile(string path, long maxBytes, bool keepsItsFolder = false)
+/// <param name="folder">Holds the file, and is made when first needed unless it is kept.</param>
+/// <param name="name">The file's name in the folder.</param>
+internal sealed class MetricsFile(KeptFolder folder, string name, long maxBytes)
 {
     private readonly SemaphoreSlim _file = new(1, 1);
-    private readonly KeptFolder _kept = new(Path.GetDirectoryName(Path.GetFullPath(path))!, keepsItsFolder);
+    private readonly string _path = folder.PathOf(name);
+
+    /// <summary>The folder that holds it.</summary>
+    public KeptFolder Folder => folder;
 
     // Whether the file is known to end with a whole line. A kill can cut the entry that was being written, and the next one
     // would be glued to it.
@@ -34,13 +38,14 @@ internal sealed class MetricsFile(string path, long maxBytes, bool keepsItsFolde
     private async ValueTask AppendWhole(byte[] line, StorageWork work)
     {
         // Made anew, the folder would hold the entry where the server does not keep it.
-        _kept.Check();
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        folder.Check();
+        if (!folder.IsKept)
+            Directory.CreateDirectory(folder.Path);
         if (!_endsWhole)
             await EndLastLine(work);
 
-        if (new FileInfo(path) is { Exists: true, Length: > 0 and var size } && size + line.Length > maxBytes)
-            File.Move(path, path + ".old", overwrite: true);
+        if (new FileInfo(_path) is { Exists: true, Length: > 0 and var size } && size + line.Length > maxBytes)
+            File.Move(_path, _path + ".old", overwrite: true);
 
         await using var stream = Open(FileMode.OpenOrCreate, work);
         var length = stream.Seek(0, SeekOrigin.End);
@@ -62,7 +67,7 @@ internal sealed class MetricsFile(string path, long maxBytes, bool keepsItsFolde
     // line of its own costs a reader only that line, which it could not have read anyway.
     private async ValueTask EndLastLine(StorageWork work)
     {
-        if (!File.Exists(path))
+        if (!File.Exists(_path))
         {
             _endsWhole = true;
             return;
@@ -80,7 +85,7 @@ internal sealed class MetricsFile(string path, long maxBytes, bool keepsItsFolde
         _endsWhole = true;
     }
 
-    private FileStream Open(FileMode mode, StorageWork work) => new(path, new FileStreamOptions
+    private FileStream Open(FileMode mode, StorageWork work) => new(_path, new FileStreamOptions
     {
         Mode = mode,
         Access = FileAccess.ReadWrite,

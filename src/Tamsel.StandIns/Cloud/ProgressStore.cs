@@ -21,28 +21,24 @@ internal sealed class ProgressStore
     private const int HashLength = 64;
     private const string Temporary = ".tmp";
 
-    private readonly string _folder;
+    private readonly KeptFolder _folder;
     private readonly int _maxUsers;
 
     // One user's writes wait for each other, and some systems refuse to replace a file while it is being read. Users share
     // a lock only when their hashes end alike, which keeps the locks few whatever the number of users.
     private readonly SemaphoreSlim[] _locks = [.. Enumerable.Range(0, 64).Select(_ => new SemaphoreSlim(1, 1))];
 
-    private readonly KeptFolder _kept;
-
     private int _users;
 
     /// <summary>Counts the users that are kept, and removes what killed pushes left behind.</summary>
-    /// <param name="keepsItsFolder">Whether the folder must stay the one that is there now.</param>
-    public ProgressStore(string folder, int maxUsers, bool keepsItsFolder = false)
+    public ProgressStore(KeptFolder folder, int maxUsers)
     {
         _folder = folder;
         _maxUsers = maxUsers;
-        _kept = new KeptFolder(folder, keepsItsFolder);
-        if (!Directory.Exists(folder))
+        if (!Directory.Exists(folder.Reached))
             return;
 
-        foreach (var file in Directory.EnumerateFiles(folder))
+        foreach (var file in Directory.EnumerateFiles(folder.Reached))
         {
             var name = Path.GetFileName(file);
             if (IsUserFile(name))
@@ -52,18 +48,21 @@ internal sealed class ProgressStore
         }
     }
 
+    /// <summary>The folder that holds the users' files.</summary>
+    public KeptFolder Folder => _folder;
+
     /// <summary>Keeps the progress, unless it is of a new user whom the store or the client may not add.</summary>
     /// <param name="client">Spends one of its new users only on a user who is stored.</param>
     public async ValueTask<PushOutcome> Write(string token, PushedProgress progress, NewUsersOf client, StorageWork work)
     {
-        var path = PathOf(token);
+        var (path, held) = (PathOf(token), HeldPathOf(token));
         var gate = LockOf(path);
         await work.Enter(gate);
         try
         {
             // Written in another folder, the progress would be answered as stored where the server does not keep it.
-            _kept.Check();
-            var isNew = !File.Exists(path);
+            _folder.Check();
+            var isNew = IsNew(held);
             if (isNew && TryAddUser(client) is { } refusal)
                 return refusal;
 
@@ -72,7 +71,7 @@ internal sealed class ProgressStore
                 await work.OnDisk(() => WriteWhole(path, progress, work));
             }
             // A file that has its name, but whose folder could not be synced, is there all the same.
-            catch when (isNew && !File.Exists(path))
+            catch when (isNew && !File.Exists(held))
             {
                 Interlocked.Decrement(ref _users);
                 throw;
@@ -92,6 +91,10 @@ internal sealed class ProgressStore
                 return PushOutcome.NoMoreNewUsersOfTheClient;
             }
 
+            // Written where the path led, which must still be the folder that was there at the start: the next server finds
+            // only that one. Should it have gone meanwhile, the push fails; a file that got its name is there all the same,
+            // and so is its user.
+            _folder.Check();
             return PushOutcome.Kept;
         }
         finally
@@ -102,9 +105,11 @@ internal sealed class ProgressStore
 
     /// <summary>Why a push of the user would be refused now, or none; nothing is stored or counted.</summary>
     /// <remarks><see cref="Write"/> looks again, as another push may have taken the last place by then.</remarks>
+    /// <exception cref="IOException">The user's file is not there, and the folder is not the one that the server started with.
+    /// </exception>
     public PushOutcome? RefusalOf(string token, NewUsersOf client)
     {
-        if (File.Exists(PathOf(token)))
+        if (!IsNew(HeldPathOf(token)))
             return null;
         if (Volatile.Read(ref _users) >= _maxUsers)
             return PushOutcome.NoMoreUsers;
@@ -121,7 +126,7 @@ internal sealed class ProgressStore
     /// </remarks>
     public async ValueTask<FunctionReply> Read(string token, StorageWork work)
     {
-        var path = PathOf(token);
+        var path = HeldPathOf(token);
         var gate = LockOf(path);
         await work.Enter(gate);
         try
@@ -152,15 +157,26 @@ internal sealed class ProgressStore
         {
             // A folder that is something else holds nobody's progress, but could have held it: that is no "none". Nor is
             // a folder that is no longer the one that held it.
-            _kept.Check();
-            return Directory.Exists(_folder) || !Path.Exists(_folder)
+            // The look at the folder comes after the read: only then does it tell where the read looked.
+            _folder.Check();
+            return Directory.Exists(_folder.Reached) || !Path.Exists(_folder.Reached)
                 ? ProgressReply.None()
-                : throw new IOException($"{_folder} is not a folder.", error);
+                : throw new IOException($"{_folder.Path} is not a folder.", error);
         }
         finally
         {
             gate.Release();
         }
+    }
+
+    // A user whose file is not found is new only if the folder, looked at after the file, is the one that holds them all.
+    private bool IsNew(string path)
+    {
+        if (File.Exists(path))
+            return false;
+
+        _folder.Check();
+        return true;
     }
 
     private static bool IsUserFile(string name) => name.Length == HashLength && name.All(char.IsAsciiHexDigitLower);
@@ -171,16 +187,17 @@ internal sealed class ProgressStore
         name.EndsWith(Temporary, StringComparison.Ordinal) && name.Length > HashLength && name[HashLength] == '.'
         && IsUserFile(name[..HashLength]);
 
-    private static async ValueTask WriteWhole(string path, PushedProgress progress, StorageWork work)
+    private async ValueTask WriteWhole(string path, PushedProgress progress, StorageWork work)
     {
-        if (work.Synchronously)
+        if (work.Synchronously && !_folder.IsKept)
         {
             // In the game the storage is its data folder, whose failures halt it as any other write there does.
             AtomicFile.Write(path, stream => Completed(progress.WriteTo(stream, work)), ownerOnly: true);
             return;
         }
 
-        using var file = TemporaryFile.Beside(path, ownerOnly: true, work.FileOptions);
+        // A folder that is kept is never made anew: a push that finds none fails.
+        using var file = TemporaryFile.Beside(path, ownerOnly: true, work.FileOptions, makesFolder: !_folder.IsKept);
         await progress.WriteTo(file.Stream, work);
         file.Replace();
     }
@@ -211,6 +228,9 @@ internal sealed class ProgressStore
 
     private SemaphoreSlim LockOf(string path) => _locks[Convert.ToInt32(path[^2..], 16) % _locks.Length];
 
-    private string PathOf(string token) =>
-        Path.Combine(_folder, Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token))));
+    private static string NameOf(string token) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+
+    private string PathOf(string token) => _folder.PathOf(NameOf(token));
+
+    private string HeldPathOf(string token) => _folder.HeldPathOf(NameOf(token));
 }

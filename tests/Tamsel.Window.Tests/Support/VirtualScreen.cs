@@ -24,9 +24,9 @@ public sealed class VirtualScreen : IDisposable
     }
 
     public static string? ReasonToSkip =>
-        Environment.GetEnvironmentVariable("CI") == "true" || (IsInstalled("Xvfb") && IsInstalled("xdotool"))
+        Environment.GetEnvironmentVariable("CI") == "true" || (IsInstalled("Xvfb") && IsInstalled("xdotool") && IsInstalled("xwininfo"))
             ? null
-            : "Needs Xvfb and xdotool.";
+            : "Needs Xvfb, xdotool and xwininfo.";
 
     public string Display { get; }
 
@@ -59,6 +59,20 @@ public sealed class VirtualScreen : IDisposable
         return exitCode == 0 ? output : [];
     }
 
+    /// <summary>
+    /// The windows on the screen with this name that are shown, as xdotool numbers them. xdotool finds a name only where its
+    /// locale converts it, and SDL's message box names its window in the type of a UTF-8 locale; xwininfo reads any type.
+    /// </summary>
+    public string[] ShownWindowsNamed(string name)
+    {
+        string[] named = [.. RunXwininfo("-root", "-children")
+            .Select(line => line.Trim().Split(' ', 2))
+            .Where(words => words.Length == 2 && words[1].StartsWith($"\"{name}\":", StringComparison.Ordinal))
+            .Select(words => words[0])];
+        return [.. named.Where(window => RunXwininfo("-id", window).Any(line => line.Trim() == "Map State: IsViewable"))
+            .Select(window => $"{Convert.ToUInt32(window, 16)}")];
+    }
+
     /// <summary>Runs xdotool for an action that the test relies on, which must not fail unseen.</summary>
     public void Act(params IEnumerable<object> arguments)
     {
@@ -72,6 +86,13 @@ public sealed class VirtualScreen : IDisposable
         using var tool = new ChildProcess("xdotool", words, $"DISPLAY={Display}");
         int exitCode = tool.WaitForExit();
         return (exitCode, [.. tool.Output], $"xdotool {string.Join(' ', words)} ended with {exitCode}.\n{tool}");
+    }
+
+    private string[] RunXwininfo(params string[] arguments)
+    {
+        using var tool = new ChildProcess("xwininfo", arguments, $"DISPLAY={Display}");
+        int exitCode = tool.WaitForExit();
+        return exitCode == 0 ? [.. tool.Output] : [];
     }
 
     /// <summary>The top left part of the screen, read from the server's frame buffer, which is an XWD file.</summary>

@@ -7,8 +7,9 @@ using tolv.common;
 namespace tolv.vessa.core;
 
 /// <summary>
-/// Lists what one service of the runtime module holds; nothing when there is no such module. The harness's stand-in for
-/// the module has a pool of objects and nothing else, so a peek at anything else is refused there.
+/// Lists what one service of the runtime module holds, or says that it holds nothing; nothing when there is no such module.
+/// The harness's stand-in for the module has a pool of objects and nothing else, so a peek at anything else is refused
+/// there.
 /// </summary>
 public abstract class PeekRuntimeVault<TContext>(IBaseContext context) : InstantCommand<TContext>(context)
     where TContext : class, IBaseContext
@@ -22,9 +23,14 @@ public abstract class PeekRuntimeVault<TContext>(IBaseContext context) : Instant
             ? ReadHarness(harness) ?? throw new PluginException(
                 "The harness keeps no contexts, and so no flags; runtime.peek.pool lists its one pool of objects.")
             : Read(runtime);
+        if (entries.Length == 0)
+            Logger.WriteLog(Empty);
         foreach (var (key, value) in entries)
             Logger.WriteLog($" - [{key,-20}] {value} ");
     }
+
+    /// <summary>The line that says that there is nothing to list.</summary>
+    protected abstract string Empty { get; }
 
     protected abstract KeyValuePair<string, string>[] Read(IRuntimeModul runtime);
 
@@ -36,6 +42,8 @@ public abstract class PeekRuntimeVault<TContext>(IBaseContext context) : Instant
 [Command("runtime.peek.flags")]
 public sealed class Cmd_PeekRuntimeFlags(IBaseContext context) : PeekRuntimeVault<Context>(context)
 {
+    protected override string Empty => "The current context has no flags.";
+
     protected override KeyValuePair<string, string>[] Read(IRuntimeModul runtime) =>
         runtime.GetService<IService_Runtime_ManagedFlags>().GetKeyValues();
 }
@@ -44,6 +52,8 @@ public sealed class Cmd_PeekRuntimeFlags(IBaseContext context) : PeekRuntimeVaul
 [Command("runtime.peek.pool", "runtime.peek.objects")]
 public sealed class Cmd_PeekRuntimePool(IBaseContext context) : PeekRuntimeVault<Context>(context)
 {
+    protected override string Empty => "The pool of objects is empty.";
+
     protected override KeyValuePair<string, string>[] Read(IRuntimeModul runtime) =>
         runtime.GetService<IService_Runtime_ManagedPool>().GetKeyValues();
 
@@ -54,6 +64,8 @@ public sealed class Cmd_PeekRuntimePool(IBaseContext context) : PeekRuntimeVault
 [Command("runtime.peek.context")]
 public sealed class Cmd_PeekRuntimeContext(IBaseContext context) : PeekRuntimeVault<Context>(context)
 {
+    protected override string Empty => "There are no contexts.";
+
     protected override KeyValuePair<string, string>[] Read(IRuntimeModul runtime) =>
         runtime.GetService<IService_Runtime_ManagedContexts>().GetKeyValues();
 }
