@@ -1,6 +1,9 @@
 using System.Buffers;
 using System.Diagnostics.Metrics;
 using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Tamsel.Cloud;
 using Tamsel.Cloud.Routing;
 using Tamsel.StandIns.Cloud;
@@ -25,12 +28,21 @@ public static class CloudServer
     public static WebApplication Build(string urls, CloudFunctions functions, ServerLimits? limits = null)
     {
         limits ??= new ServerLimits();
-        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            ContentRootPath = AppContext.BaseDirectory,
+
+            // Only the URLs given are listened on: the host would add those of its own settings, from the environment or a file.
+            Args = [$"--{WebHostDefaults.ServerUrlsKey}=", $"--{WebHostDefaults.HttpPortsKey}=", $"--{WebHostDefaults.HttpsPortsKey}="],
+        });
         builder.Services.AddSingleton(_ => new ConnectionsPerAddress(limits));
         builder.Services.AddSingleton(services => new ConnectionLimitReport(
             services.GetRequiredService<IMeterFactory>(), limits.MaxConnections, functions.RecurringReport()));
-        builder.WebHost.UseUrls(urls).UseKestrelHttpsConfiguration().UseSockets(sockets =>
+        var listen = ListenUrls.Parse(urls);
+        builder.WebHost.UseSockets(sockets =>
         {
+            sockets.CreateBoundListenSocket = endpoint => ListenOn(listen, endpoint);
+
             // What the transport reads ahead of the request; its default, 1 MiB, would be held for every waiting connection.
             sockets.MaxReadBufferSize = BufferBytes;
 
@@ -39,10 +51,20 @@ public static class CloudServer
         }).ConfigureKestrel(kestrel =>
         {
             kestrel.Limits.MaxConcurrentConnections = limits.MaxConnections;
-            kestrel.ConfigureEndpointDefaults(listen =>
-                listen.Use(listen.ApplicationServices.GetRequiredService<ConnectionsPerAddress>().Guard));
+            kestrel.ConfigureEndpointDefaults(listen => listen
+                .Use(listen.ApplicationServices.GetRequiredService<ConnectionsPerAddress>().Guard)
+                .Use(listen.ApplicationServices.GetRequiredService<HeadRefusals>().Watch));
+
+            // Each address takes the defaults above as it is added; the host's settings would add others, or replace them.
+            kestrel.Configure(new ConfigurationBuilder().Build());
+            foreach (var endpoint in listen.SelectMany(url => url.Endpoints))
+                kestrel.Listen(endpoint);
             kestrel.Limits.RequestHeadersTimeout = limits.HeadersTimeout;
             kestrel.Limits.MinResponseDataRate = limits.MinReplyRate;
+
+            // A body has its deadline from its turn on, whatever its pace. The transport's least rate would cut one that would
+            // have come in time, and frees no turn sooner: a sender that keeps to that rate keeps its turn for the deadline.
+            kestrel.Limits.MinRequestBodyDataRate = null;
 
             // On HTTP/2 the client may send this much before a call has its turn, on each connection.
             kestrel.Limits.Http2.InitialConnectionWindowSize = BufferBytes;
@@ -68,6 +90,11 @@ public static class CloudServer
         builder.Services.AddRateLimiter(options => Turns.Take(options, limits));
         builder.Services.AddSingleton<RequestBody.Pieces>();
         builder.Services.AddHostedService<QuietCollector>();
+        builder.Services.AddSingleton<CallsUnderWay>();
+        builder.Services.AddSingleton<HeadRefusals>();
+
+        // Set here, after the host's own settings, so that none of them can make a stop wait longer.
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = CallsUnderWay.Deadline);
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
 
         // The host would log a failure to start with its stack trace; the caller gets it as an exception.
@@ -80,9 +107,32 @@ public static class CloudServer
         var app = builder.Build();
         // Made now, so that it listens from the first connection on; the server disposes of it with itself.
         app.Services.GetRequiredService<ConnectionLimitReport>();
+        var calls = app.Services.GetRequiredService<CallsUnderWay>();
+        app.Lifetime.ApplicationStopping.Register(calls.Stop);
+        app.Use(calls.Answer);
         app.UseRateLimiter();
         app.Map(FunctionRoute.Pattern, (HttpContext http) => Answer(functions, limits, FunctionRoute.Of(http)!, http));
         return app;
+    }
+
+    /// <summary>Binds the socket of one address, or says in one line which URL could not have it, and why.</summary>
+    private static Socket ListenOn(ListenUrls.Url[] urls, EndPoint endpoint)
+    {
+        try
+        {
+            return SocketTransportOptions.CreateDefaultBoundListenSocket(endpoint);
+        }
+        catch (SocketException error)
+        {
+            var url = urls.FirstOrDefault(url => url.Endpoints.Contains(endpoint))?.Given ?? endpoint.ToString()!;
+            throw new IOException(ListenUrls.Refused(url, error.SocketErrorCode switch
+            {
+                SocketError.AddressAlreadyInUse => "its port is in use already",
+                SocketError.AddressNotAvailable => "its address is not one of this computer's",
+                SocketError.AccessDenied => "the system does not let this server listen there; a port below 1024 takes rights",
+                _ => error.Message,
+            }).Message, error);
+        }
     }
 
     private static async Task Answer(CloudFunctions functions, ServerLimits limits, string function, HttpContext context)

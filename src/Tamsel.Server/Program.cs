@@ -113,10 +113,15 @@ var minReplyRate = new Option<double>("--min-reply-bytes-per-second")
 };
 urls.Validators.Add(result =>
 {
-    // An empty list would make the host listen where nobody asked it to.
-    if (result.GetValueOrDefault<string>() is not { } given
-        || given.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Length == 0)
-        result.AddError("--urls needs at least one URL.");
+    // Checked before the data folder, so that a mistyped URL is the one thing said.
+    try
+    {
+        ListenUrls.Parse(result.GetValueOrDefault<string>() ?? "");
+    }
+    catch (ArgumentException error)
+    {
+        result.AddError(error.Message);
+    }
 });
 
 var command = new RootCommand("Serves Tamsel's cloud functions.")
@@ -131,7 +136,8 @@ var parsed = command.Parse(args);
 if (parsed.Errors is [var first, ..] && parsed.Action is ParseErrorAction)
     return Fail(first.Message);
 
-return await parsed.InvokeAsync();
+// The host takes the signals to stop, and stops within its deadline.
+return await parsed.InvokeAsync(new InvocationConfiguration { ProcessTerminationTimeout = null });
 
 async Task<int> Serve(ParseResult options, CancellationToken stop)
 {
@@ -196,6 +202,12 @@ async Task<int> Serve(ParseResult options, CancellationToken stop)
         if (await Task.WhenAny(lost, shutdown) == lost && await lost is not null)
             app.Lifetime.StopApplication();
         await shutdown;
+        if (await app.Services.GetRequiredService<CallsUnderWay>().CutShort is var cut and > 0)
+        {
+            Console.WriteLine(
+                $"The stop cut {cut} {(cut == 1 ? "call" : "calls")} short, not done {CallsUnderWay.Grace.TotalSeconds:0} seconds after it began.");
+        }
+
         return await lost is { } reason ? Fail(reason) : 0;
     }
     catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException

@@ -59,11 +59,39 @@ public sealed class BodyBoundTests : IDisposable
         Assert.Empty(server.Told);
     }
 
-    // The transport's own bound is twice the server's; the game's headers are a few hundred bytes.
+    // The transport refused a body that came at less than 240 bytes a second with 408 after some 5.5 seconds, where a body
+    // has its deadline from its turn on: its pace is its own affair while it keeps to that.
+    [Fact]
+    public async Task A_body_that_comes_slowly_but_within_its_deadline_is_answered()
+    {
+        using var server = new ServerProcess("--data-dir", _folder["data"]);
+        var url = await server.Url();
+        var body = Encoding.ASCII.GetBytes(UserData(Alice, "QUJD").PadRight(700));
+        using var socket = LoopbackClients.Socket(IPAddress.Loopback);
+        await socket.ConnectAsync(IPAddress.Loopback, url.Port);
+        await socket.SendAsync(Encoding.ASCII.GetBytes(LoadedServer.Request(UserPush, $"Content-Length: {body.Length}", "")));
+
+        // 100 bytes a second, for seven seconds.
+        foreach (var piece in body.Chunk(50))
+        {
+            await socket.SendAsync(piece);
+            await Task.Delay(TimeSpan.FromMilliseconds(500));
+        }
+
+        var reply = new byte[4096];
+        using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        var read = await socket.ReceiveAsync(reply, deadline.Token);
+        Assert.StartsWith("HTTP/1.1 200 OK\r\n", Encoding.ASCII.GetString(reply, 0, read));
+        Assert.Equal("QUJD", File.ReadAllText(Assert.Single(Directory.GetFiles(_folder["data/progress"]))));
+    }
+
+    // The transport's own bound is twice the server's; the game's headers are a few hundred bytes. The transport answers the
+    // refusal itself, which had an empty body.
     [Theory]
-    [InlineData(15_000, HttpStatusCode.OK)]
-    [InlineData(20_000, HttpStatusCode.RequestHeaderFieldsTooLarge)]
-    public async Task A_request_whose_headers_are_over_16_KiB_is_refused_before_its_call(int header, HttpStatusCode status)
+    [InlineData(15_000, HttpStatusCode.OK, """{"progression":"QUJD"}""")]
+    [InlineData(20_000, HttpStatusCode.RequestHeaderFieldsTooLarge, "The headers of the request are more than 16384 bytes together.")]
+    public async Task A_request_whose_headers_are_over_16_KiB_is_refused_before_its_call_with_its_reason(
+        int header, HttpStatusCode status, string answer)
     {
         using var server = new ServerProcess("--data-dir", _folder["data"]);
         using var client = new HttpClient { BaseAddress = await server.Url() };
@@ -77,9 +105,7 @@ public sealed class BodyBoundTests : IDisposable
 
         using var pulled = await client.SendAsync(pull);
 
-        Assert.Equal(status, pulled.StatusCode);
-        if (status == HttpStatusCode.OK)
-            Assert.Equal("""{"progression":"QUJD"}""", await pulled.Content.ReadAsStringAsync());
+        Assert.Equal((status, answer), (pulled.StatusCode, await pulled.Content.ReadAsStringAsync()));
         Assert.Empty(server.Told);
     }
 

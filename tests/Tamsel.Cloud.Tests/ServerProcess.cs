@@ -67,13 +67,13 @@ internal sealed class ServerProcess : IDisposable
         }
     }
 
-    /// <summary>Where it listens, once it says so.</summary>
+    /// <summary>Where it listens, once it says so; the first of its URLs, if it has several.</summary>
     public async Task<Uri> Url()
     {
         var exited = _process.WaitForExitAsync();
         var said = await Task.WhenAny(_listening.Task, exited).WaitAsync(Patience);
         Assert.True(said == _listening.Task, $"The server ended: {this}");
-        return new Uri(await _listening.Task);
+        return new Uri((await _listening.Task).Split(", ")[0]);
     }
 
     /// <param name="patience">How long it may take; a minute if not given.</param>
@@ -99,6 +99,14 @@ internal sealed class ServerProcess : IDisposable
     }
 
     public override string ToString() => string.Join('\n', Lines);
+
+    /// <summary>Sends it a signal by name, such as TERM.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-s", name, $"{Id}"]);
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
+    }
 
     /// <summary>Ends it at once, as a crash would, in the middle of whatever it is doing.</summary>
     public void Kill()

@@ -47,26 +47,6 @@ public sealed class ServerStartTests : IDisposable
         Assert.Equal((2, Placed(line)), (code, output));
     }
 
-    // The host stops what it had started before it found that it cannot listen: a service cancelled by the host's disposal
-    // in place of a stop would have its cancellation logged with a stack trace, ahead of the reason.
-    [Theory]
-    [InlineData("bogus", "Invalid url: 'bogus'")]
-    [InlineData(
-        "ftp://127.0.0.1:9000",
-        "Unrecognized scheme in server address 'ftp://127.0.0.1:9000'. Only 'http://' and 'https://' are supported.")]
-    [InlineData("http://127.0.0.1:80808", "Specified argument was out of the range of valid values. (Parameter 'port')")]
-    [InlineData("http://127.0.0.1:{taken}", "Failed to bind to address http://127.0.0.1:{taken}: address already in use.")]
-    public void A_url_that_the_server_cannot_listen_on_ends_it_with_one_line(string url, string line)
-    {
-        using var taken = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
-        taken.Start();
-        string Placed(string text) => text.Replace("{taken}", $"{((IPEndPoint)taken.LocalEndpoint).Port}");
-
-        var (code, output) = Serve(["--data-dir", _folder["data"], "--urls", Placed(url)]);
-
-        Assert.Equal((2, Placed(line)), (code, output));
-    }
-
     // The lowest rate that the server takes gives a reply of over 4.3 MB more time than a timer waits.
     [Fact]
     public async Task A_large_download_comes_whole_at_the_lowest_least_rate_that_the_server_takes()
@@ -154,11 +134,11 @@ public sealed class ServerStartTests : IDisposable
     {
         using var first = new ServerProcess("--data-dir", _folder["data"]);
         await first.Url();
-        Signal(first, "STOP");
+        first.Signal("STOP");
         File.Delete(_folder["data/lock"]);
         using var second = new ServerProcess("--data-dir", _folder["data"]);
         using var client = new HttpClient { BaseAddress = await second.Url() };
-        Signal(first, "CONT");
+        first.Signal("CONT");
 
         var ended = Stopwatch.StartNew();
         Assert.Equal(2, first.WaitForExit());
@@ -247,13 +227,6 @@ public sealed class ServerStartTests : IDisposable
                 return false;
             }
         });
-
-    private static void Signal(ServerProcess server, string name)
-    {
-        using var kill = Process.Start("kill", ["-s", name, $"{server.Id}"]);
-        kill.WaitForExit();
-        Assert.Equal(0, kill.ExitCode);
-    }
 
     /// <returns>The exit code, and what the server wrote.</returns>
     private static (int Code, string Output) Serve(string[] arguments, IReadOnlyDictionary<string, string>? environment = null)
