@@ -151,6 +151,22 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(1, Preferences.GetInt("clicks"));
     }
 
+    // The signals that the game quits on are its own only where its starter left them to it: nohup asks it to pass over a
+    // hang-up.
+    [ScreenFact]
+    public void A_game_started_under_nohup_plays_on_through_a_hang_up_and_quits_as_asked()
+    {
+        using var window = _screen.LaunchThrough(["nohup"], "", ShowcaseProgram.Name, [_data.Path]);
+        Eventually(() => Assert.NotEmpty(Lines(window, "frame")));
+        window.Process.Signal("HUP");
+
+        var reports = Lines(window, "frame").Count;
+        Eventually(() => Assert.True(Lines(window, "frame").Count >= reports + 2, "No frames came after the hang-up."));
+        Assert.True(window.IsShown);
+        window.Process.Signal("TERM");
+        Assert.Equal(0, window.Process.WaitForExit());
+    }
+
     /// <summary>The numbers of every printed line that begins with the word.</summary>
     private static List<int[]> Lines(ScreenWindow window, string word) => window.Process.Output
         .Where(line => line.StartsWith(word))

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Tamsel.Testing;
 
 namespace Tamsel.Window.Tests.Support;
 
@@ -21,12 +22,10 @@ public sealed class ChildProcess : IDisposable
     /// <param name="environment">NAME=VALUE sets a variable, NAME alone removes it.</param>
     public ChildProcess(string program, IEnumerable<string> arguments, params IEnumerable<string> environment)
     {
-        var start = new ProcessStartInfo(program, arguments)
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
+        var start = TerminalStart.Of(program, arguments);
+        start.RedirectStandardInput = true;
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
         start.Environment[NoFaultWindow] = "1";
         foreach (var parts in environment.Select(entry => entry.Split('=', 2)))
             start.Environment[parts[0]] = parts.ElementAtOrDefault(1);
@@ -65,10 +64,7 @@ public sealed class ChildProcess : IDisposable
         if (streams.Length > 0)
             command = ["sh", "-c", $"exec \"$@\" {streams}", "sh", .. command];
 
-        // A test run started in a script's background ignores SIGINT, and would pass that on.
-        var child = OperatingSystem.IsLinux()
-            ? new ChildProcess("env", ["--default-signal=INT", .. command], environment)
-            : new ChildProcess(command[0], command[1..], environment);
+        var child = new ChildProcess(command[0], command[1..], environment);
         child._isTraced = launcher is ["strace", ..];
         return child;
     }
