@@ -139,7 +139,7 @@ public sealed class SlowDiskTests : IDisposable
 
         var exitCode = program.WaitForExit();
         var wanted = ExitCodes[way];
-        Assert.True(exitCode == wanted, $"The program ended with {Ending(exitCode)}, where {wanted} was wanted.\n{program}");
+        Assert.True(exitCode == wanted, $"The program {Ending(exitCode)}, where {wanted} was wanted.\n{program}");
         var last = NumberAfter("last", program);
         Assert.Equal(last, SavedNumbers());
         Assert.DoesNotContain(ScratchFolder.FilesOf(_data.Path), name => name.EndsWith(".tmp"));
@@ -265,5 +265,6 @@ public sealed class SlowDiskTests : IDisposable
         Assert.True(kill.WaitForExit() == 0 || !Directory.Exists($"/proc/{process}"), $"SIG{name} was not sent.\n{kill}");
     }
 
-    private static string Ending(int exitCode) => exitCode > 128 ? $"killed by signal {exitCode - 128}" : $"exit code {exitCode}";
+    private static string Ending(int exitCode) =>
+        exitCode > 128 ? $"was killed by signal {exitCode - 128}" : $"ended with exit code {exitCode}";
 }
