@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Tamsel.Testing;
 
 namespace Tamsel.Cloud.Tests;
 
@@ -24,18 +25,16 @@ internal sealed class ServerProcess : IDisposable
     public ServerProcess(string[] arguments, IReadOnlyDictionary<string, string> environment, string[]? launcher = null)
     {
         string[] command = [.. launcher ?? [], Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet"];
-        var start = new ProcessStartInfo(
+        var start = TerminalStart.Of(
             command[0],
             [
                 .. command[1..],
                 Path.Combine(AppContext.BaseDirectory, "Tamsel.Server.dll"),
                 .. arguments.Contains("--urls") ? [] : new[] { "--urls", "http://127.0.0.1:0" },
                 .. arguments,
-            ])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
+            ]);
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
         foreach (var (name, value) in environment)
             start.Environment[name] = value;
 

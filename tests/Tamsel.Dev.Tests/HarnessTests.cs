@@ -97,7 +97,7 @@ public sealed class HarnessTests : SteppedEngine
     }
 
     [IsolatedFact]
-    public void The_pool_keeps_a_first_insert_and_finds_components_through_their_entity()
+    public void The_pool_keeps_a_first_insert_and_the_order_of_its_names_and_finds_components_through_their_entity()
     {
         var pool = (ProtoRuntimeModul)Installer.Resolve<IRuntimeModul>();
         var mono = new Entity("box").Add<TestMono>();
@@ -114,6 +114,10 @@ public sealed class HarnessTests : SteppedEngine
         Assert.Equal(1, pool.Remove<int>("count"));
         Assert.Equal(0, pool.Remove<int>("count"));
         Assert.EndsWith("Key count expected but not found in pool.", _frameworkLog[^1]);
+
+        // A name stored after one was removed comes last, not in the place that the removed name left.
+        pool.Set(null, 3, "later");
+        Assert.Equal([KeyValuePair.Create("box", $"{mono}"), KeyValuePair.Create("later", "3")], pool.GetKeyValues());
     }
 
     [IsolatedFact]

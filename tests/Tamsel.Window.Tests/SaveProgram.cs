@@ -25,6 +25,8 @@ internal static class SaveProgram
     public const string Name = "saves";
     public const string Secret = "save-test";
 
+    private static readonly TimeSpan WindowFoundWithin = TimeSpan.FromSeconds(3);
+
     /// <summary>
     /// Saves a changed preference, changes it again and quits, which saves it too, and says what the file holds once the
     /// engine has let the folder go. It prints the log, and why it halted on the standard error. With
@@ -142,25 +144,29 @@ internal static class SaveProgram
 
     /// <summary>
     /// Saves anew in every frame, says so with its process number, and plays until the window is closed, a signal comes or
-    /// its standard input ends, as a shell's does. The ways "halt" and "fault" end the game in the tenth frame, as a failed
-    /// write does, or as a fault that nothing catches in a frame does, and say so; "fault-aside" does so with a fault on a
+    /// its standard input ends, as a shell's does. The ways "halt" and "fault" end the game once it has saved ten times and
+    /// played for a while, as a failed write does, or as a fault that nothing catches in a frame does, and say so; "fault-aside" does so with a fault on a
     /// thread of its own, and the game saves on until it ends. Last it says which save it handed over last as the quit began.
     /// </summary>
     public static int RunUntilQuit(string dataFolder, string way, WindowThread window)
     {
         using var host = new EngineHost(new EngineOptions { DataFolder = dataFolder });
         var saves = 0;
+        var quitting = false;
+        var playing = Stopwatch.StartNew();
         void SaveAgain()
         {
             SaveBoth(++saves);
             if (saves == 1)
                 Console.WriteLine($"saving {Environment.ProcessId}");
-            if (saves != 10 || way is not ("halt" or "fault" or "fault-aside"))
+            // A test finds the window before the game ends itself, so that it sees the window go.
+            if (quitting || saves < 10 || playing.Elapsed < WindowFoundWithin || way is not ("halt" or "fault" or "fault-aside"))
             {
                 host.Post(SaveAgain);
                 return;
             }
 
+            quitting = true;
             Console.WriteLine("quitting");
             if (way == "fault-aside")
             {

@@ -121,7 +121,7 @@ public sealed class SlowDiskTests : IDisposable
         var window = new ScreenWindow(screen, program);
         var process = SavingProcess(program);
 
-        // Several saves wait for the disk by now; the two ways that end the game themselves do so in its tenth frame.
+        // Several saves wait for the disk by now; the ways that end the game themselves do so a few seconds in.
         if (way is not ("halt" or "fault"))
             Thread.Sleep(2 * SyncMilliseconds);
         Quit(way, window, program, process);
@@ -137,7 +137,9 @@ public sealed class SlowDiskTests : IDisposable
             Signal(FollowingSignals[signal % FollowingSignals.Length], process);
         }
 
-        Assert.Equal(ExitCodes[way], program.WaitForExit());
+        var exitCode = program.WaitForExit();
+        var wanted = ExitCodes[way];
+        Assert.True(exitCode == wanted, $"The program {Ending(exitCode)}, where {wanted} was wanted.\n{program}");
         var last = NumberAfter("last", program);
         Assert.Equal(last, SavedNumbers());
         Assert.DoesNotContain(ScratchFolder.FilesOf(_data.Path), name => name.EndsWith(".tmp"));
@@ -211,18 +213,29 @@ public sealed class SlowDiskTests : IDisposable
     }
 
     // No disposal runs for a fault on a thread of its own, and the game plays on and saves while the writer writes what it
-    // had handed over before. A signal would begin a quit, which writes everything.
-    [TracedScreenFact]
-    public void A_fault_beside_the_frames_ends_the_game_once_what_it_saved_before_the_fault_is_on_the_disk()
+    // had handed over before. A signal begins a quit, which writes everything, and waits for the disk beside the fault: the
+    // terminal is told of the wait once all the same.
+    [TracedScreenTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fault_beside_the_frames_ends_the_game_once_what_it_saved_before_the_fault_is_on_the_disk(bool quit)
     {
         // The writer is slowed from within: a tracer that delays the syncs of a process whose threads fault beside them
-        // stalls now and then ("delayed wait data set already") and leaves the run void.
+        // stalls now and then ("delayed wait data set already") and leaves the run void. Each write takes long enough that
+        // the fault's wait and the quit's are still waiting a second in.
         using var screen = new VirtualScreen();
-        using var program = screen.Start(
-            ShowcaseProgram.Name, [SaveProgram.QuitMode, _data.Path, "fault-aside"], $"TAMSEL_TEST_SAVE_DELAY_MS={2 * SyncMilliseconds}");
+        using var program = screen.Start(ShowcaseProgram.Name, [SaveProgram.QuitMode, _data.Path, "fault-aside"],
+            $"TAMSEL_TEST_SAVE_DELAY_MS={(quit ? 2000 : 2 * SyncMilliseconds)}");
+        if (quit)
+        {
+            Patience.Eventually(() => Assert.Contains("quitting", program.Output), program.ToString);
+            program.Signal("TERM");
+        }
 
         Assert.Equal(ExitCodes["fault"], program.WaitForExit());
-        var last = NumberAfter("last", program);
+
+        // A quit says again which save it handed over last, which the fault need not wait for.
+        var last = int.Parse(program.Output.First(line => line.StartsWith("last ")).Split(' ')[1]);
         using var preferences = JsonDocument.Parse(File.ReadAllText(_data["preferences.json"]));
         var preference = int.Parse(preferences.RootElement.GetProperty(SaveProgram.Name).GetProperty("Int").GetString()!);
         var secret = int.Parse(File.ReadAllText(_data[$"secrets/{SaveProgram.Secret}"]));
@@ -258,6 +271,35 @@ public sealed class SlowDiskTests : IDisposable
         }
     }
 
+    // A tracer that ends first leaves the program without the calls that it delays, and the run says nothing of the program;
+    // a program that a signal kills while the tracer delays its sync has failed as itself.
+    [TracedScreenTheory]
+    [InlineData("tracer")]
+    [InlineData("game")]
+    public void A_traced_run_is_void_only_when_its_tracer_ends_before_the_program(string killed)
+    {
+        using var screen = new VirtualScreen();
+        using var program = SlowlySyncing([SaveProgram.QuitMode, _data.Path, "TERM"], screen.Variables);
+        var process = SavingProcess(program);
+        Thread.Sleep(2 * SyncMilliseconds);
+        Signal("TERM", process);
+
+        // The quit writes the last saves now.
+        Patience.Eventually(() => Assert.Contains(program.Output, line => line.StartsWith("last ")), program.ToString);
+        if (killed == "tracer")
+        {
+            Signal("KILL", $"{program.Id}");
+            var failure = Assert.ThrowsAny<Xunit.Sdk.XunitException>(() => program.WaitForExit());
+            Assert.StartsWith("The tracer ended before the program", failure.Message);
+        }
+        else
+        {
+            // The game leaves this signal to the system, which ends it.
+            Signal("USR1", process);
+            Assert.Equal(128 + 10, program.WaitForExit());
+        }
+    }
+
     private static int NumberAfter(string word, ChildProcess program) =>
         int.Parse(Assert.Single(program.Output, line => line.StartsWith(word + " ")).Split(' ')[1]);
 
@@ -278,8 +320,16 @@ public sealed class SlowDiskTests : IDisposable
     private static string GameProcess(ChildProcess tracer) =>
         File.ReadAllText($"/proc/{tracer.Id}/task/{tracer.Id}/children").Trim();
 
-    // The signal goes to the game itself: the tracer would pass it over.
-    private static void Signal(string name, string process) => Assert.Equal(0, SignalIfRunning(name, process));
+    // The signal goes to the game itself: the tracer would pass it over. A game that an earlier signal has ended fails its
+    // test by its exit code, which tells of that signal.
+    private static void Signal(string name, string process)
+    {
+        using var kill = new ChildProcess("kill", ["-s", name, process]);
+        Assert.True(kill.WaitForExit() == 0 || !Directory.Exists($"/proc/{process}"), $"SIG{name} was not sent.\n{kill}");
+    }
+
+    private static string Ending(int exitCode) =>
+        exitCode > 128 ? $"was killed by signal {exitCode - 128}" : $"ended with exit code {exitCode}";
 
     /// <returns>The exit code of kill, which fails once the process has ended.</returns>
     private static int SignalIfRunning(string name, string process)

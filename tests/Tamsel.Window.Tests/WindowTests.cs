@@ -151,11 +151,63 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(1, Preferences.GetInt("clicks"));
     }
 
+    // The signals that the game quits on are its own only where its starter left them to it: nohup asks it to pass over a
+    // hang-up.
+    [ScreenFact]
+    public void A_game_started_under_nohup_plays_on_through_a_hang_up_and_quits_as_asked()
+    {
+        using var window = _screen.LaunchThrough(["nohup"], "", ShowcaseProgram.Name, [_data.Path]);
+        Eventually(() => Assert.NotEmpty(Lines(window, "frame")));
+        window.Process.Signal("HUP");
+
+        var reports = Lines(window, "frame").Count;
+        Eventually(() => Assert.True(Lines(window, "frame").Count >= reports + 2, "No frames came after the hang-up."));
+        Assert.True(window.IsShown);
+        window.Process.Signal("TERM");
+        Assert.Equal(0, window.Process.WaitForExit());
+    }
+
+    // A sound device closes once it has played what it holds, which may take a while; this one writes into a pipe that the
+    // test stops reading, so that it cannot close until the test lets it.
+    [ScreenFact]
+    public void The_window_goes_at_a_quit_while_the_sound_device_is_still_closing()
+    {
+        var pipe = _data["sound.raw"];
+        using (var make = new ChildProcess("mkfifo", [pipe]))
+            Assert.Equal(0, make.WaitForExit());
+
+        // Opened for writing too, the pipe has a reader from the start, and the game's open of it does not wait.
+        using var reader = new FileStream(pipe, FileMode.Open, FileAccess.ReadWrite);
+        using var window = Launch("SDL_AUDIO_DRIVER=disk", $"SDL_AUDIO_DISK_OUTPUT_FILE={pipe}", "SDL_AUDIO_FORMAT=F32");
+        Eventually(() => Assert.True(IsWritingIntoAFullPipe(window.Process.Id), "The sound's pipe is not full."));
+        window.Process.Signal("TERM");
+
+        Eventually(() => Assert.False(window.IsShown, "The window stood while its sound closed."), window.Process.ToString);
+        Assert.False(window.Process.HasExited, "The game ended, though its sound device could not close.");
+        reader.Dispose();
+        Assert.Equal(0, window.Process.WaitForExit());
+    }
+
     /// <summary>The numbers of every printed line that begins with the word.</summary>
     private static List<int[]> Lines(ScreenWindow window, string word) => window.Process.Output
         .Where(line => line.StartsWith(word))
         .Select(line => line.Split(' ')[1..].Select(int.Parse).ToArray())
         .ToList();
+
+    // A thread that writes into a pipe that is full waits in the system for a reader.
+    private static bool IsWritingIntoAFullPipe(int process) => Directory.EnumerateDirectories($"/proc/{process}/task").Any(
+        thread =>
+        {
+            try
+            {
+                return File.ReadAllText(Path.Combine(thread, "wchan")).Contains("pipe_write", StringComparison.Ordinal);
+            }
+            catch (IOException)
+            {
+                // The thread has ended.
+                return false;
+            }
+        });
 
     private ScreenWindow Launch(params string[] environment)
     {

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Tamsel.Testing;
 
 namespace Tamsel.Window.Tests.Support;
 
@@ -11,6 +12,9 @@ public sealed class ChildProcess : IDisposable
     /// </summary>
     public const string NoFaultWindow = "TAMSEL_NO_FAULT_WINDOW";
 
+    // The exit code of a process that SIGKILL ended.
+    private const int Killed = 128 + 9;
+
     private readonly Process _process;
 
     // For a program that strace runs, the program's own process number, once it has written a line.
@@ -21,12 +25,10 @@ public sealed class ChildProcess : IDisposable
     /// <param name="environment">NAME=VALUE sets a variable, NAME alone removes it.</param>
     public ChildProcess(string program, IEnumerable<string> arguments, params IEnumerable<string> environment)
     {
-        var start = new ProcessStartInfo(program, arguments)
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
+        var start = TerminalStart.Of(program, arguments);
+        start.RedirectStandardInput = true;
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
         start.Environment[NoFaultWindow] = "1";
         foreach (var parts in environment.Select(entry => entry.Split('=', 2)))
             start.Environment[parts[0]] = parts.ElementAtOrDefault(1);
@@ -65,10 +67,7 @@ public sealed class ChildProcess : IDisposable
         if (streams.Length > 0)
             command = ["sh", "-c", $"exec \"$@\" {streams}", "sh", .. command];
 
-        // A test run started in a script's background ignores SIGINT, and would pass that on.
-        var child = OperatingSystem.IsLinux()
-            ? new ChildProcess("env", ["--default-signal=INT", .. command], environment)
-            : new ChildProcess(command[0], command[1..], environment);
+        var child = new ChildProcess(command[0], command[1..], environment);
         child._isTraced = launcher is ["strace", ..];
         return child;
     }
@@ -89,8 +88,9 @@ public sealed class ChildProcess : IDisposable
     /// <remarks>
     /// For a program that strace runs, it fails the test where the tracer ended before the program: every call that the
     /// tracer would have stopped then fails as one that the system does not know, which the program rightly takes for a
-    /// fault, so that the run says nothing of the program. The tracer ends with the program's exit code, and a SIGKILL that
-    /// the test did not send ended the tracer: no test sends one to a traced program by its number.
+    /// fault, so that the run says nothing of the program. The tracer ends with the program's exit code, or by the signal
+    /// that killed the program, and a SIGKILL that the test did not send ended the tracer: no test sends one to a traced
+    /// program by its number.
     /// </remarks>
     public int WaitForExit()
     {
@@ -98,12 +98,10 @@ public sealed class ChildProcess : IDisposable
 
         // The tracer ends once the program has ended, and takes it along.
         var hasOutlivedTracer = _traced is { } traced && IsRunning(traced);
-        const int Killed = 128 + 9;
 
         // Only the wait without a limit also waits for the last lines.
         _process.WaitForExit();
-        if (_isTraced && (hasOutlivedTracer || (_process.ExitCode == Killed && !_isKilled) || Output.Concat(Errors).Any(line =>
-            line.Contains("Function not implemented", StringComparison.Ordinal) || line.StartsWith("strace: ", StringComparison.Ordinal))))
+        if (_isTraced && (hasOutlivedTracer || IsTracerKilled || Output.Concat(Errors).Any(IsTracersFault)))
             Assert.Fail($"The tracer ended before the program, whose traced calls then failed without it: the run is void.\n{this}");
         return _process.ExitCode;
     }
@@ -129,6 +127,17 @@ public sealed class ChildProcess : IDisposable
         _process.WaitForExit();
         _process.Dispose();
     }
+
+    private bool IsTracerKilled => _process.ExitCode == Killed && !_isKilled;
+
+    // A signal that kills the program while the tracer delays one of its calls leaves a line of the tracer's about the delay:
+    // the run then failed as the program did, by that signal.
+    private bool IsTracersFault(string line) =>
+        line.Contains("Function not implemented", StringComparison.Ordinal)
+        || (line.StartsWith("strace: ", StringComparison.Ordinal)
+            && !(IsKilledBySignal && line.EndsWith(" has delayed wait data set already", StringComparison.Ordinal)));
+
+    private bool IsKilledBySignal => _process.ExitCode is > 128 and < 128 + 65 and not Killed;
 
     private static bool IsRunning(int process)
     {
