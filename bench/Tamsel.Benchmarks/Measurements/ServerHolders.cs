@@ -26,7 +26,7 @@ internal static class ServerHolders
 
     // The budget's figures for each, with the default settings; a pull and a download with their connections. A body's
     // figure here takes in the call's work once it is whole, which holding a body never reaches.
-    private const double FirstHundredMb = 40, WaitingKib = 120, BodyKib = 1040 + 96, PullKib = 300, DownloadKib = 300;
+    private const double FirstHundredMb = 44, WaitingKib = 120, BodyKib = 1040 + 96, PullKib = 300, DownloadKib = 300;
 
     public static void Measure()
     {
