@@ -60,9 +60,10 @@ internal sealed class ProgressStore
         await work.Enter(gate);
         try
         {
-            // Written in another folder, the progress would be answered as stored where the server does not keep it.
+            // Written in another folder, the progress would be answered as stored where the server does not keep it. The
+            // folder is checked after the look, so that a user missing only from a folder that replaced it is no new one.
+            var isNew = !File.Exists(held);
             _folder.Check();
-            var isNew = IsNew(held);
             if (isNew && TryAddUser(client) is { } refusal)
                 return refusal;
 
